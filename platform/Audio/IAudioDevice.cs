@@ -1,0 +1,27 @@
+namespace Zaprun.Platform;
+
+/// <summary>What an audio backend supplies. Playing state is kept by the engine, so a silent device behaves the same.</summary>
+public interface IAudioDevice
+{
+    /// <summary>Starts one overlapping playback of a clip.</summary>
+    void PlayOneShot(AudioClip clip, float volume);
+
+    /// <summary>Starts (or restarts) a source's own clip, looping or not.</summary>
+    void PlayMusic(AudioSource source, AudioClip clip, bool loop, float volume);
+
+    void StopMusic(AudioSource source);
+
+    /// <summary>Called once a frame, for streaming music.</summary>
+    void Update();
+}
+
+/// <summary>No sound, for tests, the headless host and machines without an audio device.</summary>
+public sealed class SilentAudioDevice : IAudioDevice
+{
+    public List<string> Played { get; } = new();
+
+    public void PlayOneShot(AudioClip clip, float volume) => Played.Add(clip.Name);
+    public void PlayMusic(AudioSource source, AudioClip clip, bool loop, float volume) => Played.Add(clip.Name);
+    public void StopMusic(AudioSource source) { }
+    public void Update() { }
+}

@@ -1,0 +1,91 @@
+namespace Zaprun.Platform;
+
+/// <summary>
+/// The behaviours of a world in creation order, with the lists the frame walks. A hook that throws
+/// is logged with its object and hook name, and the frame goes on.
+/// </summary>
+internal sealed class BehaviourRegistry
+{
+    private readonly World _world;
+    private readonly List<Behaviour> _pendingStart = new();
+    private readonly List<Behaviour> _frame = new();
+    private readonly List<Behaviour> _late = new();
+
+    public BehaviourRegistry(World world) => _world = world;
+
+    /// <summary>Hooks that threw since the world was made.</summary>
+    public int Exceptions { get; private set; }
+
+    public void Add(Behaviour b)
+    {
+        _pendingStart.Add(b);
+        if ((b.Hooks & HookSet.Frame) != 0) _frame.Add(b);
+        if ((b.Hooks & HookSet.LateFrame) != 0) _late.Add(b);
+    }
+
+    public void RunFirstFrames()
+    {
+        // Behaviours that join during this step wait for the next frame.
+        var count = _pendingStart.Count;
+        var kept = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _pendingStart[i];
+            if (b.SceneObject.IsRemoved) continue;
+            if (!b.IsActiveAndEnabled) { _pendingStart[kept++] = b; continue; }
+            b.Started = true;
+            Invoke(b, static x => x.OnFirstFrame(), nameof(Behaviour.OnFirstFrame));
+        }
+        // Keep the waiting ones in order, followed by any that joined during the step.
+        var joined = _pendingStart.Count - count;
+        for (var i = 0; i < joined; i++) _pendingStart[kept + i] = _pendingStart[count + i];
+        _pendingStart.RemoveRange(kept + joined, _pendingStart.Count - kept - joined);
+    }
+
+    public void RunFrame() => Run(_frame, static x => x.OnFrame(), nameof(Behaviour.OnFrame));
+
+    public void RunLateFrame() => Run(_late, static x => x.OnLateFrame(), nameof(Behaviour.OnLateFrame));
+
+    private void Run(List<Behaviour> list, Action<Behaviour> hook, string name)
+    {
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (b.Started && b.IsActiveAndEnabled) Invoke(b, hook, name);
+        }
+    }
+
+    public void Invoke(Behaviour b, Action<Behaviour> hook, string name)
+    {
+        try { hook(b); }
+        catch (Exception e) { Report(b, name, e); }
+    }
+
+    public void Invoke<TArg>(Behaviour b, Action<Behaviour, TArg> hook, TArg arg, string name)
+    {
+        try { hook(b, arg); }
+        catch (Exception e) { Report(b, name, e); }
+    }
+
+    public void Report(Behaviour b, string hook, Exception e)
+    {
+        Exceptions++;
+        var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
+        Log.Error($"{b.SceneObject.Name}: {b.GetType().Name}.{hook} threw {inner.GetType().Name}: {inner.Message}\n{inner.StackTrace}");
+    }
+
+    /// <summary>Drops behaviours whose objects were removed this frame.</summary>
+    public void Compact()
+    {
+        _frame.RemoveAll(static b => b.SceneObject.IsRemoved);
+        _late.RemoveAll(static b => b.SceneObject.IsRemoved);
+    }
+
+    public void Clear()
+    {
+        _pendingStart.Clear();
+        _frame.Clear();
+        _late.Clear();
+    }
+}

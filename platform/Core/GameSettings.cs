@@ -1,0 +1,33 @@
+namespace Zaprun.Platform;
+
+/// <summary>The build settings of the game, read from scenes/settings.json.</summary>
+public sealed class GameSettings
+{
+    public string Title { get; set; } = "Zaprun";
+    public int WindowWidth { get; set; } = 1280;
+    public int WindowHeight { get; set; } = 720;
+    public string FirstScene { get; set; } = "splash";
+
+    /// <summary>Name of the scene object that carries the advertising component in each scene.</summary>
+    public string AdHostName { get; set; } = "AdHost";
+    /// <summary>The game's identifier with the video-ad service: seven digits.</summary>
+    public string VideoAdGameId { get; set; } = "1234567";
+    public string BannerUnitId { get; set; } = "banner-main";
+    public string InterstitialUnitId { get; set; } = "interstitial-main";
+
+    public string StoreHost { get; set; } = "store.example";
+    public string PackageId { get; set; } = "com.example.zaprun";
+    public string MakerName { get; set; } = "Zaprun Team";
+
+    public AdSettings Ads { get; set; } = new();
+}
+
+/// <summary>How the stand-in advertisements behave: whether they show, when they are ready, how long they stay.</summary>
+public sealed class AdSettings
+{
+    public bool Enabled { get; set; } = true;
+    public float InterstitialReadyAfter { get; set; } = 3f;
+    public float VideoReadyAfter { get; set; } = 20f;
+    public float InterstitialSeconds { get; set; } = 3f;
+    public float VideoSeconds { get; set; } = 5f;
+}

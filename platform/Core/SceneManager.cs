@@ -1,0 +1,78 @@
+namespace Zaprun.Platform;
+
+/// <summary>Where scenes come from: the data folder, or code in tests.</summary>
+public interface ISceneSource
+{
+    bool HasScene(string name);
+
+    /// <summary>Builds every object of the scene into the world.</summary>
+    void BuildScene(World world, string name);
+}
+
+/// <summary>
+/// Scene changes. A load asked for during a frame replaces every scene object at the end of that
+/// frame; a load in the background takes one more frame. Class-wide values are untouched.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly World _world;
+    private string? _pending;
+    private int _framesToWait;
+
+    internal SceneManager(World world, ISceneSource? source)
+    {
+        _world = world;
+        Source = source;
+    }
+
+    public ISceneSource? Source { get; set; }
+    public string? Current { get; private set; }
+    public string? Pending => _pending;
+
+    /// <summary>Scenes loaded so far, in order, for tests and the stats.</summary>
+    public List<string> History { get; } = new();
+
+    public void Load(string name)
+    {
+        _pending = name;
+        _framesToWait = 0;
+    }
+
+    public void LoadInBackground(string name)
+    {
+        _pending = name;
+        _framesToWait = 1;
+    }
+
+    /// <summary>Loads a scene now, outside the frame (at start-up).</summary>
+    public void LoadNow(string name)
+    {
+        _pending = null;
+        if (Source is null) throw new InvalidOperationException("no scene source to load from");
+        if (!Source.HasScene(name)) throw new SceneLoadException($"scene '{name}' does not exist");
+        _world.ClearAll();
+        Current = name;
+        History.Add(name);
+        _world.BeginConstruction();
+        try { Source.BuildScene(_world, name); }
+        finally { _world.EndConstruction(); }
+        Log.Info($"scene {name} loaded");
+    }
+
+    internal void ApplyPending()
+    {
+        if (_pending is null) return;
+        if (_framesToWait-- > 0) return;
+        var name = _pending;
+        _pending = null;
+        if (Source is null || !Source.HasScene(name))
+        {
+            Log.Error($"scene '{name}' does not exist; staying in '{Current}'");
+            return;
+        }
+        LoadNow(name);
+    }
+}
+
+/// <summary>A scene or template file that cannot be loaded; the message names the file, object and field.</summary>
+public sealed class SceneLoadException(string message) : Exception(message);

@@ -1,0 +1,201 @@
+using System.Numerics;
+
+namespace Zaprun.Platform;
+
+/// <summary>
+/// One running game: its scene objects, their behaviours and the services they use. Everything runs
+/// on the thread that calls <see cref="RunFrame"/>. Tests make as many worlds as they like.
+/// </summary>
+public sealed partial class World
+{
+    private readonly List<SceneObject> _objects = new();
+    private readonly List<SceneObject> _assembling = new();
+    private readonly List<(SceneObject Target, float Due)> _removals = new();
+    private int _constructionDepth;
+    private long _nextOrder;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Settings = options.Settings ?? new GameSettings();
+        Time = new Time();
+        Input = new Input(options.InputSource ?? new NoInput());
+        Screen = new Screen(options.ScreenDevice ?? new HeadlessScreen(options.ScreenWidth, options.ScreenHeight));
+        Random = new GameRandom(options.Seed);
+        Progress = options.Progress ?? ProgressStore.InMemory();
+        Audio = new AudioSystem(options.AudioDevice ?? new SilentAudioDevice());
+        Ads = new AdService(Settings.Ads, Time);
+        Behaviours = new BehaviourRegistry(this);
+        Calls = new CallScheduler(this);
+        Routines = new RoutineRunner(this);
+        Physics = new Physics(this);
+        Tween = new Tween(this);
+        Rendering = new RenderRegistry(this);
+        Scenes = new SceneManager(this, options.SceneSource);
+    }
+
+    public GameSettings Settings { get; }
+    public Time Time { get; }
+    public Input Input { get; }
+    public Screen Screen { get; }
+    public GameRandom Random { get; }
+    public ProgressStore Progress { get; }
+    public AudioSystem Audio { get; }
+    public AdService Ads { get; }
+    public Physics Physics { get; }
+    public Tween Tween { get; }
+    public SceneManager Scenes { get; }
+    public RenderRegistry Rendering { get; }
+    internal BehaviourRegistry Behaviours { get; }
+    internal CallScheduler Calls { get; }
+    internal RoutineRunner Routines { get; }
+
+    /// <summary>Objects in the world, in creation order (removed ones leave at the end of a frame).</summary>
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    public int ObjectCount => _objects.Count;
+
+    /// <summary>Hooks and calls that threw since the world was made.</summary>
+    public int ExceptionCount => Behaviours.Exceptions;
+
+    /// <summary>The first enabled camera on an object tagged "MainCamera", else the first camera.</summary>
+    public Camera? MainCamera => Rendering.MainCamera;
+
+    // ---- objects -----------------------------------------------------------------------------
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var o = new SceneObject(this, name) { Order = _nextOrder++ };
+        _objects.Add(o);
+        if (parent is not null) o.Transform.SetParent(parent.Transform, keepWorld: false);
+        if (_constructionDepth > 0) _assembling.Add(o);
+        else o.IsLive = true;
+        return o;
+    }
+
+    /// <summary>Builds a copy of a template at a world position and brings it to life.</summary>
+    public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        BeginConstruction();
+        SceneObject root;
+        try
+        {
+            root = template.Build(this);
+            if (!root.Name.StartsWith(template.Name, StringComparison.Ordinal)) root.Name = template.Name;
+            if (parent is not null) root.Transform.SetParent(parent.Transform, keepWorld: false);
+            root.Transform.Position = position;
+            root.Transform.Rotation = rotation;
+        }
+        finally { EndConstruction(); }
+        return root;
+    }
+
+    /// <summary>Objects made between this and <see cref="EndConstruction"/> come to life together.</summary>
+    public void BeginConstruction() => _constructionDepth++;
+
+    public void EndConstruction()
+    {
+        if (--_constructionDepth > 0) return;
+        // Bring the assembled objects to life in creation order: attach, create, enable.
+        var batch = _assembling.ToArray();
+        _assembling.Clear();
+        foreach (var o in batch) o.IsLive = true;
+        foreach (var o in batch)
+            foreach (var c in o.Components)
+                if (c is not Transform) c.Attach();
+        foreach (var o in batch)
+            if (o.ActiveInHierarchy) o.NotifyComponents(true);
+    }
+
+    internal void ComponentAdded(Component c)
+    {
+        c.Order = _nextOrder++;
+        if (!c.SceneObject.IsLive) return;
+        c.Attach();
+        if (c.SceneObject.ActiveInHierarchy)
+        {
+            if (c is Behaviour b) b.EnsureCreated();
+            if (c.Enabled && c.SceneObject.ActiveInHierarchy) c.OnEnabledChanged(true);
+        }
+    }
+
+    /// <summary>Asks for an object's removal at the end of this frame, or after a delay in game time.</summary>
+    public void Remove(SceneObject target, float delay = 0f)
+    {
+        if (target.IsRemoved) return;
+        if (delay <= 0f) target.IsRemovalPending = true;
+        _removals.Add((target, Time.GameTime + MathF.Max(0f, delay)));
+    }
+
+    public SceneObject? Find(string name)
+    {
+        foreach (var o in _objects)
+            if (!o.IsRemoved && o.ActiveInHierarchy && o.Name == name) return o;
+        return null;
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in _objects)
+            if (!o.IsRemoved && o.ActiveInHierarchy && o.Tag == tag) return o;
+        return null;
+    }
+
+    /// <summary>Every component of the type on active objects, in creation order.</summary>
+    public List<T> FindAll<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var o in _objects)
+        {
+            if (o.IsRemoved || !o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components) if (c is T t) list.Add(t);
+        }
+        return list;
+    }
+
+    // ---- end of frame ------------------------------------------------------------------------
+
+    private void ApplyRemovals()
+    {
+        if (_removals.Count == 0) return;
+        var now = Time.GameTime;
+        var any = false;
+        for (var i = 0; i < _removals.Count; i++)
+        {
+            var (target, due) = _removals[i];
+            if (due > now && !target.IsRemoved) continue;
+            _removals.RemoveAt(i--);
+            if (!target.IsRemoved) { RemoveTree(target); any = true; }
+        }
+        if (!any) return;
+        _objects.RemoveAll(static o => o.IsRemoved);
+        Behaviours.Compact();
+        Rendering.Compact();
+        Physics.Compact();
+    }
+
+    private void RemoveTree(SceneObject o)
+    {
+        if (o.ActiveInHierarchy && o.IsLive) o.NotifyComponents(false);
+        foreach (var child in o.Transform.Children.ToArray()) RemoveTree(child.SceneObject);
+        foreach (var c in o.Components) c.Detach();
+        o.IsRemoved = true;
+        o.Transform.DetachSilently();
+    }
+
+    /// <summary>Removes every object at once, for a scene change. Class-wide values are untouched.</summary>
+    internal void ClearAll()
+    {
+        foreach (var o in _objects.ToArray())
+            if (!o.IsRemoved && o.Parent is null) RemoveTree(o);
+        _objects.Clear();
+        _removals.Clear();
+        Behaviours.Clear();
+        Rendering.Clear();
+        Physics.Clear();
+        Calls.Clear();
+        Routines.Clear();
+        Tween.Clear();
+        Audio.StopAll();
+    }
+}

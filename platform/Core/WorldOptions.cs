@@ -1,0 +1,15 @@
+namespace Zaprun.Platform;
+
+/// <summary>What a world is made with. Everything has a headless default.</summary>
+public sealed class WorldOptions
+{
+    public int? Seed { get; init; }
+    public int ScreenWidth { get; init; } = 1280;
+    public int ScreenHeight { get; init; } = 720;
+    public GameSettings? Settings { get; init; }
+    public IInputSource? InputSource { get; init; }
+    public IScreenDevice? ScreenDevice { get; init; }
+    public IAudioDevice? AudioDevice { get; init; }
+    public ProgressStore? Progress { get; init; }
+    public ISceneSource? SceneSource { get; init; }
+}

@@ -1,0 +1,46 @@
+namespace Zaprun.Platform;
+
+/// <summary>A screen with a size and no pixels, for tests and the headless host. It remembers what it was asked.</summary>
+public sealed class HeadlessScreen : IScreenDevice
+{
+    public HeadlessScreen(int width = 1280, int height = 720)
+    {
+        Width = width;
+        Height = height;
+    }
+
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+    public bool IsFullScreen { get; private set; }
+    public bool QuitCalled { get; private set; }
+    public int SleepTimeout { get; private set; }
+    public List<string> OpenedUrls { get; } = new();
+    public List<string> Screenshots { get; } = new();
+
+    /// <summary>A resolution change takes effect from the next frame, as on a real window.</summary>
+    public (int Width, int Height)? PendingResolution { get; private set; }
+
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        PendingResolution = (width, height);
+        IsFullScreen = fullScreen;
+    }
+
+    /// <summary>Applies a pending resolution change; the host calls it between frames.</summary>
+    public void ApplyPending()
+    {
+        if (PendingResolution is not { } r) return;
+        (Width, Height) = r;
+        PendingResolution = null;
+    }
+
+    public void SaveScreenshot(string path)
+    {
+        Screenshots.Add(path);
+        Log.Info($"screenshot {path} not drawn: no window");
+    }
+
+    public void SetSleepTimeout(int seconds) => SleepTimeout = seconds;
+    public void Quit() => QuitCalled = true;
+    public void OpenUrl(string url) => OpenedUrls.Add(url);
+}

@@ -1,0 +1,15 @@
+namespace Zaprun.Platform;
+
+/// <summary>What a backend supplies for the screen: its size and the few things the game asks of it.</summary>
+public interface IScreenDevice
+{
+    int Width { get; }
+    int Height { get; }
+    bool IsFullScreen { get; }
+    void SetResolution(int width, int height, bool fullScreen);
+    /// <summary>Saves the frame just drawn as a PNG file.</summary>
+    void SaveScreenshot(string path);
+    void SetSleepTimeout(int seconds);
+    void Quit();
+    void OpenUrl(string url);
+}

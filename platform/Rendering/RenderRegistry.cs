@@ -1,0 +1,117 @@
+namespace Zaprun.Platform;
+
+/// <summary>
+/// The cameras, renderers, labels, trails and animations of a world, for the backend to draw and for
+/// the frame's animation, trail and visibility steps.
+/// </summary>
+public sealed class RenderRegistry
+{
+    private readonly World _world;
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Renderer> _renderers = new();
+    private readonly List<TextLabel> _labels = new();
+    private readonly List<Trail> _trails = new();
+    private readonly List<Animation> _animations = new();
+    private readonly List<Camera> _sortedCameras = new();
+
+    internal RenderRegistry(World world) => _world = world;
+
+    public IReadOnlyList<Camera> Cameras => _cameras;
+    public IReadOnlyList<Renderer> Renderers => _renderers;
+    public IReadOnlyList<TextLabel> Labels => _labels;
+    public IReadOnlyList<Trail> Trails => _trails;
+
+    /// <summary>Active cameras in drawing order (lowest depth first).</summary>
+    public IReadOnlyList<Camera> CamerasByDepth()
+    {
+        _sortedCameras.Clear();
+        foreach (var c in _cameras) if (c.IsActiveAndEnabled) _sortedCameras.Add(c);
+        _sortedCameras.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order));
+        return _sortedCameras;
+    }
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? first = null;
+            foreach (var c in _cameras)
+            {
+                if (!c.IsActiveAndEnabled) continue;
+                if (c.SceneObject.Tag == "MainCamera") return c;
+                first ??= c;
+            }
+            return first;
+        }
+    }
+
+    internal void Add(Camera c) => _cameras.Add(c);
+    internal void Add(Renderer r) => _renderers.Add(r);
+    internal void Add(TextLabel l) => _labels.Add(l);
+    internal void Add(Trail t) => _trails.Add(t);
+    internal void Add(Animation a) => _animations.Add(a);
+
+    internal void StepAnimations()
+    {
+        var dt = _world.Time.DeltaTime;
+        foreach (var a in _animations) if (a.IsActiveAndEnabled) a.Step(dt);
+    }
+
+    internal void UpdateTrails()
+    {
+        var now = _world.Time.GameTime;
+        foreach (var t in _trails) if (t.IsActiveAndEnabled) t.Sample(now);
+    }
+
+    /// <summary>Raises the visible and invisible hooks for renderers that entered or left every camera's view.</summary>
+    internal void UpdateVisibility()
+    {
+        var cameras = CamerasByDepth();
+        var count = _renderers.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = _renderers[i];
+            var o = r.SceneObject;
+            if (o.IsRemoved) continue;
+            var seen = false;
+            if (r.IsActiveAndEnabled)
+            {
+                var bounds = r.WorldBounds;
+                foreach (var c in cameras)
+                {
+                    if (!c.Draws(o.Layer)) continue;
+                    var view = c.ViewRect;
+                    if (view.Overlaps(bounds)) { seen = true; break; }
+                }
+            }
+            if (seen == r.IsVisible) continue;
+            r.IsVisible = seen;
+            Raise(o, seen);
+        }
+    }
+
+    private void Raise(SceneObject o, bool visible)
+    {
+        var hook = visible ? HookSet.Visible : HookSet.Invisible;
+        foreach (var c in o.Components)
+        {
+            if (c is not Behaviour b || (b.Hooks & hook) == 0 || !b.IsActiveAndEnabled) continue;
+            if (visible) _world.Behaviours.Invoke(b, static x => x.OnVisible(), nameof(Behaviour.OnVisible));
+            else _world.Behaviours.Invoke(b, static x => x.OnInvisible(), nameof(Behaviour.OnInvisible));
+        }
+    }
+
+    internal void Compact()
+    {
+        _cameras.RemoveAll(static c => c.SceneObject.IsRemoved);
+        _renderers.RemoveAll(static c => c.SceneObject.IsRemoved);
+        _labels.RemoveAll(static c => c.SceneObject.IsRemoved);
+        _trails.RemoveAll(static c => c.SceneObject.IsRemoved);
+        _animations.RemoveAll(static c => c.SceneObject.IsRemoved);
+    }
+
+    internal void Clear()
+    {
+        _cameras.Clear(); _renderers.Clear(); _labels.Clear(); _trails.Clear(); _animations.Clear();
+    }
+}

@@ -1,0 +1,34 @@
+namespace Zaprun.Platform;
+
+/// <summary>
+/// Frame time. Real time runs on; game time follows <see cref="TimeScale"/> (0 stops game time,
+/// tweens and calls, while frame hooks and waiting routines go on).
+/// </summary>
+public sealed class Time
+{
+    /// <summary>The longest frame the game simulates; a longer pause is cut to this.</summary>
+    public const float MaxDelta = 0.1f;
+
+    private float _timeScale = 1f;
+
+    public float DeltaTime { get; private set; }
+    public float UnscaledDeltaTime { get; private set; }
+    public float GameTime { get; private set; }
+    public float RealTime { get; private set; }
+    public long FrameCount { get; private set; }
+
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0f ? 0f : value;
+    }
+
+    internal void Advance(float unscaledDelta)
+    {
+        UnscaledDeltaTime = Math.Clamp(unscaledDelta, 0f, MaxDelta);
+        DeltaTime = UnscaledDeltaTime * _timeScale;
+        GameTime += DeltaTime;
+        RealTime += UnscaledDeltaTime;
+        FrameCount++;
+    }
+}
