@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Zaprun.Platform;
 
 /// <summary>
-/// Draws its object as a textured quad, one world unit square before scaling: the quad's size is the
-/// transform's scale. <see cref="SharedMaterial"/> is shared with every user; <see cref="Material"/>
+/// Draws its object as a textured quad: <see cref="Size"/> (1 × 1 by default) times the transform's
+/// scale. <see cref="SharedMaterial"/> is shared with every user; <see cref="Material"/>
 /// gives this renderer its own copy on first use.
 /// </summary>
 public sealed class Renderer : Component
@@ -13,6 +13,12 @@ public sealed class Renderer : Component
     private Material?[] _own = [];
     private int _boundsVersion = -1;
     private Rect _bounds;
+
+    /// <summary>The quad's size in local units before the transform's scale; 1 × 1 by default.</summary>
+    public Vector2 Size { get; set; } = Vector2.One;
+
+    /// <summary>Repeats the texture this many times across the quad, on top of the material's own tiling.</summary>
+    public Vector2 TextureTiling { get; set; } = Vector2.One;
 
     /// <summary>Draw order within a depth; higher draws later (on top).</summary>
     public int SortingOrder { get; set; }
@@ -52,10 +58,12 @@ public sealed class Renderer : Component
             var t = Transform;
             if (_boundsVersion == t.Version) return _bounds;
             var m = t.LocalToWorld;
-            var a = Vector3.Transform(new Vector3(-0.5f, -0.5f, 0), m);
-            var b = Vector3.Transform(new Vector3(0.5f, -0.5f, 0), m);
-            var c = Vector3.Transform(new Vector3(0.5f, 0.5f, 0), m);
-            var d = Vector3.Transform(new Vector3(-0.5f, 0.5f, 0), m);
+            var hx = Size.X * 0.5f;
+            var hy = Size.Y * 0.5f;
+            var a = Vector3.Transform(new Vector3(-hx, -hy, 0), m);
+            var b = Vector3.Transform(new Vector3(hx, -hy, 0), m);
+            var c = Vector3.Transform(new Vector3(hx, hy, 0), m);
+            var d = Vector3.Transform(new Vector3(-hx, hy, 0), m);
             var minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
             var maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
             var minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
