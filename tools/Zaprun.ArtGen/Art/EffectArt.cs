@@ -145,22 +145,30 @@ public static class EffectArt
             Draw.Fill(c, core, Palette.White);
             return;
         }
-        // Breaking up: fiery chunks fly out and grey puffs linger.
-        var fade = frame == 3 ? 0.9f : 0.55f;
+        // Breaking up: a grey cloud is left in the middle while fiery shards fly outward.
+        var late = frame == 4;
+        var fade = late ? 0.55f : 0.9f;
+        using (var cloud = PuffCluster(64, 64, late ? 30 : 22, late ? 22 : 19, seed: 17))
+        {
+            Puff(c, cloud, late ? 0.5f : 0.85f);
+        }
+        if (!late)
+        {
+            Burst(c, size * 0.42f, 20, Palette.Orange, 0.7f);
+            using var ember = Shapes.Circle(64, 64, size * 0.16f);
+            Draw.Fill(c, ember, Palette.GoldLight);
+        }
         for (var i = 0; i < 8; i++)
         {
             var a = i * MathF.Tau / 8 + (float)random.NextDouble() * 0.4f;
-            var d = size * (frame == 3 ? 0.55f : 0.75f);
-            var x = 64 + d * MathF.Cos(a);
-            var y = 64 + d * MathF.Sin(a);
-            var r = (frame == 3 ? 14f : 10f) * (0.7f + 0.5f * (float)random.NextDouble());
-            using (var puff = Shapes.Circle(x, y, r * 1.2f))
-            {
-                Puff(c, puff, fade * 0.8f);
-            }
-            using var chunk = Shapes.Star(x, y, r, r * 0.55f, 5, a);
-            Draw.Fill(c, chunk, Palette.WithAlpha(frame == 3 ? Palette.Orange : Palette.Gold, fade));
-            Draw.Stroke(c, chunk, Palette.WithAlpha(Palette.Outline, fade), 3);
+            var d = size * (late ? 0.95f : 0.78f);
+            var r = (late ? 8f : 11f) * (0.7f + 0.5f * (float)random.NextDouble());
+            var (cos, sin) = (MathF.Cos(a), MathF.Sin(a));
+            var x = 64 + d * cos;
+            var y = 64 + d * sin;
+            using var shard = Shapes.Polygon(new(x + cos * r * 1.4f, y + sin * r * 1.4f), new(x - sin * r * 0.7f, y + cos * r * 0.7f), new(x - cos * r, y - sin * r), new(x + sin * r * 0.7f, y - cos * r * 0.7f));
+            Draw.Fill(c, shard, Palette.WithAlpha(i % 2 == 0 ? Palette.Orange : Palette.Gold, fade));
+            Draw.Stroke(c, shard, Palette.WithAlpha(Palette.Outline, fade), 3);
         }
     }
 

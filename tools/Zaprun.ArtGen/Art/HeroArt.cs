@@ -25,6 +25,7 @@ public static class HeroArt
         var shoulder = hip + new SKPoint(14, -56);
         DrawArm(canvas, shoulder + new SKPoint(-6, 0), pose.FarArm, 75f, far: true);
         DrawLeg(canvas, hip + new SKPoint(-4, 0), pose.FarLeg, far: true);
+        if (pose.Jet) DrawJetFlame(canvas, hip);
         DrawBackpack(canvas, hip);
         DrawTorso(canvas, hip);
         DrawLeg(canvas, hip + new SKPoint(4, 0), pose.NearLeg, far: false);
@@ -102,6 +103,24 @@ public static class HeroArt
         Draw.Shaded(canvas, pack, Palette.Gold, 6);
         using var strap = Shapes.RoundRect(hip.X - 50, hip.Y - 52, hip.X - 22, hip.Y - 42, 4);
         Draw.Outlined(canvas, strap, Palette.GoldDark, 3);
+        canvas.Restore();
+    }
+
+    /// <summary>The backpack's thrust flame, under the nozzle.</summary>
+    private static void DrawJetFlame(SKCanvas canvas, SKPoint hip)
+    {
+        canvas.Save();
+        canvas.RotateDegrees(8, hip.X, hip.Y);
+        var x = hip.X - 36;
+        var y = hip.Y + 6;
+        using var flame = new SKPath();
+        flame.MoveTo(x - 15, y);
+        flame.QuadTo(x - 18, y + 30, x, y + 62);
+        flame.QuadTo(x + 18, y + 30, x + 15, y);
+        flame.Close();
+        Draw.Glow(canvas, flame, Palette.WithAlpha(Palette.Orange, 0.8f), 10);
+        using var heat = Draw.Vertical(y, y + 62, Palette.White, Palette.GoldLight, Palette.Orange);
+        Draw.Outlined(canvas, flame, heat, 4);
         canvas.Restore();
     }
 

@@ -6,7 +6,7 @@ namespace Zaprun.ArtGen.Art;
 public readonly record struct LegPose(float Thigh, float Knee);
 
 /// <summary>Where the hero's body is and how its limbs are bent for one frame.</summary>
-public readonly record struct HeroPose(SKPoint Hip, LegPose NearLeg, LegPose FarLeg, float FarArm, float NearArmLift);
+public readonly record struct HeroPose(SKPoint Hip, LegPose NearLeg, LegPose FarLeg, float FarArm, float NearArmLift, bool Jet = false);
 
 /// <summary>The run cycle: keyframed leg angles, and a hip height that plants the stance foot on the ground.</summary>
 public static class HeroGait
@@ -41,7 +41,7 @@ public static class HeroGait
     }
 
     public static HeroPose Jump() =>
-        new(new SKPoint(HipX, 150f), new LegPose(70f, 115f), new LegPose(-18f, 50f), FarArm: 150f, NearArmLift: -10f);
+        new(new SKPoint(HipX, 140f), new LegPose(70f, 115f), new LegPose(-18f, 50f), FarArm: 70f, NearArmLift: -10f, Jet: true);
 
     public static SKPoint Knee(SKPoint hip, LegPose leg) => hip + Polar(ThighLength, leg.Thigh);
 

@@ -77,7 +77,7 @@ public static class WorldObjectArt
                 bolt.LineTo(32 + ((float)random.NextDouble() - 0.5f) * (strand == 0 ? 26 : 16), y);
             }
             bolt.LineTo(32, 216);
-            Draw.Glow(c, bolt, Palette.WithAlpha(Palette.Gold, 0.9f), 7, 12);
+            Draw.Glow(c, bolt, Palette.WithAlpha(Palette.Gold, 0.9f), 8, 16);
             Draw.Stroke(c, bolt, Palette.WithAlpha(Palette.GoldLight, strand == 0 ? 1f : 0.7f), strand == 0 ? 6 : 3.5f);
             Draw.Stroke(c, bolt, Palette.White, strand == 0 ? 2.5f : 1.5f);
         }
@@ -95,7 +95,7 @@ public static class WorldObjectArt
     private static void Node(SKCanvas c, float cy, bool flipped)
     {
         var face = flipped ? -1f : 1f;
-        using var emitter = Shapes.Circle(32, cy + face * 12, 9);
+        using var emitter = Shapes.Circle(32, cy + face * 20, 9);
         Draw.Glow(c, emitter, Palette.WithAlpha(Palette.Gold, 0.9f), 6);
         Draw.Outlined(c, emitter, Palette.GoldLight, 4);
         using var ball = Shapes.Circle(32, cy, 22);

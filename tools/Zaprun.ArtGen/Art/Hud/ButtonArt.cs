@@ -58,7 +58,7 @@ public static class ButtonArt
         Gloss(c, body, pressed ? 0.25f : 0.5f);
         Draw.Stroke(c, body, Palette.Outline, 5);
         var b = body.Bounds;
-        icon(c, new SKPoint(b.MidX, b.MidY), Math.Min(b.Width, b.Height) * 0.3f);
+        icon(c, new SKPoint(b.MidX, b.MidY), Math.Min(b.Width, b.Height) * 0.36f);
     }
 
     /// <summary>A glossy band across the upper half of the face.</summary>

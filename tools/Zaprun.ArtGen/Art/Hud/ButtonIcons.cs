@@ -29,7 +29,7 @@ public static class ButtonIcons
         var ring = r * 0.62f;
         using var arc = new SKPath();
         arc.AddArc(new SKRect(p.X - ring, p.Y - ring, p.X + ring, p.Y + ring), startAngle, sweep);
-        using var pen = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = r * 0.32f, StrokeCap = SKStrokeCap.Butt };
+        using var pen = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = r * 0.36f, StrokeCap = SKStrokeCap.Butt };
         using var band = new SKPath();
         pen.GetFillPath(arc, band);
         var a = (startAngle + sweep) * MathF.PI / 180f;
@@ -37,9 +37,9 @@ public static class ButtonIcons
         var radial = new SKPoint(MathF.Cos(a), MathF.Sin(a));
         var tangent = new SKPoint(-MathF.Sin(a), MathF.Cos(a));
         using var head = Shapes.Polygon(
-            end + Scale(radial, r * 0.45f),
-            end + Scale(tangent, r * 0.5f),
-            end - Scale(radial, r * 0.45f));
+            end + Scale(radial, r * 0.5f) - Scale(tangent, r * 0.08f),
+            end + Scale(tangent, r * 0.55f),
+            end - Scale(radial, r * 0.5f) - Scale(tangent, r * 0.08f));
         using var shape = band.Op(head, SKPathOp.Union) ?? new SKPath(band);
         Icon(c, shape);
     }

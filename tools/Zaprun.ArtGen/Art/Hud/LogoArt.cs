@@ -9,7 +9,7 @@ public static class LogoArt
 
     private static void Logo(SKCanvas c)
     {
-        using var bolt = Shapes.Bolt(176, 6, 170, 244);
+        using var bolt = Shapes.Bolt(150, 4, 220, 248);
         Draw.Glow(c, bolt, Palette.WithAlpha(Palette.Gold, 0.8f), 14);
         using var boltShade = Draw.Vertical(6, 250, Palette.GoldLight, Palette.Gold, Palette.Orange);
         Draw.Outlined(c, bolt, boltShade, 8);
