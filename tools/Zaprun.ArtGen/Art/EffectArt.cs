@@ -75,24 +75,28 @@ public static class EffectArt
         Draw.Disc(c, 128, 128, 110, disc);
     }
 
-    /// <summary>Radiating wedges that fade out with distance; transparent between the rays.</summary>
+    /// <summary>Radiating wedges, long and short in turn, fading out with distance; transparent between the rays.</summary>
     public static void Rays(SKCanvas c, float cx, float cy, float radius, int count, float alpha = 0.9f)
     {
-        using var shade = SKShader.CreateRadialGradient(new SKPoint(cx, cy), radius,
-            [Palette.WithAlpha(Palette.White, alpha), Palette.WithAlpha(Palette.GoldLight, alpha * 0.75f), Palette.WithAlpha(Palette.Gold, 0f)],
-            [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
-        using var wedges = new SKPath();
         var half = MathF.PI / count * 0.45f;
-        for (var i = 0; i < count; i++)
+        for (var set = 0; set < 2; set++)
         {
-            var a = i * MathF.Tau / count;
-            var r = radius * (i % 2 == 0 ? 1f : 0.8f);
-            wedges.MoveTo(cx, cy);
-            wedges.LineTo(cx + r * MathF.Cos(a - half), cy + r * MathF.Sin(a - half));
-            wedges.LineTo(cx + r * MathF.Cos(a + half), cy + r * MathF.Sin(a + half));
-            wedges.Close();
+            var r = radius * (set == 0 ? 1f : 0.75f);
+            using var wedges = new SKPath();
+            for (var i = set; i < count; i += 2)
+            {
+                var a = i * MathF.Tau / count;
+                wedges.MoveTo(cx, cy);
+                wedges.LineTo(cx + r * MathF.Cos(a - half), cy + r * MathF.Sin(a - half));
+                wedges.LineTo(cx + r * MathF.Cos(a + half), cy + r * MathF.Sin(a + half));
+                wedges.Close();
+            }
+            using var shade = SKShader.CreateRadialGradient(new SKPoint(cx, cy), r,
+                [Palette.WithAlpha(Palette.White, alpha), Palette.WithAlpha(Palette.GoldLight, alpha * 0.75f), Palette.WithAlpha(Palette.Gold, 0f)],
+                [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
+            Draw.Fill(c, wedges, shade);
         }
-        Draw.Fill(c, wedges, shade);
+        Draw.SoftGlow(c, cx, cy, radius * 0.3f, Palette.WithAlpha(Palette.White, alpha * 0.8f));
     }
 
     private static void Smoke(SKCanvas c, int frame)

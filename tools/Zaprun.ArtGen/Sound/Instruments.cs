@@ -15,20 +15,23 @@ public static class Instruments
         (p, t) => (0.6f * Triangle(p) + 0.4f * Square(p, 0.5f)) * Adsr(t, hold, 0.003f, 0.06f, 0.75f, 0.025f), vibrato: 0f), _ => 1400f);
 
     public static float[] Arp(float midi, float hold) => Tone(midi, hold, 0.02f,
-        (p, t) => Square(p, 0.125f) * Decay(t, 0.06f), vibrato: 0f);
+        (p, t) => Square(p, 0.125f) * Onset(t) * Decay(t, 0.06f), vibrato: 0f);
 
     public static float[] Kick() => Sweep(0.25f, t => 45f + 110f * MathF.Exp(-t / 0.03f), Sine, t => Decay(t, 0.09f));
 
     public static float[] Snare(int seed)
     {
-        var noise = HighPass(Noise(0.2f, t => Decay(t, 0.05f), seed), 1500f);
+        var noise = HighPass(Noise(0.2f, t => Onset(t) * Decay(t, 0.05f), seed), 1500f);
         var body = Sweep(0.2f, t => 180f + 60f * MathF.Exp(-t / 0.02f), Triangle, t => 0.6f * Decay(t, 0.04f));
         MixInto(noise, body);
         return noise;
     }
 
     public static float[] Hat(bool open, int seed) =>
-        HighPass(Noise(open ? 0.15f : 0.05f, t => Decay(t, open ? 0.06f : 0.015f), seed), 7000f);
+        HighPass(Noise(open ? 0.15f : 0.05f, t => Onset(t) * Decay(t, open ? 0.06f : 0.015f), seed), 7000f);
+
+    /// <summary>A 1 ms ramp so percussive notes start without a click.</summary>
+    private static float Onset(float t) => Math.Clamp(t / 0.001f, 0f, 1f);
 
     /// <summary>A pitched voice; vibrato (in semitones) fades in after the first tenth of a second.</summary>
     private static float[] Tone(float midi, float hold, float release, Func<float, float, float> voice, float vibrato)

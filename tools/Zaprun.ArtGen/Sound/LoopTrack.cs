@@ -44,5 +44,6 @@ public sealed class LoopTrack
         }
     }
 
-    public float[] Render() => Synth.Normalize(buffer);
+    /// <summary>The finished loop: gently saturated so the odd drum peak does not dominate, then set to -3 dBFS peak.</summary>
+    public float[] Render() => Synth.Normalize(Synth.Drive(Synth.Normalize(buffer, 0f), 1.6f));
 }

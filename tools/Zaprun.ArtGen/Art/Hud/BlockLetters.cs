@@ -28,10 +28,10 @@ public static class BlockLetters
     public static float Units(string text) => text.Length * GlyphWidth + (text.Length - 1) * Gap;
 
     /// <summary>
-    /// The word as one path: grid units are scaled by (unitX, unitY), the top-left at (x, y),
+    /// The word as one path: grid units are scaled by (cellW, cellH), the top-left at (x, y),
     /// slanted forward by <paramref name="slant"/> (x shift per unit of height).
     /// </summary>
-    public static SKPath Word(string text, float x, float y, float unitX, float unitY, float slant = 0f)
+    public static SKPath Word(string text, float x, float y, float cellW, float cellH, float slant = 0f)
     {
         var word = new SKPath();
         for (var i = 0; i < text.Length; i++)
@@ -39,7 +39,7 @@ public static class BlockLetters
             var left = i * (GlyphWidth + Gap);
             foreach (var part in Glyphs[text[i]])
             {
-                var points = part.Select(p => new SKPoint(x + (left + p.X + slant * (5 - p.Y)) * unitX, y + p.Y * unitY)).ToArray();
+                var points = part.Select(p => new SKPoint(x + (left + p.X + slant * (5 - p.Y)) * cellW, y + p.Y * cellH)).ToArray();
                 using var piece = Shapes.Polygon(points);
                 word = Shapes.Union(word, piece);
             }

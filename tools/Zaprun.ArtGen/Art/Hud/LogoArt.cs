@@ -15,17 +15,17 @@ public static class LogoArt
         Draw.Outlined(c, bolt, boltShade, 8);
 
         const string name = "ZAPRUN";
-        const float unitX = 15.4f, unitY = 24f, slant = 0.18f;
-        var width = (BlockLetters.Units(name) + slant * 5) * unitX;
+        const float cellW = 15.4f, cellH = 24f, slant = 0.18f;
+        var width = (BlockLetters.Units(name) + slant * 5) * cellW;
         var left = (512 - width) / 2;
         const float top = 68;
-        using var word = BlockLetters.Word(name, left, top, unitX, unitY, slant);
+        using var word = BlockLetters.Word(name, left, top, cellW, cellH, slant);
         c.Save();
         c.Translate(0, 8);
         Draw.Fill(c, word, Palette.Outline);
         Draw.Stroke(c, word, Palette.Outline, 12);
         c.Restore();
-        using var shade = Draw.Vertical(top, top + 5 * unitY, Palette.White, SKColor.Parse("#9ff2ff"), Palette.Cyan, Palette.Blue);
+        using var shade = Draw.Vertical(top, top + 5 * cellH, Palette.White, SKColor.Parse("#9ff2ff"), Palette.Cyan, Palette.Blue);
         Draw.Fill(c, word, shade);
         Draw.Stroke(c, word, Palette.Outline, 9);
         c.Save();

@@ -94,9 +94,9 @@ public static class PanelArt
         Draw.Outlined(c, outer, shade, 5);
         using var inner = Shapes.Ellipse(128, 64, 90, 40);
         Draw.Outlined(c, inner, Palette.Red, 4);
-        const float unitX = 11f, unitY = 9.5f;
-        var left = 128 - BlockLetters.Units("NEW") * unitX / 2;
-        using var word = BlockLetters.Word("NEW", left, 64 - 2.5f * unitY, unitX, unitY);
+        const float cellW = 11f, cellH = 9.5f;
+        var left = 128 - BlockLetters.Units("NEW") * cellW / 2;
+        using var word = BlockLetters.Word("NEW", left, 64 - 2.5f * cellH, cellW, cellH);
         Draw.Fill(c, word, Palette.White);
         Draw.Stroke(c, word, Palette.Outline, 4);
     }
