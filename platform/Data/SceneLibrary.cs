@@ -11,6 +11,8 @@ namespace Zaprun.Platform;
 /// </summary>
 public sealed class SceneLibrary : ISceneSource
 {
+    private const string SceneSuffix = ".scene.json";
+
     private readonly string _root;
     private readonly string _folderName;
     private readonly Dictionary<string, FilePlan> _scenes = new(StringComparer.Ordinal);
@@ -46,6 +48,22 @@ public sealed class SceneLibrary : ISceneSource
 
     /// <summary>Reads and checks a scene (and the templates it uses) without building it.</summary>
     public void CheckScene(string name) => SceneFor(name);
+
+    /// <summary>The scenes of the folder, by name, in name order.</summary>
+    public IReadOnlyList<string> SceneNames =>
+        Directory.Exists(_root)
+            ? Directory.GetFiles(_root, "*" + SceneSuffix).Select(f => Path.GetFileName(f)[..^SceneSuffix.Length]).Order(StringComparer.Ordinal).ToList()
+            : [];
+
+    /// <summary>Checks every scene and every template file of the folder, so broken data is found before the game starts.</summary>
+    public void CheckAll()
+    {
+        foreach (var scene in SceneNames) CheckScene(scene);
+        var templates = Path.Combine(_root, "templates");
+        if (!Directory.Exists(templates)) return;
+        foreach (var file in Directory.GetFiles(templates, "*.json").Order(StringComparer.Ordinal))
+            GetTemplate(Path.GetFileNameWithoutExtension(file));
+    }
 
     public Template GetTemplate(string name) => Public(() => TemplateFor(name));
 
@@ -107,7 +125,7 @@ public sealed class SceneLibrary : ISceneSource
     private FilePlan SceneFor(string name)
     {
         if (_scenes.TryGetValue(name, out var plan)) return plan;
-        var relative = name + ".scene.json";
+        var relative = name + SceneSuffix;
         if (!HasScene(name)) throw new SceneLoadException($"{Label(relative)}: scene '{name}' does not exist");
         return _scenes[name] = PlanReader.ReadScene(this, ScenePath(name), Label(relative));
     }
@@ -118,7 +136,7 @@ public sealed class SceneLibrary : ISceneSource
     private Dictionary<string, AnimationClip> Animations =>
         _animations ??= AnimationsFile.Read(Path.Combine(_root, "animations.json"), Label("animations.json"));
 
-    private string ScenePath(string name) => Path.Combine(_root, name + ".scene.json");
+    private string ScenePath(string name) => Path.Combine(_root, name + SceneSuffix);
 
     private string Label(string relative) => $"{_folderName}/{relative}";
 
