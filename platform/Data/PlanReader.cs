@@ -13,15 +13,17 @@ internal sealed class PlanReader
 
     private readonly SceneLibrary _library;
     private readonly string _label;
+    private readonly bool _isTemplate;
     private readonly List<ObjectPlan> _roots = new();
     private readonly List<ObjectPlan> _all = new();
     private readonly List<(ObjectPlan Owner, int Index, JsonElement Json)> _components = new();
     private readonly List<LinkPlan> _links = new();
 
-    private PlanReader(SceneLibrary library, string label)
+    private PlanReader(SceneLibrary library, string label, bool isTemplate)
     {
         _library = library;
         _label = label;
+        _isTemplate = isTemplate;
     }
 
     /// <summary>A scene file: <c>{ "objects": [ OBJECT, ... ] }</c>.</summary>
@@ -29,7 +31,7 @@ internal sealed class PlanReader
     {
         using var doc = JsonFile.Read(path, label);
         var root = JsonFile.RootObject(doc, label);
-        var reader = new PlanReader(library, label);
+        var reader = new PlanReader(library, label, isTemplate: false);
         foreach (var p in root.EnumerateObject())
             if (p.Name != "objects") throw new SceneLoadException($"{label}: unknown key '{p.Name}' (a scene holds only \"objects\")");
         if (!root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
@@ -43,7 +45,7 @@ internal sealed class PlanReader
     public static FilePlan ReadTemplate(SceneLibrary library, string path, string label, string name)
     {
         using var doc = JsonFile.Read(path, label);
-        var reader = new PlanReader(library, label);
+        var reader = new PlanReader(library, label, isTemplate: true);
         var root = reader.LayOut(JsonFile.RootObject(doc, label), null, name);
         if (root.Name != name) throw new SceneLoadException($"{label}: object '{root.Name}': name: a template's object must be named '{name}' like its file");
         reader._roots.Add(root);
@@ -136,12 +138,15 @@ internal sealed class PlanReader
         }
     }
 
-    /// <summary>"Root/Child/..." from a root object of this file, checked against the laid-out tree.</summary>
+    /// <summary>
+    /// "Root/Child/..." from a root object of this file, checked against the laid-out tree. In a
+    /// template, a path that does not start with the root's name is read from the root down.
+    /// </summary>
     private Value ResolvePath(string path, Type type)
     {
         var names = path.Split('/');
         ObjectPlan? at = null;
-        IReadOnlyList<ObjectPlan> level = _roots;
+        IReadOnlyList<ObjectPlan> level = _isTemplate && _roots[0].Name != names[0] ? _roots[0].Children : _roots;
         foreach (var name in names)
         {
             at = level.FirstOrDefault(o => o.Name == name) ?? throw new DataProblem($"no object '#{path}' in {_label} ('{name}' not found)");

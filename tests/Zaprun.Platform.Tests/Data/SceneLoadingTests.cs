@@ -141,7 +141,7 @@ public sealed class SceneLoadingTests : IDisposable
     public void A_spawned_template_gets_its_own_objects_with_references_into_the_copy()
     {
         _folder.Write("templates/bat.json", """
-            { "name": "bat", "components": [ { "type": "Walker", "target": "#bat/Wing", "sprite": "#bat/Wing", "anchor": "#bat", "spawns": "@bat" } ],
+            { "name": "bat", "components": [ { "type": "Walker", "target": "#bat/Wing", "sprite": "#Wing", "anchor": "#bat", "spawns": "@bat" } ],
               "children": [ { "name": "Wing", "position": [0, 1, 0], "components": [ { "type": "Renderer", "SharedMaterial": "mat:hero" } ] } ] }
             """);
         var library = _folder.Library();
