@@ -66,7 +66,7 @@ public sealed class ProgressStore : IDisposable
             catch (UnreadableProgressException e)
             {
                 var aside = DamagedFiles.MoveAside(path);
-                Log.Warn($"saved progress {path} could not be read ({e.Message}); moved it to {aside} and started afresh");
+                Log.Warn($"saved progress {path} could not be read ({e.Message.TrimEnd('.')}); moved it to {aside} and started afresh");
                 _values.Clear();
                 _database = ProgressDatabase.Open(path, _values);
             }
@@ -79,6 +79,7 @@ public sealed class ProgressStore : IDisposable
 
     private void FallBackToMemory(string dataDir, string reason)
     {
+        reason = reason.TrimEnd('.');
         _database?.Dispose();
         _database = null;
         Warning = $"progress cannot be saved in {dataDir} ({reason}); this session keeps it in memory only";
