@@ -4,10 +4,18 @@ namespace Zaprun.Platform;
 
 /// <summary>
 /// The tweening facility: animation requests on scene objects, stepped once a frame after timed
-/// calls and routines. A request starts (takes its start values) after its delay, on game time
-/// unless it asks for real time. A request replaces a running one of the same kind on the same
-/// object, unless the two are identical, in which case the new one is dropped. A tween stops,
-/// without completion, when its object is removed or goes inactive.
+/// calls and routines, on game time unless a request asks for real time.
+/// <list type="bullet">
+/// <item>A request waits out its delay, then takes its start values from where the object is.</item>
+/// <item>When it is made, a request drops a running one of the same kind on the same object (moves,
+/// world or local, are one kind; turn-to and rotate-by are one kind); an identical request is dropped
+/// itself. Value tweens never replace each other.</item>
+/// <item>A zero duration applies the end value on the next step. Looping tweens run until stopped
+/// and never call their completion method.</item>
+/// <item>Completion and update methods are called by name on every behaviour of the target. A tween
+/// requested from one of them takes its first step in the next frame.</item>
+/// <item>A tween stops, without completion, when its object is removed or goes inactive.</item>
+/// </list>
 /// </summary>
 public sealed partial class Tween
 {

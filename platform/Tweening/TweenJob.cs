@@ -23,7 +23,6 @@ internal sealed class TweenJob
     private double _elapsed;
     private bool _started;
     private Vector3 _startVector;
-    private Vector3 _startLocal;
     private Vector3 _span;
     private Quaternion _startRotation;
     private readonly FadeSet _fade = new();
@@ -42,7 +41,10 @@ internal sealed class TweenJob
         _updates.Clear();
     }
 
-    /// <summary>Moves the clock on and applies the current value; true once a non-looping tween has finished.</summary>
+    /// <summary>
+    /// Moves the clock on and applies the current value. True once the tween has finished: a
+    /// non-looping one at the end of its duration, any one at once when it has no duration.
+    /// </summary>
     public bool Advance(float delta)
     {
         _elapsed += delta;
@@ -52,7 +54,7 @@ internal sealed class TweenJob
 
         var duration = Options.Duration;
         var time = Math.Max(0.0, _elapsed - delay);
-        if (duration <= 0f || (Options.Loop == LoopMode.None && time + Slack >= duration))
+        if (!(duration > 0f) || (Options.Loop == LoopMode.None && time + Slack >= duration))
         {
             Finish();
             return true;
@@ -79,9 +81,11 @@ internal sealed class TweenJob
         var t = Transform;
         switch (Kind)
         {
-            case TweenKind.Move or TweenKind.ShakePosition or TweenKind.PunchPosition:
+            case TweenKind.Move:
                 _startVector = Options.Local ? t.LocalPosition : t.Position;
-                _startLocal = t.LocalPosition;
+                break;
+            case TweenKind.ShakePosition or TweenKind.PunchPosition:
+                _startVector = t.LocalPosition;
                 break;
             case TweenKind.Scale or TweenKind.PunchScale:
                 _startVector = t.LocalScale;
@@ -130,13 +134,13 @@ internal sealed class TweenJob
                 t.LocalRotation = Quaternion.Concatenate(Rotations.FromEuler(Goal * Eased(p)), _startRotation);
                 break;
             case TweenKind.ShakePosition:
-                SetPosition(_startVector + RandomOffset() * (1f - p));
+                SetOffset(RandomOffset() * (1f - p));
                 break;
             case TweenKind.ShakeRotation:
                 t.LocalRotation = Quaternion.Concatenate(Rotations.FromEuler(RandomOffset() * (1f - p)), _startRotation);
                 break;
             case TweenKind.PunchPosition:
-                SetPosition(_startVector + Goal * Tween.Evaluate(Ease.Punch, p));
+                SetOffset(Goal * Tween.Evaluate(Ease.Punch, p));
                 break;
             case TweenKind.PunchRotation:
                 t.LocalRotation = Quaternion.Concatenate(Rotations.FromEuler(Goal * Tween.Evaluate(Ease.Punch, p)), _startRotation);
@@ -163,7 +167,7 @@ internal sealed class TweenJob
             case TweenKind.Scale: t.LocalScale = Goal; break;
             case TweenKind.RotateTo: SetRotation(Rotations.FromEuler(Goal)); break;
             case TweenKind.RotateBy: t.LocalRotation = Quaternion.Concatenate(Rotations.FromEuler(Goal), _startRotation); break;
-            case TweenKind.ShakePosition or TweenKind.PunchPosition: t.LocalPosition = _startLocal; break;
+            case TweenKind.ShakePosition or TweenKind.PunchPosition: t.LocalPosition = _startVector; break;
             case TweenKind.ShakeRotation or TweenKind.PunchRotation: t.LocalRotation = _startRotation; break;
             case TweenKind.PunchScale: t.LocalScale = _startVector; break;
             case TweenKind.Fade: _fade.Apply(To, 1f); break;
@@ -185,6 +189,19 @@ internal sealed class TweenJob
         else Transform.Position = value;
     }
 
+    /// <summary>
+    /// Places a shaken or punched object at its start plus an offset along the world's axes (or the
+    /// parent's with <see cref="TweenOptions.Local"/>). The start is kept relative to the parent, so
+    /// a shaking child still follows its moving parent and comes to rest exactly where it was.
+    /// </summary>
+    private void SetOffset(Vector3 offset)
+    {
+        var parent = Transform.Parent;
+        if (!Options.Local && parent is not null && Matrix4x4.Invert(parent.LocalToWorld, out var toParent))
+            offset = Vector3.TransformNormal(offset, toParent);
+        Transform.LocalPosition = _startVector + offset;
+    }
+
     private void SetRotation(Quaternion value)
     {
         if (Options.Local) Transform.LocalRotation = value;
@@ -193,6 +210,7 @@ internal sealed class TweenJob
 
     private void Update(float value)
     {
+        if (_updates.Count == 0) return;
         var registry = Target.World.Behaviours;
         var method = Options.OnUpdate!;
         for (var i = 0; i < _updates.Count; i++)

@@ -94,6 +94,29 @@ public class TweenKindTests
     }
 
     [Fact]
+    public void A_punched_child_keeps_up_with_its_moving_parent()
+    {
+        var world = new World();
+        var hero = world.CreateObject("hero");
+        hero.Transform.LocalScale = new Vector3(2, 2, 2);
+        var gun = world.CreateObject("gun", hero);
+        gun.Transform.LocalPosition = new Vector3(0.5f, 0, 0);
+        world.Tween.PunchPosition(gun, new Vector3(0.2f, 0.1f, 0), new TweenOptions { Duration = 0.3f });
+
+        for (var frame = 1; frame < 18; frame++)
+        {
+            hero.Transform.Position += new Vector3(0.1f, 0, 0);
+            world.Run(1);
+            var t = frame / 18.0;
+            var swing = Math.Pow(2, -10 * t) * Math.Sin(2 * Math.PI * t / 0.3);
+            Assert.Equal(hero.Transform.Position.X + 1 + 0.2 * swing, gun.Transform.Position.X, 4);
+            Assert.Equal(0.1 * swing, gun.Transform.Position.Y, 4);
+        }
+        world.Run(2);
+        Assert.Equal(new Vector3(0.5f, 0, 0), gun.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void A_ping_pong_scale_goes_there_and_back_without_end()
     {
         var (world, o) = TweenWorld.Make();
