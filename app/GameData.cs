@@ -1,3 +1,4 @@
+using System.Reflection;
 using Zaprun.Platform;
 
 namespace Zaprun.App;
@@ -5,17 +6,18 @@ namespace Zaprun.App;
 /// <summary>The game's data: its build settings and where its scenes come from.</summary>
 public sealed record GameData(GameSettings Settings, ISceneSource Scenes)
 {
-    /// <summary>Reads <c>settings.json</c> and opens the scenes under <paramref name="root"/>.</summary>
+    public const string SettingsFile = "settings.json";
+    public const string GameAssembly = "Zaprun.Game";
+
+    /// <summary>
+    /// Reads <c>settings.json</c> and checks every scene and template under <paramref name="root"/>,
+    /// so broken data stops the start with one message (a <see cref="SceneLoadException"/>) before the first frame.
+    /// </summary>
     public static GameData Load(string root)
     {
-        // TODO(data): wire platform/Data after `git merge main`: SceneLibrary.LoadSettings + new SceneLibrary(root, game assembly).
-        _ = root;
-        return new GameData(new GameSettings(), new NoScenes());
-    }
-
-    private sealed class NoScenes : ISceneSource
-    {
-        public bool HasScene(string name) => false;
-        public void BuildScene(World world, string name) { }
+        var settings = SceneLibrary.LoadSettings(Path.Combine(root, SettingsFile));
+        var library = new SceneLibrary(root, Assembly.Load(new AssemblyName(GameAssembly)));
+        library.CheckAll();
+        return new GameData(settings, library);
     }
 }
