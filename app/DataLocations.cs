@@ -6,14 +6,23 @@ public static class DataLocations
     public const string AppFolder = "zaprun";
     public const string DataRootName = "scenes";
 
-    /// <summary><c>--data-dir</c>, else <c>$XDG_DATA_HOME/zaprun</c>, else <c>~/.local/share/zaprun</c>.</summary>
-    public static string DataDirectory(string? given)
+    /// <summary>
+    /// <c>--data-dir</c>, else <c>$XDG_DATA_HOME/zaprun</c>, else <c>~/.local/share/zaprun</c>
+    /// (without a home folder: <c>zaprun-data</c> in the current folder).
+    /// </summary>
+    public static string DataDirectory(string? given) => DataDirectory(given, Environment.GetEnvironmentVariable);
+
+    /// <summary>The same, with the environment read through <paramref name="environment"/>.</summary>
+    public static string DataDirectory(string? given, Func<string, string?> environment)
     {
         if (!string.IsNullOrEmpty(given)) return Path.GetFullPath(given);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        // A relative XDG_DATA_HOME is invalid and ignored, as the base-directory rules say.
+        var xdg = environment("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolder);
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", AppFolder);
+        var home = environment("HOME");
+        return string.IsNullOrEmpty(home)
+            ? Path.GetFullPath(AppFolder + "-data")
+            : Path.Combine(home, ".local", "share", AppFolder);
     }
 
     /// <summary>The <c>scenes/</c> folder next to the executable, else the first one found walking up from the current folder.</summary>
