@@ -93,7 +93,7 @@ public sealed class RunStats
 
     private static void WriteNumberOrNull(Utf8JsonWriter json, string name, double? value)
     {
-        if (value is { } v) json.WriteNumber(name, Math.Round(v, 4));
+        if (value is { } v) json.WriteNumber(name, Math.Round(v, 6));
         else json.WriteNull(name);
     }
 }

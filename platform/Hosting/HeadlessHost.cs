@@ -23,13 +23,14 @@ public sealed class HeadlessHost : IGameHost
 
     /// <summary>
     /// Runs frames until <see cref="HostOptions.MaxFrames"/> or until the game quits. While an ad
-    /// covers the screen the game loop is suspended and only the ad's clock runs.
+    /// covers the screen the game loop is suspended and only the ad's clock runs. A screenshot asked
+    /// for on exit is reported as not drawn, since there are no pixels.
     /// </summary>
     public void Run(World world, HostOptions options)
     {
         for (var frames = 0; options.MaxFrames is not { } max || frames < max; frames++)
         {
-            if (world.Screen.QuitRequested) return;
+            if (world.Screen.QuitRequested) break;
             options.BeforeFrame?.Invoke(world);
             var start = Stopwatch.GetTimestamp();
             if (world.Ads.IsCovering) world.Ads.Advance(Step);
@@ -37,6 +38,7 @@ public sealed class HeadlessHost : IGameHost
             _screen.ApplyPending();
             options.AfterFrame?.Invoke(world, Stopwatch.GetElapsedTime(start).TotalSeconds);
         }
+        if (options.ScreenshotOnExit is { } path) _screen.SaveScreenshot(path);
     }
 
     public void Dispose() { }

@@ -21,18 +21,19 @@ public class HeadlessHostTests
     }
 
     [Fact]
-    public void Stops_when_the_game_quits_and_applies_a_new_resolution_between_frames()
+    public void Stops_when_the_game_quits_applying_new_resolutions_between_frames_and_the_exit_screenshot_at_the_end()
     {
         using var host = new HeadlessHost(320, 200);
         var world = new World(new WorldOptions { ScreenDevice = host.Screen });
         var widths = new List<int>();
         world.CreateObject("quitter").AddComponent(new Quitter { Widths = widths });
 
-        host.Run(world, new HostOptions { MaxFrames = 100 });
+        host.Run(world, new HostOptions { MaxFrames = 100, ScreenshotOnExit = "last.png" });
 
         Assert.Equal(5, world.Time.FrameCount);
         Assert.Equal([320, 320, 640, 640, 640], widths);
         Assert.Equal(400, host.Screen.Height);
+        Assert.Equal(["last.png"], host.Screen.Screenshots);
     }
 
     [Fact]
