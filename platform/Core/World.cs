@@ -10,7 +10,7 @@ public sealed partial class World
 {
     private readonly List<SceneObject> _objects = new();
     private readonly List<SceneObject> _assembling = new();
-    private readonly List<(SceneObject Target, float Due)> _removals = new();
+    private readonly List<(SceneObject Target, double Due)> _removals = new();
     private int _constructionDepth;
     private long _nextOrder;
 
@@ -124,7 +124,7 @@ public sealed partial class World
     {
         if (target.IsRemoved) return;
         if (delay <= 0f) target.IsRemovalPending = true;
-        _removals.Add((target, Time.GameTime + MathF.Max(0f, delay)));
+        _removals.Add((target, Time.GameTimeExact + MathF.Max(0f, delay)));
     }
 
     public SceneObject? Find(string name)
@@ -158,7 +158,7 @@ public sealed partial class World
     private void ApplyRemovals()
     {
         if (_removals.Count == 0) return;
-        var now = Time.GameTime;
+        var now = Time.GameTimeExact;
         var any = false;
         for (var i = 0; i < _removals.Count; i++)
         {

@@ -11,7 +11,7 @@ internal sealed class CallScheduler
         public required Behaviour Target;
         public required Action Call;
         public required string Method;
-        public float Due;
+        public double Due;
         public float Period;
         public long Sequence;
     }
@@ -32,7 +32,7 @@ internal sealed class CallScheduler
         _entries.Add(new Entry
         {
             Target = target, Call = call, Method = method,
-            Due = _world.Time.GameTime + MathF.Max(0f, delay),
+            Due = _world.Time.GameTimeExact + MathF.Max(0f, delay),
             Period = period, Sequence = _sequence++,
         });
     }
@@ -40,7 +40,7 @@ internal sealed class CallScheduler
     /// <summary>Fires every call that is due, earliest first; a repeating call fires once per period passed.</summary>
     public void Run()
     {
-        var now = _world.Time.GameTime;
+        var now = _world.Time.GameTimeExact;
         while (true)
         {
             _due.Clear();

@@ -12,7 +12,7 @@ internal sealed class RoutineRunner
     {
         public required Behaviour Owner;
         public required IEnumerator Steps;
-        public float ResumeAt;
+        public double ResumeAt;
     }
 
     private readonly World _world;
@@ -34,7 +34,7 @@ internal sealed class RoutineRunner
         for (var i = 0; i < count; i++)
         {
             var r = _routines[i];
-            if (_world.Time.GameTime < r.ResumeAt) continue;
+            if (_world.Time.GameTimeExact < r.ResumeAt) continue;
             if (!Advance(r)) _routines[i] = null!;
         }
         _routines.RemoveAll(static r => r is null);
@@ -48,7 +48,7 @@ internal sealed class RoutineRunner
         try { more = r.Steps.MoveNext(); }
         catch (Exception e) { _world.Behaviours.Report(r.Owner, "routine", e); return false; }
         if (!more) return false;
-        r.ResumeAt = r.Steps.Current is Wait w ? _world.Time.GameTime + w.Duration : 0f;
+        r.ResumeAt = r.Steps.Current is Wait w ? _world.Time.GameTimeExact + w.Duration : 0d;
         return true;
     }
 

@@ -10,11 +10,17 @@ public sealed class Time
     public const float MaxDelta = 0.1f;
 
     private float _timeScale = 1f;
+    private double _gameTime;
+    private double _realTime;
 
     public float DeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
-    public float GameTime { get; private set; }
-    public float RealTime { get; private set; }
+    public float GameTime => (float)_gameTime;
+    public float RealTime => (float)_realTime;
+
+    /// <summary>Game time kept in double precision, so timers due on a whole number of frames fire on that frame.</summary>
+    public double GameTimeExact => _gameTime;
+    public double RealTimeExact => _realTime;
     public long FrameCount { get; private set; }
 
     public float TimeScale
@@ -27,8 +33,8 @@ public sealed class Time
     {
         UnscaledDeltaTime = Math.Clamp(unscaledDelta, 0f, MaxDelta);
         DeltaTime = UnscaledDeltaTime * _timeScale;
-        GameTime += DeltaTime;
-        RealTime += UnscaledDeltaTime;
+        _gameTime += DeltaTime;
+        _realTime += UnscaledDeltaTime;
         FrameCount++;
     }
 }

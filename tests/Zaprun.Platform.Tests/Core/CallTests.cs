@@ -1,0 +1,103 @@
+using System.Collections;
+
+namespace Zaprun.Platform.Tests.Core;
+
+public class CallTests
+{
+    private const float Step = 1f / 60;
+
+    private static (World World, Probe Probe, List<string> Journal) Setup()
+    {
+        var world = new World();
+        var journal = new List<string>();
+        var probe = new Probe { Journal = journal, Label = "p" };
+        world.CreateObject("caller").AddComponent(probe);
+        world.RunFrame(Step);
+        journal.Clear();
+        return (world, probe, journal);
+    }
+
+    private static int Pings(List<string> journal) => journal.Count(j => j == "p.ping");
+
+    [Fact]
+    public void Repeating_calls_fire_after_the_delay_then_every_period()
+    {
+        var (world, probe, journal) = Setup();
+        probe.CallRepeating("Ping", 0.5f, 1f);
+
+        var counts = new List<int>();
+        for (var i = 1; i <= 180; i++)
+        {
+            world.RunFrame(Step);
+            if (i % 30 == 0) counts.Add(Pings(journal));
+        }
+
+        Assert.Equal([1, 1, 2, 2, 3, 3], counts);
+    }
+
+    [Fact]
+    public void Time_scale_zero_holds_timed_calls_but_not_frame_hooks()
+    {
+        var (world, probe, journal) = Setup();
+        probe.CallLater("Ping", 0.1f);
+        world.Time.TimeScale = 0;
+
+        for (var i = 0; i < 120; i++) world.RunFrame(Step);
+        Assert.Equal(0, Pings(journal));
+        Assert.Equal(120, journal.Count(j => j == "p.frame"));
+
+        world.Time.TimeScale = 1;
+        for (var i = 0; i < 7; i++) world.RunFrame(Step);
+        Assert.Equal(1, Pings(journal));
+    }
+
+    [Fact]
+    public void A_name_nobody_answers_is_ignored_and_messages_reach_the_tagged_object()
+    {
+        var (world, probe, journal) = Setup();
+        probe.SceneObject.Tag = "Player";
+        probe.CallLater("NoSuchMethod", 0f);
+        probe.SendToTagged("Player", "Ping");
+        probe.SendToTagged("Nobody", "Ping");
+        world.RunFrame(Step);
+
+        Assert.Equal(1, Pings(journal));
+        Assert.Equal(0, world.ExceptionCount);
+    }
+
+    [Fact]
+    public void Waiting_routines_go_on_while_game_time_stands_still()
+    {
+        var (world, probe, _) = Setup();
+        var steps = 0;
+        IEnumerator Count()
+        {
+            while (true) { steps++; yield return null; }
+        }
+        world.Time.TimeScale = 0;
+
+        probe.StartRoutine(Count());
+        Assert.Equal(1, steps); // the first step runs at once
+        for (var i = 0; i < 5; i++) world.RunFrame(Step);
+
+        Assert.Equal(6, steps);
+    }
+
+    [Fact]
+    public void A_routine_ends_with_its_object()
+    {
+        var (world, probe, _) = Setup();
+        var steps = 0;
+        IEnumerator Count()
+        {
+            while (true) { steps++; yield return null; }
+        }
+        probe.StartRoutine(Count());
+        world.Remove(probe.SceneObject);
+        world.RunFrame(Step);
+        world.RunFrame(Step);
+        world.RunFrame(Step);
+
+        Assert.True(steps <= 2);
+    }
+}
