@@ -52,6 +52,23 @@ public class CharacterControllerTests
     }
 
     [Theory]
+    [InlineData(0f, -2f, CollisionFlags.Below)]
+    [InlineData(0f, 2f, CollisionFlags.Above)]
+    [InlineData(2f, 0f, CollisionFlags.Sides)]
+    [InlineData(-2f, 0f, CollisionFlags.Sides)]
+    public void Flags_name_the_side_that_touched(float dx, float dy, CollisionFlags expected)
+    {
+        var scene = new PhysicsScene();
+        foreach (var (x, y, w, h) in new[] { (0f, -1.5f, 3f, 1f), (0f, 1.5f, 3f, 1f), (1.5f, 0f, 1f, 1.9f), (-1.5f, 0f, 1f, 1.9f) })
+            scene.Box("Cell", new Vector3(x, y, 0), new Vector3(w, h, 1));
+        var hero = scene.Hero(Vector3.Zero);
+        hero.Height = 1.9f;
+
+        Assert.Equal(expected, hero.Move(new Vector3(dx, dy, 0)));
+        Assert.Equal(expected == CollisionFlags.Below, hero.IsGrounded);
+    }
+
+    [Theory]
     [InlineData(-3f, 1f, 6f, 0f, true)]    // running into it from the left: a side hit, hero not higher
     [InlineData(0f, 5f, 0f, -8f, false)]   // dropping onto it: a stomp from above
     public void Hero_meeting_an_enemy_reports_it_with_the_enemy_as_the_hit_collider(float x, float y, float vx, float vy, bool fromSide)

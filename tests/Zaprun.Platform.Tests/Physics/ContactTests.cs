@@ -99,6 +99,26 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_body_whose_collider_sits_on_a_child_tells_both_the_child_and_the_body_object()
+    {
+        var scene = new PhysicsScene();
+        var coin = scene.Box("Coin", new Vector3(3, 0, 0), Vector3.One, trigger: true);
+        var bullet = scene.World.CreateObject("Bullet");
+        bullet.AddComponent<Body>();
+        var bulletLog = bullet.AddComponent<ContactLog>();
+        var tip = scene.Box("Tip", Vector3.Zero, new Vector3(0.2f, 0.2f, 0.2f));
+        tip.Transform.SetParent(bullet.Transform, keepWorld: false);
+        scene.Frames(1);
+
+        bullet.Transform.Position = new Vector3(6, 0, 0);
+        scene.Frames(1);
+
+        Assert.Same(coin, Assert.Single(bulletLog.Entries));
+        Assert.Same(coin, Assert.Single(PhysicsScene.Log(tip).Entries));
+        Assert.Same(tip, Assert.Single(PhysicsScene.Log(coin).Entries));
+    }
+
+    [Fact]
     public void Static_colliders_and_a_body_with_its_own_colliders_raise_nothing()
     {
         var scene = new PhysicsScene();

@@ -55,10 +55,28 @@ public class RaycastTests
         var scene = new PhysicsScene();
         for (var i = 0; i < 500; i++) scene.Box($"Tile{i}", new Vector3(i * 2f, -0.5f, 0), new Vector3(2, 1, 1));
 
-        Assert.True(scene.World.Physics.Raycast(new Vector3(301f, 1, 0), new Vector3(0f, -1f, 0f), out var hit, 2f));
+        Assert.True(scene.World.Physics.Raycast(new Vector3(301f, 1, 0), Axes.Down, out var hit, 2f));
 
         Assert.Equal("Tile150", hit.SceneObject.Name);
         Assert.Equal(1f, hit.Distance, 4);
+    }
+
+    [Theory]
+    [InlineData(4f)]
+    [InlineData(0.5f)]
+    [InlineData(50f)]
+    public void A_moved_box_is_found_at_its_new_place_whatever_the_cell_size(float cellSize)
+    {
+        var scene = new PhysicsScene();
+        scene.World.Physics.CellSize = cellSize;
+        var box = scene.Box("Crate", Vector3.Zero, Vector3.One);
+        Assert.True(scene.World.Physics.Raycast(new Vector3(0, 5, 0), Axes.Down, out _));
+
+        box.Transform.Position = new Vector3(30, 0, 0);
+
+        Assert.False(scene.World.Physics.Raycast(new Vector3(0, 5, 0), Axes.Down, out _));
+        Assert.True(scene.World.Physics.Raycast(new Vector3(30, 5, 0), Axes.Down, out var hit));
+        Assert.Equal(4.5f, hit.Distance, 4);
     }
 
     [Theory]
