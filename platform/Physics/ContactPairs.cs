@@ -9,8 +9,6 @@ internal sealed class ContactPairs
     private readonly HashSet<long> _keys = new();
     private readonly List<(Collider A, Collider B)> _pairs = new();
 
-    public int Count => _pairs.Count;
-
     public bool Contains(Collider a, Collider b) => _keys.Contains(Key(a, b));
 
     public void Add(Collider a, Collider b)
