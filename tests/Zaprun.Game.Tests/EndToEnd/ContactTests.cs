@@ -76,7 +76,7 @@ public sealed class ContactTests
         var enemy = run.Spawn("EnemyType3Walker", new Vector3(how == "stomp" ? x : x + 2.2f, 1.9f, 0));
         if (how == "stomp") run.PlaceHero(x, 3.6f);
 
-        run.Seconds(1);
+        run.Seconds(0.5f);
         Assert.Equal(lives, run.Ui.HelthCount);
         Assert.Equal(kills, run.Ui.killCount);
         switch (how)

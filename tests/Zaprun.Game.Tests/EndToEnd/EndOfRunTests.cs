@@ -15,12 +15,12 @@ public sealed class EndOfRunTests
             p.Set(ProgressKeys.BestDistance, storedBest);
         });
         run.StartRun();
-        run.HoldHero();
-        run.Seconds(4); // the spawners are at work
+        run.HoldHero(); // before the first coins come, so only the 23 set here count
         run.Ui.CollectedCoins = 23;
         run.PlaceHero(run.Object("StartBlock/GameOverCollider_1").Transform.Position.X, 1f);
         for (var i = 0; i < 120 && !run.Game.isGameEnded; i++) run.Frames();
         Assert.True(run.Game.isGameEnded);
+        run.Frames(); // the frame of the fall ends as a running frame; the dead hero's first frame follows
         return run;
     }
 

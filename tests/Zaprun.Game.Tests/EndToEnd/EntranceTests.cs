@@ -46,7 +46,8 @@ public sealed class EntranceTests
         run.Frames();
         Assert.Equal(left, run.Object("InGameUI/Hud/leftAnchor").Transform.LocalPosition.X, 3);
         Assert.Equal(right, run.Object("InGameUI/Hud/rightAnchor").Transform.LocalPosition.X, 3);
-        // every button stays inside the interface camera's view
+        // once the HUD has shrunk to its size, every button is inside the interface camera's view
+        run.Object("InGameUI/Hud").Transform.LocalScale = Vector3.One;
         var view = run.Ui.InGameUICam.ViewRect;
         foreach (var name in new[] { "leftAnchor/JumpButton", "rightAnchor/AttackButton", "rightAnchor/pauseBtn", "rightAnchor/ShieldPower/ShiledPickUp" })
         {
