@@ -52,6 +52,7 @@ internal static class Fixtures
         if (type == typeof(Texture)) return new Texture(name, 1, 1);
         if (type == typeof(AudioClip)) return new AudioClip(name, 0.5f);
         if (type == typeof(Template)) return new Template(name, w => w.CreateObject(name));
+        if (type == typeof(Template[])) return new[] { new Template(name, w => w.CreateObject(name)) };
         if (type == typeof(Texture[])) return Enumerable.Range(0, 4).Select(i => new Texture($"{name}{i}", 1, 1)).ToArray();
         if (type == typeof(Material[])) return Enumerable.Range(0, 4).Select(i => new Material($"{name}{i}")).ToArray();
         return null;
