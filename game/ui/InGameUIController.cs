@@ -87,6 +87,12 @@ public sealed partial class InGameUIController : Behaviour
     public Texture[] powerIconTextures = [];
     public Animation powerAnimation = null!;
 
+    // The figures last written to the HUD labels, so a label is only rebuilt when its figure changes.
+    private int shownLives = int.MinValue;
+    private int shownDistance = int.MinValue;
+    private int shownCoins = int.MinValue;
+    private int shownKills = int.MinValue;
+
     protected override void OnEnable()
     {
         sequence = Random.Range(1, 5);
@@ -141,7 +147,7 @@ public sealed partial class InGameUIController : Behaviour
     protected override void OnFrame()
     {
         // Two hits in one frame can take the lives below zero: the run ends all the same.
-        lifeCountText.Text = Number(Math.Max(0, HelthCount));
+        Show(lifeCountText, "", Math.Max(0, HelthCount), ref shownLives);
         if (HelthCount <= 0) ongameEnded();
         if (HelthCount <= 2) Helth3.SetActive(false);
         if (HelthCount <= 1) Helth2.SetActive(false);
@@ -149,9 +155,9 @@ public sealed partial class InGameUIController : Behaviour
         if (!isGamedEnded)
         {
             finalDistance = (int)MathF.Round(PlayerController.PlayerCurrentPosition.X);
-            ingameDistanceText.Text = " Distance : " + Number((int)finalDistance);
-            ingameCoinText.Text = "Coins : " + Number(CollectedCoins);
-            IngameKilltext.Text = "Kills : " + Number(killCount);
+            Show(ingameDistanceText, " Distance : ", (int)finalDistance, ref shownDistance);
+            Show(ingameCoinText, "Coins : ", CollectedCoins, ref shownCoins);
+            Show(IngameKilltext, "Kills : ", killCount, ref shownKills);
         }
         DispatchInput();
     }
@@ -159,7 +165,7 @@ public sealed partial class InGameUIController : Behaviour
     public void UpdateInGameCoinCount()
     {
         CollectedCoins++;
-        ingameCoinText.Text = "Coins : " + Number(CollectedCoins);
+        Show(ingameCoinText, "Coins : ", CollectedCoins, ref shownCoins);
     }
 
     /// <summary>Ends the run once: an ad break, the world stops, the HUD goes and the game-over card comes.</summary>
@@ -198,6 +204,13 @@ public sealed partial class InGameUIController : Behaviour
     {
         finalScoreBoard.SetActive(true);
         fianlCoinsCaliculations();
+    }
+
+    private static void Show(TextLabel label, string prefix, int value, ref int shown)
+    {
+        if (value == shown) return;
+        shown = value;
+        label.Text = prefix + Number(value);
     }
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
