@@ -31,4 +31,19 @@ public class PowerUpTimerTests
         timer.ChangeTextValue(count);
         Assert.Equal(text, timer.countDown.Text);
     }
+
+    [Fact]
+    public void A_twenty_second_count_falls_evenly_and_ends_at_zero()
+    {
+        var world = Fixtures.NewWorld();
+        var timer = Fixtures.Fill(Fixtures.Dormant<PowerUpTimer>(world, "PowerupTimer"));
+        timer.SceneObject.SetActive(true);
+        world.RunFrame(Fixtures.Step);
+        timer.startCountDown(20f);
+
+        Fixtures.Frames(world, 600);
+        Assert.Equal("10", timer.countDown.Text);
+        Fixtures.Frames(world, 610);
+        Assert.Equal("0", timer.countDown.Text);
+    }
 }
