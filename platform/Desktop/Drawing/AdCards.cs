@@ -66,7 +66,7 @@ internal sealed class AdCards
         _text.Draw(Marker, cx, card.Y + unit, unit * 0.8f, Color.White, TextAlign.Center);
         if (kind == AdKind.Video) _text.Draw(VideoTag, card.X + unit * 0.6f, card.Y + unit, unit * 0.7f, new Color(1f, 0.3f, 0.3f), TextAlign.Left);
         _text.Draw(Title, cx, card.Y + unit * 4f, unit * 2.6f, new Color(0.25f, 0.8f, 1f), TextAlign.Center);
-        _text.Draw(Tagline, cx, card.Y + unit * 6.5f, unit * 0.75f, Color.White, TextAlign.Center);
+        _text.Draw(Tagline, cx, card.Y + unit * 6.5f, unit * 0.6f, Color.White, TextAlign.Center);
 
         var left = Math.Clamp((int)MathF.Ceiling(_ads.CoveringLeft), 0, MaxCountdown);
         var countdown = kind == AdKind.Video ? EndsIn[left] : ClosesIn[left];

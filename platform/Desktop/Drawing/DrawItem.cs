@@ -3,7 +3,7 @@ namespace Zaprun.Platform.Desktop;
 internal enum DrawKind : byte { Quad, Label, Trail }
 
 /// <summary>One thing a camera draws this frame, with what decides its place in the drawing order.</summary>
-internal struct DrawItem
+internal struct DrawItem : IComparable<DrawItem>
 {
     /// <summary>Distance along the camera's view; farther draws first.</summary>
     public float Depth;
@@ -14,11 +14,14 @@ internal struct DrawItem
     /// <summary>Index into the registry's list of that kind.</summary>
     public int Index;
 
-    /// <summary>Back to front, then by sorting order, then by creation.</summary>
-    public static int BackToFront(DrawItem a, DrawItem b)
+    /// <summary>
+    /// Back to front, then by sorting order, then by creation. Being the type's own order, sorting
+    /// uses it without a comparer object, so a sort allocates nothing.
+    /// </summary>
+    public readonly int CompareTo(DrawItem other)
     {
-        if (a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth);
-        if (a.SortingOrder != b.SortingOrder) return a.SortingOrder.CompareTo(b.SortingOrder);
-        return a.Sequence.CompareTo(b.Sequence);
+        if (Depth != other.Depth) return other.Depth.CompareTo(Depth);
+        if (SortingOrder != other.SortingOrder) return SortingOrder.CompareTo(other.SortingOrder);
+        return Sequence.CompareTo(other.Sequence);
     }
 }

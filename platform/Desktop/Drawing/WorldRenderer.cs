@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Zaprun.Platform.Desktop;
@@ -32,7 +33,8 @@ public sealed class WorldRenderer : IDisposable
     {
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
-        foreach (var camera in _world.Rendering.CamerasByDepth()) DrawCamera(camera, height);
+        var cameras = _world.Rendering.CamerasByDepth();
+        for (var i = 0; i < cameras.Count; i++) DrawCamera(cameras[i], height);
         Rlgl.DrawRenderBatchActive();
         _painter.Reset();
         ScreenSpace(width, height);
@@ -62,8 +64,9 @@ public sealed class WorldRenderer : IDisposable
         Collect(camera, view);
         var worldPerPixel = camera.HalfHeight * 2f / ph;
         var labels = _world.Rendering.Labels;
-        foreach (var item in _items)
+        for (var i = 0; i < _items.Count; i++)
         {
+            var item = _items[i];
             switch (item.Kind)
             {
                 case DrawKind.Quad: _quads.Draw(_world.Rendering.Renderers[item.Index], view); break;
@@ -115,7 +118,7 @@ public sealed class WorldRenderer : IDisposable
             if (!t.IsActiveAndEnabled || t.PointCount < 2 || !camera.Draws(t.SceneObject.Layer)) continue;
             Add(DrawKind.Trail, i, t.Transform.Position, view, 0, t.Order);
         }
-        _items.Sort(static (a, b) => DrawItem.BackToFront(a, b));
+        CollectionsMarshal.AsSpan(_items).Sort();
     }
 
     private void Add(DrawKind kind, int index, Vector3 position, in Matrix4x4 view, int sortingOrder, long sequence) =>
