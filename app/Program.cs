@@ -1,1 +1,1 @@
-Console.WriteLine("zaprun");
+return new Zaprun.App.Startup().Run(args);

@@ -17,7 +17,11 @@ public sealed class AudioSystem
 
     internal void StopMusic(AudioSource s) => Guard(() => Device.StopMusic(s));
 
-    internal void Update() => Guard(Device.Update);
+    internal void Update()
+    {
+        try { Device.Update(); }
+        catch (Exception e) { Log.Warn($"sound failed: {e.Message}"); }
+    }
 
     internal void StopAll()
     {

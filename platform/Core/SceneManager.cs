@@ -5,6 +5,9 @@ public interface ISceneSource
 {
     bool HasScene(string name);
 
+    /// <summary>Reads and checks a scene and everything it uses, without building it; throws <see cref="SceneLoadException"/>.</summary>
+    void CheckScene(string name) { }
+
     /// <summary>Builds every object of the scene into the world.</summary>
     void BuildScene(World world, string name);
 }
@@ -50,6 +53,8 @@ public sealed class SceneManager
         _pending = null;
         if (Source is null) throw new InvalidOperationException("no scene source to load from");
         if (!Source.HasScene(name)) throw new SceneLoadException($"scene '{name}' does not exist");
+        // A broken scene is found before the current one is torn down.
+        Source.CheckScene(name);
         _world.ClearAll();
         Current = name;
         History.Add(name);
@@ -70,7 +75,8 @@ public sealed class SceneManager
             Log.Error($"scene '{name}' does not exist; staying in '{Current}'");
             return;
         }
-        LoadNow(name);
+        try { LoadNow(name); }
+        catch (SceneLoadException e) { Log.Error($"{e.Message}; staying in '{Current}'"); }
     }
 }
 

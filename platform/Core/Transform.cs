@@ -81,7 +81,7 @@ public sealed class Transform : Component
     public Matrix4x4 LocalToWorld { get { Refresh(); return _localToWorld; } }
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Up => Vector3.Transform(Axes.Up, Rotation);
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
     /// <summary>A direction in this object's local space carried into world space (rotation only).</summary>

@@ -5,6 +5,26 @@ namespace Zaprun.Platform;
 /// <summary>A box in its object's local space (centre and size), turned and scaled with its object.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Center { get; set; }
-    public Vector3 Size { get; set; } = Vector3.One;
+    private Vector3 _center;
+    private Vector3 _size = Vector3.One;
+
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; Reshape(); }
+    }
+
+    public Vector3 Size
+    {
+        get => _size;
+        set { _size = value; Reshape(); }
+    }
+
+    internal override Shape ComputeShape()
+    {
+        var t = Transform;
+        var c = t.TransformPoint(_center);
+        var half = Vector3.Abs(_size * t.LossyScale) * 0.5f;
+        return new Shape(new Vector2(c.X, c.Y), TurnAxis(t), new Vector2(half.X, half.Y), c.Z - half.Z, c.Z + half.Z);
+    }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zaprun.Platform;
 
 /// <summary>
@@ -6,7 +8,78 @@ namespace Zaprun.Platform;
 /// </summary>
 public abstract class Collider : Component
 {
+    private int _revision;
+    private int _shapeRevision = -1;
+    private int _shapeVersion = -1;
+    private Shape _shape;
+    private int _ownerVersion = -1;
+    private int _ownerEpoch = -1;
+    private Body? _owner;
+
     public bool IsTrigger { get; set; }
 
+    /// <summary>Unique within the world, for pairing.</summary>
+    internal int Id { get; set; }
+
+    /// <summary>Query stamp of the broad phase, so a collider in many cells is listed once.</summary>
+    internal int Stamp { get; set; }
+
+    /// <summary>The grid cells the collider is filed under, when filed.</summary>
+    internal CellRange Cells { get; set; }
+
+    internal bool Filed { get; set; }
+
+    /// <summary>Where the shape stood at the last contact dispatch (moving bodies).</summary>
+    internal Vector2 DispatchCenter { get; set; }
+
+    internal bool HasDispatchCenter { get; set; }
+
+    /// <summary>The world shape, recomputed only when the transform or the collider's size changed.</summary>
+    internal ref readonly Shape Shape
+    {
+        get
+        {
+            var version = Transform.Version;
+            if (version != _shapeVersion || _revision != _shapeRevision)
+            {
+                _shape = ComputeShape();
+                _shapeVersion = version;
+                _shapeRevision = _revision;
+            }
+            return ref _shape;
+        }
+    }
+
+    /// <summary>True when the shape must be recomputed (and the collider filed anew).</summary>
+    internal bool ShapeStale => Transform.Version != _shapeVersion || _revision != _shapeRevision;
+
+    /// <summary>The moving body this collider belongs to: a Body on its object or an ancestor.</summary>
+    internal Body? Owner(int bodyEpoch)
+    {
+        var version = Transform.Version;
+        if (version == _ownerVersion && bodyEpoch == _ownerEpoch) return _owner;
+        _owner = null;
+        for (var t = Transform; t is not null && _owner is null; t = t.Parent) _owner = t.SceneObject.GetComponent<Body>();
+        _ownerVersion = version;
+        _ownerEpoch = bodyEpoch;
+        return _owner;
+    }
+
+    /// <summary>Size or centre changed: the world shape has to be worked out again.</summary>
+    protected void Reshape() => _revision++;
+
+    internal abstract Shape ComputeShape();
+
     internal override void Attach() => World.Physics.Add(this);
+
+    /// <summary>The turn of an object about z, as the unit direction of its x axis in x–y.</summary>
+    internal static Vector2 TurnAxis(Transform t)
+    {
+        var right = t.Right;
+        var xy = new Vector2(right.X, right.Y);
+        if (xy.LengthSquared() > 1e-6f) return Vector2.Normalize(xy);
+        var up = t.Up;
+        var upXy = new Vector2(up.X, up.Y);
+        return upXy.LengthSquared() > 1e-6f ? Vector2.Normalize(new Vector2(upXy.Y, -upXy.X)) : Vector2.UnitX;
+    }
 }

@@ -16,6 +16,13 @@ public sealed class RenderRegistry
 
     internal RenderRegistry(World world) => _world = world;
 
+    private sealed class ByDepth : IComparer<Camera>
+    {
+        public static readonly ByDepth Instance = new();
+        public int Compare(Camera? a, Camera? b) =>
+            a!.Depth != b!.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order);
+    }
+
     public IReadOnlyList<Camera> Cameras => _cameras;
     public IReadOnlyList<Renderer> Renderers => _renderers;
     public IReadOnlyList<TextLabel> Labels => _labels;
@@ -26,7 +33,7 @@ public sealed class RenderRegistry
     {
         _sortedCameras.Clear();
         foreach (var c in _cameras) if (c.IsActiveAndEnabled) _sortedCameras.Add(c);
-        _sortedCameras.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order));
+        _sortedCameras.Sort(ByDepth.Instance);
         return _sortedCameras;
     }
 
@@ -77,8 +84,9 @@ public sealed class RenderRegistry
             if (r.IsActiveAndEnabled)
             {
                 var bounds = r.WorldBounds;
-                foreach (var c in cameras)
+                for (var k = 0; k < cameras.Count; k++)
                 {
+                    var c = cameras[k];
                     if (!c.Draws(o.Layer)) continue;
                     var view = c.ViewRect;
                     if (view.Overlaps(bounds)) { seen = true; break; }

@@ -2,31 +2,172 @@ using System.Numerics;
 
 namespace Zaprun.Platform;
 
-/// <summary>The tweening facility: animation requests on scene objects.</summary>
+/// <summary>
+/// The tweening facility: animation requests on scene objects, stepped once a frame after timed
+/// calls and routines, on game time unless a request asks for real time.
+/// <list type="bullet">
+/// <item>A request waits out its delay, then takes its start values from where the object is.</item>
+/// <item>When it is made, a request drops a running one of the same kind on the same object (moves,
+/// world or local, are one kind; turn-to and rotate-by are one kind); an identical request is dropped
+/// itself. Value tweens never replace each other.</item>
+/// <item>A zero duration applies the end value on the next step. Looping tweens run until stopped
+/// and never call their completion method.</item>
+/// <item>Completion and update methods are called by name on every behaviour of the target. A tween
+/// requested from one of them takes its first step in the next frame.</item>
+/// <item>A tween stops, without completion, when its object is removed or goes inactive.</item>
+/// </list>
+/// </summary>
 public sealed partial class Tween
 {
     private readonly World _world;
+    private readonly List<TweenJob> _jobs = new();
+    private readonly Stack<TweenJob> _pool = new();
+    private bool _stepping;
 
     internal Tween(World world) => _world = world;
 
-    public void MoveTo(SceneObject target, Vector3 position, TweenOptions? options = null) { _ = _world; }
-    public void ScaleTo(SceneObject target, Vector3 scale, TweenOptions? options = null) { }
-    public void RotateTo(SceneObject target, Vector3 eulerDegrees, TweenOptions? options = null) { }
-    public void RotateBy(SceneObject target, Vector3 eulerDegrees, TweenOptions? options = null) { }
-    public void ShakePosition(SceneObject target, Vector3 amount, TweenOptions? options = null) { }
-    public void ShakeRotation(SceneObject target, Vector3 amount, TweenOptions? options = null) { }
-    public void PunchPosition(SceneObject target, Vector3 amount, TweenOptions? options = null) { }
-    public void PunchRotation(SceneObject target, Vector3 amount, TweenOptions? options = null) { }
-    public void PunchScale(SceneObject target, Vector3 amount, TweenOptions? options = null) { }
-    public void FadeTo(SceneObject target, float opacity, TweenOptions? options = null) { }
-    public void ValueTo(SceneObject target, float from, float to, TweenOptions? options = null) { }
+    /// <summary>Moves to a world position, or a local one with <see cref="TweenOptions.Local"/>.</summary>
+    public void MoveTo(SceneObject target, Vector3 position, TweenOptions? options = null) =>
+        Request(TweenKind.Move, target, position, 0f, 0f, options);
 
-    /// <summary>Stops every tween running on the object, where it stands.</summary>
-    public void Stop(SceneObject target) { }
+    /// <summary>Scales to a local scale.</summary>
+    public void ScaleTo(SceneObject target, Vector3 scale, TweenOptions? options = null) =>
+        Request(TweenKind.Scale, target, scale, 0f, 0f, options);
 
-    public int RunningCount => 0;
+    /// <summary>Turns to a rotation in Euler degrees, each axis the short way round: the world rotation, or the local one with <see cref="TweenOptions.Local"/>.</summary>
+    public void RotateTo(SceneObject target, Vector3 eulerDegrees, TweenOptions? options = null) =>
+        Request(TweenKind.RotateTo, target, eulerDegrees, 0f, 0f, options);
 
-    internal void Step() { }
+    /// <summary>Turns by Euler degrees about the object's own axes over the duration.</summary>
+    public void RotateBy(SceneObject target, Vector3 eulerDegrees, TweenOptions? options = null) =>
+        Request(TweenKind.RotateBy, target, eulerDegrees, 0f, 0f, options);
 
-    internal void Clear() { }
+    /// <summary>Random offsets within ± amount per axis, fading linearly to none; ends where it started.</summary>
+    public void ShakePosition(SceneObject target, Vector3 amount, TweenOptions? options = null) =>
+        Request(TweenKind.ShakePosition, target, amount, 0f, 0f, options);
+
+    /// <summary>Random turns within ± amount degrees per axis about the object's own axes, fading to none.</summary>
+    public void ShakeRotation(SceneObject target, Vector3 amount, TweenOptions? options = null) =>
+        Request(TweenKind.ShakeRotation, target, amount, 0f, 0f, options);
+
+    /// <summary>A damped swing of the position by the amount on the punch curve; ends where it started.</summary>
+    public void PunchPosition(SceneObject target, Vector3 amount, TweenOptions? options = null) =>
+        Request(TweenKind.PunchPosition, target, amount, 0f, 0f, options);
+
+    /// <summary>A damped swing of the local rotation by the amount in degrees on the punch curve.</summary>
+    public void PunchRotation(SceneObject target, Vector3 amount, TweenOptions? options = null) =>
+        Request(TweenKind.PunchRotation, target, amount, 0f, 0f, options);
+
+    /// <summary>A damped swing of the local scale by the amount on the punch curve.</summary>
+    public void PunchScale(SceneObject target, Vector3 amount, TweenOptions? options = null) =>
+        Request(TweenKind.PunchScale, target, amount, 0f, 0f, options);
+
+    /// <summary>Fades the opacity of every material and text label of the object and its children.</summary>
+    public void FadeTo(SceneObject target, float opacity, TweenOptions? options = null) =>
+        Request(TweenKind.Fade, target, Vector3.Zero, 0f, opacity, options);
+
+    /// <summary>A bare value from <paramref name="from"/> to <paramref name="to"/>, handed to <see cref="TweenOptions.OnUpdate"/> every step.</summary>
+    public void ValueTo(SceneObject target, float from, float to, TweenOptions? options = null) =>
+        Request(TweenKind.Value, target, Vector3.Zero, from, to, options);
+
+    /// <summary>Stops every tween running on the object, where it stands, without completion.</summary>
+    public void Stop(SceneObject target)
+    {
+        foreach (var job in _jobs)
+            if (!job.Dead && job.Target == target) Kill(job);
+    }
+
+    /// <summary>Whether any tween, waiting out its delay or moving, is on the object.</summary>
+    public bool IsRunning(SceneObject target)
+    {
+        foreach (var job in _jobs)
+            if (!job.Dead && job.Target == target) return true;
+        return false;
+    }
+
+    public int RunningCount { get; private set; }
+
+    private void Request(TweenKind kind, SceneObject target, Vector3 goal, float from, float to, TweenOptions? options)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (target.IsRemoved) return;
+        var o = options ?? new TweenOptions();
+        var group = TweenKinds.Group(kind);
+        if (group >= 0)
+        {
+            foreach (var running in _jobs)
+            {
+                if (running.Dead || running.Target != target || TweenKinds.Group(running.Kind) != group) continue;
+                if (running.Kind == kind && running.Goal == goal && running.To == to && running.Options.SameAs(o)) return;
+                Kill(running);
+            }
+        }
+        var job = _pool.Count > 0 ? _pool.Pop() : new TweenJob();
+        job.Kind = kind;
+        job.Target = target;
+        job.Goal = goal;
+        job.From = from;
+        job.To = to;
+        job.Options = o;
+        _jobs.Add(job);
+        RunningCount++;
+    }
+
+    /// <summary>
+    /// Advances every tween by its frame time. Tweens requested during the step (from an update or
+    /// completion method) take their first step in the next frame.
+    /// </summary>
+    internal void Step()
+    {
+        _stepping = true;
+        var time = _world.Time;
+        var count = _jobs.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var job = _jobs[i];
+            if (job.Dead) continue;
+            if (!job.Target.ActiveInHierarchy) { Kill(job); continue; }
+            var finished = job.Advance(job.Options.RealTime ? time.UnscaledDeltaTime : time.DeltaTime);
+            if (!finished || job.Dead) continue;
+            Kill(job);
+            if (job.Options.Loop == LoopMode.None && job.Options.OnComplete is { } method) Complete(job.Target, method);
+        }
+        _stepping = false;
+        Compact();
+    }
+
+    /// <summary>Drops every tween, for a scene change.</summary>
+    internal void Clear()
+    {
+        foreach (var job in _jobs)
+            if (!job.Dead) Kill(job);
+        if (!_stepping) Compact();
+    }
+
+    private void Complete(SceneObject target, string method)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b && MethodCache.Bind(b, method) is { } call)
+                _world.Behaviours.Invoke(b, static (_, f) => f(), call, method);
+    }
+
+    private void Kill(TweenJob job)
+    {
+        job.Dead = true;
+        RunningCount--;
+    }
+
+    /// <summary>Returns finished tweens to the pool, keeping the others in request order.</summary>
+    private void Compact()
+    {
+        var kept = 0;
+        for (var i = 0; i < _jobs.Count; i++)
+        {
+            var job = _jobs[i];
+            if (job.Dead) { job.Reset(); _pool.Push(job); }
+            else _jobs[kept++] = job;
+        }
+        _jobs.RemoveRange(kept, _jobs.Count - kept);
+    }
 }

@@ -1,1 +1,43 @@
-Console.WriteLine("art generator");
+using Zaprun.ArtGen.Art;
+using Zaprun.ArtGen.Sound;
+
+// Regenerates every texture and sound of the game from code:
+//   dotnet run --project tools/Zaprun.ArtGen -- <repo-root> [--sheets]
+// --sheets also writes tools/contact-sheet.png and tools/world-preview.png for judging the set by eye.
+var sheets = args.Contains("--sheets");
+var roots = args.Where(a => a != "--sheets").ToArray();
+if (roots.Length != 1 || !Directory.Exists(roots[0]))
+{
+    Console.Error.WriteLine("usage: Zaprun.ArtGen <repo-root> [--sheets]   (repo-root is the folder that holds scenes/)");
+    return 1;
+}
+var root = roots[0];
+
+var textures = Path.Combine(root, "scenes", "textures");
+var sounds = Path.Combine(root, "scenes", "sounds");
+Directory.CreateDirectory(textures);
+Directory.CreateDirectory(sounds);
+
+var writer = new TextureWriter(textures);
+HeroArt.WriteAll(writer);
+GunArt.WriteAll(writer);
+EffectArt.WriteAll(writer);
+EnemyArt.WriteAll(writer);
+WorldObjectArt.WriteAll(writer);
+WorldArt.WriteAll(writer);
+HudArt.WriteAll(writer);
+if (sheets)
+{
+    ContactSheet.Write(textures, writer.Written.Select(t => t.Name), Path.Combine(root, "tools", "contact-sheet.png"));
+    ContactSheet.WriteWorlds(textures, Path.Combine(root, "tools", "world-preview.png"));
+}
+foreach (var (name, width, height) in writer.Written)
+{
+    Console.WriteLine($"textures/{name}.png {width}x{height}");
+}
+
+foreach (var (name, seconds) in SoundSet.WriteAll(sounds))
+{
+    Console.WriteLine($"sounds/{name}.wav {seconds:0.000} s");
+}
+return 0;

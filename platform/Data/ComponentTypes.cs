@@ -1,0 +1,44 @@
+using System.Reflection;
+
+namespace Zaprun.Platform;
+
+/// <summary>The component classes a file may name: engine components and the game's behaviours, by class name.</summary>
+internal sealed class ComponentTypes
+{
+    private readonly Dictionary<string, List<Type>> _byName = new(StringComparer.Ordinal);
+
+    public ComponentTypes(IEnumerable<Assembly> assemblies)
+    {
+        foreach (var assembly in assemblies.Prepend(typeof(Component).Assembly).Distinct())
+            foreach (var type in LoadableTypes(assembly))
+            {
+                if (!IsAttachable(type)) continue;
+                Add(type.Name, type);
+                if (type.FullName is { } full) Add(full, type);
+            }
+    }
+
+    /// <summary>The class of that name, or a <see cref="DataProblem"/>.</summary>
+    public Type Find(string name)
+    {
+        if (!_byName.TryGetValue(name, out var types)) throw new DataProblem($"unknown component type '{name}'");
+        if (types.Count > 1) throw new DataProblem($"component type '{name}' is ambiguous: {string.Join(", ", types.Select(t => t.FullName))}");
+        return types[0];
+    }
+
+    private void Add(string name, Type type)
+    {
+        if (!_byName.TryGetValue(name, out var list)) _byName[name] = list = new List<Type>(1);
+        if (!list.Contains(type)) list.Add(type);
+    }
+
+    private static bool IsAttachable(Type type) =>
+        typeof(Component).IsAssignableFrom(type) && type != typeof(Transform) && !type.IsAbstract
+        && !type.ContainsGenericParameters && type.GetConstructor(Type.EmptyTypes) is not null;
+
+    private static IEnumerable<Type> LoadableTypes(Assembly assembly)
+    {
+        try { return assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { return e.Types.OfType<Type>(); }
+    }
+}

@@ -1,0 +1,69 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace Zaprun.Platform;
+
+/// <summary>A member a file may set: its type and a compiled setter.</summary>
+internal sealed class MemberSetter(string name, Type type, Action<object, object?> set)
+{
+    public string Name { get; } = name;
+    public Type Type { get; } = type;
+    public Action<object, object?> Set { get; } = set;
+}
+
+/// <summary>
+/// Finds the member of a component type that a file key names: a public field or settable property,
+/// or a non-public one marked <see cref="SceneFieldAttribute"/>. Looked up once per type and name.
+/// </summary>
+internal static class MemberSetters
+{
+    private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    private static readonly ConcurrentDictionary<(Type, string), (MemberSetter? Setter, string? Problem)> Cache = new();
+
+    /// <summary>The setter, or a <see cref="DataProblem"/> saying why the member cannot be set.</summary>
+    public static MemberSetter Find(Type type, string name)
+    {
+        var (setter, problem) = Cache.GetOrAdd((type, name), static key => Lookup(key.Item1, key.Item2));
+        return setter ?? throw new DataProblem(problem!);
+    }
+
+    private static (MemberSetter?, string?) Lookup(Type type, string name)
+    {
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            if (t.GetField(name, Declared) is { } field) return FromField(type, field);
+            if (t.GetProperty(name, Declared) is { } property && property.GetIndexParameters().Length == 0) return FromProperty(type, property);
+        }
+        return (null, $"{type.Name} has no member '{name}'");
+    }
+
+    private static (MemberSetter?, string?) FromField(Type owner, FieldInfo field)
+    {
+        if (!field.IsPublic && !field.IsDefined(typeof(SceneFieldAttribute), true))
+            return (null, $"'{field.Name}' is not public and not marked [SceneField]");
+        if (field.IsInitOnly || field.IsLiteral) return (null, $"'{field.Name}' is read-only");
+        return (new MemberSetter(field.Name, field.FieldType, Compile(owner, field, field.FieldType)), null);
+    }
+
+    private static (MemberSetter?, string?) FromProperty(Type owner, PropertyInfo property)
+    {
+        var marked = property.IsDefined(typeof(SceneFieldAttribute), true);
+        var getterPublic = property.GetMethod?.IsPublic ?? false;
+        if (!marked && !getterPublic && !(property.SetMethod?.IsPublic ?? false))
+            return (null, $"'{property.Name}' is not public and not marked [SceneField]");
+        if (property.SetMethod is null || (!marked && !property.SetMethod.IsPublic))
+            return (null, $"'{property.Name}' cannot be set (it has no public setter)");
+        return (new MemberSetter(property.Name, property.PropertyType, Compile(owner, property, property.PropertyType)), null);
+    }
+
+    private static Action<object, object?> Compile(Type owner, MemberInfo member, Type memberType)
+    {
+        var target = Expression.Parameter(typeof(object), "target");
+        var value = Expression.Parameter(typeof(object), "value");
+        var access = Expression.MakeMemberAccess(Expression.Convert(target, owner), member);
+        var assign = Expression.Assign(access, Expression.Convert(value, memberType));
+        return Expression.Lambda<Action<object, object?>>(assign, target, value).Compile();
+    }
+}

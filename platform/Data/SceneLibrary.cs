@@ -1,0 +1,159 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Zaprun.Platform;
+
+/// <summary>
+/// The game's data folder: scenes, templates, materials, animations, textures and sounds. Each file
+/// is read and checked once, the first time it is needed; a scene is checked whole (with every
+/// template it uses) before any of its objects is built. Bad data throws a
+/// <see cref="SceneLoadException"/> naming the file, the object and the member.
+/// </summary>
+public sealed class SceneLibrary : ISceneSource
+{
+    private const string SceneSuffix = ".scene.json";
+
+    private readonly string _root;
+    private readonly string _folderName;
+    private readonly Dictionary<string, FilePlan> _scenes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TemplateEntry> _templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
+    private readonly ConditionalWeakTable<World, Dictionary<string, Material>> _sharedMaterials = new();
+    private Dictionary<string, MaterialPlan>? _materials;
+    private Dictionary<string, AnimationClip>? _animations;
+
+    /// <param name="root">The folder holding settings.json, the scene files, templates/, textures/ and sounds/.</param>
+    /// <param name="componentAssemblies">Where component classes are looked up besides the engine's own (the game's assembly).</param>
+    public SceneLibrary(string root, IEnumerable<Assembly> componentAssemblies)
+    {
+        _root = Path.GetFullPath(root);
+        _folderName = Path.GetFileName(Path.TrimEndingDirectorySeparator(_root));
+        Types = new ComponentTypes(componentAssemblies);
+    }
+
+    public SceneLibrary(string root, params Assembly[] componentAssemblies) : this(root, (IEnumerable<Assembly>)componentAssemblies) { }
+
+    public string Root => _root;
+
+    internal ComponentTypes Types { get; }
+
+    /// <summary>Reads a settings.json file into the game's settings.</summary>
+    public static GameSettings LoadSettings(string path) => SettingsReader.Read(path);
+
+    public bool HasScene(string name) => File.Exists(ScenePath(name));
+
+    /// <summary>Checks the scene file whole, then builds every object of it into the world.</summary>
+    public void BuildScene(World world, string name) => SceneFor(name).Build(world);
+
+    /// <summary>Reads and checks a scene (and the templates it uses) without building it.</summary>
+    public void CheckScene(string name) => SceneFor(name);
+
+    /// <summary>The scenes of the folder, by name, in name order.</summary>
+    public IReadOnlyList<string> SceneNames =>
+        Directory.Exists(_root)
+            ? Directory.GetFiles(_root, "*" + SceneSuffix).Select(f => Path.GetFileName(f)[..^SceneSuffix.Length]).Order(StringComparer.Ordinal).ToList()
+            : [];
+
+    /// <summary>Checks every scene and every template file of the folder, so broken data is found before the game starts.</summary>
+    public void CheckAll()
+    {
+        foreach (var scene in SceneNames) CheckScene(scene);
+        var templates = Path.Combine(_root, "templates");
+        if (!Directory.Exists(templates)) return;
+        foreach (var file in Directory.GetFiles(templates, "*.json").Order(StringComparer.Ordinal))
+            GetTemplate(Path.GetFileNameWithoutExtension(file));
+    }
+
+    public Template GetTemplate(string name) => Public(() => TemplateFor(name));
+
+    /// <summary>The texture of textures/NAME.png; one instance per name.</summary>
+    public Texture GetTexture(string name) => Public(() => TextureFor(name));
+
+    /// <summary>The sound of sounds/NAME.wav; one instance per name.</summary>
+    public AudioClip GetClip(string name) => Public(() => ClipFor(name));
+
+    public AnimationClip GetAnimation(string name) => Public(() => AnimationFor(name));
+
+    /// <summary>The material of that name from materials.json, one shared instance per world.</summary>
+    public Material GetSharedMaterial(World world, string name)
+    {
+        var cache = _sharedMaterials.GetOrCreateValue(world);
+        if (cache.TryGetValue(name, out var material)) return material;
+        if (!Materials.TryGetValue(name, out var plan)) throw new SceneLoadException($"material '{name}' is not in {Label("materials.json")}");
+        return cache[name] = plan.Create();
+    }
+
+    // ---- look-ups while reading files: problems are wrapped with the file, object and member ----
+
+    internal string CheckMaterial(string name) =>
+        Materials.ContainsKey(name) ? name : throw new DataProblem($"material '{name}' is not in {Label("materials.json")}");
+
+    internal AnimationClip AnimationFor(string name) =>
+        Animations.TryGetValue(name, out var clip) ? clip : throw new DataProblem($"animation '{name}' is not in {Label("animations.json")}");
+
+    internal Texture TextureFor(string name)
+    {
+        if (_textures.TryGetValue(name, out var texture)) return texture;
+        var path = Path.Combine(_root, "textures", name + ".png");
+        var (width, height) = PngHeader.Read(path, $"texture '{name}': {Label($"textures/{name}.png")}");
+        return _textures[name] = new Texture(name, width, height, path);
+    }
+
+    internal AudioClip ClipFor(string name)
+    {
+        if (_clips.TryGetValue(name, out var clip)) return clip;
+        var path = Path.Combine(_root, "sounds", name + ".wav");
+        var length = WavHeader.ReadLength(path, $"sound '{name}': {Label($"sounds/{name}.wav")}");
+        return _clips[name] = new AudioClip(name, length, path);
+    }
+
+    internal Template TemplateFor(string name)
+    {
+        if (_templates.TryGetValue(name, out var known)) return known.Template;
+        var relative = $"templates/{name}.json";
+        var path = Path.Combine(_root, relative);
+        if (!File.Exists(path)) throw new DataProblem($"template '{name}': {Label(relative)} does not exist");
+        // Registered before reading, so a template that spawns copies of itself refers to itself.
+        var entry = new TemplateEntry(name);
+        _templates[name] = entry;
+        try { entry.Plan = PlanReader.ReadTemplate(this, path, Label(relative), Path.GetFileName(name)); }
+        catch { _templates.Remove(name); throw; }
+        return entry.Template;
+    }
+
+    private FilePlan SceneFor(string name)
+    {
+        if (_scenes.TryGetValue(name, out var plan)) return plan;
+        var relative = name + SceneSuffix;
+        if (!HasScene(name)) throw new SceneLoadException($"{Label(relative)}: scene '{name}' does not exist");
+        return _scenes[name] = PlanReader.ReadScene(this, ScenePath(name), Label(relative));
+    }
+
+    private Dictionary<string, MaterialPlan> Materials =>
+        _materials ??= MaterialsFile.Read(this, Path.Combine(_root, "materials.json"), Label("materials.json"));
+
+    private Dictionary<string, AnimationClip> Animations =>
+        _animations ??= AnimationsFile.Read(Path.Combine(_root, "animations.json"), Label("animations.json"));
+
+    private string ScenePath(string name) => Path.Combine(_root, name + SceneSuffix);
+
+    private string Label(string relative) => $"{_folderName}/{relative}";
+
+    private static T Public<T>(Func<T> lookup)
+    {
+        try { return lookup(); }
+        catch (DataProblem problem) { throw new SceneLoadException(problem.Message); }
+    }
+
+    private sealed class TemplateEntry
+    {
+        public TemplateEntry(string name) => Template = new Template(name, Build);
+
+        public Template Template { get; }
+        public FilePlan? Plan { get; set; }
+
+        private SceneObject Build(World world) =>
+            (Plan ?? throw new InvalidOperationException($"template '{Template.Name}' is still being read")).Build(world)[0];
+    }
+}

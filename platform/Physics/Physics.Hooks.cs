@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace Zaprun.Platform;
+
+public sealed partial class Physics
+{
+    /// <summary>Trigger entry to both parties, each side checked just before its turn.</summary>
+    private void RaiseTriggerEntry(Collider a, Collider b)
+    {
+        if (!IsLive(a) || !IsLive(b)) return;
+        RaiseTrigger(a, b);
+        if (!IsLive(a) || !IsLive(b)) return;
+        RaiseTrigger(b, a);
+    }
+
+    /// <summary>Solid collision to both parties, each seeing the other as <see cref="Collision.Collider"/>.</summary>
+    private void RaiseSolidCollision(Collider a, Collider b)
+    {
+        if (!IsLive(a) || !IsLive(b)) return;
+        var p = b.Shape.ClosestPoint(a.Shape.Center);
+        var point = new Vector3(p, (a.Shape.ZMin + a.Shape.ZMax) * 0.5f);
+        RaiseSolid(a, new Collision(b, a, point));
+        if (!IsLive(a) || !IsLive(b)) return;
+        RaiseSolid(b, new Collision(a, b, point));
+    }
+
+    private void RaiseTrigger(Collider receiver, Collider other)
+    {
+        RaiseTriggerOn(receiver.SceneObject, other);
+        var body = OwnerOf(receiver);
+        if (body is not null && body.SceneObject != receiver.SceneObject) RaiseTriggerOn(body.SceneObject, other);
+    }
+
+    private void RaiseSolid(Collider receiver, Collision collision)
+    {
+        RaiseSolidOn(receiver.SceneObject, collision);
+        var body = OwnerOf(receiver);
+        if (body is not null && body.SceneObject != receiver.SceneObject) RaiseSolidOn(body.SceneObject, collision);
+    }
+
+    private void RaiseTriggerOn(SceneObject o, Collider other)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b && (b.Hooks & HookSet.TriggerEntry) != 0 && b.IsActiveAndEnabled)
+                _world.Behaviours.Invoke(b, static (x, c) => x.OnTriggerEntry(c), other, nameof(Behaviour.OnTriggerEntry));
+    }
+
+    private void RaiseSolidOn(SceneObject o, Collision collision)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b && (b.Hooks & HookSet.SolidCollision) != 0 && b.IsActiveAndEnabled)
+                _world.Behaviours.Invoke(b, static (x, c) => x.OnSolidCollision(c), collision, nameof(Behaviour.OnSolidCollision));
+    }
+
+    private void RaiseControllerHit(ControllerHit hit)
+    {
+        var components = hit.Controller.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b && (b.Hooks & HookSet.ControllerHit) != 0 && b.IsActiveAndEnabled)
+                _world.Behaviours.Invoke(b, static (x, h) => x.OnControllerHit(h), hit, nameof(Behaviour.OnControllerHit));
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace Zaprun.Platform.Tests.Data;
+
+public enum Mood { Calm, Angry }
+
+/// <summary>A behaviour with one member of every kind a file can set.</summary>
+public sealed class Walker : Behaviour
+{
+    public float speed;
+    public int lives;
+    public bool brave;
+    public string? title;
+    public Mood mood;
+    public Vector3 offset;
+    public Color tint;
+    public Rect area;
+    public Material? look;
+    public Texture? picture;
+    public AudioClip? step;
+    public AnimationClip? wobble;
+    public Template? spawns;
+    public SceneObject? target;
+    public Transform? anchor;
+    public Renderer? sprite;
+    public int mask;
+    public int[] counts = [];
+    public List<Vector2> points = new();
+    public Keyframe[] keys = [];
+    public List<Transform> stops = new();
+
+    [SceneField] private float secret = -1f;
+    private float hidden = 1f;
+
+    public float Secret => secret;
+    public float Hidden => hidden;
+    public float SpeedSeenOnCreate { get; private set; } = -1;
+    public SceneObject? TargetSeenOnCreate { get; private set; }
+
+    protected internal override void OnCreate()
+    {
+        SpeedSeenOnCreate = speed;
+        TargetSeenOnCreate = target;
+    }
+}

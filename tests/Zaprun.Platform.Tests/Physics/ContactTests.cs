@@ -1,0 +1,183 @@
+using System.Numerics;
+
+namespace Zaprun.Platform.Tests.Physics;
+
+public class ContactTests
+{
+    [Fact]
+    public void Hero_enters_a_trigger_once_per_entry()
+    {
+        var scene = new PhysicsScene();
+        var coin = scene.Box("Coin", new Vector3(3, 1, 0), new Vector3(1, 1, 1), trigger: true);
+        var hero = scene.Hero(new Vector3(0, 1, 0));
+        var heroLog = PhysicsScene.Log(hero);
+        var coinLog = PhysicsScene.Log(coin);
+
+        scene.Run(hero, new Vector3(6, 0, 0), 30);   // into the coin and resting inside it
+        Assert.Same(coin, Assert.Single(heroLog.Entries));
+        Assert.Same(hero, Assert.Single(coinLog.Entries));
+
+        scene.Frames(10);                            // staying inside raises nothing more
+        Assert.Single(heroLog.Entries);
+
+        scene.Run(hero, new Vector3(6, 0, 0), 30);   // out of it
+        scene.Run(hero, new Vector3(-6, 0, 0), 30);  // and back in
+        Assert.Equal(2, heroLog.Entries.Count);
+        Assert.Equal(2, coinLog.Entries.Count);
+    }
+
+    [Fact]
+    public void Hero_passing_through_a_small_trigger_in_one_move_still_enters_it()
+    {
+        var scene = new PhysicsScene();
+        var zapper = scene.Box("Zapper", new Vector3(3, 1, 0), new Vector3(0.2f, 1, 1), trigger: true);
+        var hero = scene.Hero(new Vector3(0, 1, 0));
+
+        scene.Run(hero, new Vector3(60, 0, 0), 1, dt: 0.1f);
+
+        Assert.Same(zapper, Assert.Single(PhysicsScene.Log(hero).Entries));
+    }
+
+    [Fact]
+    public void A_trigger_that_grows_onto_the_standing_hero_is_entered()
+    {
+        var scene = new PhysicsScene();
+        var coin = scene.Box("Coin", new Vector3(4, 1, 0), new Vector3(1, 1, 1), trigger: true);
+        var hero = scene.Hero(new Vector3(0, 1, 0));
+        scene.Frames(2);
+        Assert.Empty(PhysicsScene.Log(hero).Entries);
+
+        coin.Size = new Vector3(25, 35, 30);
+        scene.Frames(2);
+
+        Assert.Same(coin, Assert.Single(PhysicsScene.Log(hero).Entries));
+    }
+
+    [Theory]
+    [InlineData(0.1f, 40f)]
+    [InlineData(1 / 60f, 40f)]
+    public void A_fast_bullet_hits_an_enemy_and_both_get_the_collision(float dt, float speed)
+    {
+        var scene = new PhysicsScene();
+        var enemy = scene.MovingBox("Enemy", new Vector3(10, 0, 0), new Vector3(1, 1, 1));
+        var bullet = scene.MovingBox("Bullet", Vector3.Zero, new Vector3(0.2f, 0.2f, 0.2f));
+        scene.Frames(1, dt);
+
+        for (var i = 0; i < 20; i++)
+        {
+            bullet.Transform.Position += new Vector3(speed * dt, 0, 0);
+            scene.Frames(1, dt);
+        }
+
+        var onBullet = Assert.Single(PhysicsScene.Log(bullet).Collisions);
+        Assert.Same(enemy, onBullet.Collider);
+        Assert.Same(bullet, onBullet.Own);
+        var onEnemy = Assert.Single(PhysicsScene.Log(enemy).Collisions);
+        Assert.Same(bullet, onEnemy.Collider);
+        Assert.Same(enemy, onEnemy.Own);
+    }
+
+    [Theory]
+    [InlineData(true, false, 1, 0)]    // body trigger vs static solid: trigger entry
+    [InlineData(false, true, 1, 0)]    // body solid vs static trigger: trigger entry
+    [InlineData(false, false, 0, 1)]   // body solid vs static solid: collision
+    public void A_body_meeting_a_static_collider_raises_the_matching_hook(bool bodyTrigger, bool staticTrigger, int entries, int collisions)
+    {
+        var scene = new PhysicsScene();
+        var wall = scene.Box("Wall", new Vector3(3, 0, 0), new Vector3(1, 4, 1), staticTrigger);
+        var mover = scene.MovingBox("Mover", Vector3.Zero, Vector3.One, bodyTrigger);
+        scene.Frames(1);
+
+        mover.Transform.Position = new Vector3(3, 0, 0);
+        scene.Frames(3);
+
+        foreach (var log in new[] { PhysicsScene.Log(wall), PhysicsScene.Log(mover) })
+        {
+            Assert.Equal(entries, log.Entries.Count);
+            Assert.Equal(collisions, log.Collisions.Count);
+        }
+    }
+
+    [Fact]
+    public void A_body_whose_collider_sits_on_a_child_tells_both_the_child_and_the_body_object()
+    {
+        var scene = new PhysicsScene();
+        var coin = scene.Box("Coin", new Vector3(3, 0, 0), Vector3.One, trigger: true);
+        var bullet = scene.World.CreateObject("Bullet");
+        bullet.AddComponent<Body>();
+        var bulletLog = bullet.AddComponent<ContactLog>();
+        var tip = scene.Box("Tip", Vector3.Zero, new Vector3(0.2f, 0.2f, 0.2f));
+        tip.Transform.SetParent(bullet.Transform, keepWorld: false);
+        scene.Frames(1);
+
+        bullet.Transform.Position = new Vector3(6, 0, 0);
+        scene.Frames(1);
+
+        Assert.Same(coin, Assert.Single(bulletLog.Entries));
+        Assert.Same(coin, Assert.Single(PhysicsScene.Log(tip).Entries));
+        Assert.Same(tip, Assert.Single(PhysicsScene.Log(coin).Entries));
+    }
+
+    [Fact]
+    public void Static_colliders_and_a_body_with_its_own_colliders_raise_nothing()
+    {
+        var scene = new PhysicsScene();
+        var a = scene.Box("A", Vector3.Zero, Vector3.One);
+        var b = scene.Box("B", new Vector3(0.5f, 0, 0), Vector3.One, trigger: true);
+        var body = scene.MovingBox("Body", new Vector3(10, 0, 0), Vector3.One);
+        var part = scene.Box("Part", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        part.Transform.SetParent(body.Transform, keepWorld: false);
+
+        scene.Frames(3);
+        body.Transform.Position += Vector3.UnitX;
+        scene.Frames(3);
+
+        foreach (var c in new Collider[] { a, b, body, part })
+        {
+            Assert.Empty(PhysicsScene.Log(c).Entries);
+            Assert.Empty(PhysicsScene.Log(c).Collisions);
+        }
+    }
+
+    [Fact]
+    public void A_party_disabled_by_the_first_handler_gets_no_hook()
+    {
+        var scene = new PhysicsScene();
+        var mine = scene.Box("Mine", new Vector3(3, 0, 0), Vector3.One, trigger: true);
+        var mover = scene.MovingBox("Mover", Vector3.Zero, Vector3.One);
+        mover.SceneObject.AddComponent<DisableOtherOnEntry>();
+        scene.Frames(1);
+
+        mover.Transform.Position = new Vector3(3, 0, 0);
+        scene.Frames(1);
+
+        Assert.Single(PhysicsScene.Log(mover).Entries);
+        Assert.Empty(PhysicsScene.Log(mine).Entries);
+    }
+
+    [Fact]
+    public void A_throwing_handler_is_logged_and_the_other_party_still_hears()
+    {
+        var scene = new PhysicsScene();
+        var coin = scene.Box("Coin", new Vector3(3, 0, 0), Vector3.One, trigger: true);
+        var mover = scene.MovingBox("Mover", Vector3.Zero, Vector3.One);
+        mover.SceneObject.AddComponent<ThrowOnEntry>();
+        scene.Frames(1);
+
+        mover.Transform.Position = new Vector3(3, 0, 0);
+        scene.Frames(1);
+
+        Assert.Equal(1, scene.World.ExceptionCount);
+        Assert.Single(PhysicsScene.Log(coin).Entries);
+    }
+
+    private sealed class DisableOtherOnEntry : Behaviour
+    {
+        protected internal override void OnTriggerEntry(Collider other) => other.Enabled = false;
+    }
+
+    private sealed class ThrowOnEntry : Behaviour
+    {
+        protected internal override void OnTriggerEntry(Collider other) => throw new InvalidOperationException("boom");
+    }
+}

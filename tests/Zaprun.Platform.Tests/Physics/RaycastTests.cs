@@ -1,0 +1,109 @@
+using System.Numerics;
+
+namespace Zaprun.Platform.Tests.Physics;
+
+public class RaycastTests
+{
+    [Fact]
+    public void The_nearest_hit_through_a_turned_box_has_the_right_distance_and_normal()
+    {
+        var scene = new PhysicsScene();
+        var near = scene.Box("Diamond", new Vector3(5, 0, 0), new Vector3(2, 2, 2), turn: 45f);
+        scene.Box("Far", new Vector3(12, 0, 0), new Vector3(2, 2, 2));
+
+        Assert.True(scene.World.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit));
+
+        Assert.Same(near, hit.Collider);
+        Assert.Equal(5f - MathF.Sqrt(2f), hit.Distance, 4);
+        Assert.Equal(hit.Distance, hit.Point.X, 4);
+        Assert.Equal(-MathF.Sqrt(0.5f), hit.Normal.X, 4);
+    }
+
+    [Theory]
+    [InlineData(true, "Mist")]
+    [InlineData(false, "Wall")]
+    public void Trigger_volumes_are_hit_only_when_asked_for(bool includeTriggers, string expected)
+    {
+        var scene = new PhysicsScene();
+        scene.Box("Mist", new Vector3(3, 0, 0), Vector3.One, trigger: true);
+        scene.Box("Wall", new Vector3(6, 0, 0), Vector3.One);
+
+        Assert.True(scene.World.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit, includeTriggers: includeTriggers));
+
+        Assert.Equal(expected, hit.SceneObject.Name);
+    }
+
+    [Theory]
+    [InlineData(10f, Layers.Everything, "Outer")]
+    [InlineData(3f, Layers.Everything, null)]            // beyond the distance
+    [InlineData(10f, 1 << Layers.UI, null)]              // not on the mask
+    public void A_ray_from_inside_a_box_ignores_it_and_keeps_to_distance_and_layers(float maxDistance, int mask, string? expected)
+    {
+        var scene = new PhysicsScene();
+        scene.Box("Inner", Vector3.Zero, new Vector3(2, 2, 2));
+        scene.Box("Outer", new Vector3(5, 0, 0), new Vector3(2, 2, 2));
+
+        var found = scene.World.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit, maxDistance, layerMask: mask);
+
+        Assert.Equal(expected is not null, found);
+        if (found) Assert.Equal(expected, hit.SceneObject.Name);
+    }
+
+    [Fact]
+    public void A_ground_probe_finds_the_hero_standing_platform_in_the_grid()
+    {
+        var scene = new PhysicsScene();
+        for (var i = 0; i < 500; i++) scene.Box($"Tile{i}", new Vector3(i * 2f, -0.5f, 0), new Vector3(2, 1, 1));
+
+        Assert.True(scene.World.Physics.Raycast(new Vector3(301f, 1, 0), Axes.Down, out var hit, 2f));
+
+        Assert.Equal("Tile150", hit.SceneObject.Name);
+        Assert.Equal(1f, hit.Distance, 4);
+    }
+
+    [Theory]
+    [InlineData(4f)]
+    [InlineData(0.5f)]
+    [InlineData(50f)]
+    public void A_moved_box_is_found_at_its_new_place_whatever_the_cell_size(float cellSize)
+    {
+        var scene = new PhysicsScene();
+        scene.World.Physics.CellSize = cellSize;
+        var box = scene.Box("Crate", Vector3.Zero, Vector3.One);
+        Assert.True(scene.World.Physics.Raycast(new Vector3(0, 5, 0), Axes.Down, out _));
+
+        box.Transform.Position = new Vector3(30, 0, 0);
+
+        Assert.False(scene.World.Physics.Raycast(new Vector3(0, 5, 0), Axes.Down, out _));
+        Assert.True(scene.World.Physics.Raycast(new Vector3(30, 5, 0), Axes.Down, out var hit));
+        Assert.Equal(4.5f, hit.Distance, 4);
+    }
+
+    [Theory]
+    [InlineData(200f, 150f, "Pause")]
+    [InlineData(600f, 450f, "Jump")]
+    [InlineData(400f, 300f, null)]
+    public void A_screen_point_ray_from_the_camera_hits_the_button_drawn_there(float px, float py, string? expected)
+    {
+        var scene = new PhysicsScene();
+        var cameraObject = scene.World.CreateObject("UICamera");
+        cameraObject.Transform.Position = new Vector3(0, 0, -10);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = 3f;
+        var pause = scene.Box("Pause", Vector3.Zero, new Vector3(1, 1, 0.1f));
+        pause.SceneObject.Layer = Layers.UI;
+        pause.Transform.Position = camera.ScreenToWorldPoint(new Vector2(200, 150)) + new Vector3(0, 0, 10);
+        var jump = scene.Box("Jump", Vector3.Zero, new Vector3(1, 1, 0.1f));
+        jump.SceneObject.Layer = Layers.UI;
+        jump.Transform.Position = camera.ScreenToWorldPoint(new Vector2(600, 450)) + new Vector3(0, 0, 10);
+
+        var found = scene.World.Physics.Raycast(camera.ScreenPointToRay(new Vector2(px, py)), out var hit, layerMask: 1 << Layers.UI);
+
+        Assert.Equal(expected is not null, found);
+        if (found)
+        {
+            Assert.Equal(expected, hit.SceneObject.Name);
+            Assert.Equal(9.95f, hit.Distance, 3);
+        }
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Zaprun.Platform.Tests.Physics;
+
+public class SteadyStateTests
+{
+    [Fact]
+    public void Moving_bodies_a_running_hero_and_ray_casts_allocate_nothing_once_steady()
+    {
+        var scene = new PhysicsScene();
+        var physics = scene.World.Physics;
+        for (var i = 0; i < 200; i++) scene.Box($"Tile{i}", new Vector3(i * 2f, -0.5f, 0), new Vector3(2, 1, 1));
+        var bodies = new List<BoxCollider>();
+        for (var i = 0; i < 300; i++)
+            bodies.Add(scene.MovingBox(i % 3 == 0 ? "Coin" : "Enemy", new Vector3(i * 1.3f, 1 + i % 4, 0), new Vector3(0.8f, 0.8f, 1), trigger: i % 3 == 0));
+        var hero = scene.Hero(new Vector3(0, 1.1f, 0));
+        var logs = scene.World.FindAll<ContactLog>();
+
+        void Step(int frame)
+        {
+            hero.Move(new Vector3(0.1f, -0.05f, 0));
+            if (hero.Transform.Position.X > 100f) hero.Transform.Position = new Vector3(0, 1.1f, 0);
+            foreach (var b in bodies)
+                b.Transform.Position += new Vector3(frame % 120 < 60 ? 0.05f : -0.05f, 0, 0);
+            physics.Raycast(hero.Transform.Position, Axes.Down, out _, 2f);
+            physics.DispatchContacts();
+            foreach (var log in logs) { log.Entries.Clear(); log.Collisions.Clear(); log.Hits.Clear(); }
+        }
+
+        // A full lap of the hero first, so every list has grown to its working size.
+        for (var i = 0; i < 1200; i++) Step(i);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 240; i++) Step(i);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+
+namespace Zaprun.Platform.Tests.Tweening;
+
+public class TweenLifetimeTests
+{
+    [Fact]
+    public void Completion_is_called_by_name_on_every_behaviour_of_the_target_after_the_duration()
+    {
+        var (world, o) = TweenWorld.Make();
+        var first = o.AddComponent<Receiver>();
+        var second = o.AddComponent<Receiver>();
+        var bystander = world.CreateObject("bystander").AddComponent<Receiver>();
+        world.Tween.MoveTo(o, new Vector3(1, 0, 0), new TweenOptions { Duration = 0.5f, OnComplete = "Done" });
+
+        world.Run(29);
+        Assert.Equal(0, first.Completions);
+        world.Run(1);
+        Assert.Equal((1, 1, 0), (first.Completions, second.Completions, bystander.Completions));
+        world.Run(30);
+        Assert.Equal(1, first.Completions);
+    }
+
+    [Fact]
+    public void A_second_leg_requested_from_the_completion_runs()
+    {
+        var (world, hero) = TweenWorld.Make();
+        hero.Transform.Position = new Vector3(5, 5, 0);
+        var receiver = hero.AddComponent<Receiver>();
+        receiver.WhenDone = r => r.Tween.MoveTo(r.SceneObject, r.Transform.Position + new Vector3(0, -2, 0), new TweenOptions { Duration = 0.2f });
+        world.Tween.MoveTo(hero, hero.Transform.Position + new Vector3(1, -2, 0), new TweenOptions { Duration = 0.2f, OnComplete = "Done" });
+
+        world.RunSeconds(0.5f);
+
+        Assert.Equal(new Vector3(6, 1, 0), hero.Transform.Position);
+        Assert.Equal(1, receiver.Completions);
+    }
+
+    [Fact]
+    public void Looping_tweens_never_complete()
+    {
+        var (world, o) = TweenWorld.Make();
+        var receiver = o.AddComponent<Receiver>();
+        world.Tween.PunchScale(o, Vector3.One, new TweenOptions { Duration = 0.25f, Loop = LoopMode.Loop, OnComplete = "Done" });
+        world.Tween.ScaleTo(o, Vector3.One, new TweenOptions { Duration = 0.25f, Loop = LoopMode.PingPong, OnComplete = "Done" });
+
+        world.RunSeconds(2f);
+        Assert.Equal(0, receiver.Completions);
+    }
+
+    [Fact]
+    public void Unanswered_and_throwing_callbacks_are_harmless_to_other_tweens()
+    {
+        var (world, quiet) = TweenWorld.Make();
+        var faulty = world.CreateObject("faulty");
+        faulty.AddComponent<Receiver>();
+        var other = world.CreateObject("other");
+        var options = new TweenOptions { Duration = 0.2f, OnUpdate = "Fail", OnComplete = "Explode" };
+        world.Tween.ValueTo(faulty, 0, 1, options);
+        world.Tween.MoveTo(quiet, Vector3.One, new TweenOptions { Duration = 0.2f, OnComplete = "NobodyHasThis" });
+        world.Tween.MoveTo(other, Vector3.One, new TweenOptions { Duration = 0.5f });
+
+        world.RunSeconds(0.6f);
+
+        Assert.Equal(Vector3.One, quiet.Transform.Position);
+        Assert.Equal(Vector3.One, other.Transform.Position);
+        Assert.Equal(13, world.ExceptionCount);
+    }
+
+    [Theory]
+    [InlineData("remove")]
+    [InlineData("deactivate")]
+    [InlineData("deactivateParent")]
+    [InlineData("stop")]
+    public void A_tween_stops_where_it_is_when_its_object_goes_or_is_stopped(string how)
+    {
+        var world = new World();
+        var parent = world.CreateObject("parent");
+        var o = world.CreateObject("target", parent);
+        var receiver = o.AddComponent<Receiver>();
+        world.Tween.MoveTo(o, new Vector3(10, 0, 0), new TweenOptions { Ease = Ease.Linear, OnComplete = "Done" });
+        world.RunSeconds(0.5f);
+
+        switch (how)
+        {
+            case "remove": world.Remove(o); break;
+            case "deactivate": o.SetActive(false); break;
+            case "deactivateParent": parent.SetActive(false); break;
+            default: world.Tween.Stop(o); break;
+        }
+        world.Run(1);
+        var stoppedAt = o.Transform.Position;
+        if (how != "remove") o.SetActive(true);
+        parent.SetActive(true);
+        world.RunSeconds(1f);
+
+        Assert.Equal(0, world.Tween.RunningCount);
+        Assert.False(world.Tween.IsRunning(o));
+        Assert.Equal(stoppedAt, o.Transform.Position);
+        Assert.InRange(stoppedAt.X, 4.9f, 5.2f);
+        Assert.Equal(0, receiver.Completions);
+    }
+
+    [Fact]
+    public void Clearing_drops_every_tween()
+    {
+        var (world, o) = TweenWorld.Make();
+        world.Tween.MoveTo(o, Vector3.One);
+        world.Tween.ValueTo(o, 0, 1);
+        world.Run(2);
+
+        world.Tween.Clear();
+        world.Run(2);
+
+        Assert.Equal(0, world.Tween.RunningCount);
+        Assert.False(world.Tween.IsRunning(o));
+    }
+}
