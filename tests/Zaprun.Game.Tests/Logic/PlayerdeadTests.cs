@@ -41,6 +41,8 @@ public class PlayerdeadTests
         }
         Assert.Empty(log.Lines);
         Assert.All(starts, s => Assert.False(s.Enabled));
+        // Superseded starts leave the hero: only the latest stays attached.
+        Assert.Single(hero.Components.OfType<Playerdead>());
     }
 
     [Fact]
@@ -59,5 +61,6 @@ public class PlayerdeadTests
 
         Assert.Equal(["Playerfalling method calling here "], log.Lines);
         Assert.True(hero.Transform.Position.Y < pausedAt.Y - 3f);
+        Assert.Empty(hero.Components.OfType<Playerdead>());
     }
 }
