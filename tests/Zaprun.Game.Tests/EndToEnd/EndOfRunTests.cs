@@ -6,18 +6,16 @@ public sealed class EndOfRunTests
 {
     private static readonly string[] Spawned = ["Coins", "EnemyType", "ZapperPair", "PickUpGun", "ShiledPickUp", "MagnetPickUp", "Block"];
 
-    /// <summary>A run that collects 23 coins and drops into the first gap (at x 21.5, distance 22).</summary>
-    private static GameplayRun EndedRun(int storedBest)
+    /// <summary>A run that collects 23 coins and drops into the first gap; the stored best is set from the run's distance.</summary>
+    private static GameplayRun EndedRun(Func<int, int> storedBest)
     {
-        var run = new GameplayRun(progress: p =>
-        {
-            p.Set(ProgressKeys.TotalCoins, 100);
-            p.Set(ProgressKeys.BestDistance, storedBest);
-        });
+        var run = new GameplayRun(progress: p => p.Set(ProgressKeys.TotalCoins, 100));
         run.StartRun();
         run.HoldHero(); // before the first coins come, so only the 23 set here count
         run.Ui.CollectedCoins = 23;
-        run.PlaceHero(run.Object("StartBlock/GameOverCollider_1").Transform.Position.X, 1f);
+        var gapX = run.Object("StartBlock/GameOverCollider_1").Transform.Position.X;
+        run.Progress.Set(ProgressKeys.BestDistance, storedBest((int)MathF.Round(gapX)));
+        run.PlaceHero(gapX, 1f);
         for (var i = 0; i < 120 && !run.Game.isGameEnded; i++) run.Frames();
         Assert.True(run.Game.isGameEnded);
         run.Frames(); // the frame of the fall ends as a running frame; the dead hero's first frame follows
@@ -27,7 +25,7 @@ public sealed class EndOfRunTests
     [Fact]
     public void The_end_of_a_run_stops_the_world_and_the_hero_falls_away()
     {
-        var run = EndedRun(storedBest: 1000);
+        var run = EndedRun(_ => 1000);
         Assert.Equal(123, run.Progress.Get(ProgressKeys.TotalCoins));
         Assert.False(run.Object("Main Camera/worldBackground").GetComponent<UVScrolling>()!.Enabled);
         Assert.False(run.Object("BgSound").GetComponent<AudioSource>()!.Enabled);
@@ -49,15 +47,17 @@ public sealed class EndOfRunTests
     }
 
     [Theory]
-    [InlineData(0, 22, true)]
-    [InlineData(22, 22, false)]
-    [InlineData(1000, 1000, false)]
-    public void The_tally_records_a_better_distance_but_not_an_equal_one(int storedBest, int best, bool badge)
+    [InlineData(-1000, true)]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    public void The_tally_records_a_better_distance_but_not_an_equal_one(int storedAboveRun, bool badge)
     {
-        var run = EndedRun(storedBest);
-        Assert.Equal(22f, run.Ui.finalDistance);
-        Assert.Equal(best, run.Progress.Get(ProgressKeys.BestDistance));
+        var stored = 0;
+        var run = EndedRun(d => stored = Math.Max(0, d + storedAboveRun));
+        var distance = (int)run.Ui.finalDistance;
+        Assert.Equal(badge ? distance : stored, run.Progress.Get(ProgressKeys.BestDistance));
         Assert.Equal(badge, run.Ui.NewBestDistance.ActiveSelf);
+        Assert.Equal("   " + run.Progress.Get(ProgressKeys.BestDistance), run.Ui.BestDistanceText.Text);
         Assert.Equal(123, run.Progress.Get(ProgressKeys.TotalCoins));
     }
 }
