@@ -27,7 +27,7 @@ public sealed class ContactTests
     [InlineData(true)]
     public void A_coin_is_counted_once_with_or_without_the_magnet(bool magnet)
     {
-        var run = HeldRun();
+        using var run = HeldRun();
         run.Hero.isMagnet = magnet;
         var group = run.Spawn("CoinsLine", run.HeroPosition + new Vector3(100, 0, 0));
         run.Frames();
@@ -50,7 +50,7 @@ public sealed class ContactTests
     [InlineData(true, 3)]
     public void A_zapper_costs_a_life_unless_the_shield_is_on(bool shield, int livesLeft)
     {
-        var run = HeldRun();
+        using var run = HeldRun();
         if (shield) run.Hero.ActivateShield();
         var pair = run.Spawn("ZapperPair", run.HeroPosition + new Vector3(100, 0, 0));
         run.Frames();
@@ -68,7 +68,7 @@ public sealed class ContactTests
     [InlineData("shield", 3, 1)]
     public void Meeting_a_walker_stomps_it_hurts_the_hero_or_kills_it_under_the_shield(string how, int lives, int kills)
     {
-        var run = new GameplayRun();
+        using var run = new GameplayRun();
         run.StartRun();
         if (how == "stomp") run.HoldHero();
         if (how == "shield") run.Hero.ActivateShield();
@@ -98,7 +98,7 @@ public sealed class ContactTests
     [Fact]
     public void The_catcher_under_a_gap_ends_the_run_even_under_the_shield()
     {
-        var run = HeldRun();
+        using var run = HeldRun();
         run.Hero.ActivateShield();
         var gap = run.Object("StartBlock/GameOverCollider_1").Transform.Position;
         run.PlaceHero(gap.X, 1f);

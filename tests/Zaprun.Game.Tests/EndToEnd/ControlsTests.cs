@@ -17,7 +17,7 @@ public sealed class ControlsTests
     [Fact]
     public void Three_quick_jump_presses_give_two_jumps_and_a_third_on_landing()
     {
-        var run = new GameplayRun();
+        using var run = new GameplayRun();
         run.StartRun();
         run.HoldHero();
         var ground = run.HeroPosition.Y;
@@ -54,7 +54,7 @@ public sealed class ControlsTests
     [Fact]
     public void Pause_freezes_game_time_and_resume_brings_the_hud_back()
     {
-        var run = RunningGame();
+        using var run = RunningGame();
         run.Click(run.Object(Hud + "rightAnchor/pauseBtn"));
         Assert.Equal(0f, run.World.Time.TimeScale);
         Assert.True(run.Object("InGameUI/resumeMenu").ActiveSelf);
@@ -78,7 +78,7 @@ public sealed class ControlsTests
     [Fact]
     public void The_shield_button_uses_the_one_shield_in_stock()
     {
-        var run = RunningGame(p => p.Set(ProgressKeys.ShieldCount, 1));
+        using var run = RunningGame(p => p.Set(ProgressKeys.ShieldCount, 1));
         Assert.Equal(" 1", run.Ui.ShieldCountText.Text);
         var button = run.Object(Hud + "rightAnchor/ShieldPower/ShiledPickUp");
 
@@ -98,7 +98,7 @@ public sealed class ControlsTests
     [InlineData("InGameUI/resumeMenu/HomeBtn", "Mainmenu")]
     public void Try_again_and_home_leave_one_second_after_the_release(string button, string scene)
     {
-        var run = RunningGame();
+        using var run = RunningGame();
         run.Click(run.Object(Hud + "rightAnchor/pauseBtn"));
         run.Click(run.Object(button));
         var releasedAt = run.World.Time.GameTime;

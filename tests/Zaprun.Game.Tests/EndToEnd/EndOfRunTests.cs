@@ -25,7 +25,7 @@ public sealed class EndOfRunTests
     [Fact]
     public void The_end_of_a_run_stops_the_world_and_the_hero_falls_away()
     {
-        var run = EndedRun(_ => 1000);
+        using var run = EndedRun(_ => 1000);
         Assert.Equal(123, run.Progress.Get(ProgressKeys.TotalCoins));
         Assert.False(run.Object("Main Camera/worldBackground").GetComponent<UVScrolling>()!.Enabled);
         Assert.False(run.Object("BgSound").GetComponent<AudioSource>()!.Enabled);
@@ -53,7 +53,7 @@ public sealed class EndOfRunTests
     public void The_tally_records_a_better_distance_but_not_an_equal_one(int storedAboveRun, bool badge)
     {
         var stored = 0;
-        var run = EndedRun(d => stored = Math.Max(0, d + storedAboveRun));
+        using var run = EndedRun(d => stored = Math.Max(0, d + storedAboveRun));
         var distance = (int)run.Ui.finalDistance;
         Assert.Equal(badge ? distance : stored, run.Progress.Get(ProgressKeys.BestDistance));
         Assert.Equal(badge, run.Ui.NewBestDistance.ActiveSelf);

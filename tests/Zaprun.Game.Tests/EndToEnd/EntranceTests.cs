@@ -8,7 +8,7 @@ public sealed class EntranceTests
     [Fact]
     public void The_entrance_run_ends_at_the_mark_and_only_a_tap_after_it_starts_the_run()
     {
-        var run = new GameplayRun();
+        using var run = new GameplayRun();
         run.Frames(10);
         Assert.Equal(PlayerController.PlayerStates.running, PlayerController.currentState);
 
@@ -42,7 +42,7 @@ public sealed class EntranceTests
     [InlineData(1280, 800, 0f, 0f)]
     public void The_hud_anchors_move_for_the_screen_shape(int width, int height, float left, float right)
     {
-        var run = new GameplayRun(width, height);
+        using var run = new GameplayRun(width, height);
         run.Frames();
         Assert.Equal(left, run.Object("InGameUI/Hud/leftAnchor").Transform.LocalPosition.X, 3);
         Assert.Equal(right, run.Object("InGameUI/Hud/rightAnchor").Transform.LocalPosition.X, 3);

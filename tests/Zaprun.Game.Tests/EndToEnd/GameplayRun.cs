@@ -6,15 +6,19 @@ namespace Zaprun.Game.Tests.EndToEnd;
 
 /// <summary>
 /// The real gameplay scene in a headless world: fixed 1/60 s steps, scripted input, saved progress
-/// of its own. Helpers reach scene objects by path and press interface buttons where they are drawn.
+/// in a folder of its own, the debug log captured. Helpers reach scene objects by path and press
+/// interface buttons where they are drawn.
 /// </summary>
-public sealed class GameplayRun
+public sealed class GameplayRun : IDisposable
 {
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "zaprun-run-" + Guid.NewGuid().ToString("N"));
+    private readonly LogCapture _log = Log.Capture();
+
     public const float Step = 1f / 60f;
 
     public GameplayRun(int width = 1280, int height = 720, int seed = 7, Action<ProgressStore>? progress = null)
     {
-        Progress = ProgressStore.InMemory();
+        Progress = ProgressStore.Open(_dataDir);
         progress?.Invoke(Progress);
         var settings = SceneLibrary.LoadSettings(Path.Combine(SceneData.Root, "settings.json"));
         settings.Ads.Enabled = false;
@@ -32,6 +36,7 @@ public sealed class GameplayRun
     }
 
     public World World { get; }
+    public IReadOnlyList<string> LogLines => _log.Lines;
     public ProgressStore Progress { get; }
     public RecordingScenes Scenes { get; }
 
@@ -126,4 +131,11 @@ public sealed class GameplayRun
 
     /// <summary>Moves the hero at once, leaving its run as it is.</summary>
     public void PlaceHero(float x, float y) => Object("Hero").Transform.Position = new Vector3(x, y, 0);
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        Progress.Dispose();
+        if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
+    }
 }

@@ -8,7 +8,7 @@ public sealed class SpawnTests
     [Fact]
     public void The_spawn_schedule_places_its_first_copies_ahead_of_the_hero()
     {
-        var run = new GameplayRun();
+        using var run = new GameplayRun();
         var start = run.StartRun();
         run.HoldHero();
         var px = run.HeroPosition.X;
@@ -37,6 +37,7 @@ public sealed class SpawnTests
             Assert.InRange(copy.Y, low - 0.001f, high + 0.001f);
             Assert.Equal(z, copy.Z, 3);
         }
+        Assert.Single(run.LogLines, l => l == "creating guns");
         // enemies every 1.4 s from 0.5 s on: ground walkers stand lower and farther
         Assert.Equal(5, run.World.Objects.Count(o => o.Name.StartsWith("EnemyType", StringComparison.Ordinal) || o.Name is "used" or "Dead"));
     }
@@ -44,7 +45,7 @@ public sealed class SpawnTests
     [Fact]
     public void Blocks_chain_every_70_units_wherever_the_hero_enters_their_triggers()
     {
-        var run = new GameplayRun();
+        using var run = new GameplayRun();
         run.StartRun();
         run.HoldHero();
         var entries = new[] { new Vector2(10, 0.9f), new Vector2(40, 4f), new Vector2(110.2f, 2f) };
