@@ -13,32 +13,44 @@ public sealed class SpawnTests
         run.HoldHero();
         var px = run.HeroPosition.X;
 
-        // (name prefix, first call after, x ahead of the hero, lowest y, highest y, z)
+        // (name prefix, first call after, x ahead of the hero, lowest y, highest y, z); NaN: see below
         var firsts = new (string Prefix, float At, float Ahead, float Low, float High, float Z)[]
         {
             ("Coins", 0.5f, 20, 0.9f, 1.8f, 0),
+            ("EnemyType", 0.5f, float.NaN, 1.9f, 3.9f, 0),
             ("ZapperPair", 1.7f, float.NaN, 0, 0, -0.38f),
             ("MagnetPickUp", 2.5f, 60, 2.2f, 3.5f, 0),
             ("PickUpGun", 3.3f, 15, 2.2f, 3.5f, -0.38f),
             ("ShiledPickUp", 6.5f, 40, 2.2f, 3.5f, 0),
         };
-        foreach (var (prefix, at, ahead, low, high, z) in firsts)
+        foreach (var due in firsts.GroupBy(f => f.At))
         {
-            run.Until(start + at - 0.05f);
-            Assert.Empty(run.Copies(prefix));
-            run.Until(start + at + 0.05f);
-            var copy = Assert.Single(run.Copies(prefix)).Transform.Position;
-            if (float.IsNaN(ahead))
+            run.Until(start + due.Key - 0.05f);
+            Assert.All(due, f => Assert.Empty(run.Copies(f.Prefix)));
+            run.Until(start + due.Key + 0.05f);
+            foreach (var (prefix, _, ahead, low, high, z) in due)
             {
-                Assert.InRange(copy.X - px, 15f, 24f);
-                Assert.Equal(MathF.Round(copy.X - px), copy.X - px, 3);
+                var copy = Assert.Single(run.Copies(prefix));
+                var at = copy.Transform.Position;
+                if (prefix == "EnemyType")
+                {
+                    // ground walkers stand lower and farther ahead than flyers; it has walked a few frames
+                    var walker = copy.Name.Contains("Type3") || copy.Name.Contains("Type5");
+                    Assert.InRange(at.X, px + (walker ? 18 : 16) - 0.2f, px + (walker ? 18 : 16));
+                    Assert.Equal(walker ? 1.9f : 3.9f, at.Y, 3);
+                }
+                else if (float.IsNaN(ahead))
+                {
+                    Assert.InRange(at.X - px, 15f, 24f);
+                    Assert.Equal(MathF.Round(at.X - px), at.X - px, 3);
+                }
+                else Assert.Equal(px + ahead, at.X, 3);
+                Assert.InRange(at.Y, low - 0.001f, high + 0.001f);
+                Assert.Equal(z, at.Z, 3);
             }
-            else Assert.Equal(px + ahead, copy.X, 3);
-            Assert.InRange(copy.Y, low - 0.001f, high + 0.001f);
-            Assert.Equal(z, copy.Z, 3);
         }
         Assert.Single(run.LogLines, l => l == "creating guns");
-        // enemies every 1.4 s from 0.5 s on: ground walkers stand lower and farther
+        // enemies every 1.4 s from 0.5 s on
         Assert.Equal(5, run.World.Objects.Count(o => o.Name.StartsWith("EnemyType", StringComparison.Ordinal) || o.Name is "used" or "Dead"));
     }
 
