@@ -87,6 +87,9 @@ public sealed class ControlsTests
         Assert.Equal("20", run.Ui.PowerupTimer.GetComponent<PowerUpTimer>()!.countDown.Text);
         Assert.Equal(" 0", run.Ui.ShieldCountText.Text);
         Assert.Equal(0, run.Progress.Get(ProgressKeys.ShieldCount));
+        var timer = run.Ui.PowerupTimer.Transform;
+        run.Seconds(0.6f);
+        Assert.Equal(timer.LocalPosition with { X = -5.6f, Y = 2.25f }, timer.LocalPosition); // back on screen
 
         run.Click(button);
         Assert.Equal(0, run.Ui.ShieldPowerCount);
