@@ -1,15 +1,22 @@
 using Zaprun.Bench;
 
-// dotnet run -c Release --project bench/Zaprun.Bench -- [sim] [frames]
+// dotnet run -c Release --project bench/Zaprun.Bench -- [sim|draw] [frames]
+//   draw-scene FRAMES SCREENSHOT [banner|video]: the window host on a small scene, by eye
 var mode = args.Length > 0 ? args[0] : "sim";
-var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 20000;
+var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : mode == "sim" ? 20000 : 600;
 switch (mode)
 {
     case "sim":
         SimulationBench.Run(frames);
         break;
+    case "draw":
+        DrawBench.Run(frames);
+        break;
+    case "draw-scene":
+        DrawScene.Run(args.ElementAtOrDefault(2) ?? "draw-scene.png", frames, args.ElementAtOrDefault(3));
+        break;
     default:
-        Console.Error.WriteLine($"unknown benchmark '{mode}'; try: sim");
+        Console.Error.WriteLine($"unknown benchmark '{mode}'; try: sim, draw, draw-scene");
         return 2;
 }
 return 0;

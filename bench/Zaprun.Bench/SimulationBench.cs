@@ -17,7 +17,7 @@ public static class SimulationBench
         protected override void OnFrame()
         {
             Transform.Translate(new Vector3(-Speed * Time.DeltaTime, 0, 0));
-            if (Transform.Position.X < -40) Transform.Position = new Vector3(40, Transform.Position.Y, 0);
+            if (Transform.Position.X < -150) Transform.Position = new Vector3(150, Transform.Position.Y, 0);
         }
     }
 
@@ -31,7 +31,7 @@ public static class SimulationBench
             if (_cc.IsGrounded) _velocity = new Vector3(6, 0, 0);
             _velocity.Y -= 20 * Time.DeltaTime;
             _cc.Move(_velocity * Time.DeltaTime);
-            if (Transform.Position.X > 40) Transform.Position = new Vector3(-40, 2, 0);
+            if (Transform.Position.X > 150) Transform.Position = new Vector3(-150, 2, 0);
         }
     }
 
@@ -63,25 +63,27 @@ public static class SimulationBench
         camera.Transform.Position = new Vector3(0, 2, -10);
         camera.AddComponent<Camera>().OrthographicSize = 6;
 
-        for (var i = 0; i < 40; i++)
+        // A level's worth of ground: 300 units of 4-unit tiles.
+        for (var i = 0; i < 75; i++)
         {
             var platform = world.CreateObject("platfrom");
-            platform.Transform.Position = new Vector3(-40 + i * 2, -0.5f, 0);
-            platform.Transform.LocalScale = new Vector3(2, 1, 1);
+            platform.Transform.Position = new Vector3(-150 + i * 4, -0.5f, 0);
+            platform.Transform.LocalScale = new Vector3(4, 1, 1);
             platform.AddComponent<BoxCollider>();
         }
 
         var hero = world.CreateObject("Hero");
-        hero.Transform.Position = new Vector3(-40, 2, 0);
+        hero.Transform.Position = new Vector3(-150, 2, 0);
         var cc = hero.AddComponent<CharacterController>();
         cc.Radius = 0.4f;
         cc.Height = 1.8f;
         hero.AddComponent<Runner>();
 
-        for (var i = 0; i < 458; i++)
+        // Coins, walkers and flyers spread along the level as a long run would have them.
+        for (var i = 0; i < 423; i++)
         {
             var o = world.CreateObject(i % 3 == 0 ? "Coin" : "Enemy");
-            o.Transform.Position = new Vector3(-40 + i * 0.17f, 1 + (i % 7) * 0.5f, 0);
+            o.Transform.Position = new Vector3(-150 + i * 0.7f, 1 + (i % 7) * 0.5f, 0);
             var box = o.AddComponent<BoxCollider>();
             box.IsTrigger = i % 3 == 0;
             o.AddComponent<Renderer>();

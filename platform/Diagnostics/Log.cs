@@ -1,11 +1,67 @@
 namespace Zaprun.Platform;
 
-/// <summary>The debug log: one plain line per message.</summary>
+/// <summary>
+/// The debug log: one plain line per message, to the console (unless turned off), to a log file
+/// when one is open (flushed per line), and to the captures of the calling flow. Thread-safe.
+/// </summary>
 public static class Log
 {
+    private static readonly object Gate = new();
+    private static readonly AsyncLocal<LogCapture?> CurrentCapture = new();
+    private static StreamWriter? _file;
+
+    /// <summary>Whether lines go to the console; on by default.</summary>
+    public static bool Console { get; set; } = true;
+
     public static void Info(string message) => Write(message);
     public static void Warn(string message) => Write("warning: " + message);
     public static void Error(string message) => Write("error: " + message);
 
-    public static void Write(string line) => Console.WriteLine(line);
+    public static void Write(string line)
+    {
+        for (var c = CurrentCapture.Value; c is not null; c = c.Outer) c.Add(line);
+        lock (Gate)
+        {
+            if (Console) System.Console.Out.WriteLine(line);
+            _file?.WriteLine(line);
+        }
+    }
+
+    /// <summary>Sends the log to a file as well, replacing any file opened before. Throws if it cannot be opened.</summary>
+    public static void OpenFile(string path)
+    {
+        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (directory is not null) Directory.CreateDirectory(directory);
+        var writer = new StreamWriter(path, append: false) { AutoFlush = true };
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = writer;
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+
+    /// <summary>
+    /// Collects the lines written on this flow (this thread and the tasks it starts) until disposed;
+    /// parallel tests each see only their own lines.
+    /// </summary>
+    public static LogCapture Capture()
+    {
+        var capture = new LogCapture(CurrentCapture.Value, Release);
+        CurrentCapture.Value = capture;
+        return capture;
+    }
+
+    private static void Release(LogCapture capture)
+    {
+        if (ReferenceEquals(CurrentCapture.Value, capture)) CurrentCapture.Value = capture.Outer;
+    }
 }

@@ -1,0 +1,18 @@
+namespace Zaprun.App;
+
+/// <summary>What the command line asked for; null means "not given".</summary>
+public sealed record AppOptions
+{
+    public bool Help { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? Scene { get; init; }
+    public int? Seed { get; init; }
+    public string? DataDir { get; init; }
+    public (int Width, int Height)? Window { get; init; }
+    public string? InputFile { get; init; }
+    public bool Autoplay { get; init; }
+    public string? LogFile { get; init; }
+    public string? StatsFile { get; init; }
+    public string? ScreenshotFile { get; init; }
+}

@@ -1,0 +1,86 @@
+using System.Globalization;
+
+namespace Zaprun.App;
+
+/// <summary>Reads the app's arguments into <see cref="AppOptions"/>; anything it does not understand is a <see cref="UsageException"/>.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        usage: zaprun [options]
+          --headless          no window; fixed 60 steps a game second, as fast as the machine allows
+          --frames N          quit after N frames
+          --scene NAME        start in that scene instead of the first one
+          --seed N            seed every random draw, so a run repeats exactly
+          --data-dir DIR      folder of saved progress and screenshots
+                              (default $XDG_DATA_HOME/zaprun, else ~/.local/share/zaprun)
+          --window WxH        window (or headless screen) size in pixels, e.g. 1280x720
+          --input FILE        scripted input, one event a line:
+                              SECONDS down X Y | up X Y | key NAME | touch-begin ID X Y | touch-end ID X Y
+          --autoplay          let the built-in player play
+          --log FILE          write the debug log to FILE too
+          --stats FILE        on exit, write run statistics to FILE as one JSON object
+          --screenshot FILE   on exit, save the last drawn frame as a PNG file
+          --help              show this text
+
+        """;
+
+    public static AppOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new AppOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            if (!name.StartsWith("--", StringComparison.Ordinal))
+                throw new UsageException($"unexpected argument '{name}'");
+            if (!seen.Add(name)) throw new UsageException($"{name} is given more than once");
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+                    throw new UsageException($"{name} needs a value");
+                return args[++i];
+            }
+            options = name switch
+            {
+                "--help" => options with { Help = true },
+                "--headless" => options with { Headless = true },
+                "--autoplay" => options with { Autoplay = true },
+                "--frames" => options with { Frames = PositiveInt(name, Value()) },
+                "--seed" => options with { Seed = Int(name, Value()) },
+                "--window" => options with { Window = Size(name, Value()) },
+                "--scene" => options with { Scene = Value() },
+                "--data-dir" => options with { DataDir = Value() },
+                "--input" => options with { InputFile = Value() },
+                "--log" => options with { LogFile = Value() },
+                "--stats" => options with { StatsFile = Value() },
+                "--screenshot" => options with { ScreenshotFile = Value() },
+                _ => throw new UsageException($"unknown option '{name}'"),
+            };
+        }
+        return options;
+    }
+
+    private static int Int(string name, string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)
+            ? v
+            : throw new UsageException($"{name} needs a whole number, not '{text}'");
+
+    private static int PositiveInt(string name, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v > 0
+            ? v
+            : throw new UsageException($"{name} needs a positive whole number, not '{text}'");
+
+    private static (int, int) Size(string name, string text)
+    {
+        var parts = text.Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is > 0 and <= 16384 && h is > 0 and <= 16384)
+            return (w, h);
+        throw new UsageException($"{name} needs WIDTHxHEIGHT in pixels (e.g. 1280x720), not '{text}'");
+    }
+}
+
+/// <summary>An argument list the app does not understand; the message says what is wrong.</summary>
+public sealed class UsageException(string message) : Exception(message);

@@ -1,0 +1,41 @@
+namespace Zaprun.App;
+
+/// <summary>Where the app keeps saved progress, and where it finds the game's data.</summary>
+public static class DataLocations
+{
+    public const string AppFolder = "zaprun";
+    public const string DataRootName = "scenes";
+
+    /// <summary>
+    /// <c>--data-dir</c>, else <c>$XDG_DATA_HOME/zaprun</c>, else <c>~/.local/share/zaprun</c>
+    /// (without a home folder: <c>zaprun-data</c> in the current folder).
+    /// </summary>
+    public static string DataDirectory(string? given) => DataDirectory(given, Environment.GetEnvironmentVariable);
+
+    /// <summary>The same, with the environment read through <paramref name="environment"/>.</summary>
+    public static string DataDirectory(string? given, Func<string, string?> environment)
+    {
+        if (!string.IsNullOrEmpty(given)) return Path.GetFullPath(given);
+        // A relative XDG_DATA_HOME is invalid and ignored, as the base-directory rules say.
+        var xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolder);
+        var home = environment("HOME");
+        return string.IsNullOrEmpty(home)
+            ? Path.GetFullPath(AppFolder + "-data")
+            : Path.Combine(home, ".local", "share", AppFolder);
+    }
+
+    /// <summary>The <c>scenes/</c> folder next to the executable, else the first one found walking up from the current folder.</summary>
+    public static string FindDataRoot()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, DataRootName);
+        if (Directory.Exists(beside)) return beside;
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, DataRootName);
+            if (Directory.Exists(candidate)) return candidate;
+        }
+        throw new DirectoryNotFoundException(
+            $"no {DataRootName}/ folder next to {AppContext.BaseDirectory} nor above {Directory.GetCurrentDirectory()}");
+    }
+}

@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Zaprun.Platform;
+
+namespace Zaprun.App;
+
+/// <summary>
+/// Statistics of one run for <c>--stats</c>: frame times, allocations after the warm-up, collections,
+/// object counts, the run on screen and the saved bests. Recording a frame allocates nothing.
+/// </summary>
+public sealed class RunStats
+{
+    /// <summary>Frames left out of the allocation figure while the game warms up.</summary>
+    public const int WarmUpFrames = 60;
+
+    private readonly long _startTimestamp;
+    private readonly int[] _collectionsAtStart = new int[3];
+    private readonly int[] _collections = new int[3];
+    private double[] _frameSeconds;
+    private int _frames;
+    private int _peakObjects;
+    private long _allocatedAfterWarmUp;
+    private long _allocationMark;
+    private double _wallSeconds;
+
+    /// <summary>Starts the clocks; <paramref name="expectedFrames"/> sizes the frame-time buffer.</summary>
+    public RunStats(int? expectedFrames)
+    {
+        _frameSeconds = new double[Math.Max(expectedFrames ?? 0, 4096)];
+        for (var g = 0; g < 3; g++) _collectionsAtStart[g] = GC.CollectionCount(g);
+        _allocationMark = GC.GetAllocatedBytesForCurrentThread();
+        _startTimestamp = Stopwatch.GetTimestamp();
+    }
+
+    public int Frames => _frames;
+
+    /// <summary>Called by the host after each frame with that frame's wall-clock seconds.</summary>
+    public void RecordFrame(World world, double seconds)
+    {
+        // Bytes allocated since the last frame's mark, the statistics' own bookkeeping left out.
+        var now = GC.GetAllocatedBytesForCurrentThread();
+        if (_frames >= WarmUpFrames) _allocatedAfterWarmUp += now - _allocationMark;
+        if (_frames == _frameSeconds.Length) Array.Resize(ref _frameSeconds, _frames * 2);
+        _frameSeconds[_frames++] = seconds;
+        _peakObjects = Math.Max(_peakObjects, world.ObjectCount);
+        _allocationMark = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    /// <summary>Stops the wall clock and the collection counts; call when the host returns.</summary>
+    public void Stop()
+    {
+        _wallSeconds = Stopwatch.GetElapsedTime(_startTimestamp).TotalSeconds;
+        for (var g = 0; g < 3; g++) _collections[g] = GC.CollectionCount(g) - _collectionsAtStart[g];
+    }
+
+    /// <summary>The statistics as one JSON object.</summary>
+    public string ToJson(World world, RunFigures? run)
+    {
+        var sorted = _frameSeconds[.._frames];
+        Array.Sort(sorted);
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("frames", _frames);
+            json.WriteNumber("gameSeconds", Math.Round(world.Time.GameTimeExact, 6));
+            json.WriteNumber("wallSeconds", Math.Round(_wallSeconds, 6));
+            WriteNumberOrNull(json, "frameMsP50", Percentile(sorted, 0.50) * 1000);
+            WriteNumberOrNull(json, "frameMsP99", Percentile(sorted, 0.99) * 1000);
+            var measured = _frames - WarmUpFrames;
+            WriteNumberOrNull(json, "allocatedBytesPerFrame", measured > 0 ? (double)_allocatedAfterWarmUp / measured : null);
+            json.WriteNumber("gen0", _collections[0]);
+            json.WriteNumber("gen1", _collections[1]);
+            json.WriteNumber("gen2", _collections[2]);
+            json.WriteNumber("peakObjects", _peakObjects);
+            json.WriteNumber("liveObjects", world.ObjectCount);
+            json.WriteString("scene", world.Scenes.Current);
+            WriteNumberOrNull(json, "distance", run?.Distance);
+            WriteNumberOrNull(json, "coins", run?.Coins);
+            WriteNumberOrNull(json, "kills", run?.Kills);
+            WriteNumberOrNull(json, "lives", run?.Lives);
+            json.WriteNumber("bestDistance", world.Progress.Get("bestDistance"));
+            json.WriteNumber("totalCoins", world.Progress.Get("TotalCoins"));
+            json.WriteNumber("exceptions", world.ExceptionCount);
+            json.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>Nearest-rank percentile of sorted values; null when there are none.</summary>
+    private static double? Percentile(double[] sorted, double p) =>
+        sorted.Length == 0 ? null : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
+
+    private static void WriteNumberOrNull(Utf8JsonWriter json, string name, double? value)
+    {
+        if (value is { } v) json.WriteNumber(name, Math.Round(v, 6));
+        else json.WriteNull(name);
+    }
+}

@@ -1,0 +1,149 @@
+using Zaprun.Platform;
+using Zaprun.Platform.Desktop;
+
+namespace Zaprun.App;
+
+/// <summary>
+/// The composition root: reads the command line, opens saved progress and the log, loads the
+/// settings and the first scene, picks the host, runs, and writes the statistics.
+/// Exit codes: 0 done, 1 the game's data could not be loaded, 2 a bad command line or input file.
+/// </summary>
+public sealed class Startup
+{
+    /// <summary>Makes the built-in player for a world; it runs before each frame. Null: none available.</summary>
+    public Func<World, Action<World>>? AutoplayFactory { get; init; }
+
+    /// <summary>Reads the run on screen for the statistics; null outside a run, or when not provided.</summary>
+    public Func<World, RunFigures?>? RunFigures { get; init; }
+
+    /// <summary>Settings and scenes given in code; null finds the <c>scenes/</c> folder on disk.</summary>
+    public GameData? Data { get; init; }
+
+    public TextWriter Out { get; init; } = Console.Out;
+    public TextWriter Error { get; init; } = Console.Error;
+
+    public int Run(IReadOnlyList<string> args)
+    {
+        AppOptions options;
+        ScriptedInput? script;
+        try
+        {
+            options = CommandLine.Parse(args);
+            if (options.Help)
+            {
+                Out.Write(CommandLine.Usage);
+                return 0;
+            }
+            script = LoadScript(options.InputFile);
+        }
+        catch (UsageException e)
+        {
+            Error.WriteLine($"zaprun: {e.Message} (see zaprun --help)");
+            return 2;
+        }
+        catch (FormatException e)
+        {
+            Error.WriteLine($"zaprun: {e.Message}");
+            return 2;
+        }
+
+        if (options.LogFile is { } logFile)
+        {
+            try { Log.OpenFile(logFile); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Error.WriteLine($"zaprun: log file {logFile} cannot be written: {e.Message}");
+                return 2;
+            }
+        }
+        try { return RunGame(options, script); }
+        finally { if (options.LogFile is not null) Log.CloseFile(); }
+    }
+
+    private static ScriptedInput? LoadScript(string? path)
+    {
+        if (path is null) return null;
+        try { return ScriptedInput.Load(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"input file {path} cannot be read: {e.Message}");
+        }
+    }
+
+    private int RunGame(AppOptions options, ScriptedInput? script)
+    {
+        var dataDir = DataLocations.DataDirectory(options.DataDir);
+        using var progress = ProgressStore.Open(dataDir);
+        try
+        {
+            var data = Data ?? GameData.Load(DataLocations.FindDataRoot());
+            var (width, height) = options.Window ?? (data.Settings.WindowWidth, data.Settings.WindowHeight);
+            using IGameHost host = options.Headless
+                ? new HeadlessHost(width, height)
+                : new DesktopHost(data.Settings, width, height);
+            var world = new World(new WorldOptions
+            {
+                Seed = options.Seed,
+                ScreenWidth = width,
+                ScreenHeight = height,
+                Settings = data.Settings,
+                InputSource = InputFor(host, script),
+                ScreenDevice = host.Screen,
+                AudioDevice = host.Audio,
+                Progress = progress,
+                SceneSource = data.Scenes,
+            });
+            world.Screen.DataFolder = dataDir;
+            world.Scenes.LoadNow(options.Scene ?? data.Settings.FirstScene);
+
+            var stats = new RunStats(options.Frames);
+            host.Run(world, new HostOptions
+            {
+                MaxFrames = options.Frames,
+                ScreenshotOnExit = options.ScreenshotFile,
+                BeforeFrame = Autoplay(world, options.Autoplay),
+                AfterFrame = stats.RecordFrame,
+            });
+            stats.Stop();
+            return options.StatsFile is { } statsFile ? WriteStats(statsFile, stats.ToJson(world, RunFigures?.Invoke(world))) : 0;
+        }
+        catch (Exception e) when (e is SceneLoadException or DirectoryNotFoundException)
+        {
+            Error.WriteLine($"zaprun: {e.Message}");
+            return 1;
+        }
+    }
+
+    private static IInputSource InputFor(IGameHost host, ScriptedInput? script) => (host.Input, script) switch
+    {
+        ({ } device, { } s) => new CompositeInput(device, s),
+        ({ } device, null) => device,
+        (null, { } s) => s,
+        _ => new NoInput(),
+    };
+
+    private Action<World>? Autoplay(World world, bool wanted)
+    {
+        if (!wanted) return null;
+        if (AutoplayFactory is null)
+        {
+            Log.Info("autoplay not available");
+            return null;
+        }
+        return AutoplayFactory(world);
+    }
+
+    private int WriteStats(string path, string json)
+    {
+        try
+        {
+            File.WriteAllText(path, json);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Error.WriteLine($"zaprun: stats file {path} cannot be written: {e.Message}");
+            return 1;
+        }
+    }
+}

@@ -1,0 +1,56 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Zaprun.Platform.Desktop;
+
+/// <summary>The window as the game's screen: its size, resolution, screenshots, quitting and web pages.</summary>
+internal sealed class DesktopScreen : IScreenDevice
+{
+    public int Width => Raylib.GetRenderWidth();
+    public int Height => Raylib.GetRenderHeight();
+    public bool IsFullScreen { get; private set; }
+    public bool QuitCalled { get; private set; }
+
+    /// <summary>Switches between a window and borderless full screen (F11).</summary>
+    public void ToggleFullScreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        IsFullScreen = !IsFullScreen;
+    }
+
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        if (fullScreen != IsFullScreen) ToggleFullScreen();
+        if (!fullScreen && width > 0 && height > 0) Raylib.SetWindowSize(width, height);
+    }
+
+    /// <summary>Saves what has been drawn so far this frame; it is called before the frame is shown.</summary>
+    public void SaveScreenshot(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, path)) Log.Warn($"screenshot {path} could not be written");
+            else Log.Info($"screenshot saved: {path}");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    /// <summary>A desktop screen does not dim while a game runs, so there is nothing to set.</summary>
+    public void SetSleepTimeout(int seconds) { }
+
+    public void Quit() => QuitCalled = true;
+
+    /// <summary>Opens the page in the user's browser; the address goes to the opener as one argument.</summary>
+    public void OpenUrl(string url)
+    {
+        var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+        start.ArgumentList.Add(url);
+        try { Process.Start(start)?.Dispose(); }
+        catch (Win32Exception) { Log.Warn($"cannot open {url}: xdg-open is not installed"); }
+    }
+}

@@ -1,0 +1,93 @@
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Zaprun.Platform.Desktop;
+
+/// <summary>
+/// The house advertisements, plainly marked: a banner strip along the bottom while a banner is
+/// shown, and a covering card (interstitial or video, with its countdown) that a click closes.
+/// They advertise Zaprun itself.
+/// </summary>
+internal sealed class AdCards
+{
+    private const int MaxCountdown = 99;
+
+    private static readonly byte[] Marker = TextPainter.Encode("ADVERTISEMENT");
+    private static readonly byte[] Title = TextPainter.Encode("Zaprun");
+    private static readonly byte[] Tagline = TextPainter.Encode("Run, jump and zap your way through an endless world!");
+    private static readonly byte[] BannerText = TextPainter.Encode("Zaprun - the endless runner. Play free now!");
+    private static readonly byte[] VideoTag = TextPainter.Encode("VIDEO");
+    private static readonly byte[] ClickToClose = TextPainter.Encode("Click anywhere to close");
+    private static readonly byte[][] ClosesIn = Countdown("Closes in {0} s");
+    private static readonly byte[][] EndsIn = Countdown("Video ends in {0} s");
+
+    private static readonly RColor Shade = new(6, 8, 20, 190);
+    private static readonly RColor Card = new(255, 214, 64, 255);
+    private static readonly RColor CardEdge = new(40, 24, 8, 255);
+    private static readonly RColor Strip = new(28, 36, 84, 240);
+    private static readonly RColor Accent = new(64, 200, 255, 255);
+
+    private readonly AdService _ads;
+    private readonly TextPainter _text;
+
+    public AdCards(AdService ads, TextPainter text)
+    {
+        _ads = ads;
+        _text = text;
+    }
+
+    public void Draw(int width, int height)
+    {
+        if (_ads.BannerShown) DrawBanner(width, height);
+        if (_ads.Covering is { } kind) DrawCovering(kind, width, height);
+    }
+
+    private void DrawBanner(int width, int height)
+    {
+        var h = Math.Max(40, height / 10);
+        var top = height - h;
+        Raylib.DrawRectangle(0, top, width, h, Strip);
+        Raylib.DrawRectangle(0, top, width, 3, Accent);
+        _text.Draw(Marker, 10, top + h * 0.25f, h * 0.25f, Color.White, TextAlign.Left);
+        _text.Draw(BannerText, width * 0.5f, top + h * 0.6f, h * 0.4f, new Color(1f, 0.85f, 0.25f), TextAlign.Center);
+    }
+
+    private void DrawCovering(AdKind kind, int width, int height)
+    {
+        Raylib.DrawRectangle(0, 0, width, height, Shade);
+        var w = width * 0.7f;
+        var h = height * 0.7f;
+        var card = new Rectangle((width - w) * 0.5f, (height - h) * 0.5f, w, h);
+        Raylib.DrawRectangleRounded(card, 0.08f, 12, Card);
+        Raylib.DrawRectangleRoundedLinesEx(card, 0.08f, 12, MathF.Max(3f, h / 80f), CardEdge);
+
+        var cx = width * 0.5f;
+        var unit = h / 12f;
+        _text.Draw(Marker, cx, card.Y + unit, unit * 0.8f, Color.White, TextAlign.Center);
+        if (kind == AdKind.Video) _text.Draw(VideoTag, card.X + unit * 0.6f, card.Y + unit, unit * 0.7f, new Color(1f, 0.3f, 0.3f), TextAlign.Left);
+        _text.Draw(Title, cx, card.Y + unit * 4f, unit * 2.6f, new Color(0.25f, 0.8f, 1f), TextAlign.Center);
+        _text.Draw(Tagline, cx, card.Y + unit * 6.5f, unit * 0.6f, Color.White, TextAlign.Center);
+
+        var left = Math.Clamp((int)MathF.Ceiling(_ads.CoveringLeft), 0, MaxCountdown);
+        var countdown = kind == AdKind.Video ? EndsIn[left] : ClosesIn[left];
+        _text.Draw(countdown, cx, card.Y + unit * 8.6f, unit * 0.7f, Color.White, TextAlign.Center);
+        if (kind == AdKind.Video) DrawProgress(card, unit);
+        _text.Draw(ClickToClose, cx, card.Y + unit * 11f, unit * 0.55f, new Color(0.95f, 0.95f, 1f), TextAlign.Center);
+    }
+
+    private void DrawProgress(Rectangle card, float unit)
+    {
+        var length = _ads.CoveringLength <= 0 ? 1f : _ads.CoveringLength;
+        var done = Math.Clamp(1f - _ads.CoveringLeft / length, 0f, 1f);
+        var bar = new Rectangle(card.X + card.Width * 0.15f, card.Y + unit * 9.6f, card.Width * 0.7f, unit * 0.4f);
+        Raylib.DrawRectangleRec(bar, CardEdge);
+        Raylib.DrawRectangleRec(bar with { Width = bar.Width * done }, Accent);
+    }
+
+    private static byte[][] Countdown(string format)
+    {
+        var all = new byte[MaxCountdown + 1][];
+        for (var i = 0; i <= MaxCountdown; i++) all[i] = TextPainter.Encode(string.Format(System.Globalization.CultureInfo.InvariantCulture, format, i));
+        return all;
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using RColor = Raylib_cs.Color;
+
+namespace Zaprun.Platform.Desktop;
+
+/// <summary>
+/// A renderer's quad: <see cref="Renderer.Size"/> local units carried through the full world matrix
+/// (so a turn about y narrows it), painted with each of its materials: colour times texture, the
+/// texture's offset and scale times the renderer's tiling, and the material's shading.
+/// </summary>
+internal sealed class QuadDrawer
+{
+    private static readonly RColor Magenta = new(255, 0, 255, 255);
+
+    private readonly Painter _painter;
+    private readonly TextureCache _textures;
+
+    public QuadDrawer(Painter painter, TextureCache textures)
+    {
+        _painter = painter;
+        _textures = textures;
+    }
+
+    public void Draw(Renderer renderer, in Matrix4x4 view)
+    {
+        var m = renderer.Transform.LocalToWorld * view;
+        var hx = renderer.Size.X * 0.5f;
+        var hy = renderer.Size.Y * 0.5f;
+        var bl = Vector3.Transform(new Vector3(-hx, -hy, 0), m);
+        var br = Vector3.Transform(new Vector3(hx, -hy, 0), m);
+        var tr = Vector3.Transform(new Vector3(hx, hy, 0), m);
+        var tl = Vector3.Transform(new Vector3(-hx, hy, 0), m);
+        for (var i = 0; i < renderer.MaterialCount; i++)
+        {
+            var material = renderer.DrawnMaterial(i)!;
+            _painter.Use(material.Shading, material.GetFloat(Material.Cutoff, 0.5f));
+            var picture = material.MainTexture;
+            var texture = picture is null ? Painter.WhiteTexture : _textures.Resolve(picture);
+            if (texture == 0)
+            {
+                Painter.Quad(Painter.WhiteTexture, bl, br, tr, tl, new Vector4(0, 0, 1, 1), Magenta);
+                continue;
+            }
+            Painter.Quad(texture, bl, br, tr, tl, Window(material, renderer.TextureTiling), Painter.ToRaylib(material.Color));
+        }
+    }
+
+    /// <summary>
+    /// The part of the picture on the quad as (left u, bottom t, right u, top t). The material counts
+    /// v upward from the picture's bottom edge; raylib counts t downward from its top edge.
+    /// </summary>
+    internal static Vector4 Window(Material material, Vector2 tiling)
+    {
+        var offset = material.MainTextureOffset;
+        var scale = material.MainTextureScale * tiling;
+        return new Vector4(offset.X, 1f - offset.Y, offset.X + scale.X, 1f - offset.Y - scale.Y);
+    }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Zaprun.Platform.Desktop;
+
+/// <summary>
+/// Draws a world into the window: every active camera in depth order, into its viewport, with its
+/// clear mode and culling mask; its quads, labels and trails back to front. Set <see cref="Draw"/>
+/// as the world's drawing step, between BeginDrawing and EndDrawing.
+/// </summary>
+public sealed class WorldRenderer : IDisposable
+{
+    private readonly World _world;
+    private readonly TextureCache _textures = new();
+    private readonly Painter _painter = new();
+    private readonly TextPainter _text = new();
+    private readonly List<DrawItem> _items = new();
+    private readonly AdCards _ads;
+    private readonly QuadDrawer _quads;
+    private readonly TrailDrawer _trails;
+
+    public WorldRenderer(World world)
+    {
+        _world = world;
+        _ads = new AdCards(world.Ads, _text);
+        _quads = new QuadDrawer(_painter, _textures);
+        _trails = new TrailDrawer(_painter, _textures);
+    }
+
+    /// <summary>Draws every camera's view, then the advertisement cards over everything.</summary>
+    public void Draw()
+    {
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        var cameras = _world.Rendering.CamerasByDepth();
+        for (var i = 0; i < cameras.Count; i++) DrawCamera(cameras[i], height);
+        Rlgl.DrawRenderBatchActive();
+        _painter.Reset();
+        ScreenSpace(width, height);
+        _ads.Draw(width, height);
+    }
+
+    private void DrawCamera(Camera camera, int screenHeight)
+    {
+        var (x, y, w, h) = camera.PixelRect;
+        var px = (int)MathF.Round(x);
+        var py = screenHeight - (int)MathF.Round(y + h);
+        var pw = (int)MathF.Round(w);
+        var ph = (int)MathF.Round(h);
+        if (pw <= 0 || ph <= 0) return;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(px, py, pw, ph);
+        Clear(camera, px, py, pw, ph);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(-camera.HalfWidth, camera.HalfWidth, -camera.HalfHeight, camera.HalfHeight, -10000, 10000);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+
+        var ct = camera.Transform;
+        Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(ct.Rotation) * Matrix4x4.CreateTranslation(ct.Position), out var view);
+        Collect(camera, view);
+        var worldPerPixel = camera.HalfHeight * 2f / ph;
+        var labels = _world.Rendering.Labels;
+        for (var i = 0; i < _items.Count; i++)
+        {
+            var item = _items[i];
+            switch (item.Kind)
+            {
+                case DrawKind.Quad: _quads.Draw(_world.Rendering.Renderers[item.Index], view); break;
+                case DrawKind.Trail: _trails.Draw(_world.Rendering.Trails[item.Index], view, _world.Time.GameTime); break;
+                default:
+                    var label = labels[item.Index];
+                    _painter.Use(Shading.Transparent);
+                    _text.DrawLabel(label, Vector3.Transform(label.Transform.Position, view), MathF.Abs(label.Transform.LossyScale.Y), worldPerPixel);
+                    break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private static void Clear(Camera camera, int x, int y, int w, int h)
+    {
+        if (camera.ClearMode != ClearMode.SolidColor) return;
+        var c = Painter.ToRaylib(camera.ClearColor);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        Rlgl.ClearColor(c.R, c.G, c.B, 255);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.DisableScissorTest();
+    }
+
+    private void Collect(Camera camera, in Matrix4x4 view)
+    {
+        _items.Clear();
+        var seen = camera.ViewRect;
+        var renderers = _world.Rendering.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.IsActiveAndEnabled || r.MaterialCount == 0 || !camera.Draws(r.SceneObject.Layer)) continue;
+            if (!seen.Overlaps(r.WorldBounds)) continue;
+            Add(DrawKind.Quad, i, r.Transform.Position, view, r.SortingOrder, r.Order);
+        }
+        var labels = _world.Rendering.Labels;
+        for (var i = 0; i < labels.Count; i++)
+        {
+            var l = labels[i];
+            if (!l.IsActiveAndEnabled || l.Text.Length == 0 || !camera.Draws(l.SceneObject.Layer)) continue;
+            Add(DrawKind.Label, i, l.Transform.Position, view, l.SortingOrder, l.Order);
+        }
+        var trails = _world.Rendering.Trails;
+        for (var i = 0; i < trails.Count; i++)
+        {
+            var t = trails[i];
+            if (!t.IsActiveAndEnabled || t.PointCount < 2 || !camera.Draws(t.SceneObject.Layer)) continue;
+            Add(DrawKind.Trail, i, t.Transform.Position, view, 0, t.Order);
+        }
+        CollectionsMarshal.AsSpan(_items).Sort();
+    }
+
+    private void Add(DrawKind kind, int index, Vector3 position, in Matrix4x4 view, int sortingOrder, long sequence) =>
+        _items.Add(new DrawItem
+        {
+            Depth = Vector3.Transform(position, view).Z,
+            SortingOrder = sortingOrder,
+            Sequence = sequence,
+            Kind = kind,
+            Index = index,
+        });
+
+    /// <summary>raylib's own screen projection: pixels from the top-left corner.</summary>
+    private static void ScreenSpace(int width, int height)
+    {
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    public void Dispose()
+    {
+        _text.Dispose();
+        _painter.Dispose();
+        _textures.Dispose();
+    }
+}

@@ -1,0 +1,32 @@
+using Zaprun.App;
+using Zaprun.Platform;
+
+namespace Zaprun.Game.Tests.App;
+
+/// <summary>A temporary folder to run the app in, with its console output kept.</summary>
+internal sealed class AppFixture : IDisposable
+{
+    public AppFixture() => Directory.CreateDirectory(Folder);
+
+    public string Folder { get; } = Path.Combine(Path.GetTempPath(), "zaprun-app-" + Guid.NewGuid().ToString("N"));
+
+    public StringWriter Out { get; } = new();
+    public StringWriter Error { get; } = new();
+
+    public string PathOf(string name) => Path.Combine(Folder, name);
+
+    /// <summary>The app with its settings and scenes given in code; it starts in "arena".</summary>
+    public Startup App(ISceneSource scenes, Func<World, Action<World>>? autoplay = null) => new()
+    {
+        Data = new GameData(new GameSettings { FirstScene = "arena" }, scenes),
+        AutoplayFactory = autoplay,
+        Out = Out,
+        Error = Error,
+    };
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Folder, recursive: true); }
+        catch (IOException) { }
+    }
+}

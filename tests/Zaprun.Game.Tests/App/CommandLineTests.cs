@@ -1,0 +1,91 @@
+using Zaprun.App;
+
+namespace Zaprun.Game.Tests.App;
+
+public class CommandLineTests
+{
+    public static TheoryData<string[], AppOptions> GoodArguments => new()
+    {
+        { [], new AppOptions() },
+        { ["--help"], new AppOptions { Help = true } },
+        {
+            ["--headless", "--frames", "600", "--scene", "gameplay", "--seed", "-42", "--data-dir", "/tmp/z",
+             "--window", "800x450", "--input", "run.txt", "--autoplay", "--log", "debug.log",
+             "--stats", "stats.json", "--screenshot", "last.png"],
+            new AppOptions
+            {
+                Headless = true, Frames = 600, Scene = "gameplay", Seed = -42, DataDir = "/tmp/z",
+                Window = (800, 450), InputFile = "run.txt", Autoplay = true, LogFile = "debug.log",
+                StatsFile = "stats.json", ScreenshotFile = "last.png",
+            }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodArguments))]
+    public void Good_arguments_fill_the_options(string[] args, AppOptions expected) =>
+        Assert.Equal(expected, CommandLine.Parse(args));
+
+    [Theory]
+    [InlineData("--fast", "unknown option '--fast'")]
+    [InlineData("gameplay", "unexpected argument 'gameplay'")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames --headless", "--frames needs a value")]
+    [InlineData("--frames ten", "--frames needs a positive whole number, not 'ten'")]
+    [InlineData("--frames 0", "--frames needs a positive whole number, not '0'")]
+    [InlineData("--frames -5", "--frames needs a positive whole number, not '-5'")]
+    [InlineData("--seed 1.5", "--seed needs a whole number, not '1.5'")]
+    [InlineData("--seed 99999999999", "--seed needs a whole number")]
+    [InlineData("--window 800", "--window needs WIDTHxHEIGHT in pixels (e.g. 1280x720), not '800'")]
+    [InlineData("--window 0x600", "--window needs WIDTHxHEIGHT")]
+    [InlineData("--window 800x-6", "--window needs WIDTHxHEIGHT")]
+    [InlineData("--headless --headless", "--headless is given more than once")]
+    [InlineData("--scene", "--scene needs a value")]
+    [InlineData("--stats", "--stats needs a value")]
+    public void Bad_arguments_exit_with_code_2_and_one_message(string line, string message)
+    {
+        using var app = new AppFixture();
+
+        var code = app.App(new NoScenes()).Run(line.Split(' '));
+
+        Assert.Equal(2, code);
+        var error = Assert.Single(Lines(app.Error));
+        Assert.StartsWith("zaprun: ", error);
+        Assert.Contains(message, error);
+    }
+
+    [Theory]
+    [InlineData("0 down 1 2\n0.5 hop\n", "run.txt:2: unknown event 'hop'")]
+    [InlineData(null, "input file")]
+    public void An_input_file_that_does_not_parse_exits_with_code_2(string? script, string message)
+    {
+        using var app = new AppFixture();
+        var path = app.PathOf("run.txt");
+        if (script is not null) File.WriteAllText(path, script);
+
+        var code = app.App(new NoScenes()).Run(["--headless", "--input", path, "--data-dir", app.PathOf("data")]);
+
+        Assert.Equal(2, code);
+        Assert.Contains(message, Assert.Single(Lines(app.Error)));
+        Assert.False(Directory.Exists(app.PathOf("data")));
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_exits_cleanly()
+    {
+        using var app = new AppFixture();
+
+        Assert.Equal(0, app.App(new NoScenes()).Run(["--help"]));
+        Assert.Contains("--stats FILE", app.Out.ToString());
+        Assert.Empty(app.Error.ToString());
+    }
+
+    private static string[] Lines(StringWriter writer) =>
+        writer.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    private sealed class NoScenes : Platform.ISceneSource
+    {
+        public bool HasScene(string name) => false;
+        public void BuildScene(Platform.World world, string name) { }
+    }
+}

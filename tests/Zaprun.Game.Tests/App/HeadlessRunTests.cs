@@ -1,0 +1,102 @@
+using System.Text.Json;
+using Zaprun.Platform;
+
+namespace Zaprun.Game.Tests.App;
+
+public class HeadlessRunTests
+{
+    private static readonly string[] StatsKeys =
+    [
+        "frames", "gameSeconds", "wallSeconds", "frameMsP50", "frameMsP99", "allocatedBytesPerFrame",
+        "gen0", "gen1", "gen2", "peakObjects", "liveObjects", "scene", "distance", "coins", "kills", "lives",
+        "bestDistance", "totalCoins", "exceptions",
+    ];
+
+    /// <summary>Fields that measure the machine rather than the run.</summary>
+    private static readonly string[] MachineKeys =
+        ["wallSeconds", "frameMsP50", "frameMsP99", "allocatedBytesPerFrame", "gen0", "gen1", "gen2"];
+
+    [Fact]
+    public void The_same_seed_and_input_give_the_same_run_frame_for_frame()
+    {
+        using var app = new AppFixture();
+        File.WriteAllText(app.PathOf("clicks.txt"), "0.5 down 300 200\n0.6 up 300 200\n2.25 down 17 40\n");
+
+        var first = RunArena(app, "one", seed: 7);
+        var again = RunArena(app, "two", seed: 7);
+        var other = RunArena(app, "three", seed: 8);
+
+        Assert.Equal(StatsKeys, first.Keys);
+        Assert.Equal(300, first["frames"].GetInt32());
+        Assert.Equal(5.0, first["gameSeconds"].GetDouble(), 4);
+        Assert.Equal("arena", first["scene"].GetString());
+        Assert.Equal(JsonValueKind.Null, first["lives"].ValueKind);
+        Assert.Equal(135, first["bestDistance"].GetInt32());
+        Assert.True(first["peakObjects"].GetInt32() > 1);
+        Assert.Equal(Comparable(first), Comparable(again));
+        Assert.NotEqual(first["totalCoins"].GetInt32(), other["totalCoins"].GetInt32());
+    }
+
+    [Fact]
+    public void Saved_progress_and_screenshots_live_in_the_data_folder()
+    {
+        using var app = new AppFixture();
+        var scenes = new ArenaScenes();
+        var data = app.PathOf("data");
+
+        Assert.Equal(0, app.App(scenes).Run(["--headless", "--frames", "120", "--data-dir", data]));
+
+        Assert.Equal(data, scenes.SeenDataFolder);
+        using var store = ProgressStore.Open(data);
+        Assert.True(store.IsPersistent);
+        Assert.NotEqual(0, store.Get("TotalCoins"));
+    }
+
+    [Theory]
+    [InlineData("broken", "scenes/broken.scene.json: object 'Hero'")]
+    [InlineData("nowhere", "scene 'nowhere' does not exist")]
+    public void A_scene_that_fails_to_load_exits_with_code_1_and_leaves_the_saves_alone(string scene, string message)
+    {
+        using var app = new AppFixture();
+        var data = app.PathOf("data");
+        using (var store = ProgressStore.Open(data)) store.Set("TotalCoins", 77);
+        var saved = File.ReadAllBytes(Path.Combine(data, ProgressStore.FileName));
+
+        var code = app.App(new ArenaScenes()).Run(["--headless", "--scene", scene, "--data-dir", data, "--stats", app.PathOf("s.json")]);
+
+        Assert.Equal(1, code);
+        Assert.Contains(message, app.Error.ToString());
+        Assert.Equal(saved, File.ReadAllBytes(Path.Combine(data, ProgressStore.FileName)));
+        Assert.False(File.Exists(app.PathOf("s.json")));
+    }
+
+    [Fact]
+    public void Autoplay_runs_before_every_frame_and_is_reported_missing_without_a_player()
+    {
+        using var app = new AppFixture();
+        var turns = 0;
+        using var capture = Log.Capture();
+
+        app.App(new ArenaScenes()).Run(["--headless", "--frames", "5", "--autoplay", "--data-dir", app.PathOf("a")]);
+        app.App(new ArenaScenes(), autoplay: _ => _ => turns++).Run(["--headless", "--frames", "5", "--autoplay", "--data-dir", app.PathOf("b")]);
+
+        Assert.Single(capture.Lines, l => l == "autoplay not available");
+        Assert.Equal(5, turns);
+    }
+
+    private static Dictionary<string, JsonElement> RunArena(AppFixture app, string name, int seed)
+    {
+        var stats = app.PathOf(name + ".json");
+        var code = app.App(new ArenaScenes()).Run(
+        [
+            "--headless", "--frames", "300", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--input", app.PathOf("clicks.txt"), "--data-dir", app.PathOf(name), "--stats", stats,
+        ]);
+        Assert.Equal(0, code);
+        using var json = JsonDocument.Parse(File.ReadAllText(stats));
+        return json.RootElement.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.Clone());
+    }
+
+    private static Dictionary<string, string> Comparable(Dictionary<string, JsonElement> stats) =>
+        stats.Where(p => !MachineKeys.Contains(p.Key)).ToDictionary(p => p.Key, p => p.Value.GetRawText());
+}

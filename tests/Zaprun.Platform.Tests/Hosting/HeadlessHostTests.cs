@@ -1,0 +1,78 @@
+namespace Zaprun.Platform.Tests.Hosting;
+
+public class HeadlessHostTests
+{
+    [Fact]
+    public void Runs_the_asked_number_of_fixed_steps_with_hooks_around_each()
+    {
+        using var host = new HeadlessHost(320, 200);
+        var world = new World(new WorldOptions { ScreenDevice = host.Screen });
+        var journal = new List<string>();
+
+        host.Run(world, new HostOptions
+        {
+            MaxFrames = 3,
+            BeforeFrame = w => journal.Add($"before {w.Time.FrameCount}"),
+            AfterFrame = (w, wall) => journal.Add($"after {w.Time.FrameCount} {(wall >= 0 ? "timed" : "?")}"),
+        });
+
+        Assert.Equal(["before 0", "after 1 timed", "before 1", "after 2 timed", "before 2", "after 3 timed"], journal);
+        Assert.Equal(3 / 60.0, world.Time.RealTimeExact, 6);
+    }
+
+    [Fact]
+    public void Stops_when_the_game_quits_applying_new_resolutions_between_frames_and_the_exit_screenshot_at_the_end()
+    {
+        using var host = new HeadlessHost(320, 200);
+        var world = new World(new WorldOptions { ScreenDevice = host.Screen });
+        var widths = new List<int>();
+        world.CreateObject("quitter").AddComponent(new Quitter { Widths = widths });
+
+        host.Run(world, new HostOptions { MaxFrames = 100, ScreenshotOnExit = "last.png" });
+
+        Assert.Equal(5, world.Time.FrameCount);
+        Assert.Equal([320, 320, 640, 640, 640], widths);
+        Assert.Equal(400, host.Screen.Height);
+        Assert.Equal(["last.png"], host.Screen.Screenshots);
+    }
+
+    [Fact]
+    public void A_covering_ad_suspends_the_game_loop_until_it_closes()
+    {
+        var settings = new GameSettings { Ads = new AdSettings { VideoReadyAfter = 0, VideoSeconds = 0.5f } };
+        using var host = new HeadlessHost();
+        var world = new World(new WorldOptions { Settings = settings, ScreenDevice = host.Screen });
+        world.Ads.InitializeVideo("1234567", testMode: true);
+        var covered = 0;
+        var shown = false;
+
+        host.Run(world, new HostOptions
+        {
+            MaxFrames = 60,
+            BeforeFrame = w =>
+            {
+                if (w.Time.FrameCount < 10 || shown) return;
+                w.Ads.ShowVideo();
+                shown = true;
+            },
+            AfterFrame = (w, _) => covered += w.Ads.IsCovering ? 1 : 0,
+        });
+
+        // Half a second of ad is 30 host frames in which the game did not step.
+        Assert.Equal(29, covered);
+        Assert.Equal(30, world.Time.FrameCount);
+        Assert.False(world.Ads.IsCovering);
+    }
+
+    private sealed class Quitter : Behaviour
+    {
+        public List<int> Widths { get; init; } = new();
+
+        protected internal override void OnFrame()
+        {
+            Widths.Add(Screen.Width);
+            if (Time.FrameCount == 2) Screen.SetResolution(640, 400, fullScreen: false);
+            if (Time.FrameCount == 5) Screen.Quit();
+        }
+    }
+}

@@ -1,0 +1,152 @@
+using Microsoft.Data.Sqlite;
+
+namespace Zaprun.Platform.Tests.Storage;
+
+public class ProgressStoreTests
+{
+    public static TheoryData<string, int> Entries => new()
+    {
+        { "TotalCoins", 1234 },
+        { "bestDistance", int.MaxValue },
+        { "debt", int.MinValue },
+        { "it's \"quoted\"", -7 },
+        { "x'); DROP TABLE progress; --", 42 },
+        { "", 5 },
+        { "Ünïcode ключ", 9 },
+    };
+
+    [Fact]
+    public void Values_read_back_identically_after_reopening()
+    {
+        using var folder = new TempFolder();
+        using (var store = ProgressStore.Open(folder.Path))
+        {
+            Assert.True(store.IsPersistent);
+            Assert.Null(store.Warning);
+            foreach (var (key, value) in EntryPairs()) store.Set(key, value);
+            store.Set("TotalCoins", 1234); // unchanged value, no second row
+        }
+
+        using var reopened = ProgressStore.Open(folder.Path);
+        foreach (var (key, value) in EntryPairs()) Assert.Equal(value, reopened.Get(key));
+        Assert.Equal(0, reopened.Get("never set"));
+        Assert.Equal(-1, reopened.Get("never set", -1));
+        Assert.Equal(EntryPairs().Count(), CountRows(folder.File(ProgressStore.FileName)));
+    }
+
+    [Fact]
+    public void Every_set_is_on_disk_before_it_returns()
+    {
+        using var folder = new TempFolder();
+        using var store = ProgressStore.Open(folder.Path);
+        store.Set("TotalCoins", 10);
+        store.Set("TotalCoins", 11);
+
+        // Another connection, while the store is still open, sees the committed value.
+        using var other = Connect(folder.File(ProgressStore.FileName));
+        using var read = other.CreateCommand();
+        read.CommandText = "SELECT value FROM progress WHERE key = 'TotalCoins'";
+        Assert.Equal(11L, read.ExecuteScalar());
+    }
+
+    public static TheoryData<string, Action<string>> Damage => new()
+    {
+        { "garbage bytes", path => File.WriteAllText(path, "this is not a database, just some text that is long enough") },
+        { "a truncated header", path => File.WriteAllBytes(path, "SQLite format 3\0"u8.ToArray()) },
+        { "foreign tables", path => Execute(path, "CREATE TABLE scores (name TEXT, points REAL)") },
+        { "a wrong progress table", path => Execute(path, "CREATE TABLE progress (id INTEGER, blob BLOB)") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_file_is_moved_aside_and_a_fresh_store_starts(string damage, Action<string> spoil)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(ProgressStore.FileName);
+        spoil(path);
+        var original = File.ReadAllBytes(path);
+        using var capture = Log.Capture();
+
+        using (var store = ProgressStore.Open(folder.Path))
+        {
+            Assert.True(store.IsPersistent, damage);
+            Assert.Equal(0, store.Get("TotalCoins"));
+            store.Set("TotalCoins", 3);
+        }
+
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, "progress.db.damaged-*"));
+        Assert.Equal(original, File.ReadAllBytes(aside));
+        var line = Assert.Single(capture.Lines);
+        Assert.Contains(path, line);
+        Assert.Contains(Path.GetFileName(aside), line);
+        using var reopened = ProgressStore.Open(folder.Path);
+        Assert.Equal(3, reopened.Get("TotalCoins"));
+    }
+
+    [Fact]
+    public void An_unwritable_folder_leaves_an_in_memory_store_and_one_warning()
+    {
+        using var folder = new TempFolder();
+        var dataDir = UnwritableFolder(folder);
+        using var capture = Log.Capture();
+
+        using var store = ProgressStore.Open(dataDir);
+
+        Assert.False(store.IsPersistent);
+        Assert.Contains(dataDir, store.Warning);
+        var line = Assert.Single(capture.Lines);
+        Assert.Contains(dataDir, line);
+        store.Set("TotalCoins", 8);
+        Assert.Equal(8, store.Get("TotalCoins"));
+    }
+
+    /// <summary>
+    /// A folder the store cannot write: read-only where permissions hold, else (as root, who writes
+    /// anywhere) a path under a regular file, which can never become a folder.
+    /// </summary>
+    private static string UnwritableFolder(TempFolder folder)
+    {
+        var readOnly = Path.Combine(folder.Path, "read-only");
+        Directory.CreateDirectory(readOnly);
+        if (OperatingSystem.IsWindows()) throw new PlatformNotSupportedException("folder permissions are set the Unix way here");
+        File.SetUnixFileMode(readOnly, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead
+            | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+        try
+        {
+            File.WriteAllText(Path.Combine(readOnly, "probe"), "");
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return readOnly;
+        }
+        var file = folder.File("a-file");
+        File.WriteAllText(file, "");
+        return Path.Combine(file, "zaprun");
+    }
+
+    private static IEnumerable<(string Key, int Value)> EntryPairs() =>
+        Entries.Select(row => ((string)row[0], (int)row[1]));
+
+    private static long CountRows(string path)
+    {
+        using var connection = Connect(path);
+        using var count = connection.CreateCommand();
+        count.CommandText = "SELECT count(*) FROM progress";
+        return (long)count.ExecuteScalar()!;
+    }
+
+    private static SqliteConnection Connect(string path)
+    {
+        var connection = new SqliteConnection($"Data Source={path};Pooling=False");
+        connection.Open();
+        return connection;
+    }
+
+    private static void Execute(string path, string sql)
+    {
+        using var connection = Connect(path);
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+}
