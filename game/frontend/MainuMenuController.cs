@@ -41,7 +41,7 @@ public sealed partial class MainuMenuController : Behaviour
     private bool isOnstoreMenu;
 
     /// <summary>The interface camera's zoom for each screen shape it knows; any other keeps the scene's.</summary>
-    private static readonly (Vector2 Ratio, float Size)[] ZoomByAspect =
+    private static readonly (Vector2 Ratio, float Size)[] ZoomByShape =
     [
         (new Vector2(4, 3), 6f),
         (new Vector2(3, 2), 5f),
@@ -58,9 +58,9 @@ public sealed partial class MainuMenuController : Behaviour
         Tween.PunchScale(Tittle, new Vector3(0.3f, 0.3f, 0.3f), new TweenOptions { Duration = 0.3f, Loop = LoopMode.Loop });
         Time.TimeScale = 1f;
         var ratio = AspectRatio.GetAspectRatio(Screen.Width, Screen.Height);
-        foreach (var (aspect, size) in ZoomByAspect)
+        foreach (var (shape, size) in ZoomByShape)
         {
-            if (ratio != aspect) continue;
+            if (ratio != shape) continue;
             MainCam.OrthographicSize = size;
             break;
         }
