@@ -128,7 +128,7 @@ public sealed class SceneContractTests
     public void The_laser_beam_is_off_and_kills_through_a_collider_named_for_it()
     {
         var world = BuiltScene();
-        var hero = PlayerController.Static ?? world.Objects.Select(o => o.GetComponent<PlayerController>()).First(p => p is not null)!;
+        var hero = world.Objects.Select(o => o.GetComponent<PlayerController>()).First(p => p is not null)!;
         Assert.False(hero.gun5.ActiveSelf);
         Assert.Contains(Tree(hero.gun5), o => o.Name.Contains("laser_gun5") && o.GetComponent<BoxCollider>() is { IsTrigger: true });
         Assert.Equal(3, hero.bullettextures.Length);
