@@ -18,6 +18,8 @@ public sealed class Autoplayer
     private float _startTappedAt = -10f;
     private float _lastJumpAt = -10f;
 
+    private float _lastY;
+    private int _jumpsInAir;
     public int Jumps { get; private set; }
     public int Shots { get; private set; }
     public int Retries { get; private set; }
@@ -62,17 +64,27 @@ public sealed class Autoplayer
     private bool ShouldJump(World world, Vector3 pos, CharacterController cc, bool grounded, float now)
     {
         var feet = pos.Y + cc.Center.Y - cc.Height * 0.5f;
+        var falling = pos.Y < _lastY;
+        _lastY = pos.Y;
+        if (grounded && now - _lastJumpAt > 0.1f) _jumpsInAir = 0;
+        // The hero has two jumps between landings; a request beyond them would wait for the landing.
+        if (_jumpsInAir >= 2) return false;
+        bool jump;
         if (grounded)
-        {
-            // A gap or a hazard just ahead: leave the ground now.
-            if (GapAhead(world, pos, feet, 0.9f)) return true;
-            if (WallAhead(world, pos, feet)) return true;
-            if (HazardAhead(world, pos, feet, cc.Height)) return true;
-            return false;
-        }
-        // In the air: a second jump when still falling toward a gap or a hazard.
-        if (now - _lastJumpAt < 0.35f) return false;
-        return GapBelowAhead(world, pos, feet) || WallAhead(world, pos, feet) || HazardAhead(world, pos, feet, cc.Height);
+            jump = GapAhead(world, pos, feet, 0.7f) || WallAhead(world, pos, feet) || HazardAhead(world, pos, feet, cc.Height);
+        else
+            // In the air: the second jump, saved for when the hero is coming down over a gap or into a hazard.
+            jump = falling && now - _lastJumpAt > 0.25f && (NoGroundBelow(world, pos, feet) || HazardAhead(world, pos, feet, cc.Height));
+        if (jump) _jumpsInAir++;
+        return jump;
+    }
+
+    private static bool NoGroundBelow(World world, Vector3 pos, float feet)
+    {
+        for (var d = 0f; d <= 1.6f; d += 0.4f)
+            if (world.Physics.Raycast(new Vector3(pos.X + d, feet + 0.1f, 0), Axes.Down, out _, 4f, includeTriggers: false))
+                return false;
+        return true;
     }
 
     private static bool GapAhead(World world, Vector3 pos, float feet, float ahead)
@@ -86,9 +98,6 @@ public sealed class Autoplayer
     private static bool WallAhead(World world, Vector3 pos, float feet) =>
         world.Physics.Raycast(new Vector3(pos.X + 0.2f, feet + 0.25f, 0), Axes.Right, out _, 1.6f, includeTriggers: false) ||
         world.Physics.Raycast(new Vector3(pos.X + 0.2f, feet + 0.9f, 0), Axes.Right, out _, 1.6f, includeTriggers: false);
-
-    private static bool GapBelowAhead(World world, Vector3 pos, float feet) =>
-        !world.Physics.Raycast(new Vector3(pos.X + 1.2f, feet + 0.2f, 0), Axes.Down, out _, 6f, includeTriggers: false) && feet < 1.5f;
 
     private static bool HazardAhead(World world, Vector3 pos, float feet, float height)
     {
