@@ -1,1 +1,7 @@
-return new Zaprun.App.Startup().Run(args);
+using Zaprun.App;
+
+return new Startup
+{
+    AutoplayFactory = _ => new Autoplayer().BeforeFrame,
+    RunFigures = GameFigures.Of,
+}.Run(args);

@@ -11,6 +11,12 @@ namespace Zaprun.Platform;
 public abstract class Behaviour : Component
 {
     internal bool Created;
+    internal bool RemovalPending;
+
+    /// <summary>Taken off its object (see <see cref="SceneObject.RemoveBehaviour"/>).</summary>
+    public bool IsRemoved { get; internal set; }
+
+    internal override bool IsDropped => IsRemoved;
     internal bool Started;
     internal HookSet Hooks;
 

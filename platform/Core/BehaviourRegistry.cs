@@ -31,7 +31,7 @@ internal sealed class BehaviourRegistry
         for (var i = 0; i < count; i++)
         {
             var b = _pendingStart[i];
-            if (b.SceneObject.IsRemoved) continue;
+            if (b.SceneObject.IsRemoved || b.IsRemoved) continue;
             if (!b.IsActiveAndEnabled) { _pendingStart[kept++] = b; continue; }
             b.Started = true;
             Invoke(b, static x => x.OnFirstFrame(), nameof(Behaviour.OnFirstFrame));
@@ -78,8 +78,9 @@ internal sealed class BehaviourRegistry
     /// <summary>Drops behaviours whose objects were removed this frame.</summary>
     public void Compact()
     {
-        _frame.RemoveAll(static b => b.SceneObject.IsRemoved);
-        _late.RemoveAll(static b => b.SceneObject.IsRemoved);
+        _frame.RemoveAll(static b => b.SceneObject.IsRemoved || b.IsRemoved);
+        _late.RemoveAll(static b => b.SceneObject.IsRemoved || b.IsRemoved);
+        _pendingStart.RemoveAll(static b => b.SceneObject.IsRemoved || b.IsRemoved);
     }
 
     public void Clear()

@@ -29,7 +29,10 @@ public abstract class Component
     }
 
     /// <summary>Enabled and on an active object.</summary>
-    public bool IsActiveAndEnabled => _enabled && SceneObject is not null && SceneObject.ActiveInHierarchy && !SceneObject.IsRemoved;
+    public bool IsActiveAndEnabled => _enabled && SceneObject is not null && SceneObject.ActiveInHierarchy && !SceneObject.IsRemoved && !IsDropped;
+
+    /// <summary>Taken off its object while the object lives on.</summary>
+    internal virtual bool IsDropped => false;
 
     /// <summary>The component's effective state changed (own flag or hierarchy).</summary>
     internal virtual void OnEnabledChanged(bool nowActive) { }

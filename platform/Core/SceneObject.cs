@@ -129,6 +129,15 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>Takes a behaviour off this object at the end of the frame; its disable hook runs then.</summary>
+    public void RemoveBehaviour(Behaviour behaviour)
+    {
+        if (behaviour.SceneObject != this || behaviour.IsRemoved) return;
+        World.RemoveBehaviour(behaviour);
+    }
+
+    internal void DropComponent(Component component) => _components.Remove(component);
+
     /// <summary>Sends a call by name to every behaviour of this object; nobody answering is fine.</summary>
     public void Send(string method) => World.Calls.Send(this, method);
 

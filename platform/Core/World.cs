@@ -11,6 +11,7 @@ public sealed partial class World
     private readonly List<SceneObject> _objects = new();
     private readonly List<SceneObject> _assembling = new();
     private readonly List<(SceneObject Target, double Due)> _removals = new();
+    private readonly List<Behaviour> _behaviourRemovals = new();
     private int _constructionDepth;
     private long _nextOrder;
 
@@ -127,6 +128,27 @@ public sealed partial class World
         _removals.Add((target, Time.GameTimeExact + MathF.Max(0f, delay)));
     }
 
+    internal void RemoveBehaviour(Behaviour b)
+    {
+        if (b.RemovalPending) return;
+        b.RemovalPending = true;
+        _behaviourRemovals.Add(b);
+    }
+
+    private void ApplyBehaviourRemovals()
+    {
+        if (_behaviourRemovals.Count == 0) return;
+        foreach (var b in _behaviourRemovals)
+        {
+            if (b.SceneObject.IsRemoved) continue;
+            if (b.IsActiveAndEnabled && b.SceneObject.IsLive) b.OnEnabledChanged(false);
+            b.IsRemoved = true;
+            b.SceneObject.DropComponent(b);
+        }
+        _behaviourRemovals.Clear();
+        Behaviours.Compact();
+    }
+
     public SceneObject? Find(string name)
     {
         foreach (var o in _objects)
@@ -157,6 +179,7 @@ public sealed partial class World
 
     private void ApplyRemovals()
     {
+        ApplyBehaviourRemovals();
         if (_removals.Count == 0) return;
         var now = Time.GameTimeExact;
         var any = false;
@@ -190,6 +213,7 @@ public sealed partial class World
             if (!o.IsRemoved && o.Parent is null) RemoveTree(o);
         _objects.Clear();
         _removals.Clear();
+        _behaviourRemovals.Clear();
         Behaviours.Clear();
         Rendering.Clear();
         Physics.Clear();

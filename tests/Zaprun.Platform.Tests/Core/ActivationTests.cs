@@ -57,4 +57,25 @@ public class ActivationTests
 
         Assert.Equal(["f.create", "f.enable", "f.first", "f.frame", "f.late"], journal);
     }
+
+    [Fact]
+    public void A_removed_behaviour_leaves_at_the_end_of_the_frame_and_its_object_lives_on()
+    {
+        var world = new World();
+        var journal = new List<string>();
+        var o = world.CreateObject("Hero");
+        var probe = new Probe { Journal = journal, Label = "d" };
+        o.AddComponent(probe);
+        world.RunFrame(1f / 60);
+
+        o.RemoveBehaviour(probe);
+        Assert.Contains(probe, o.Components);
+        world.RunFrame(1f / 60);
+        world.RunFrame(1f / 60);
+
+        Assert.DoesNotContain(probe, o.Components);
+        Assert.True(probe.IsRemoved);
+        Assert.False(o.IsRemoved);
+        Assert.Equal(["d.create", "d.enable", "d.first", "d.frame", "d.late", "d.frame", "d.late", "d.disable"], journal);
+    }
 }

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Zaprun.Platform;
+
+namespace Zaprun.Game;
+
+/// <summary>What each main-menu button does when it is released over.</summary>
+public sealed partial class MainuMenuController
+{
+    private void Release(string? name)
+    {
+        switch (name)
+        {
+            case "PlayBtn":
+                Slide(LoadingMenu, new Vector3(0, 1, 0));
+                Slide(mainMenu, new Vector3(-20, 0, 0));
+                CallLater("GamePlay", 1f);
+                if (Ads.IsVideoReady) StartRoutine(ShowAdWhenReady());
+                else AdHostComponent()?.ShowInterstitial();
+                break;
+            case "StoreBtn":
+                StartRoutine(ShowAdWhenReady());
+                Slide(storeMenu, new Vector3(0, 1, 0));
+                Slide(mainMenu, new Vector3(20, 0, 0));
+                isOnstoreMenu = true;
+                break;
+            case "StoreBtnBack":
+                StartRoutine(ShowAdWhenReady());
+                Slide(storeMenu, new Vector3(50, 0, 0));
+                Slide(mainMenu, new Vector3(0, 0.5f, 0));
+                isOnstoreMenu = false;
+                break;
+            case "CreditsBtn":
+                StartRoutine(ShowAdWhenReady());
+                Slide(creditsMenu, new Vector3(0, 0, 0));
+                Slide(mainMenu, new Vector3(-20, 0, 0));
+                break;
+            case "CreditsBtnBack":
+                StartRoutine(ShowAdWhenReady());
+                Slide(creditsMenu, new Vector3(-20, 0, 0));
+                Slide(mainMenu, new Vector3(0, 0.5f, 0));
+                break;
+            case "MoreBtn":
+                Screen.OpenUrl(StorePages.Developer(Settings));
+                break;
+            case "ReviewBtn":
+                Screen.OpenUrl(StorePages.Listing(Settings));
+                break;
+            case "ExitBtn":
+                Screen.Quit();
+                break;
+        }
+    }
+}

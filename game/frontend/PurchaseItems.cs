@@ -1,0 +1,108 @@
+using System.Globalization;
+using Zaprun.Platform;
+
+namespace Zaprun.Game;
+
+/// <summary>
+/// The store panel of the main menu: coins buy shields, magnet levels and ammunition levels for guns
+/// 2 to 5. Shows the stock and levels, refuses what the balance cannot pay, records each purchase in
+/// the saved progress and takes the price off through the coin bank.
+/// </summary>
+public sealed partial class PurchaseItems : Behaviour
+{
+    public Camera Cam = null!;
+    public string? hitObjName;
+
+    public int ShieldCost = 200;
+    public int MagnetCost = 100;
+    public int Gun2BulletCost = 100;
+    public int Gun3BulletCost = 200;
+    public int Gun4BulletCost = 300;
+    public int Gun5BulletCost = 400;
+
+    public SceneObject insufficentCoins = null!;
+    public TextLabel ShieldCountTxt = null!;
+    public TextLabel Gun2BulletCount = null!;
+    public TextLabel Gun3BulletCount = null!;
+    public TextLabel Gun4BulletCount = null!;
+    public TextLabel Gun5BulletCount = null!;
+    public SceneObject MagnetPower1 = null!;
+    public SceneObject MagnetPower2 = null!;
+    public SceneObject MagnetPower3 = null!;
+    public SceneObject MagnetPower4 = null!;
+
+    public Renderer BuyShieldRender = null!;
+    public Renderer BuyMagnetRender = null!;
+    public Renderer BuyGun2BulletRender = null!;
+    public Renderer BuyGun3BulletRender = null!;
+    public Renderer BuyGun4BulletRender = null!;
+    public Renderer BuyGun5BulletRender = null!;
+    public Renderer CloseBtnRender = null!;
+
+    public Texture[] BuyShieldTexture = [];
+    public Texture[] BuyMagnetTexture = [];
+    public Texture[] BuyGun2BulletTexture = [];
+    public Texture[] BuyGun3BulletTexture = [];
+    public Texture[] BuyGun4BulletTexture = [];
+    public Texture[] BuyGun5BulletTexture = [];
+    public Texture[] CloseBtnTexture = [];
+
+    protected override void OnFirstFrame()
+    {
+        Gun2BulletCount.Text = Number(Progress.Get(ProgressKeys.Gun2BulletCount, 0));
+        Gun3BulletCount.Text = Number(Progress.Get(ProgressKeys.Gun3BulletCount, 0));
+        Gun4BulletCount.Text = Number(Progress.Get(ProgressKeys.Gun4BulletCount, 0));
+        Gun5BulletCount.Text = Number(Progress.Get(ProgressKeys.Gun5BulletCount, 0));
+        ShieldCountTxt.Text = Number(Progress.Get(ProgressKeys.ShieldCount, 0));
+        ShowMagnetLevel(Progress.Get(ProgressKeys.MagnetCount, 0));
+    }
+
+    protected override void OnFrame()
+    {
+        if (Input.GetPointerUp(0))
+        {
+            MenuButtons.ShowFace(BuyShieldRender, BuyShieldTexture, 0);
+            MenuButtons.ShowFace(BuyMagnetRender, BuyMagnetTexture, 0);
+            MenuButtons.ShowFace(BuyGun2BulletRender, BuyGun2BulletTexture, 0);
+            MenuButtons.ShowFace(BuyGun3BulletRender, BuyGun3BulletTexture, 0);
+            MenuButtons.ShowFace(BuyGun4BulletRender, BuyGun4BulletTexture, 0);
+            MenuButtons.ShowFace(BuyGun5BulletRender, BuyGun5BulletTexture, 0);
+            hitObjName = MenuButtons.HitName(Physics, Cam, Input.PointerPosition);
+            // A gun already at the top level buys nothing and ends this frame's handling.
+            if (!Release(hitObjName)) return;
+        }
+        if (Input.GetPointerDown(0))
+        {
+            hitObjName = MenuButtons.HitName(Physics, Cam, Input.PointerPosition);
+            var (renderer, faces) = ButtonOf(hitObjName);
+            if (renderer is null) return;
+            SoundController.Static.PlayClickSound();
+            MenuButtons.ShowFace(renderer, faces, 1);
+        }
+    }
+
+    /// <summary>The renderer and texture pair of a store button by its name; no renderer for any other name.</summary>
+    private (Renderer? Renderer, Texture[] Faces) ButtonOf(string? name) => name switch
+    {
+        "BuyShieldt" => (BuyShieldRender, BuyShieldTexture),
+        "BuyMagnet" => (BuyMagnetRender, BuyMagnetTexture),
+        "BuyGun2Bullet" => (BuyGun2BulletRender, BuyGun2BulletTexture),
+        "BuyGun3Bullet" => (BuyGun3BulletRender, BuyGun3BulletTexture),
+        "BuyGun4Bullet" => (BuyGun4BulletRender, BuyGun4BulletTexture),
+        "BuyGun5Bullet" => (BuyGun5BulletRender, BuyGun5BulletTexture),
+        "CloseButton" => (CloseBtnRender, CloseBtnTexture),
+        _ => (null, []),
+    };
+
+    /// <summary>Shows the first <paramref name="level"/> magnet indicators; a level outside 0 to 4 changes none.</summary>
+    private void ShowMagnetLevel(int level)
+    {
+        if (level is < 0 or > 4) return;
+        MagnetPower1.SetActive(level >= 1);
+        MagnetPower2.SetActive(level >= 2);
+        MagnetPower3.SetActive(level >= 3);
+        MagnetPower4.SetActive(level >= 4);
+    }
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,41 @@
+using System.Globalization;
+using Zaprun.Platform;
+
+namespace Zaprun.Game;
+
+/// <summary>
+/// The coin bank of the main menu: shows the saved coin balance as ":" and the number, and is the
+/// store's way to read the balance and take a price off it. The balance itself lives only in the
+/// saved progress.
+/// </summary>
+public sealed class TotalCoins : Behaviour
+{
+    public TextLabel TotalCoinstext = null!;
+
+    /// <summary>The coin bank of the loaded menu scene.</summary>
+    public static TotalCoins Static = null!;
+
+    protected override void OnFirstFrame()
+    {
+        UpdateCoins();
+        Static = this;
+    }
+
+    public void UpdateCoins() =>
+        TotalCoinstext.Text = ":" + getCoinCount().ToString(CultureInfo.InvariantCulture);
+
+    public int getCoinCount() => Progress.Get(ProgressKeys.TotalCoins, 0);
+
+    /// <summary>Takes a price off the balance; the caller has made sure the balance covers it.</summary>
+    public void SubtractCoins(int SubtractingCoins)
+    {
+        Progress.Set(ProgressKeys.TotalCoins, Progress.Get(ProgressKeys.TotalCoins, 0) - SubtractingCoins);
+        UpdateCoins();
+    }
+
+    public void AddCoins(int AddingCoins)
+    {
+        Progress.Set(ProgressKeys.TotalCoins, Progress.Get(ProgressKeys.TotalCoins, 0) + AddingCoins);
+        UpdateCoins();
+    }
+}

@@ -1,0 +1,17 @@
+using System.Numerics;
+using Zaprun.Platform;
+
+namespace Zaprun.Game;
+
+/// <summary>Keeps the camera level with its target along x; height and depth stay fixed.</summary>
+public sealed class Camerafollow : Behaviour
+{
+    public Transform Target = null!;
+    public Vector3 Offset;
+    public Transform thisTranform = null!;
+
+    protected override void OnFirstFrame() => thisTranform = Transform;
+
+    protected override void OnLateFrame() =>
+        thisTranform.Position = new Vector3(Target.Position.X + Offset.X, Offset.Y, Offset.Z);
+}

@@ -1,0 +1,175 @@
+using System.Globalization;
+using System.Numerics;
+using Zaprun.Platform;
+
+namespace Zaprun.Game;
+
+/// <summary>What the hero touches: level triggers, coins, zappers, pickups, enemies and the game-over catcher.</summary>
+public sealed partial class PlayerController
+{
+    protected override void OnTriggerEntry(Collider other)
+    {
+        var name = other.SceneObject.Name;
+        NameObj = name;
+        var ui = InGameUIController.Static;
+
+        if (Has(name, "CreateNewBlockTrigger"))
+        {
+            GameController.Static.CreateNewBlock();
+        }
+        else if (Has(name, "Coin"))
+        {
+            SoundController.Static.PlayCoinsCollectSound();
+            if (!isMagnet)
+            {
+                other.Enabled = false;
+                other.SceneObject.GetComponent<Renderer>()!.Enabled = false;
+                Remove(other.SceneObject);
+                ui.UpdateInGameCoinCount();
+            }
+            other.SceneObject.GetComponent<CoinsRotation>()!.isMove = true;
+        }
+
+        if (Has(name, "PlayerEntranceTrigger"))
+        {
+            currentState = PlayerStates.idle;
+        }
+        else if (Has(name, "Zapper") && !isShieldOn)
+        {
+            ui.HelthCount--;
+            Tween.PunchRotation(MainCamera!.SceneObject, new Vector3(0.3f), new TweenOptions { Duration = 0.5f });
+        }
+        else if (Has(name, "Gun2"))
+            GunPickup(other.SceneObject, ProgressKeys.Gun2BulletCount, ref Bullet2Count, GunType.gun2, Gun2Texture, 0, "bullet 2 count ");
+        else if (Has(name, "Gun3"))
+            GunPickup(other.SceneObject, ProgressKeys.Gun3BulletCount, ref Bullet3Count, GunType.gun3, Gun3Texture, 1, "bullet 3 count ");
+        else if (Has(name, "Gun4"))
+        {
+            Log.Info(Progress.Get(ProgressKeys.Gun4BulletCount, 0).ToString(CultureInfo.InvariantCulture));
+            GunPickup(other.SceneObject, ProgressKeys.Gun4BulletCount, ref Bullet4Count, GunType.gun4, Gun4Texture, 2, "bullet4 count ");
+        }
+        else if (Has(name, "Gun5"))
+            LaserPickup(other.SceneObject);
+        else if (Has(name, "MagnetPickUp"))
+            MagnetPickup(other);
+        else if (Has(name, "ShiledPickUp") && !isShieldOn)
+            ShieldPickup(other);
+    }
+
+    private void GunPickup(SceneObject pickup, string key, ref int shots, GunType gun, Texture picture, int icon, string logPrefix)
+    {
+        var level = Progress.Get(key, 0);
+        shots += level >= 1 ? 10 * level : 10;
+        Log.Info(logPrefix + shots.ToString(CultureInfo.InvariantCulture));
+        Remove(pickup);
+        currentGunType = gun;
+        GunMeterial.MainTexture = picture;
+        SoundController.Static.Playpowersound();
+        BulletIndicator.SetActive(true);
+        bulletIconMaterial.MainTexture = bullettextures[icon];
+        bulletRemainingCount.Text = "x" + shots.ToString(CultureInfo.InvariantCulture);
+        InGameUIController.Static.showPowerDisplay();
+    }
+
+    private void LaserPickup(SceneObject pickup)
+    {
+        BulletIndicator.SetActive(false);
+        Remove(pickup);
+        currentGunType = GunType.gun5;
+        GunMeterial.MainTexture = Gun5Texture;
+        SoundController.Static.Playpowersound();
+        InGameUIController.Static.showPowerDisplay();
+    }
+
+    private void MagnetPickup(Collider pickup)
+    {
+        UsePickup(pickup);
+        isMagnet = true;
+        ActiveMagnetPower();
+        SoundController.Static.Playpowersound();
+    }
+
+    private void ShieldPickup(Collider pickup)
+    {
+        ActivateShield();
+        UsePickup(pickup);
+        isShieldOn = true;
+        PowerUpTimer.staticInst.startCountDown(20f);
+        SoundController.Static.Playpowersound();
+    }
+
+    /// <summary>Switches a pickup's collider and renderer off and removes it.</summary>
+    private void UsePickup(Collider pickup)
+    {
+        pickup.Enabled = false;
+        pickup.SceneObject.GetComponent<Renderer>()!.Enabled = false;
+        Remove(pickup.SceneObject);
+    }
+
+    protected override void OnControllerHit(ControllerHit hit)
+    {
+        var name = hit.SceneObject.Name;
+        var ui = InGameUIController.Static;
+        if (Has(name, "GameOverCollider"))
+        {
+            ui.ongameEnded();
+            isPlayerDead = true;
+            currentState = PlayerStates.dead;
+        }
+        if (!Has(name, "Enemy")) return;
+
+        var hy = Transform.Position.Y;
+        var ey = hit.Transform.Position.Y;
+        if (!isShieldOn && hy > ey)
+        {
+            Remove(hit.SceneObject);
+            Spawn(GameController.Static.SmokeParticle, hit.Transform.Position, Quaternion.Identity);
+            ui.killCount++;
+            SoundController.Static.PlayEmemyDead();
+        }
+        else if (!isShieldOn)
+        {
+            isPlayerDead = true;
+            hit.Collider.IsTrigger = true;
+            Log.Info("player at y : " + hy.ToString(CultureInfo.InvariantCulture) + "enemy at y :" + ey.ToString(CultureInfo.InvariantCulture));
+            ui.HelthCount--;
+            Tween.PunchRotation(MainCamera!.SceneObject, new Vector3(0.5f), new TweenOptions { Duration = 0.5f });
+        }
+        else
+        {
+            var walker = hit.SceneObject.GetComponent<EnemyScript>();
+            if (walker is not null) walker.Enabled = false;
+            hit.SceneObject.AddComponent<EnemyDeadScript>();
+            hit.SceneObject.Name = "used";
+            ui.killCount++;
+            SoundController.Static.PlayEmemyDead();
+        }
+    }
+
+    public void ActivateShield()
+    {
+        isShieldOn = true;
+        Shield.GetComponent<Renderer>()!.Enabled = true;
+        CallLater("SwitchOffShield", 20f);
+    }
+
+    private void SwitchOffShield()
+    {
+        Shield.GetComponent<Renderer>()!.Enabled = false;
+        isShieldOn = false;
+    }
+
+    public void ActiveMagnetPower()
+    {
+        MagnetPower.SetActive(true);
+        CallLater("DeactiveMagnetPower", Progress.Get(ProgressKeys.MagnetCount, 0) + 15);
+    }
+
+    private void DeactiveMagnetPower()
+    {
+        isMagnet = false;
+        MagnetPower.SetActive(false);
+    }
+
+    private static bool Has(string name, string part) => name.Contains(part, StringComparison.Ordinal);
+}

@@ -1,0 +1,95 @@
+using System.Globalization;
+using System.Numerics;
+using Zaprun.Platform;
+
+namespace Zaprun.Game;
+
+/// <summary>The hero's five guns: one shot per attack request, counted ammunition and the timed laser.</summary>
+public sealed partial class PlayerController
+{
+    public enum GunType { gun1 = 0, gun2 = 1, gun3 = 2, gun4 = 3, gun5 = 4 }
+
+    private void WeaponHandling()
+    {
+        var ui = InGameUIController.Static;
+        if (ui.isAttackButtonPressed) Fire(currentGunType);
+        ui.isAttackButtonPressed = false;
+    }
+
+    private void Fire(GunType gun)
+    {
+        var sound = SoundController.Static;
+        switch (gun)
+        {
+            case GunType.gun1:
+                BulletIndicator.SetActive(false);
+                sound.PlayBullet1Sound();
+                Kick();
+                Remove(SpawnBullet(bullet_for_gun1), 3f);
+                break;
+            case GunType.gun2:
+                BulletIndicator.SetActive(true);
+                sound.PlayBullet2Sound();
+                Kick();
+                Remove(SpawnBullet(bullet_for_gun2), 3f);
+                if (Bullet2Count <= 1) BackToGun1();
+                Bullet2Count--;
+                ShowAmmunition(0, Bullet2Count);
+                break;
+            case GunType.gun3:
+                BulletIndicator.SetActive(true);
+                sound.PlayBullet3Sound();
+                Kick();
+                Remove(SpawnBullet(bullet_for_gun3), 3f);
+                Bullet3Count--;
+                if (Bullet3Count <= 1) BackToGun1();
+                ShowAmmunition(1, Bullet3Count);
+                break;
+            case GunType.gun4:
+                BulletIndicator.SetActive(true);
+                Log.Info("gun 4 activated here ");
+                sound.PlayBullet4Sound();
+                Kick();
+                SpawnBullet(bullet_for_gun4);
+                if (Bullet4Count <= 1)
+                {
+                    Log.Info("gun 4 deactivated here ");
+                    BackToGun1();
+                    Log.Info("gun changed here ");
+                }
+                Bullet4Count--;
+                ShowAmmunition(2, Bullet4Count);
+                break;
+            case GunType.gun5:
+                BulletIndicator.SetActive(false);
+                Kick();
+                gun5.SetActive(true);
+                sound.PlayLaserfireSound();
+                CallLater("DeactivateLaser", Progress.Get(ProgressKeys.Gun5BulletCount, 0) + 1.5f);
+                break;
+        }
+    }
+
+    public void DeactivateLaser()
+    {
+        gun5.SetActive(false);
+        BackToGun1();
+    }
+
+    private void BackToGun1()
+    {
+        currentGunType = GunType.gun1;
+        GunMeterial.MainTexture = Gun1Texture;
+    }
+
+    /// <summary>The gun kicks back on every shot.</summary>
+    private void Kick() => Tween.PunchPosition(GunObj, new Vector3(0.2f, 0.1f, 0f), new TweenOptions { Duration = 0.3f });
+
+    private SceneObject SpawnBullet(Template bullet) => Spawn(bullet, bulletStartTransfrom.Position, Quaternion.Identity);
+
+    private void ShowAmmunition(int icon, int shots)
+    {
+        bulletIconMaterial.MainTexture = bullettextures[icon];
+        bulletRemainingCount.Text = "x" + shots.ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Zaprun.Platform;
+
+namespace Zaprun.Game;
+
+/// <summary>The world change: rays and a white flash above the hero while the next look comes in.</summary>
+public sealed partial class GameController
+{
+    private void ChangeWorld()
+    {
+        if (stopGameplay) return;
+        WorldChanger.SetActive(true);
+        stopGameplay = true;
+        WorldChanger.Transform.Position = PlayerObj.Transform.Position + new Vector3(0f, 2f, 0f);
+        Tween.ScaleTo(Rays, new Vector3(4f, 6f, 2f), new TweenOptions { Duration = 1f, Name = "raysTween" });
+        WhiteFadeOut.GetComponent<Renderer>()!.Material!.Color = new Color(1f, 1f, 1f, 0f);
+        Tween.FadeTo(WhiteFadeOut, 1f, new TweenOptions { Duration = 1.5f });
+        CallLater("fadeToZero", 1.5f);
+    }
+
+    public void fadeToZero()
+    {
+        Tween.FadeTo(WhiteFadeOut, 0f, new TweenOptions { Duration = 1.5f, OnComplete = "reseumeWorldGameplay" });
+        InGameUIController.Static.ChangeWorldTextures();
+        CallLater("reseumeWorldGameplay", 1f);
+    }
+
+    public void reseumeWorldGameplay()
+    {
+        WorldChanger.SetActive(false);
+        stopGameplay = false;
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Zaprun.Platform;
+
+namespace Zaprun.Game;
+
+/// <summary>
+/// Runs one play of the gameplay scene: starts the run on the first tap after the hero's entrance,
+/// schedules the spawners ahead of the hero, grows the chain of level blocks and drives the world change.
+/// </summary>
+public sealed partial class GameController : Behaviour
+{
+    public static GameController Static = null!;
+
+    public Template[] spawnBlock = [];
+    public Template[] NewCoins = [];
+    public Template[] NewGuns = [];
+    public Template[] NewEnemies = [];
+    public Template NewZapperPair = null!;
+    public Template ShieldIcon = null!;
+    public Template MagnetIcon = null!;
+#pragma warning disable CS0414 // part of the controller's data, read by nobody
+    private float Speed = 0.5f;
+#pragma warning restore CS0414
+    public int NextPlatformDistance = 70;
+    public int index;
+    public SceneObject PlayerObj = null!;
+    private int Blockcount = 1;
+    public bool isGameEnded;
+    public Template Explosion1 = null!;
+    public Template Explosion2 = null!;
+    public Template Explosion3 = null!;
+    public Template Explosion4 = null!;
+    public Template Explosion5 = null!;
+    public Template Explosion6 = null!;
+    public Template SmokeParticle = null!;
+    public bool stopGameplay;
+    public SceneObject WorldChanger = null!;
+    public SceneObject Rays = null!;
+    public SceneObject WhiteFadeOut = null!;
+    private bool justOnce;
+
+    protected override void OnFirstFrame()
+    {
+        Static = this;
+        isGameEnded = false;
+        WorldChanger.SetActive(false);
+    }
+
+    protected override void OnFrame()
+    {
+        if (Input.GetPointerDown(0) && !justOnce && PlayerController.currentState == PlayerController.PlayerStates.idle)
+        {
+            InGameUIController.Static.OnGameStart();
+            PlayerController.currentState = PlayerController.PlayerStates.running;
+            MainCamera!.SceneObject.GetComponent<Camerafollow>()!.Enabled = true;
+            OnGameStart();
+            justOnce = true;
+        }
+        if (Input.GetKeyDown(Key.T)) ChangeWorld();
+    }
+
+    /// <summary>The spawn schedule of a run; never cancelled.</summary>
+    public void OnGameStart()
+    {
+        CallRepeating("CreateNewCoins", 0.5f, 6.5f);
+        CallRepeating("CreateNewGuns", 3.3f, 15f);
+        CallRepeating("CreateNewZapperPair", 1.7f, 12.5f);
+        CallRepeating("CreateNewEnemies", 0.5f, 1.4f);
+        CallRepeating("CreateNewShieldIcon", 6.5f, 29.5f);
+        CallRepeating("CreateNewMagnetIcon", 2.5f, 18.5f);
+        CallRepeating("ChangeWorld", 20f, 40f);
+    }
+
+    public void StopInstantiate() => isGameEnded = true;
+
+    /// <summary>Spawning is silenced once the run is over or while gameplay is held still.</summary>
+    private bool SpawningHeld => isGameEnded || stopGameplay;
+
+    private float PlayerX => PlayerObj.Transform.Position.X;
+
+    public void CreateNewCoins()
+    {
+        if (SpawningHeld) return;
+        var i = Random.Range(0, NewCoins.Length - 1);
+        Spawn(NewCoins[i], new Vector3(PlayerX + 20f, Random.Range(0.9f, 1.8f), 0f), Quaternion.Identity);
+    }
+
+    public void CreateNewEnemies()
+    {
+        if (SpawningHeld) return;
+        var template = NewEnemies[Random.Range(0, NewEnemies.Length)];
+        var low = template.Name.Contains("Type3", StringComparison.Ordinal) || template.Name.Contains("Type5", StringComparison.Ordinal);
+        var position = low ? new Vector3(PlayerX + 18f, 1.9f, 0f) : new Vector3(PlayerX + 16f, 3.9f, 0f);
+        Spawn(template, position, Quaternion.Identity);
+    }
+
+    public void CreateNewZapperPair()
+    {
+        if (SpawningHeld) return;
+        var k = Random.Range(15, 25);
+        Spawn(NewZapperPair, new Vector3(PlayerX + k, 0f, -0.38f), Quaternion.Identity);
+    }
+
+    public void CreateNewGuns()
+    {
+        if (SpawningHeld) return;
+        Log.Info("creating guns");
+        var i = Random.Range(0, NewGuns.Length);
+        Spawn(NewGuns[i], new Vector3(PlayerX + 15f, Random.Range(2.2f, 3.5f), -0.38f), Quaternion.Identity);
+    }
+
+    public void CreateNewShieldIcon()
+    {
+        if (SpawningHeld) return;
+        Spawn(ShieldIcon, new Vector3(PlayerX + 40f, Random.Range(2.2f, 3.5f), 0f), Quaternion.Identity);
+    }
+
+    public void CreateNewBlock()
+    {
+        if (SpawningHeld) return;
+        index = Random.Range(0, spawnBlock.Length);
+        float x = NextPlatformDistance * Blockcount;
+        Spawn(spawnBlock[index], new Vector3(x, 0f, 0f), Quaternion.Identity);
+        Blockcount++;
+    }
+
+    public void CreateNewMagnetIcon()
+    {
+        if (SpawningHeld) return;
+        Spawn(MagnetIcon, new Vector3(PlayerX + 60f, Random.Range(2.2f, 3.5f), 0f), Quaternion.Identity);
+    }
+}

@@ -1,0 +1,20 @@
+using System.Globalization;
+using Zaprun.Platform;
+
+namespace Zaprun.Game;
+
+/// <summary>On the G key: asks for a 640 by 1136 screen and saves a numbered screenshot of the current one.</summary>
+public sealed class takeScreenShot : Behaviour
+{
+    private string? resolution;
+
+    protected override void OnFrame()
+    {
+        if (!Input.GetKeyDown(Key.G)) return;
+        Screen.SetResolution(640, 1136, false);
+        resolution = Screen.Width.ToString(CultureInfo.InvariantCulture) + "X" + Screen.Height.ToString(CultureInfo.InvariantCulture);
+        var number = Progress.Get(ProgressKeys.ScreenshotNumber, 0);
+        Screen.CaptureScreenshot("ScreenShot-" + resolution + "-" + number.ToString(CultureInfo.InvariantCulture) + ".png");
+        Progress.Set(ProgressKeys.ScreenshotNumber, Progress.Get(ProgressKeys.ScreenshotNumber, 0) + 1);
+    }
+}

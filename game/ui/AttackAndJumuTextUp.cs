@@ -1,0 +1,6 @@
+using Zaprun.Platform;
+
+namespace Zaprun.Game;
+
+/// <summary>Sits on the jump and attack hint texts; it has no actions of its own.</summary>
+public sealed class AttackAndJumuTextUp : Behaviour;

@@ -1,0 +1,205 @@
+using System.Collections;
+using System.Numerics;
+using Zaprun.Platform;
+
+namespace Zaprun.Game;
+
+/// <summary>
+/// The gameplay screen's buttons: touches, the pointer and keys are turned into presses and releases
+/// on named button objects hit by a ray from the interface camera.
+/// </summary>
+public sealed partial class InGameUIController
+{
+    private void DispatchInput()
+    {
+        if (Input.GetPointerUp(0) && Input.TouchCount == 0)
+        {
+            Originaltextures();
+            KeyUpState(Input.PointerPosition);
+        }
+        if (Input.GetPointerDown(0) && Input.TouchCount == 0) KeyDownState(Input.PointerPosition);
+        if (Input.GetKeyDown(Key.Space))
+        {
+            isJumpButtonPressed = true;
+            Punch(JumpButton);
+        }
+        if (Input.GetKeyDown(Key.E))
+        {
+            isAttackButtonPressed = true;
+            Punch(AttackButton);
+        }
+        for (var i = 0; i < Input.TouchCount; i++)
+        {
+            var touch = Input.GetTouch(i);
+            if (touch.Phase == TouchPhase.Began) KeyDownState(touch.Position);
+            else if (touch.Phase == TouchPhase.Ended)
+            {
+                Originaltextures();
+                KeyUpState(touch.Position);
+            }
+        }
+    }
+
+    public void KeyDownState(Vector2 position)
+    {
+        switch (HitTest(position))
+        {
+            case "pauseBtn":
+                SoundController.Static.PlayClickSound();
+                Pressed(pauseBtnRender, pauseBtnTexture);
+                break;
+            case "resumeBtn":
+                SoundController.Static.PlayClickSound();
+                Pressed(resumeBtnRender, resumeBtnTexture);
+                break;
+            case "TryAgainBtn":
+                SoundController.Static.PlayClickSound();
+                Pressed(tryAgainBtnRender, tryAgainBtnTexture);
+                Pressed(GameOvertryAgainBtnRender, GameOvertryAgainBtnTexture);
+                break;
+            case "HomeBtn":
+                SoundController.Static.PlayClickSound();
+                Pressed(homeBtnRender, homeBtnTexturer);
+                Pressed(GameOverhomeBtnRender, GameOverhomeBtnTexture);
+                break;
+            case "ShiledPickUp":
+                SoundController.Static.PlayClickSound();
+                break;
+            case "JumpButton":
+                isJumpButtonPressed = false;
+                Pressed(JumpButtonRender, JumpButtonTexture);
+                break;
+            case "AttackButton":
+                isAttackButtonPressed = false;
+                Pressed(AttackButtonRender, AttackButtonTexture);
+                break;
+        }
+    }
+
+    public void KeyUpState(Vector2 positionUp)
+    {
+        switch (HitTest(positionUp))
+        {
+            case "pauseBtn": Pause(); break;
+            case "resumeBtn": Resume(); break;
+            case "TryAgainBtn":
+                AdBreak();
+                Time.TimeScale = 1f;
+                Loadingmenu.SetActive(true);
+                SlideCardAway();
+                CallLater("lateLoadLevel", 1f);
+                resumeMenu.SetActive(false);
+                break;
+            case "HomeBtn":
+                StartRoutine(ShowAdWhenReady());
+                Time.TimeScale = 1f;
+                CallLater("LoadLevel", 1f);
+                Loadingmenu.SetActive(true);
+                resumeMenu.SetActive(false);
+                SlideCardAway();
+                break;
+            case "JumpButton":
+                isJumpButtonPressed = true;
+                Punch(JumpButton);
+                if (jumpText.ActiveInHierarchy) jumpText.SetActive(false);
+                break;
+            case "AttackButton":
+                isAttackButtonPressed = true;
+                Punch(AttackButton);
+                hitObject!.Value.SceneObject.Transform.Rotate(new Vector3(0f, 0f, -30f));
+                if (attackText.ActiveInHierarchy) attackText.SetActive(false);
+                break;
+            case "ShiledPickUp": UseStoredShield(); break;
+        }
+    }
+
+    private void Pause()
+    {
+        AdBreak();
+        Time.TimeScale = 0f;
+        ingameCoinText.SceneObject.SetActive(false);
+        ingameDistanceText.SceneObject.SetActive(false);
+        leftAnchor.SetActive(false);
+        rightAnchor.SetActive(false);
+        PowerupTimer.SetActive(false);
+        pauseButton.SetActive(false);
+        ShieldPower.SetActive(false);
+        resumeMenu.SetActive(true);
+    }
+
+    private void Resume()
+    {
+        AdBreak();
+        ingameCoinText.SceneObject.SetActive(true);
+        ingameDistanceText.SceneObject.SetActive(true);
+        leftAnchor.SetActive(true);
+        rightAnchor.SetActive(true);
+        // The pause hid the countdown and the shield button too; a paused player keeps both.
+        PowerupTimer.SetActive(true);
+        ShieldPower.SetActive(true);
+        resumeMenu.SetActive(false);
+        pauseButton.SetActive(true);
+        Time.TimeScale = 1f;
+    }
+
+    private void UseStoredShield()
+    {
+        if (ShieldPowerCount <= 0 || PlayerController.Static.isShieldOn) return;
+        SendToTagged("Player", "ActivateShield");
+        PowerUpTimer.staticInst.startCountDown(20f);
+        ShieldPowerCount--;
+        Progress.Set(ProgressKeys.ShieldCount, Progress.Get(ProgressKeys.ShieldCount, 1) - 1);
+        ShieldCountText.Text = " " + Number(ShieldPowerCount);
+    }
+
+    /// <summary>Hit test through the interface camera; returns the name of the button hit, if any.</summary>
+    private string? HitTest(Vector2 point)
+    {
+        var ray = InGameUICam.ScreenPointToRay(point);
+        hitObject = Physics.Raycast(ray, out var hit) ? hit : null;
+        if (hitObject is null) return null;
+        hitObjName = hit.SceneObject.Name;
+        return hitObjName;
+    }
+
+    /// <summary>Puts the normal face back on every button of the screen.</summary>
+    public void Originaltextures()
+    {
+        Face(homeBtnRender, homeBtnTexturer, 0);
+        Face(resumeBtnRender, resumeBtnTexture, 0);
+        Face(tryAgainBtnRender, tryAgainBtnTexture, 0);
+        Face(GameOvertryAgainBtnRender, GameOvertryAgainBtnTexture, 0);
+        Face(GameOverhomeBtnRender, GameOverhomeBtnTexture, 0);
+        Face(JumpButtonRender, JumpButtonTexture, 0);
+        Face(AttackButtonRender, AttackButtonTexture, 0);
+        Face(pauseBtnRender, pauseBtnTexture, 0);
+    }
+
+    private static void Pressed(Renderer button, Texture[] faces) => Face(button, faces, 1);
+
+    private static void Face(Renderer button, Texture[] faces, int which) => button.Material!.MainTexture = faces[which];
+
+    private void Punch(SceneObject button) =>
+        Tween.PunchScale(button, new Vector3(0.5f), new TweenOptions { Duration = 0.5f });
+
+    private void SlideCardAway() =>
+        Tween.MoveTo(FinalScoreCard, new Vector3(0f, 20f, 0f), new TweenOptions { Duration = 0.5f, Local = true });
+
+    /// <summary>A video ad once one is ready, else the interstitial requested when the screen opened.</summary>
+    private void AdBreak()
+    {
+        if (Ads.IsVideoReady) StartRoutine(ShowAdWhenReady());
+        else Find(Settings.AdHostName)?.GetComponent<AdHost>()?.ShowInterstitial();
+    }
+
+    /// <summary>Waits frame by frame, on any time scale, until a video ad is ready and shows it.</summary>
+    public IEnumerator ShowAdWhenReady()
+    {
+        while (!Ads.IsVideoReady) yield return null;
+        Ads.ShowVideo();
+    }
+
+    public void lateLoadLevel() => LoadScene(World.Scenes.Current!);
+
+    public void LoadLevel() => LoadScene("Mainmenu");
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Zaprun.Platform;
+
+namespace Zaprun.Game;
+
+/// <summary>The game-over tally: the card assembles itself, the figures count up, the best distance and coins are stored.</summary>
+public sealed partial class InGameUIController
+{
+    public void fianlCoinsCaliculations()
+    {
+        Tween.ValueTo(SceneObject, 0f, CollectedCoins, CountUp("showCoinScore"));
+        Tween.ValueTo(SceneObject, 0f, killCount, CountUp("showKillsScore"));
+        Tween.ValueTo(SceneObject, 0f, finalDistance, CountUp("showFinalDistance"));
+
+        if (finalDistance > Progress.Get(ProgressKeys.BestDistance, 0))
+        {
+            NewBestDistance.SetActive(true);
+            Progress.Set(ProgressKeys.BestDistance, (int)MathF.Round(finalDistance));
+        }
+        BestDistanceText.Text = "   " + Number(Progress.Get(ProgressKeys.BestDistance, 0));
+        Tween.MoveTo(BestDistanceText.SceneObject, originalBestDistancePosition,
+            new TweenOptions { Duration = 0.5f, Delay = 1.95f, Ease = Ease.InOutExpo, Local = true });
+
+        SlideIn(GameOverBg, new Vector3(0f, 2.7f, -13f), 0.3f);
+        SlideIn(GameOver, new Vector3(0f, 2.8f, -18f), 0.5f);
+        SlideIn(CoinsObj, new Vector3(-0.21f, 0.5f, -16f), 0.9f);
+        SlideIn(KillsObj, new Vector3(-1.7f, -0.69f, -16f), 0.9f);
+        SlideIn(DistanceObj, new Vector3(-2.44f, -1.83f, -16f), 1.2f);
+        SlideIn(BestdistanceObj, new Vector3(-3.55f, -3.09f, -18f), 1.8f);
+
+        Progress.Set(ProgressKeys.TotalCoins, Progress.Get(ProgressKeys.TotalCoins, 0) + CollectedCoins);
+    }
+
+    public void showCoinScore(float value) => finalCoinsText.Text = " " + Number((int)MathF.Round(value));
+
+    public void showKillsScore(float value) => finalKillstext.Text = " " + Number((int)MathF.Round(value));
+
+    public void showFinalDistance(float value) => finalDistanceText.Text = Number((int)MathF.Round(value));
+
+    private static TweenOptions CountUp(string update) => new() { Duration = 0.5f, Delay = 0.9f, Ease = Ease.OutExpo, OnUpdate = update };
+
+    private void SlideIn(SceneObject piece, Vector3 localPosition, float delay) =>
+        Tween.MoveTo(piece, localPosition, new TweenOptions { Duration = 1f, Delay = delay, Local = true });
+}

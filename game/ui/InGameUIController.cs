@@ -1,0 +1,217 @@
+using System.Globalization;
+using System.Numerics;
+using Zaprun.Platform;
+
+namespace Zaprun.Game;
+
+/// <summary>
+/// The gameplay screen and the run's scoreboard: the tap-to-start prompt, the HUD and its counters,
+/// and the end of a run that stops the world and hands over to the game-over card.
+/// </summary>
+public sealed partial class InGameUIController : Behaviour
+{
+    public static InGameUIController Static = null!;
+
+    public Camera InGameUICam = null!;
+    public string? hitObjName;
+    public int CollectedCoins;
+    public int killCount;
+    public float finalDistance;
+    public TextLabel ingameCoinText = null!;
+    public TextLabel ingameDistanceText = null!;
+    public TextLabel IngameKilltext = null!;
+    public SceneObject finalScoreBoard = null!;
+    public SceneObject resumeMenu = null!;
+    public SceneObject pauseButton = null!;
+    public SceneObject FinalScoreCard = null!;
+    public SceneObject leftAnchor = null!;
+    public SceneObject rightAnchor = null!;
+    public SceneObject PowerupTimer = null!;
+    public SceneObject ShieldPower = null!;
+    public SceneObject Loadingmenu = null!;
+    public SceneObject NewBestDistance = null!;
+    public SceneObject JumpButton = null!;
+    public SceneObject AttackButton = null!;
+    public bool isGamedEnded;
+    public TextLabel finalCoinsText = null!;
+    public TextLabel finalDistanceText = null!;
+    public TextLabel BestDistanceText = null!;
+    public TextLabel ShieldCountText = null!;
+    public TextLabel lifeCountText = null!;
+    public TextLabel finalKillstext = null!;
+    public Renderer pauseBtnRender = null!;
+    public Renderer resumeBtnRender = null!;
+    public Renderer tryAgainBtnRender = null!;
+    public Renderer GameOvertryAgainBtnRender = null!;
+    public Renderer homeBtnRender = null!;
+    public Renderer GameOverhomeBtnRender = null!;
+    public Renderer JumpButtonRender = null!;
+    public Renderer AttackButtonRender = null!;
+    public Texture[] pauseBtnTexture = [];
+    public Texture[] resumeBtnTexture = [];
+    public Texture[] tryAgainBtnTexture = [];
+    public Texture[] GameOvertryAgainBtnTexture = [];
+    public Texture[] homeBtnTexturer = [];
+    public Texture[] GameOverhomeBtnTexture = [];
+    public Texture[] JumpButtonTexture = [];
+    public Texture[] AttackButtonTexture = [];
+    public Vector3 originalBestDistancePosition;
+    public int ShieldPowerCount;
+    public int HelthCount = 3;
+    public Material trailRender = null!;
+    public bool isJumpButtonPressed;
+    public bool isAttackButtonPressed;
+    public SceneObject Helth1 = null!;
+    public SceneObject Helth2 = null!;
+    public SceneObject Helth3 = null!;
+    public SceneObject TapToStart = null!;
+    public SceneObject Hud = null!;
+    public SceneObject GameOverBg = null!;
+    public SceneObject GameOver = null!;
+    public SceneObject CoinsObj = null!;
+    public SceneObject KillsObj = null!;
+    public SceneObject DistanceObj = null!;
+    public SceneObject BestdistanceObj = null!;
+    public SceneObject jumpText = null!;
+    public SceneObject attackText = null!;
+    public Material[] WorldMaterials = [];
+    public Texture[] World1 = [];
+    public Texture[] World2 = [];
+    public Texture[] World3 = [];
+    public Texture[] World4 = [];
+    public RayHit? hitObject;
+    private bool justOnce;
+    private int sequence = 1;
+    public SceneObject powerShow = null!;
+    public Material powerIconMaterial = null!;
+    public Texture[] powerIconTextures = [];
+    public Animation powerAnimation = null!;
+
+    // The figures last written to the HUD labels, so a label is only rebuilt when its figure changes.
+    private int shownLives = int.MinValue;
+    private int shownDistance = int.MinValue;
+    private int shownCoins = int.MinValue;
+    private int shownKills = int.MinValue;
+
+    protected override void OnEnable()
+    {
+        sequence = Random.Range(1, 5);
+        ChangeWorldTextures();
+        FitAnchors();
+        Hud.Transform.LocalScale = new Vector3(5f, 5f, 5f);
+    }
+
+    /// <summary>Shifts the left and right HUD groups to suit the screen's aspect ratio.</summary>
+    private void FitAnchors()
+    {
+        var ratio = AspectRatio.GetAspectRatio(Screen.Width, Screen.Height);
+        (float Left, float Right)? shift = (ratio.X, ratio.Y) switch
+        {
+            (4f, 3f) => (1.52f, -1.5f),
+            (3f, 2f) => (0.6f, -0.5f),
+            (16f, 9f) => (-0.8f, 0.7f),
+            (5f, 4f) => (1.8f, -2f),
+            _ => null,
+        };
+        if (shift is not { } s) return;
+        leftAnchor.Transform.Translate(new Vector3(s.Left, 0f, 0f));
+        rightAnchor.Transform.Translate(new Vector3(s.Right, 0f, 0f));
+    }
+
+    protected override void OnFirstFrame()
+    {
+        Ads.InitializeVideo(Settings.VideoAdGameId, false);
+        Find(Settings.AdHostName)?.GetComponent<AdHost>()?.RequestInterstitial();
+        Static = this;
+        resumeMenu.SetActive(false);
+        originalBestDistancePosition = BestDistanceText.Transform.LocalPosition;
+        BestDistanceText.Transform.Translate(new Vector3(40f, 0f, 0f));
+        Time.TimeScale = 1f;
+        ShieldPowerCount = Progress.Get(ProgressKeys.ShieldCount, 0);
+        Loadingmenu.SetActive(false);
+        ShieldCountText.Text = " " + Number(ShieldPowerCount);
+        NewBestDistance.SetActive(false);
+        Tween.ShakeRotation(TapToStart, new Vector3(0.1f, 0.1f, 0.01f),
+            new TweenOptions { Duration = 0.3f, Ease = Ease.InOutBack, Loop = LoopMode.Loop });
+    }
+
+    /// <summary>The first tap of a run: the prompt goes and the HUD comes in.</summary>
+    public void OnGameStart()
+    {
+        Tween.ScaleTo(TapToStart, new Vector3(3f, 3.001f, 2.001f), new TweenOptions { Duration = 0.5f, Ease = Ease.InOutBack });
+        Tween.FadeTo(TapToStart, 0f, new TweenOptions { Duration = 0.3f });
+        Hud.SetActive(true);
+        Tween.ScaleTo(Hud, Vector3.One, new TweenOptions { Duration = 0.9f, Ease = Ease.InOutExpo });
+    }
+
+    protected override void OnFrame()
+    {
+        // Two hits in one frame can take the lives below zero: the run ends all the same.
+        Show(lifeCountText, "", Math.Max(0, HelthCount), ref shownLives);
+        if (HelthCount <= 0) ongameEnded();
+        if (HelthCount <= 2) Helth3.SetActive(false);
+        if (HelthCount <= 1) Helth2.SetActive(false);
+        if (Input.GetKeyUp(Key.Escape)) LoadScene("Mainmenu");
+        if (!isGamedEnded)
+        {
+            finalDistance = (int)MathF.Round(PlayerController.PlayerCurrentPosition.X);
+            Show(ingameDistanceText, " Distance : ", (int)finalDistance, ref shownDistance);
+            Show(ingameCoinText, "Coins : ", CollectedCoins, ref shownCoins);
+            Show(IngameKilltext, "Kills : ", killCount, ref shownKills);
+        }
+        DispatchInput();
+    }
+
+    public void UpdateInGameCoinCount()
+    {
+        CollectedCoins++;
+        Show(ingameCoinText, "Coins : ", CollectedCoins, ref shownCoins);
+    }
+
+    /// <summary>Ends the run once: an ad break, the world stops, the HUD goes and the game-over card comes.</summary>
+    public void ongameEnded()
+    {
+        if (justOnce) return;
+        AdBreak();
+        GameController.Static.isGameEnded = true;
+        justOnce = true;
+        var scroller = Find("worldBackground")?.GetComponent<UVScrolling>();
+        if (scroller is not null) scroller.Enabled = false;
+        var music = Find("BgSound")?.GetComponent<AudioSource>();
+        if (music is not null) music.Enabled = false;
+        PlayerController.Static.speed = 0f;
+        var follow = Find("Main Camera")?.GetComponent<Camerafollow>();
+        if (follow is not null) follow.Enabled = false;
+        isGamedEnded = true;
+        DisableIngameUI();
+        EnableFinalScoreUI();
+        Tween.MoveTo(FinalScoreCard, Vector3.Zero, new TweenOptions { Duration = 0.5f, Delay = 0.2f, Local = true });
+        PlayerController.currentState = PlayerController.PlayerStates.dead;
+    }
+
+    public void DisableIngameUI()
+    {
+        ingameCoinText.SceneObject.SetActive(false);
+        ingameDistanceText.SceneObject.SetActive(false);
+        pauseButton.SetActive(false);
+        leftAnchor.SetActive(false);
+        rightAnchor.SetActive(false);
+        PowerupTimer.SetActive(false);
+        ShieldPower.SetActive(false);
+    }
+
+    public void EnableFinalScoreUI()
+    {
+        finalScoreBoard.SetActive(true);
+        fianlCoinsCaliculations();
+    }
+
+    private static void Show(TextLabel label, string prefix, int value, ref int shown)
+    {
+        if (value == shown) return;
+        shown = value;
+        label.Text = prefix + Number(value);
+    }
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+}

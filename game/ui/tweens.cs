@@ -1,0 +1,45 @@
+using System.Numerics;
+using Zaprun.Platform;
+
+namespace Zaprun.Game;
+
+#pragma warning disable CS8981 // the class keeps the lower-case name the scenes know it by
+
+/// <summary>Slides an interface object into place every time it is enabled; on disable it snaps back home.</summary>
+public sealed class tweens : Behaviour
+{
+    public enum Tweenbuttons { inGameEndScroller = 0, slideToLeftSide = 1, slideToRightSide = 2, bringToTop = 3, bringToDown = 4 }
+
+    public Tweenbuttons buttonTween = Tweenbuttons.inGameEndScroller;
+    private Vector3 startPos;
+    public float delayTime;
+
+    protected override void OnEnable()
+    {
+        startPos = Transform.LocalPosition;
+        Vector3? offset = buttonTween switch
+        {
+            Tweenbuttons.inGameEndScroller => Vector3.Zero,
+            Tweenbuttons.slideToLeftSide => new Vector3(-20f, 0f, 0f),
+            Tweenbuttons.slideToRightSide => new Vector3(20f, 0f, 0f),
+            Tweenbuttons.bringToTop => new Vector3(0f, 40f, 0f),
+            Tweenbuttons.bringToDown => new Vector3(0f, -40f, 0f),
+            _ => null,
+        };
+        if (offset is not { } o) return;
+        var slide = new TweenOptions { Duration = 1f, Ease = Ease.InOutBack, Delay = delayTime, Local = true };
+        if (buttonTween == Tweenbuttons.inGameEndScroller)
+        {
+            Tween.MoveTo(SceneObject, Vector3.Zero, slide);
+            return;
+        }
+        Transform.Translate(o);
+        Tween.MoveTo(SceneObject, startPos, slide);
+    }
+
+    protected override void OnDisable()
+    {
+        Tween.Stop(SceneObject);
+        Transform.LocalPosition = startPos;
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Zaprun.Platform;
+
+namespace Zaprun.Game;
+
+/// <summary>A walker: walks left, plays its running flip-book, turns at patrol limits and dies to the laser.</summary>
+public sealed class EnemyScript : Behaviour
+{
+    public float speed = 0.2f;
+    public Transform thisTrans = null!;
+    private Vector3 originalScale;
+    private int inverseScale = 1;
+    public Texture[] EnemyRunCycleTexture = [];
+    public float gravity = 20f;
+    public float EnemyRunAnimSpeed;
+    public float textureCount;
+    public Material EnemyMaterial = null!;
+    public bool isLimitsApplicable;
+    public int health = 2;
+
+    protected override void OnFirstFrame()
+    {
+        thisTrans = Transform;
+        originalScale = Transform.LocalScale;
+    }
+
+    protected override void OnFrame()
+    {
+        thisTrans.Translate(new Vector3(-speed * Time.DeltaTime, 0f, 0f));
+        EnemyAnimation();
+    }
+
+    /// <summary>Advances the flip-book by a fixed step per frame, whatever the frame time.</summary>
+    private void EnemyAnimation()
+    {
+        var frame = FlipBook.Frame(ref textureCount, EnemyRunCycleTexture.Length);
+        EnemyMaterial.MainTexture = EnemyRunCycleTexture[frame];
+        textureCount += EnemyRunAnimSpeed;
+    }
+
+    protected override void OnTriggerEntry(Collider other)
+    {
+        var name = other.SceneObject.Name;
+        if (name.Contains("limits", StringComparison.Ordinal) && isLimitsApplicable)
+        {
+            inverseScale = -inverseScale;
+            Transform.LocalScale = new Vector3(inverseScale * originalScale.X, originalScale.Y, originalScale.Z);
+            speed = -speed;
+        }
+        else if (name.Contains("laser_gun5", StringComparison.Ordinal))
+        {
+            Remove(SceneObject);
+            InGameUIController.Static.killCount++;
+        }
+    }
+}

@@ -1,0 +1,17 @@
+using Zaprun.Platform;
+
+namespace Zaprun.Game;
+
+#pragma warning disable CS8981 // the class keeps the lower-case name the scenes know it by
+
+/// <summary>On a level block: gathers the block's platform parts (active parts whose names hold "plat").</summary>
+public sealed class blockparent : Behaviour
+{
+    public List<Transform> onlyPlatfroms = new();
+
+    protected override void OnFirstFrame()
+    {
+        foreach (var part in SceneObject.GetComponentsInChildren<Transform>())
+            if (part.Name.Contains("plat", StringComparison.Ordinal)) onlyPlatfroms.Add(part);
+    }
+}

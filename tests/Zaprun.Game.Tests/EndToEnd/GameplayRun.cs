@@ -1,0 +1,129 @@
+using System.Numerics;
+using Zaprun.Game;
+using Zaprun.Platform;
+
+namespace Zaprun.Game.Tests.EndToEnd;
+
+/// <summary>
+/// The real gameplay scene in a headless world: fixed 1/60 s steps, scripted input, saved progress
+/// of its own. Helpers reach scene objects by path and press interface buttons where they are drawn.
+/// </summary>
+public sealed class GameplayRun
+{
+    public const float Step = 1f / 60f;
+
+    public GameplayRun(int width = 1280, int height = 720, int seed = 7, Action<ProgressStore>? progress = null)
+    {
+        Progress = ProgressStore.InMemory();
+        progress?.Invoke(Progress);
+        var settings = SceneLibrary.LoadSettings(Path.Combine(SceneData.Root, "settings.json"));
+        settings.Ads.Enabled = false;
+        Scenes = new RecordingScenes(SceneData.Library);
+        World = new World(new WorldOptions
+        {
+            Seed = seed,
+            ScreenWidth = width,
+            ScreenHeight = height,
+            Settings = settings,
+            Progress = Progress,
+            SceneSource = Scenes,
+        });
+        World.Scenes.LoadNow("gameplay");
+    }
+
+    public World World { get; }
+    public ProgressStore Progress { get; }
+    public RecordingScenes Scenes { get; }
+
+    public PlayerController Hero => PlayerController.Static;
+    public InGameUIController Ui => InGameUIController.Static;
+    public GameController Game => GameController.Static;
+    public Vector3 HeroPosition => Object("Hero").Transform.Position;
+
+    public void Frames(int count = 1)
+    {
+        for (var i = 0; i < count; i++) World.RunFrame(Step);
+    }
+
+    public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / Step));
+
+    /// <summary>Runs until the hero has finished its entrance run and stands at the mark.</summary>
+    public void WaitForEntranceMark()
+    {
+        for (var i = 0; i < 600 && !(Started && PlayerController.currentState == PlayerController.PlayerStates.idle); i++)
+            Frames();
+        Assert.Equal(PlayerController.PlayerStates.idle, PlayerController.currentState);
+    }
+
+    /// <summary>Entrance run, then the first tap (in the middle of the screen); returns the game time of the tap.</summary>
+    public float StartRun()
+    {
+        WaitForEntranceMark();
+        var centre = new Vector2(World.Screen.Width / 2f, World.Screen.Height / 2f);
+        World.Input.Pending.PressPointer(centre);
+        Frames();
+        var startedAt = World.Time.GameTime;
+        World.Input.Pending.ReleasePointer(centre);
+        Frames();
+        Assert.Equal(PlayerController.PlayerStates.running, PlayerController.currentState);
+        return startedAt;
+    }
+
+    /// <summary>Runs frames until the game time reaches the given time.</summary>
+    public void Until(float gameTime)
+    {
+        while (World.Time.GameTime < gameTime - Step / 2) Frames();
+    }
+
+    /// <summary>The hero stands still where it is (gravity and jumps still act).</summary>
+    public void HoldHero()
+    {
+        Hero.speed = 0f;
+        Frames(2);
+    }
+
+    private bool Started => PlayerController.Static is { } p && p.SceneObject.World == World;
+
+    /// <summary>A press and, the next frame, a release at the same screen point.</summary>
+    public void Tap(Vector2 at)
+    {
+        World.Input.Pending.PressPointer(at);
+        Frames();
+        World.Input.Pending.ReleasePointer(at);
+        Frames();
+    }
+
+    /// <summary>Taps the interface object where the interface camera draws it.</summary>
+    public void Click(SceneObject button) => Tap(ScreenPointOf(button));
+
+    public Vector2 ScreenPointOf(SceneObject uiObject) =>
+        Ui.InGameUICam.WorldToScreenPoint(uiObject.Transform.Position);
+
+    public void PressKey(Key key)
+    {
+        World.Input.Pending.TapKey(key);
+        Frames();
+    }
+
+    /// <summary>An object of the scene by its path of names from a root, active or not.</summary>
+    public SceneObject Object(string path)
+    {
+        var names = path.Split('/');
+        var current = World.Objects.FirstOrDefault(o => o.Parent is null && o.Name == names[0] && !o.IsRemoved)
+                      ?? throw new InvalidOperationException($"no root object '{names[0]}'");
+        foreach (var name in names.Skip(1))
+            current = current.Transform.Find(name)?.SceneObject
+                      ?? throw new InvalidOperationException($"no object '{name}' on the path '{path}'");
+        return current;
+    }
+
+    /// <summary>Live spawned copies (or scene objects) whose names begin with the text.</summary>
+    public List<SceneObject> Copies(string prefix) =>
+        World.Objects.Where(o => o.Parent is null && !o.IsRemoved && !o.IsRemovalPending && o.Name.StartsWith(prefix, StringComparison.Ordinal)).ToList();
+
+    public SceneObject Spawn(string template, Vector3 at) =>
+        World.Spawn(SceneData.Library.GetTemplate(template), at, Quaternion.Identity);
+
+    /// <summary>Moves the hero at once, leaving its run as it is.</summary>
+    public void PlaceHero(float x, float y) => Object("Hero").Transform.Position = new Vector3(x, y, 0);
+}

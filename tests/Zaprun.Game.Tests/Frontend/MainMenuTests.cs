@@ -1,0 +1,154 @@
+using System.Numerics;
+using Zaprun.Platform;
+
+namespace Zaprun.Game.Tests.Frontend;
+
+/// <summary>The real menu scene driven by taps and the back key.</summary>
+public sealed class MainMenuTests
+{
+    private static MenuRun Menu(int width = 1280, int height = 720)
+    {
+        var run = new MenuRun(width: width, height: height, settings: s =>
+        {
+            s.StoreHost = "store.test";
+            s.MakerName = "Zaprun Studio";
+            s.PackageId = "com.zaprun.runner";
+        });
+        run.Frames();
+        return run;
+    }
+
+    [Theory]
+    [InlineData("mainMenu/MoreBtn", "https://store.test/store/apps/developer?id=Zaprun%20Studio&hl=en")]
+    [InlineData("mainMenu/ReviewBtn", "https://store.test/store/apps/details?id=com.zaprun.runner")]
+    public void The_web_buttons_open_the_store_pages(string button, string address)
+    {
+        var run = Menu();
+        run.Tap(button);
+        Assert.Equal([address], run.Screen.OpenedUrls);
+        Assert.False(run.Screen.QuitCalled);
+    }
+
+    [Theory]
+    [InlineData(new string[0], true)]
+    [InlineData(new[] { "mainMenu/ExitBtn" }, true)]
+    [InlineData(new[] { "mainMenu/StoreBtn" }, false)]
+    [InlineData(new[] { "mainMenu/StoreBtn", "storeMenu/StoreBtnBack" }, true)]
+    [InlineData(new[] { "mainMenu/CreditsBtn" }, true)]
+    [InlineData(new[] { "mainMenu/CreditsBtn", "creditsMenu/CreditsBtnBack" }, true)]
+    public void The_back_key_leaves_the_store_and_quits_anywhere_else(string[] taps, bool quits)
+    {
+        var run = Menu();
+        foreach (var button in taps) run.TapAndSettle(button);
+        if (!run.Screen.QuitCalled) run.BackKey();
+        Assert.Equal(quits, run.Screen.QuitCalled);
+    }
+
+    [Fact]
+    public void The_back_key_in_the_store_brings_the_main_panel_back_and_a_second_one_quits()
+    {
+        var run = Menu();
+        run.TapAndSettle("mainMenu/StoreBtn");
+        Assert.Equal(new Vector3(0, 1, 0), run.Object("storeMenu").Transform.Position);
+        Assert.Equal(new Vector3(20, 0, 0), run.Object("mainMenu").Transform.Position);
+
+        run.BackKey();
+        run.Seconds(0.6f);
+        Assert.False(run.Screen.QuitCalled);
+        Assert.Equal(new Vector3(50, 0, 0), run.Object("storeMenu").Transform.Position);
+        Assert.Equal(new Vector3(0, 0.5f, 0), run.Object("mainMenu").Transform.Position);
+
+        run.BackKey();
+        Assert.True(run.Screen.QuitCalled);
+    }
+
+    [Fact]
+    public void Credits_slide_in_and_back_out()
+    {
+        var run = Menu();
+        run.TapAndSettle("mainMenu/CreditsBtn");
+        Assert.Equal(Vector3.Zero, run.Object("creditsMenu").Transform.Position);
+        Assert.Equal(new Vector3(-20, 0, 0), run.Object("mainMenu").Transform.Position);
+        run.TapAndSettle("creditsMenu/CreditsBtnBack");
+        Assert.Equal(new Vector3(-20, 0, 0), run.Object("creditsMenu").Transform.Position);
+        Assert.Equal(new Vector3(0, 0.5f, 0), run.Object("mainMenu").Transform.Position);
+    }
+
+    [Fact]
+    public void Play_brings_the_loading_panel_in_and_loads_gameplay_one_second_after_the_release()
+    {
+        var run = Menu();
+        run.Tap("mainMenu/PlayBtn");
+        var released = run.World.Time.GameTime;
+        run.Seconds(0.6f);
+        Assert.Equal(new Vector3(0, 1, 0), run.Object("LoadingMenu").Transform.Position);
+        Assert.Equal(new Vector3(-20, 0, 0), run.Object("mainMenu").Transform.Position);
+
+        run.Seconds(0.6f);
+        Assert.Equal("gameplay", run.World.Scenes.Current);
+        var (scene, at) = run.Scenes.Loads[^1];
+        Assert.Equal("gameplay", scene);
+        // The timed call comes 1 s after the release; the background load takes one more frame.
+        Assert.InRange(at - released, 1f - MenuRun.Step / 2, 1f + 2.5f * MenuRun.Step);
+    }
+
+    [Fact]
+    public void A_press_on_play_released_elsewhere_restores_the_face_and_starts_nothing()
+    {
+        var run = Menu();
+        run.Press(run.ScreenPointOf("mainMenu/PlayBtn"));
+        Assert.Equal("btn_resume_pressed", run.FaceOf("mainMenu/PlayBtn"));
+        run.Release(new Vector2(1270, 10));
+        Assert.Equal("btn_resume", run.FaceOf("mainMenu/PlayBtn"));
+        run.Seconds(2f);
+        Assert.Equal("Mainmenu", run.World.Scenes.Current);
+        Assert.Equal(new Vector3(0, 0.5f, 0), run.Object("mainMenu").Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(1280, 800, 5f)]
+    [InlineData(1920, 1080, 4.5f)]
+    [InlineData(1024, 768, 6f)]
+    [InlineData(960, 640, 5f)]
+    [InlineData(1280, 1024, 6f)]
+    [InlineData(2560, 1080, 4.5f)]
+    public void The_interface_camera_zoom_fits_the_screen_shape(int width, int height, float size)
+    {
+        var run = Menu(width, height);
+        Assert.Equal(size, run.UiCamera.OrthographicSize);
+    }
+
+    [Fact]
+    public void Every_button_can_be_reached_on_a_four_by_three_screen()
+    {
+        var run = Menu(1024, 768);
+        run.TapAndSettle("mainMenu/StoreBtn");
+        run.Tap("storeMenu/Gun5Card/BuyGun5Bullet");
+        Assert.True(run.Object("storeMenu/insufficentCoins").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_menu_requests_its_ads_and_play_shows_a_loaded_interstitial()
+    {
+        var run = new MenuRun(ads: true);
+        run.World.Time.TimeScale = 0f;
+        run.Frames();
+        Assert.Equal(1f, run.World.Time.TimeScale);
+        Assert.True(run.World.Ads.BannerShown);
+        run.Seconds(run.World.Ads.Settings.InterstitialReadyAfter + 0.1f);
+
+        run.Tap("mainMenu/PlayBtn");
+        Assert.Equal(AdKind.Interstitial, run.World.Ads.Covering);
+    }
+
+    [Fact]
+    public void A_panel_button_shows_the_video_once_one_is_ready()
+    {
+        var run = new MenuRun(ads: true);
+        run.Frames();
+        run.TapAndSettle("mainMenu/CreditsBtn");
+        Assert.Null(run.World.Ads.Covering);
+        run.Seconds(run.World.Ads.Settings.VideoReadyAfter);
+        Assert.Equal(AdKind.Video, run.World.Ads.Covering);
+    }
+}

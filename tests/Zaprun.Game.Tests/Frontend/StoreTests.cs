@@ -1,0 +1,139 @@
+using Zaprun.Platform;
+
+namespace Zaprun.Game.Tests.Frontend;
+
+/// <summary>The store panel of the real menu scene, bought from with taps on its buttons.</summary>
+public sealed class StoreTests
+{
+    private const string Notice = "storeMenu/insufficentCoins";
+
+    private static MenuRun OpenStore(int coins, Action<ProgressStore>? more = null)
+    {
+        var run = new MenuRun(progress: p =>
+        {
+            p.Set("TotalCoins", coins);
+            more?.Invoke(p);
+        });
+        run.Frames();
+        run.TapAndSettle("mainMenu/StoreBtn");
+        return run;
+    }
+
+    public static TheoryData<string, string, int> Goods => new()
+    {
+        { "storeMenu/ShieldCard/BuyShieldt", "ShieldCount", 200 },
+        { "storeMenu/MagnetCard/BuyMagnet", "MagnetCount", 100 },
+        { "storeMenu/Gun2Card/BuyGun2Bullet", "Gun2BulletCount", 100 },
+        { "storeMenu/Gun3Card/BuyGun3Bullet", "Gun3BulletCount", 200 },
+        { "storeMenu/Gun4Card/BuyGun4Bullet", "Gun4BulletCount", 300 },
+        { "storeMenu/Gun5Card/BuyGun5Bullet", "Gun5BulletCount", 400 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Goods))]
+    public void A_balance_equal_to_the_price_buys_and_leaves_nothing(string button, string key, int price)
+    {
+        var run = OpenStore(price);
+        run.Tap(button);
+        Assert.NotEqual(0, run.Progress.Get(key, 0));
+        Assert.Equal(0, run.Progress.Get("TotalCoins", -1));
+        Assert.Equal(":0", run.LabelOf("CoinBank/CoinsLabel"));
+        Assert.False(run.Object(Notice).ActiveSelf);
+    }
+
+    [Theory]
+    [MemberData(nameof(Goods))]
+    public void One_coin_short_is_refused_with_the_notice_and_changes_nothing(string button, string key, int price)
+    {
+        var run = OpenStore(price - 1);
+        run.Tap(button);
+        Assert.Equal(-1, run.Progress.Get(key, -1));
+        Assert.Equal(price - 1, run.Progress.Get("TotalCoins", 0));
+        Assert.True(run.Object(Notice).ActiveSelf);
+
+        run.Tap(Notice + "/CloseButton");
+        Assert.False(run.Object(Notice).ActiveSelf);
+    }
+
+    [Fact]
+    public void Ammunition_goes_from_nothing_to_level_two_then_up_to_five_and_is_then_sold_no_more()
+    {
+        var run = OpenStore(1000);
+        var levels = new List<int>();
+        var labels = new List<string>();
+        for (var i = 0; i < 5; i++)
+        {
+            run.Tap("storeMenu/Gun2Card/BuyGun2Bullet");
+            levels.Add(run.Progress.Get("Gun2BulletCount", 0));
+            labels.Add(run.LabelOf("storeMenu/Gun2Card/Gun2BulletCount"));
+        }
+        Assert.Equal([2, 3, 4, 5, 5], levels);
+        Assert.Equal(["20", "30", "40", "50", "50"], labels);
+        // The fifth tap at the top level costs nothing and shows no notice.
+        Assert.Equal(1000 - 4 * 100, run.Progress.Get("TotalCoins", 0));
+        Assert.Equal(":600", run.LabelOf("CoinBank/CoinsLabel"));
+        Assert.False(run.Object(Notice).ActiveSelf);
+    }
+
+    [Fact]
+    public void A_gun_at_the_top_level_with_too_few_coins_still_shows_the_notice()
+    {
+        var run = OpenStore(50, p => p.Set("Gun4BulletCount", 5));
+        run.Tap("storeMenu/Gun4Card/BuyGun4Bullet");
+        Assert.True(run.Object(Notice).ActiveSelf);
+        Assert.Equal(50, run.Progress.Get("TotalCoins", 0));
+    }
+
+    [Fact]
+    public void Five_magnet_purchases_end_at_level_four_with_every_indicator_shown()
+    {
+        var run = OpenStore(1000);
+        for (var i = 0; i < 5; i++) run.Tap("storeMenu/MagnetCard/BuyMagnet");
+        Assert.Equal(4, run.Progress.Get("MagnetCount", 0));
+        Assert.Equal(600, run.Progress.Get("TotalCoins", 0));
+        Assert.True(run.Object(Notice).ActiveSelf);
+        Assert.All(Enumerable.Range(1, 4), i => Assert.True(run.Object($"storeMenu/MagnetCard/MagnetPower{i}").ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void The_magnet_indicators_show_the_saved_level(int level)
+    {
+        var run = OpenStore(0, p => p.Set("MagnetCount", level));
+        var shown = Enumerable.Range(1, 4).Select(i => run.Object($"storeMenu/MagnetCard/MagnetPower{i}").ActiveSelf);
+        Assert.Equal(Enumerable.Range(1, 4).Select(i => i <= level), shown);
+    }
+
+    [Fact]
+    public void Labels_open_on_the_saved_values_and_a_purchase_shows_the_level_times_ten()
+    {
+        var run = OpenStore(500, p =>
+        {
+            p.Set("Gun3BulletCount", 4);
+            p.Set("ShieldCount", 7);
+        });
+        Assert.Equal("4", run.LabelOf("storeMenu/Gun3Card/Gun3BulletCount"));
+        Assert.Equal("7", run.LabelOf("storeMenu/ShieldCard/ShieldCount"));
+        Assert.Equal("0", run.LabelOf("storeMenu/Gun5Card/Gun5BulletCount"));
+
+        run.Tap("storeMenu/Gun3Card/BuyGun3Bullet");
+        run.Tap("storeMenu/ShieldCard/BuyShieldt");
+        Assert.Equal("50", run.LabelOf("storeMenu/Gun3Card/Gun3BulletCount"));
+        Assert.Equal("8", run.LabelOf("storeMenu/ShieldCard/ShieldCount"));
+        Assert.Equal(100, run.Progress.Get("TotalCoins", 0));
+    }
+
+    [Fact]
+    public void A_press_shows_the_pressed_face_until_the_next_release()
+    {
+        var run = OpenStore(0);
+        const string buy = "storeMenu/ShieldCard/BuyShieldt";
+        run.Press(run.ScreenPointOf(buy));
+        Assert.Equal("btn_resume_pressed", run.FaceOf(buy));
+        run.Release(new(5, 5));
+        Assert.Equal("btn_resume", run.FaceOf(buy));
+        Assert.False(run.Object(Notice).ActiveSelf);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Zaprun.Platform;
+
+namespace Zaprun.Game.Tests.Logic;
+
+public class SpawnerTests
+{
+    private static (World World, GameController Run) Run()
+    {
+        var world = Fixtures.NewWorld();
+        var (run, _) = Fixtures.RunAndHero(world);
+        run.PlayerObj.Transform.Position = new Vector3(100f, 0f, 0f);
+        return (world, run);
+    }
+
+    private static SceneObject Newest(World world, string name) => world.Objects.Last(o => o.Name.StartsWith(name, StringComparison.Ordinal));
+
+    [Fact]
+    public void Blocks_chain_every_70_units_wherever_the_hero_is_and_a_held_call_neither_spawns_nor_advances()
+    {
+        var (world, run) = Run();
+        run.CreateNewBlock();
+        Assert.Equal(70f, Newest(world, "spawnBlock").Transform.Position.X);
+
+        run.stopGameplay = true;
+        var before = world.ObjectCount;
+        run.CreateNewBlock();
+        Assert.Equal(before, world.ObjectCount);
+
+        run.stopGameplay = false;
+        run.PlayerObj.Transform.Position = new Vector3(-5f, 0f, 0f);
+        run.CreateNewBlock();
+        Assert.Equal(140f, Newest(world, "spawnBlock").Transform.Position.X);
+    }
+
+    [Theory]
+    [InlineData("EnemyType5", 118f, 1.9f)]
+    [InlineData("EnemyType3", 118f, 1.9f)]
+    [InlineData("EnemyType1", 116f, 3.9f)]
+    public void Enemies_of_the_lower_kinds_stand_lower_and_farther(string template, float x, float y)
+    {
+        var (world, run) = Run();
+        run.NewEnemies = [new Template(template, w => w.CreateObject(template))];
+        run.CreateNewEnemies();
+        Assert.Equal(new Vector3(x, y, 0f), Newest(world, template).Transform.Position);
+    }
+
+    [Fact]
+    public void The_coin_spawner_never_picks_the_last_template_and_nothing_spawns_after_the_run()
+    {
+        var (world, run) = Run();
+        run.NewCoins = [new Template("CoinsA", w => w.CreateObject("CoinsA")), new Template("CoinsB", w => w.CreateObject("CoinsB"))];
+        for (var i = 0; i < 20; i++) run.CreateNewCoins();
+        Assert.DoesNotContain(world.Objects, o => o.Name == "CoinsB");
+        var coin = Newest(world, "CoinsA").Transform.Position;
+        Assert.Equal(120f, coin.X);
+        Assert.InRange(coin.Y, 0.9f, 1.8f);
+
+        run.StopInstantiate();
+        var before = world.ObjectCount;
+        run.CreateNewCoins();
+        run.CreateNewZapperPair();
+        run.CreateNewMagnetIcon();
+        Assert.Equal(before, world.ObjectCount);
+    }
+}

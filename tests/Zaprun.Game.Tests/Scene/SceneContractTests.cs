@@ -1,0 +1,246 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+using Zaprun.Game.Tests.EndToEnd;
+using Zaprun.Platform;
+
+namespace Zaprun.Game.Tests.Scene;
+
+/// <summary>
+/// The gameplay scene and every template it spawns load through the data library, and carry the
+/// names, tags and wiring the game's behaviours look for.
+/// </summary>
+public sealed class SceneContractTests
+{
+    private static SceneLibrary Library => SceneData.Library;
+
+    private static World BuiltScene()
+    {
+        var world = new World(new WorldOptions { Seed = 1, SceneSource = Library });
+        world.Scenes.LoadNow("gameplay");
+        return world;
+    }
+
+    private static List<SceneObject> Tree(SceneObject root)
+    {
+        var all = new List<SceneObject> { root };
+        foreach (var child in root.Transform.Children) all.AddRange(Tree(child.SceneObject));
+        return all;
+    }
+
+    private static List<SceneObject> Named(World world, string name) =>
+        world.Objects.Where(o => o.Name == name).ToList();
+
+    private static SceneObject Copy(World world, Template template) =>
+        world.Spawn(template, Vector3.Zero, Quaternion.Identity);
+
+    [Fact]
+    public void Every_scene_and_template_file_loads_with_all_references_resolved()
+    {
+        Library.CheckAll();
+        Library.CheckScene("gameplay");
+    }
+
+    [Fact]
+    public void Objects_found_by_name_and_tag_exist_with_their_components()
+    {
+        var world = BuiltScene();
+
+        var hero = Assert.Single(world.Objects, o => o.Tag == "Player");
+        Assert.NotNull(hero.GetComponent<PlayerController>());
+        Assert.NotNull(hero.GetComponent<CharacterController>());
+
+        var camera = Assert.Single(Named(world, "Main Camera"));
+        Assert.Equal("MainCamera", camera.Tag);
+        Assert.Same(camera.GetComponent<Camera>(), world.MainCamera);
+        var follow = camera.GetComponent<Camerafollow>()!;
+        Assert.False(follow.Enabled);
+        Assert.Same(hero.Transform, follow.Target);
+        Assert.False(world.MainCamera!.Draws(Layers.UI));
+
+        Assert.NotNull(Assert.Single(Named(world, "worldBackground")).GetComponent<UVScrolling>());
+        var music = Assert.Single(Named(world, "BgSound")).GetComponent<AudioSource>()!;
+        Assert.True(music.Loop);
+        Assert.NotNull(music.Clip);
+        Assert.NotNull(Assert.Single(Named(world, world.Settings.AdHostName)).GetComponent<AdHost>());
+
+        var entrance = Assert.Single(Named(world, "PlayerEntranceTrigger")).GetComponent<BoxCollider>()!;
+        Assert.True(entrance.IsTrigger);
+        var catchers = world.Objects.Where(o => o.Name.Contains("GameOverCollider")).ToList();
+        Assert.NotEmpty(catchers);
+        Assert.All(catchers, c => Assert.False(c.GetComponent<BoxCollider>()!.IsTrigger));
+        Assert.Single(world.Objects, o => o.Name.Contains("CreateNewBlockTrigger"));
+    }
+
+    [Theory]
+    [InlineData("pauseBtn", 1)]
+    [InlineData("resumeBtn", 1)]
+    [InlineData("TryAgainBtn", 2)]
+    [InlineData("HomeBtn", 2)]
+    [InlineData("JumpButton", 1)]
+    [InlineData("AttackButton", 1)]
+    [InlineData("ShiledPickUp", 1)]
+    public void Buttons_are_trigger_boxes_drawn_by_the_interface_camera(string name, int copies)
+    {
+        var world = BuiltScene();
+        var buttons = Named(world, name);
+        Assert.Equal(copies, buttons.Count);
+        var uiCamera = world.Objects.Select(o => o.GetComponent<Camera>()).Single(c => c is not null && c.Draws(Layers.UI))!;
+        Assert.Equal(ClearMode.DepthOnly, uiCamera.ClearMode);
+        Assert.True(uiCamera.Depth > world.MainCamera!.Depth);
+        foreach (var button in buttons)
+        {
+            Assert.Equal(Layers.UI, button.Layer);
+            Assert.True(button.GetComponent<BoxCollider>()!.IsTrigger);
+            Assert.NotNull(button.GetComponent<Renderer>()!.SharedMaterial);
+        }
+    }
+
+    /// <summary>Fields the scene leaves alone: filled at run time, or declared and read by nothing.</summary>
+    private static readonly HashSet<string> RunTimeFields =
+    [
+        "Static", "playerController", "platfrom", "NameObj", "thisTrans", "PlayerAttack1Textures", "scrollingScripts",
+        "hitObjName", "hitObject",
+    ];
+
+    [Theory]
+    [InlineData(typeof(PlayerController))]
+    [InlineData(typeof(GameController))]
+    [InlineData(typeof(InGameUIController))]
+    [InlineData(typeof(SoundController))]
+    [InlineData(typeof(PowerUpTimer))]
+    public void Every_editor_set_reference_of_the_main_behaviours_is_wired(Type type)
+    {
+        var world = BuiltScene();
+        var behaviour = world.Objects.Select(o => o.GetComponent(type)).Single(c => c is not null)!;
+        var fields = type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+            .Where(f => !f.FieldType.IsValueType && f.FieldType != typeof(string) && !RunTimeFields.Contains(f.Name))
+            .Where(f => f.IsPublic || f.GetCustomAttribute<SceneFieldAttribute>() is not null);
+        foreach (var field in fields)
+        {
+            var value = field.GetValue(behaviour);
+            Assert.True(value is not null, $"{type.Name}.{field.Name} is not set");
+            if (value is ICollection list) Assert.True(list.Count > 0, $"{type.Name}.{field.Name} is empty");
+        }
+    }
+
+    [Fact]
+    public void The_laser_beam_is_off_and_kills_through_a_collider_named_for_it()
+    {
+        var world = BuiltScene();
+        var hero = world.Objects.Select(o => o.GetComponent<PlayerController>()).First(p => p is not null)!;
+        Assert.False(hero.gun5.ActiveSelf);
+        Assert.Contains(Tree(hero.gun5), o => o.Name.Contains("laser_gun5") && o.GetComponent<BoxCollider>() is { IsTrigger: true });
+        Assert.Equal(3, hero.bullettextures.Length);
+        Assert.Equal(8, hero.playerRunCycleTexture.Length);
+    }
+
+    [Fact]
+    public void Level_blocks_chain_seamlessly_with_jumpable_gaps_and_a_catcher_under_each()
+    {
+        var world = BuiltScene();
+        var game = world.Objects.Select(o => o.GetComponent<GameController>()).Single(g => g is not null)!;
+        Assert.True(game.spawnBlock.Length >= 4);
+        foreach (var template in game.spawnBlock)
+        {
+            var block = Copy(world, template);
+            var parts = Tree(block);
+            Assert.Single(parts, p => p.Name.Contains("CreateNewBlockTrigger") && p.GetComponent<BoxCollider>()!.IsTrigger);
+            Assert.Contains(parts, p => p.Name.Contains("limits") && p.GetComponent<BoxCollider>()!.IsTrigger);
+            Assert.NotNull(block.GetComponent<Destroyer>());
+            Assert.Equal(70f, block.GetComponent<Renderer>()!.Size.X);
+
+            var ground = parts.Where(p => p.Name.Contains("platfrom_ground"))
+                .Select(p => (From: p.Transform.Position.X - p.GetComponent<BoxCollider>()!.Size.X / 2,
+                              To: p.Transform.Position.X + p.GetComponent<BoxCollider>()!.Size.X / 2))
+                .OrderBy(s => s.From).ToList();
+            Assert.All(parts.Where(p => p.Name.Contains("platfrom")), p => Assert.False(p.GetComponent<BoxCollider>()!.IsTrigger));
+            Assert.Equal(-35f, ground[0].From, 3);
+            Assert.Equal(35f, ground[^1].To, 3);
+            var catchers = parts.Where(p => p.Name.Contains("GameOverCollider")).ToList();
+            Assert.Equal(ground.Count - 1, catchers.Count);
+            for (var i = 1; i < ground.Count; i++)
+            {
+                var (gapFrom, gapTo) = (ground[i - 1].To, ground[i].From);
+                Assert.InRange(gapTo - gapFrom, 2f, 4f);
+                Assert.Contains(catchers, c =>
+                {
+                    var box = c.GetComponent<BoxCollider>()!;
+                    var x = c.Transform.Position.X;
+                    return !box.IsTrigger && x - box.Size.X / 2 <= gapFrom && x + box.Size.X / 2 >= gapTo && c.Transform.Position.Y < -2;
+                });
+            }
+        }
+    }
+
+    [Fact]
+    public void Spawned_templates_carry_the_names_and_parts_the_behaviours_test()
+    {
+        var world = BuiltScene();
+        var game = world.Objects.Select(o => o.GetComponent<GameController>()).Single(g => g is not null)!;
+
+        Assert.True(game.NewCoins.Length >= 4);
+        foreach (var coins in game.NewCoins.Select(t => Tree(Copy(world, t))))
+            Assert.All(coins.Where(c => c.GetComponent<CoinsRotation>() is not null), coin =>
+            {
+                Assert.Contains("Coin", coin.Name);
+                Assert.NotNull(coin.GetComponent<BoxCollider>());
+                Assert.NotNull(coin.GetComponent<Renderer>());
+            });
+
+        Assert.True(game.NewEnemies.Length >= 4);
+        Assert.Contains(game.NewEnemies, t => t.Name.Contains("Type3") || t.Name.Contains("Type5"));
+        Assert.Contains(game.NewEnemies, t => !t.Name.Contains("Type3") && !t.Name.Contains("Type5"));
+        foreach (var enemy in game.NewEnemies.Select(t => Copy(world, t)))
+        {
+            Assert.Contains("Enemy", enemy.Name);
+            Assert.NotNull(enemy.GetComponent<EnemyScript>());
+            Assert.NotNull(enemy.GetComponent<Body>());
+            Assert.False(enemy.GetComponent<BoxCollider>()!.IsTrigger);
+            Assert.NotNull(enemy.GetComponent<Renderer>());
+            Assert.NotNull(enemy.GetComponent<Destroyer>());
+        }
+        var materials = game.NewEnemies.Select(t => Copy(world, t).GetComponent<EnemyScript>()!.EnemyMaterial).ToList();
+        Assert.Equal(materials.Count, materials.Distinct().Count());
+
+        var pair = Copy(world, game.NewZapperPair);
+        var zappers = pair.GetComponent<Zapperscript>()!;
+        Assert.All(new[] { zappers.Zapper1, zappers.Zapper2 }, z =>
+        {
+            Assert.Contains("Zapper", z.Name);
+            Assert.True(z.GetComponent<BoxCollider>()!.IsTrigger);
+        });
+
+        var guns = game.NewGuns.Select(t => Copy(world, t)).ToList();
+        foreach (var gun in new[] { "Gun2", "Gun3", "Gun4", "Gun5" })
+            Assert.Single(guns, g => g.Name.Contains(gun) && g.GetComponent<BoxCollider>()!.IsTrigger);
+        var shield = Copy(world, game.ShieldIcon);
+        var magnet = Copy(world, game.MagnetIcon);
+        Assert.Contains("ShiledPickUp", shield.Name);
+        Assert.Contains("MagnetPickUp", magnet.Name);
+        Assert.All(new[] { shield, magnet }, p =>
+        {
+            Assert.True(p.GetComponent<BoxCollider>()!.IsTrigger);
+            Assert.NotNull(p.GetComponent<Renderer>());
+        });
+
+        var effects = new[] { game.Explosion1, game.Explosion2, game.Explosion3, game.Explosion4, game.Explosion5, game.Explosion6, game.SmokeParticle };
+        Assert.All(effects, t => Assert.NotNull(Copy(world, t).GetComponent<DestroyExplosive>()));
+    }
+
+    [Theory]
+    [InlineData("bullet_for_gun1", BulletController.bulletTypes.gun1)]
+    [InlineData("bullet_for_gun2", BulletController.bulletTypes.gun2)]
+    [InlineData("bullet_for_gun3", BulletController.bulletTypes.gun3)]
+    [InlineData("bullet_for_gun4", BulletController.bulletTypes.gun4)]
+    [InlineData("bullet_for_gun5", BulletController.bulletTypes.gun5)]
+    public void Bullets_fly_as_solid_bodies_of_their_own_kind(string template, BulletController.bulletTypes kind)
+    {
+        var world = new World(new WorldOptions { Seed = 1 });
+        var bullet = Copy(world, Library.GetTemplate(template));
+        Assert.Equal(kind, bullet.GetComponent<BulletController>()!.currentBulletType);
+        Assert.NotNull(bullet.GetComponent<Body>());
+        Assert.False(bullet.GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.Equal(kind == BulletController.bulletTypes.gun4, bullet.GetComponent<Destroyer>() is not null);
+    }
+}
