@@ -40,6 +40,7 @@ public sealed partial class Physics
     {
         c.Id = _nextId++;
         _colliders.Add(c);
+        _grid.Reserve(_colliders.Count);
         if (c is CharacterController cc) _controllers.Add(cc);
     }
 
