@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Zaprun.Platform;
 
@@ -181,12 +182,11 @@ internal sealed class BroadPhase
 
     private CellRange RangeOf(Vector2 min, Vector2 max, float limit, out bool large)
     {
-        var lx = MathF.Floor(min.X / _cellSize);
-        var ly = MathF.Floor(min.Y / _cellSize);
-        var hx = MathF.Floor(max.X / _cellSize);
-        var hy = MathF.Floor(max.Y / _cellSize);
-        var cells = (hx - lx + 1f) * (hy - ly + 1f);
-        large = !(cells <= limit) || MathF.Abs(lx) > 1e9f || MathF.Abs(hx) > 1e9f || MathF.Abs(ly) > 1e9f || MathF.Abs(hy) > 1e9f;
+        // The four corner coordinates divided and floored together: low x, low y, high x, high y.
+        var cells = Vector128.Floor(Vector128.Create(min.X, min.Y, max.X, max.Y) / Vector128.Create(_cellSize));
+        float lx = cells[0], ly = cells[1], hx = cells[2], hy = cells[3];
+        var count = (hx - lx + 1f) * (hy - ly + 1f);
+        large = !(count <= limit) || Vector128.GreaterThanAny(Vector128.Abs(cells), Vector128.Create(1e9f));
         return large ? CellRange.Oversized : new CellRange((int)lx, (int)ly, (int)hx, (int)hy);
     }
 

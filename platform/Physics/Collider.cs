@@ -75,7 +75,9 @@ public abstract class Collider : Component
     /// <summary>The turn of an object about z, as the unit direction of its x axis in x–y.</summary>
     internal static Vector2 TurnAxis(Transform t)
     {
-        var right = t.Right;
+        var rotation = t.Rotation;
+        if (rotation == Quaternion.Identity) return Vector2.UnitX; // unturned, as most objects are
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
         var xy = new Vector2(right.X, right.Y);
         if (xy.LengthSquared() > 1e-6f) return Vector2.Normalize(xy);
         var up = t.Up;
