@@ -6,7 +6,8 @@ public enum Space { Self, World }
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent. World values are derived
-/// and cached; a change marks the object and its children dirty.
+/// and cached; a change marks the object and its children dirty. An object without a parent has its
+/// world values straight from its local ones, and builds its matrix only when it is asked for.
 /// </summary>
 public sealed class Transform : Component
 {
@@ -17,7 +18,9 @@ public sealed class Transform : Component
     private readonly List<Transform> _children = new();
 
     private bool _dirty = true;
+    private bool _matrixDirty;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    private Vector3 _worldPosition;
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _lossyScale = Vector3.One;
 
@@ -54,7 +57,7 @@ public sealed class Transform : Component
 
     public Vector3 Position
     {
-        get { Refresh(); return _localToWorld.Translation; }
+        get { Refresh(); return _worldPosition; }
         set
         {
             if (_parent is null) { LocalPosition = value; return; }
@@ -78,7 +81,19 @@ public sealed class Transform : Component
     /// <summary>Approximate world scale: the product of the scales up the hierarchy.</summary>
     public Vector3 LossyScale { get { Refresh(); return _lossyScale; } }
 
-    public Matrix4x4 LocalToWorld { get { Refresh(); return _localToWorld; } }
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            Refresh();
+            if (_matrixDirty)
+            {
+                _localToWorld = Compose(_localScale, _localRotation, _localPosition);
+                _matrixDirty = false;
+            }
+            return _localToWorld;
+        }
+    }
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
     public Vector3 Up => Vector3.Transform(Axes.Up, Rotation);
@@ -134,6 +149,7 @@ public sealed class Transform : Component
             LocalScale = new Vector3(Safe(scale.X, ps.X), Safe(scale.Y, ps.Y), Safe(scale.Z, ps.Z));
         }
         MarkDirty();
+        World.Physics.HierarchyChanged();
         SceneObject.HierarchyChanged();
     }
 
@@ -146,6 +162,7 @@ public sealed class Transform : Component
         _parent = null;
         Matrix4x4.Decompose(world, out _localScale, out _localRotation, out _localPosition);
         MarkDirty();
+        World.Physics.HierarchyChanged();
     }
 
     public Transform? Find(string childName)
@@ -167,19 +184,32 @@ public sealed class Transform : Component
     private void Refresh()
     {
         if (!_dirty) return;
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
         if (_parent is null)
         {
-            _localToWorld = local;
+            _worldPosition = _localPosition;
             _worldRotation = _localRotation;
             _lossyScale = _localScale;
+            _matrixDirty = true;
         }
         else
         {
-            _localToWorld = local * _parent.LocalToWorld;
+            _localToWorld = Compose(_localScale, _localRotation, _localPosition) * _parent.LocalToWorld;
+            _worldPosition = _localToWorld.Translation;
             _worldRotation = Quaternion.Concatenate(_localRotation, _parent.Rotation);
             _lossyScale = _localScale * _parent.LossyScale;
+            _matrixDirty = false;
         }
         _dirty = false;
+    }
+
+    /// <summary>Scale, then rotation, then translation, written out instead of multiplied.</summary>
+    private static Matrix4x4 Compose(Vector3 scale, Quaternion rotation, Vector3 position)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 *= scale.X; m.M12 *= scale.X; m.M13 *= scale.X;
+        m.M21 *= scale.Y; m.M22 *= scale.Y; m.M23 *= scale.Y;
+        m.M31 *= scale.Z; m.M32 *= scale.Z; m.M33 *= scale.Z;
+        m.Translation = position;
+        return m;
     }
 }

@@ -23,7 +23,8 @@ public sealed class BoxCollider : Collider
     internal override Shape ComputeShape()
     {
         var t = Transform;
-        var c = t.TransformPoint(_center);
+        // A centred box sits on its object's position: no matrix needed.
+        var c = _center == Vector3.Zero ? t.Position : t.TransformPoint(_center);
         var half = Vector3.Abs(_size * t.LossyScale) * 0.5f;
         return new Shape(new Vector2(c.X, c.Y), TurnAxis(t), new Vector2(half.X, half.Y), c.Z - half.Z, c.Z + half.Z);
     }

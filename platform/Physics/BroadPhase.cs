@@ -1,4 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Zaprun.Platform;
 
@@ -13,17 +16,32 @@ internal readonly record struct CellRange(int MinX, int MinY, int MaxX, int MaxY
 /// A uniform grid over x–y: each collider is filed under the cells its bounds cover, and a query
 /// lists the colliders filed under the cells of an area, each once. Colliders larger than
 /// <see cref="MaxCells"/> cells, and queries larger than the grid is worth, go to a plain list.
-/// Cell lists are pooled, so a steady world files and queries without allocating.
+/// A cell is a chain of entries in one shared array, kept in filing order; freed entries are
+/// reused, and room is reserved as colliders join, so a steady world files and queries without
+/// allocating even while its objects wander into cells never used before.
 /// </summary>
 internal sealed class BroadPhase
 {
     public const int MaxCells = 256;
     private const int MaxQueryCells = 4096;
+    private const int None = -1;
 
-    private readonly Dictionary<long, List<Collider>> _cells = new();
-    private readonly Stack<List<Collider>> _pool = new();
+    /// <summary>Room reserved per collider: a collider as large as a cell covers up to four.</summary>
+    private const int CellsPerCollider = 4;
+
+    private struct Entry
+    {
+        public Collider? Collider;
+        public int Next;
+    }
+
+    private readonly Dictionary<long, (int Head, int Tail)> _cells = new();
     private readonly List<Collider> _large = new();
     private readonly List<Collider> _all;
+    private Entry[] _entries = new Entry[64];
+    private int _used;
+    private int _free = None;
+    private int _reserved;
     private int _stamp;
     private float _cellSize;
 
@@ -45,6 +63,16 @@ internal sealed class BroadPhase
         }
     }
 
+    /// <summary>Makes room for this many colliders, growing by doubling so that joining stays cheap.</summary>
+    public void Reserve(int colliders)
+    {
+        var needed = colliders * CellsPerCollider;
+        if (needed <= _reserved) return;
+        _reserved = needed * 2;
+        _cells.EnsureCapacity(_reserved);
+        if (_entries.Length < _reserved) Array.Resize(ref _entries, _reserved);
+    }
+
     /// <summary>Files the collider under the cells of its current bounds, if they changed.</summary>
     public void File(Collider c, Vector2 min, Vector2 max)
     {
@@ -57,13 +85,11 @@ internal sealed class BroadPhase
         for (var x = range.MinX; x <= range.MaxX; x++)
             for (var y = range.MinY; y <= range.MaxY; y++)
             {
-                var key = Key(x, y);
-                if (!_cells.TryGetValue(key, out var list))
-                {
-                    list = _pool.Count > 0 ? _pool.Pop() : new List<Collider>(4);
-                    _cells[key] = list;
-                }
-                list.Add(c);
+                var e = NewEntry(c);
+                ref var cell = ref CollectionsMarshal.GetValueRefOrAddDefault(_cells, Key(x, y), out var exists);
+                if (exists) _entries[cell.Tail].Next = e;
+                else cell.Head = e;
+                cell.Tail = e;
             }
     }
 
@@ -77,11 +103,18 @@ internal sealed class BroadPhase
             for (var y = range.MinY; y <= range.MaxY; y++)
             {
                 var key = Key(x, y);
-                if (!_cells.TryGetValue(key, out var list)) continue;
-                list.Remove(c);
-                if (list.Count > 0) continue;
-                _cells.Remove(key);
-                _pool.Push(list);
+                ref var cell = ref CollectionsMarshal.GetValueRefOrNullRef(_cells, key);
+                if (Unsafe.IsNullRef(ref cell)) continue;
+                var previous = None;
+                var e = cell.Head;
+                while (e != None && _entries[e].Collider != c) { previous = e; e = _entries[e].Next; }
+                if (e == None) continue;
+                var next = _entries[e].Next;
+                if (previous == None) cell.Head = next;
+                else _entries[previous].Next = next;
+                if (cell.Tail == e) cell.Tail = previous;
+                FreeEntry(e);
+                if (cell.Head == None) _cells.Remove(key);
             }
     }
 
@@ -96,24 +129,48 @@ internal sealed class BroadPhase
             foreach (var c in _all) if (c.Filed) into.Add(c);
             return;
         }
-        foreach (var c in _large) Take(c, stamp, into);
+        for (var i = 0; i < _large.Count; i++) Take(_large[i], stamp, into);
         for (var x = range.MinX; x <= range.MaxX; x++)
             for (var y = range.MinY; y <= range.MaxY; y++)
-                if (_cells.TryGetValue(Key(x, y), out var list))
-                    foreach (var c in list) Take(c, stamp, into);
+            {
+                if (!_cells.TryGetValue(Key(x, y), out var cell)) continue;
+                for (var e = cell.Head; e != None; e = _entries[e].Next) Take(_entries[e].Collider!, stamp, into);
+            }
     }
 
     public void Clear()
     {
-        foreach (var list in _cells.Values)
-        {
-            foreach (var c in list) c.Filed = false;
-            list.Clear();
-            _pool.Push(list);
-        }
+        for (var i = 0; i < _used; i++)
+            if (_entries[i].Collider is { } c) c.Filed = false;
+        Array.Clear(_entries, 0, _used);
+        _used = 0;
+        _free = None;
         _cells.Clear();
         foreach (var c in _large) c.Filed = false;
         _large.Clear();
+    }
+
+    private int NewEntry(Collider c)
+    {
+        int e;
+        if (_free != None)
+        {
+            e = _free;
+            _free = _entries[e].Next;
+        }
+        else
+        {
+            if (_used == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+            e = _used++;
+        }
+        _entries[e] = new Entry { Collider = c, Next = None };
+        return e;
+    }
+
+    private void FreeEntry(int e)
+    {
+        _entries[e] = new Entry { Collider = null, Next = _free };
+        _free = e;
     }
 
     private static void Take(Collider c, int stamp, List<Collider> into)
@@ -125,12 +182,11 @@ internal sealed class BroadPhase
 
     private CellRange RangeOf(Vector2 min, Vector2 max, float limit, out bool large)
     {
-        var lx = MathF.Floor(min.X / _cellSize);
-        var ly = MathF.Floor(min.Y / _cellSize);
-        var hx = MathF.Floor(max.X / _cellSize);
-        var hy = MathF.Floor(max.Y / _cellSize);
-        var cells = (hx - lx + 1f) * (hy - ly + 1f);
-        large = !(cells <= limit) || MathF.Abs(lx) > 1e9f || MathF.Abs(hx) > 1e9f || MathF.Abs(ly) > 1e9f || MathF.Abs(hy) > 1e9f;
+        // The four corner coordinates divided and floored together: low x, low y, high x, high y.
+        var cells = Vector128.Floor(Vector128.Create(min.X, min.Y, max.X, max.Y) / Vector128.Create(_cellSize));
+        float lx = cells[0], ly = cells[1], hx = cells[2], hy = cells[3];
+        var count = (hx - lx + 1f) * (hy - ly + 1f);
+        large = !(count <= limit) || Vector128.GreaterThanAny(Vector128.Abs(cells), Vector128.Create(1e9f));
         return large ? CellRange.Oversized : new CellRange((int)lx, (int)ly, (int)hx, (int)hy);
     }
 

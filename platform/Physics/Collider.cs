@@ -12,7 +12,6 @@ public abstract class Collider : Component
     private int _shapeRevision = -1;
     private int _shapeVersion = -1;
     private Shape _shape;
-    private int _ownerVersion = -1;
     private int _ownerEpoch = -1;
     private Body? _owner;
 
@@ -53,15 +52,16 @@ public abstract class Collider : Component
     /// <summary>True when the shape must be recomputed (and the collider filed anew).</summary>
     internal bool ShapeStale => Transform.Version != _shapeVersion || _revision != _shapeRevision;
 
-    /// <summary>The moving body this collider belongs to: a Body on its object or an ancestor.</summary>
-    internal Body? Owner(int bodyEpoch)
+    /// <summary>
+    /// The moving body this collider belongs to: a Body on its object or an ancestor. Looked up
+    /// again only when <paramref name="ownerEpoch"/> says bodies or parents changed.
+    /// </summary>
+    internal Body? Owner(int ownerEpoch)
     {
-        var version = Transform.Version;
-        if (version == _ownerVersion && bodyEpoch == _ownerEpoch) return _owner;
+        if (ownerEpoch == _ownerEpoch) return _owner;
         _owner = null;
         for (var t = Transform; t is not null && _owner is null; t = t.Parent) _owner = t.SceneObject.GetComponent<Body>();
-        _ownerVersion = version;
-        _ownerEpoch = bodyEpoch;
+        _ownerEpoch = ownerEpoch;
         return _owner;
     }
 
@@ -75,7 +75,9 @@ public abstract class Collider : Component
     /// <summary>The turn of an object about z, as the unit direction of its x axis in x–y.</summary>
     internal static Vector2 TurnAxis(Transform t)
     {
-        var right = t.Right;
+        var rotation = t.Rotation;
+        if (rotation == Quaternion.Identity) return Vector2.UnitX; // unturned, as most objects are
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
         var xy = new Vector2(right.X, right.Y);
         if (xy.LengthSquared() > 1e-6f) return Vector2.Normalize(xy);
         var up = t.Up;

@@ -45,11 +45,13 @@ public sealed partial class Physics
         var start = c.HasDispatchCenter ? c.DispatchCenter : now.Center;
         var from = now.At(start);
         var delta = now.Center - start;
-        Near(Vector2.Min(from.Min, now.Min), Vector2.Max(from.Max, now.Max), _others);
+        var sweptMin = Vector2.Min(from.Min, now.Min);
+        var sweptMax = Vector2.Max(from.Max, now.Max);
+        Near(sweptMin, sweptMax, _others);
         for (var i = 0; i < _others.Count; i++)
         {
             var o = _others[i];
-            if (o == c || !IsLive(o)) continue;
+            if (o == c || !MayMeet(o, sweptMin, sweptMax) || !IsLive(o)) continue;
             var trigger = c.IsTrigger || o.IsTrigger;
             if (o is CharacterController cc && (!trigger || IsPartOf(c, cc))) continue;
             var other = OwnerOf(o);
@@ -69,6 +71,27 @@ public sealed partial class Physics
             if (trigger) RaiseTriggerEntry(c, o);
             else RaiseSolidCollision(c, o);
         }
+    }
+
+    /// <summary>
+    /// A cheap first look: the box around where <paramref name="o"/> was and is meets the box swept by
+    /// the moving body. When it does not, the exact sweep could not meet either. The slack keeps
+    /// rounding from ruling out a pair that only just touches.
+    /// </summary>
+    private static bool MayMeet(Collider o, Vector2 sweptMin, Vector2 sweptMax)
+    {
+        const float slack = 1e-3f;
+        ref readonly var s = ref o.Shape;
+        var extent = s.Extent;
+        var min = s.Center - extent;
+        var max = s.Center + extent;
+        if (o.HasDispatchCenter)
+        {
+            min = Vector2.Min(min, o.DispatchCenter - extent);
+            max = Vector2.Max(max, o.DispatchCenter + extent);
+        }
+        return min.X <= sweptMax.X + slack && sweptMin.X <= max.X + slack
+            && min.Y <= sweptMax.Y + slack && sweptMin.Y <= max.Y + slack;
     }
 
     /// <summary>Trigger volumes the controllers passed through during their moves since the last dispatch.</summary>

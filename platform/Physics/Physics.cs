@@ -19,7 +19,8 @@ public sealed partial class Physics
     private readonly BroadPhase _grid;
     private readonly List<Collider> _candidates = new();
     private int _nextId = 1;
-    private int _bodyEpoch;
+    // Rises when bodies come or go or objects change parents: cached owners are looked up again.
+    private int _ownerEpoch;
 
     internal Physics(World world)
     {
@@ -39,20 +40,24 @@ public sealed partial class Physics
     {
         c.Id = _nextId++;
         _colliders.Add(c);
+        _grid.Reserve(_colliders.Count);
         if (c is CharacterController cc) _controllers.Add(cc);
     }
 
     internal void Add(Body b)
     {
         _bodies.Add(b);
-        _bodyEpoch++;
+        _ownerEpoch++;
     }
+
+    /// <summary>An object changed parents: the body a collider belongs to may have changed.</summary>
+    internal void HierarchyChanged() => _ownerEpoch++;
 
     /// <summary>Takes part in contacts and queries now.</summary>
     private static bool IsLive(Collider c) => c.IsActiveAndEnabled;
 
     /// <summary>The moving body a collider belongs to, if any.</summary>
-    private Body? OwnerOf(Collider c) => c.Owner(_bodyEpoch);
+    private Body? OwnerOf(Collider c) => c.Owner(_ownerEpoch);
 
     /// <summary>Files every collider whose shape changed since the last look; unchanged ones cost a compare.</summary>
     private void Sync()
@@ -76,7 +81,7 @@ public sealed partial class Physics
             if (c.SceneObject.IsRemoved) _grid.Unfile(c);
         _colliders.RemoveAll(static c => c.SceneObject.IsRemoved);
         _controllers.RemoveAll(static c => c.SceneObject.IsRemoved);
-        if (_bodies.RemoveAll(static b => b.SceneObject.IsRemoved) > 0) _bodyEpoch++;
+        if (_bodies.RemoveAll(static b => b.SceneObject.IsRemoved) > 0) _ownerEpoch++;
         _pairs.Prune(_stillTouching);
         _pendingEntries.RemoveAll(static e => e.Controller.SceneObject.IsRemoved || e.Trigger.SceneObject.IsRemoved);
     }
@@ -87,7 +92,7 @@ public sealed partial class Physics
         _colliders.Clear();
         _controllers.Clear();
         _bodies.Clear();
-        _bodyEpoch++;
+        _ownerEpoch++;
         _pairs.Clear();
         _pendingEntries.Clear();
     }

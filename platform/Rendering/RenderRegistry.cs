@@ -13,6 +13,7 @@ public sealed class RenderRegistry
     private readonly List<Trail> _trails = new();
     private readonly List<Animation> _animations = new();
     private readonly List<Camera> _sortedCameras = new();
+    private readonly List<(Rect View, int Mask)> _views = new();
 
     internal RenderRegistry(World world) => _world = world;
 
@@ -29,7 +30,9 @@ public sealed class RenderRegistry
     public IReadOnlyList<Trail> Trails => _trails;
 
     /// <summary>Active cameras in drawing order (lowest depth first).</summary>
-    public IReadOnlyList<Camera> CamerasByDepth()
+    public IReadOnlyList<Camera> CamerasByDepth() => SortCameras();
+
+    private List<Camera> SortCameras()
     {
         _sortedCameras.Clear();
         foreach (var c in _cameras) if (c.IsActiveAndEnabled) _sortedCameras.Add(c);
@@ -73,7 +76,7 @@ public sealed class RenderRegistry
     /// <summary>Raises the visible and invisible hooks for renderers that entered or left every camera's view.</summary>
     internal void UpdateVisibility()
     {
-        var cameras = CamerasByDepth();
+        TakeViews(SortCameras());
         var count = _renderers.Count;
         for (var i = 0; i < count; i++)
         {
@@ -84,26 +87,35 @@ public sealed class RenderRegistry
             if (r.IsActiveAndEnabled)
             {
                 var bounds = r.WorldBounds;
-                for (var k = 0; k < cameras.Count; k++)
+                var layer = 1 << o.Layer;
+                for (var k = 0; k < _views.Count; k++)
                 {
-                    var c = cameras[k];
-                    if (!c.Draws(o.Layer)) continue;
-                    var view = c.ViewRect;
-                    if (view.Overlaps(bounds)) { seen = true; break; }
+                    var (view, mask) = _views[k];
+                    if ((mask & layer) != 0 && view.Overlaps(bounds)) { seen = true; break; }
                 }
             }
             if (seen == r.IsVisible) continue;
             r.IsVisible = seen;
             Raise(o, seen);
+            // The hooks may have moved or resized the cameras.
+            TakeViews(_sortedCameras);
         }
+    }
+
+    /// <summary>What each active camera sees and draws, worked out once instead of for every renderer.</summary>
+    private void TakeViews(List<Camera> cameras)
+    {
+        _views.Clear();
+        for (var k = 0; k < cameras.Count; k++) _views.Add((cameras[k].ViewRect, cameras[k].CullingMask));
     }
 
     private void Raise(SceneObject o, bool visible)
     {
         var hook = visible ? HookSet.Visible : HookSet.Invisible;
-        foreach (var c in o.Components)
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is not Behaviour b || (b.Hooks & hook) == 0 || !b.IsActiveAndEnabled) continue;
+            if (components[i] is not Behaviour b || (b.Hooks & hook) == 0 || !b.IsActiveAndEnabled) continue;
             if (visible) _world.Behaviours.Invoke(b, static x => x.OnVisible(), nameof(Behaviour.OnVisible));
             else _world.Behaviours.Invoke(b, static x => x.OnInvisible(), nameof(Behaviour.OnInvisible));
         }

@@ -35,13 +35,14 @@ internal sealed class QuadDrawer
             var material = renderer.DrawnMaterial(i)!;
             _painter.Use(material.Shading, material.GetFloat(Material.Cutoff, 0.5f));
             var picture = material.MainTexture;
-            var texture = picture is null ? Painter.WhiteTexture : _textures.Resolve(picture);
+            var texel = Vector2.Zero;
+            var texture = picture is null ? Painter.WhiteTexture : _textures.Resolve(picture, out texel);
             if (texture == 0)
             {
                 Painter.Quad(Painter.WhiteTexture, bl, br, tr, tl, new Vector4(0, 0, 1, 1), Magenta);
                 continue;
             }
-            Painter.Quad(texture, bl, br, tr, tl, Window(material, renderer.TextureTiling), Painter.ToRaylib(material.Color));
+            Painter.Quad(texture, bl, br, tr, tl, Window(material, renderer.TextureTiling, texel), Painter.ToRaylib(material.Color));
         }
     }
 
@@ -49,10 +50,26 @@ internal sealed class QuadDrawer
     /// The part of the picture on the quad as (left u, bottom t, right u, top t). The material counts
     /// v upward from the picture's bottom edge; raylib counts t downward from its top edge.
     /// </summary>
-    internal static Vector4 Window(Material material, Vector2 tiling)
+    internal static Vector4 Window(Material material, Vector2 tiling, Vector2 texel)
     {
         var offset = material.MainTextureOffset;
         var scale = material.MainTextureScale * tiling;
-        return new Vector4(offset.X, 1f - offset.Y, offset.X + scale.X, 1f - offset.Y - scale.Y);
+        var (u0, u1) = Inset(offset.X, offset.X + scale.X, texel.X * 0.5f);
+        var (v0, v1) = Inset(offset.Y, offset.Y + scale.Y, texel.Y * 0.5f);
+        return new Vector4(u0, 1f - v0, u1, 1f - v1);
+    }
+
+    /// <summary>
+    /// Textures wrap, so a filtered sample at a quad's edge would blend in the opposite edge of the
+    /// picture (a faint line along the top of a sprite). Where the quad shows no more than one
+    /// copy of the picture, its edges are pulled in by half a texel; repeating quads keep their seams.
+    /// </summary>
+    private static (float, float) Inset(float from, float to, float halfTexel)
+    {
+        var low = MathF.Min(from, to);
+        var high = MathF.Max(from, to);
+        if (MathF.Floor(low) != MathF.Ceiling(high) - 1f) return (from, to);
+        var step = from <= to ? halfTexel : -halfTexel;
+        return (from + step, to - step);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Zaprun.Platform.Desktop;
@@ -17,14 +18,22 @@ internal sealed class TextureCache : IDisposable
 
     private readonly List<Texture> _all = new();
 
-    /// <summary>The GL id to draw with, or 0 when the picture is missing.</summary>
-    public uint Resolve(Texture texture)
+    /// <summary>The GL id to draw with, or 0 when the picture is missing; and the size of one texel in texture units.</summary>
+    public uint Resolve(Texture texture, out Vector2 texel)
     {
-        if (texture.NativeHandle is Loaded hit) return hit.Missing ? 0u : hit.Native.Id;
-        var loaded = Load(texture);
-        texture.NativeHandle = loaded;
-        _all.Add(texture);
-        return loaded.Missing ? 0u : loaded.Native.Id;
+        if (texture.NativeHandle is not Loaded loaded)
+        {
+            loaded = Load(texture);
+            texture.NativeHandle = loaded;
+            _all.Add(texture);
+        }
+        if (loaded.Missing)
+        {
+            texel = Vector2.Zero;
+            return 0u;
+        }
+        texel = new Vector2(1f / loaded.Native.Width, 1f / loaded.Native.Height);
+        return loaded.Native.Id;
     }
 
     private static Loaded Load(Texture texture)

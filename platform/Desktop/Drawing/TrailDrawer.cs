@@ -22,7 +22,7 @@ internal sealed class TrailDrawer
         var material = trail.Material;
         var shading = material?.Shading ?? Shading.Transparent;
         _painter.Use(shading == Shading.Opaque ? Shading.Transparent : shading, material?.GetFloat(Material.Cutoff, 0.5f) ?? 0.5f);
-        var texture = material?.MainTexture is { } picture ? _textures.Resolve(picture) : Painter.WhiteTexture;
+        var texture = material?.MainTexture is { } picture ? _textures.Resolve(picture, out _) : Painter.WhiteTexture;
         if (texture == 0) texture = Painter.WhiteTexture;
         var color = material?.Color ?? Color.White;
         var life = MathF.Max(trail.Time, 1e-4f);

@@ -34,4 +34,31 @@ public class SteadyStateTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void Bodies_spreading_out_into_cells_never_used_before_allocate_nothing()
+    {
+        var scene = new PhysicsScene();
+        var physics = scene.World.Physics;
+        var bodies = new List<(BoxCollider Box, Vector3 Heading)>();
+        for (var i = 0; i < 100; i++)
+        {
+            var angle = i * MathF.Tau / 100;
+            var heading = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0);
+            bodies.Add((scene.MovingBox("Spark", heading * 2f, new Vector3(0.1f, 0.1f, 1)), heading));
+        }
+
+        void Step()
+        {
+            foreach (var (box, heading) in bodies) box.Transform.Position += heading * 0.05f;
+            physics.DispatchContacts();
+        }
+
+        Step();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        // From a ring a cell wide to one a hundred cells round: ever more cells in use at once.
+        for (var i = 0; i < 600; i++) Step();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
