@@ -99,29 +99,42 @@ public sealed class SceneContractTests
     /// <summary>Fields the scene leaves alone: filled at run time, or declared and read by nothing.</summary>
     private static readonly HashSet<string> RunTimeFields =
     [
-        "Static", "playerController", "platfrom", "NameObj", "thisTrans", "PlayerAttack1Textures", "scrollingScripts",
-        "hitObjName", "hitObject",
+        "Static", "staticInst", "playerController", "platfrom", "NameObj", "thisTrans", "thisTranform",
+        "PlayerAttack1Textures", "scrollingScripts", "hitObjName", "hitObject", "coinsCollider", "onlyPlatfroms",
     ];
 
+    public static TheoryData<string> Files() =>
+        new(["gameplay.scene.json", .. Directory.GetFiles(Path.Combine(SceneData.Root, "templates"), "*.json").Select(f => "templates/" + Path.GetFileName(f)).Order()]);
+
     [Theory]
-    [InlineData(typeof(PlayerController))]
-    [InlineData(typeof(GameController))]
-    [InlineData(typeof(InGameUIController))]
-    [InlineData(typeof(SoundController))]
-    [InlineData(typeof(PowerUpTimer))]
-    public void Every_editor_set_reference_of_the_main_behaviours_is_wired(Type type)
+    [MemberData(nameof(Files))]
+    public void Every_editor_set_reference_of_the_game_behaviours_is_wired(string file)
     {
-        var world = BuiltScene();
-        var behaviour = world.Objects.Select(o => o.GetComponent(type)).Single(c => c is not null)!;
-        var fields = type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-            .Where(f => !f.FieldType.IsValueType && f.FieldType != typeof(string) && !RunTimeFields.Contains(f.Name))
-            .Where(f => f.IsPublic || f.GetCustomAttribute<SceneFieldAttribute>() is not null);
-        foreach (var field in fields)
+        var world = new World(new WorldOptions { Seed = 1, SceneSource = Library });
+        var roots = file.EndsWith(".scene.json", StringComparison.Ordinal)
+            ? BuiltSceneIn(world)
+            : [Copy(world, Library.GetTemplate(Path.GetFileNameWithoutExtension(file)))];
+        var behaviours = roots.SelectMany(Tree).SelectMany(o => o.Components).Where(c => c.GetType().Assembly == typeof(GameController).Assembly).ToList();
+        Assert.NotEmpty(behaviours);
+        foreach (var behaviour in behaviours)
         {
-            var value = field.GetValue(behaviour);
-            Assert.True(value is not null, $"{type.Name}.{field.Name} is not set");
-            if (value is ICollection list) Assert.True(list.Count > 0, $"{type.Name}.{field.Name} is empty");
+            var type = behaviour.GetType();
+            var fields = type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+                .Where(f => !f.FieldType.IsValueType && f.FieldType != typeof(string) && !RunTimeFields.Contains(f.Name))
+                .Where(f => f.IsPublic || f.GetCustomAttribute<SceneFieldAttribute>() is not null);
+            foreach (var field in fields)
+            {
+                var value = field.GetValue(behaviour);
+                Assert.True(value is not null, $"{file}: {behaviour.SceneObject.Name}: {type.Name}.{field.Name} is not set");
+                if (value is ICollection list) Assert.True(list.Count > 0, $"{file}: {behaviour.SceneObject.Name}: {type.Name}.{field.Name} is empty");
+            }
         }
+    }
+
+    private static List<SceneObject> BuiltSceneIn(World world)
+    {
+        world.Scenes.LoadNow("gameplay");
+        return world.Objects.Where(o => o.Parent is null).ToList();
     }
 
     [Fact]
