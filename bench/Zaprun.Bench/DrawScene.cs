@@ -31,7 +31,8 @@ public static class DrawScene
             ScreenshotOnExit = screenshot,
             BeforeFrame = w =>
             {
-                if (ad == "video" && w.Time.FrameCount == 30) ShowVideoNow(w);
+                if (ad != "video" || w.Time.FrameCount != 30 || w.Ads.Shown.Count > 0) return;
+                ShowVideoNow(w);
             },
         });
         Console.WriteLine($"frames drawn: {world.Time.FrameCount}; screenshot {screenshot}");
