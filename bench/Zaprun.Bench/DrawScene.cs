@@ -9,7 +9,7 @@ namespace Zaprun.Bench;
 /// <summary>
 /// Opens the game window on a small scene built in code (sky, ground strip, cut-out hero, a coin
 /// turned about y, a glowing additive spark, a trail, labels and a second camera for the interface)
-/// and saves a screenshot: a check of the window host by eye. With "ad" it also shows each ad card.
+/// and saves a screenshot: a check of the window host by eye. With "banner", "interstitial" or "video" it also shows that advertisement.
 /// </summary>
 public static class DrawScene
 {
@@ -23,7 +23,8 @@ public static class DrawScene
         });
         var folder = Path.Combine(Path.GetTempPath(), "zaprun-draw-check");
         Build(world, folder);
-        if (ad == "banner") world.CreateObject("AdHost").AddComponent<AdHost>().RequestBanner();
+        var adHost = world.CreateObject("AdHost").AddComponent<AdHost>();
+        if (ad == "banner") adHost.RequestBanner();
         if (ad == "video") world.Ads.InitializeVideo("1234567", true);
         host.Run(world, new HostOptions
         {
@@ -31,10 +32,20 @@ public static class DrawScene
             ScreenshotOnExit = screenshot,
             BeforeFrame = w =>
             {
-                if (ad == "video" && w.Time.FrameCount == 30) ShowVideoNow(w);
+                if (w.Time.FrameCount != 30 || w.Ads.Shown.Count > 0) return;
+                if (ad == "video") ShowVideoNow(w);
+                if (ad == "interstitial") ShowInterstitialNow(w, adHost);
             },
         });
         Console.WriteLine($"frames drawn: {world.Time.FrameCount}; screenshot {screenshot}");
+    }
+
+    private static void ShowInterstitialNow(World w, AdHost adHost)
+    {
+        w.Ads.Settings.InterstitialReadyAfter = 0;
+        w.Ads.Settings.InterstitialSeconds = 30;
+        adHost.RequestInterstitial();
+        adHost.ShowInterstitial();
     }
 
     private static void ShowVideoNow(World w)

@@ -1,7 +1,7 @@
 using Zaprun.Bench;
 
 // dotnet run -c Release --project bench/Zaprun.Bench -- [sim|draw] [frames]
-//   draw-scene FRAMES SCREENSHOT [banner|video]: the window host on a small scene, by eye
+//   draw-scene FRAMES SCREENSHOT [banner|interstitial|video]: the window host on a small scene, by eye
 var mode = args.Length > 0 ? args[0] : "sim";
 var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : mode == "sim" ? 20000 : 600;
 switch (mode)
