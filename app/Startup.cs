@@ -107,7 +107,7 @@ public sealed class Startup
             stats.Stop();
             return options.StatsFile is { } statsFile ? WriteStats(statsFile, stats.ToJson(world, RunFigures?.Invoke(world))) : 0;
         }
-        catch (Exception e) when (e is SceneLoadException or DirectoryNotFoundException)
+        catch (Exception e) when (e is SceneLoadException or DirectoryNotFoundException or HostUnavailableException)
         {
             Error.WriteLine($"zaprun: {e.Message}");
             return 1;

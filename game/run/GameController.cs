@@ -117,7 +117,10 @@ public sealed partial class GameController : Behaviour
 
     public void CreateNewBlock()
     {
-        if (SpawningHeld) return;
+        // Only the end of the run stops the chain. A block trigger met while gameplay is held still
+        // (a world change, a pickup display) must still add its block: it is the only call, and
+        // without it the hero would run off the last block into empty space and fall for ever.
+        if (isGameEnded) return;
         index = Random.Range(0, spawnBlock.Length);
         float x = NextPlatformDistance * Blockcount;
         Spawn(spawnBlock[index], new Vector3(x, 0f, 0f), Quaternion.Identity);

@@ -19,11 +19,13 @@ public sealed class DesktopHost : IGameHost
 
     public DesktopHost(GameSettings settings, int width, int height)
     {
+        // Without a display raylib cannot open a window (and crashes trying): say so instead.
+        if (DisplayProbe.Problem() is { } problem) throw new HostUnavailableException($"{problem}; try --headless");
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, settings.Title);
         if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("the game window could not be opened (is there a display? try --headless)");
+            throw new HostUnavailableException("the game window could not be opened (is there a display? try --headless)");
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
 

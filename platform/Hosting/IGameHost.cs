@@ -30,3 +30,6 @@ public interface IGameHost : IDisposable
 
     void Run(World world, HostOptions options);
 }
+
+/// <summary>A host that cannot start here (no display for a window); the message says what to try.</summary>
+public sealed class HostUnavailableException(string message) : Exception(message);

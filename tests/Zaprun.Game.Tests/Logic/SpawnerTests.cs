@@ -16,21 +16,25 @@ public class SpawnerTests
     private static SceneObject Newest(World world, string name) => world.Objects.Last(o => o.Name.StartsWith(name, StringComparison.Ordinal));
 
     [Fact]
-    public void Blocks_chain_every_70_units_wherever_the_hero_is_and_a_held_call_neither_spawns_nor_advances()
+    public void Blocks_chain_every_70_units_wherever_the_hero_is_also_while_gameplay_is_held_still()
     {
         var (world, run) = Run();
         run.CreateNewBlock();
         Assert.Equal(70f, Newest(world, "spawnBlock").Transform.Position.X);
 
+        // A block trigger met during a world change or a pickup display still grows the level.
         run.stopGameplay = true;
-        var before = world.ObjectCount;
-        run.CreateNewBlock();
-        Assert.Equal(before, world.ObjectCount);
-
-        run.stopGameplay = false;
         run.PlayerObj.Transform.Position = new Vector3(-5f, 0f, 0f);
         run.CreateNewBlock();
         Assert.Equal(140f, Newest(world, "spawnBlock").Transform.Position.X);
+
+        run.StopInstantiate();
+        var before = world.ObjectCount;
+        run.CreateNewBlock();
+        Assert.Equal(before, world.ObjectCount);
+        run.isGameEnded = false;
+        run.CreateNewBlock();
+        Assert.Equal(210f, Newest(world, "spawnBlock").Transform.Position.X);
     }
 
     [Theory]
