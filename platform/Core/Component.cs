@@ -9,8 +9,21 @@ public abstract class Component
 {
     private bool _enabled = true;
 
-    public SceneObject SceneObject { get; internal set; } = null!;
-    public Transform Transform => SceneObject.Transform;
+    private SceneObject _sceneObject = null!;
+    private Transform _transform = null!;
+
+    public SceneObject SceneObject
+    {
+        get => _sceneObject;
+        internal set
+        {
+            _sceneObject = value;
+            // Kept at hand: contacts, tweens and drawing read it for every object every frame.
+            _transform = value.Transform;
+        }
+    }
+
+    public Transform Transform => _transform;
     public World World => SceneObject.World;
     public string Name => SceneObject.Name;
 

@@ -95,12 +95,12 @@ public sealed class Transform : Component
         }
     }
 
-    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
-    public Vector3 Up => Vector3.Transform(Axes.Up, Rotation);
-    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Right => Turned(Vector3.UnitX, Rotation);
+    public Vector3 Up => Turned(Axes.Up, Rotation);
+    public Vector3 Forward => Turned(Vector3.UnitZ, Rotation);
 
     /// <summary>A direction in this object's local space carried into world space (rotation only).</summary>
-    public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
+    public Vector3 TransformDirection(Vector3 direction) => Turned(direction, Rotation);
 
     public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(Rotation));
 
@@ -170,6 +170,10 @@ public sealed class Transform : Component
         foreach (var c in _children) if (c.Name == childName) return c;
         return null;
     }
+
+    /// <summary>A direction turned by a rotation; most objects are unturned, and those keep it as it is.</summary>
+    private static Vector3 Turned(Vector3 direction, Quaternion rotation) =>
+        rotation == Quaternion.Identity ? direction : Vector3.Transform(direction, rotation);
 
     private static float Safe(float a, float b) => b == 0 ? a : a / b;
 

@@ -9,12 +9,20 @@ namespace Zaprun.Platform;
 internal readonly struct Shape
 {
     public Shape(Vector2 center, Vector2 axis, Vector2 half, float zMin, float zMax)
+        : this(center, axis, half, zMin, zMax, new Vector2(
+            half.X * MathF.Abs(axis.X) + half.Y * MathF.Abs(axis.Y),
+            half.X * MathF.Abs(axis.Y) + half.Y * MathF.Abs(axis.X)))
+    {
+    }
+
+    private Shape(Vector2 center, Vector2 axis, Vector2 half, float zMin, float zMax, Vector2 extent)
     {
         Center = center;
         Axis = axis;
         Half = half;
         ZMin = zMin;
         ZMax = zMax;
+        Extent = extent;
     }
 
     public Vector2 Center { get; }
@@ -32,15 +40,13 @@ internal readonly struct Shape
     public float Reach(Vector2 n) =>
         Half.X * MathF.Abs(Vector2.Dot(Axis, n)) + Half.Y * MathF.Abs(Vector2.Dot(AxisY, n));
 
-    /// <summary>Half the size of the axis-aligned box around the rectangle.</summary>
-    public Vector2 Extent => new(
-        Half.X * MathF.Abs(Axis.X) + Half.Y * MathF.Abs(Axis.Y),
-        Half.X * MathF.Abs(Axis.Y) + Half.Y * MathF.Abs(Axis.X));
+    /// <summary>Half the size of the axis-aligned box around the rectangle, worked out once.</summary>
+    public Vector2 Extent { get; }
 
     public Vector2 Min => Center - Extent;
     public Vector2 Max => Center + Extent;
 
-    public Shape At(Vector2 center) => new(center, Axis, Half, ZMin, ZMax);
+    public Shape At(Vector2 center) => new(center, Axis, Half, ZMin, ZMax, Extent);
 
     public bool OverlapsInZ(in Shape other) => ZMin < other.ZMax && other.ZMin < ZMax;
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zaprun.Platform;
 
 /// <summary>
@@ -84,10 +86,10 @@ public sealed class RenderRegistry
             var o = r.SceneObject;
             if (o.IsRemoved) continue;
             var seen = false;
-            if (r.IsActiveAndEnabled)
+            var layer = 1 << o.Layer;
+            if (r.IsActiveAndEnabled && MayBeInView(r, layer))
             {
                 var bounds = r.WorldBounds;
-                var layer = 1 << o.Layer;
                 for (var k = 0; k < _views.Count; k++)
                 {
                     var (view, mask) = _views[k];
@@ -100,6 +102,28 @@ public sealed class RenderRegistry
             // The hooks may have moved or resized the cameras.
             TakeViews(_sortedCameras);
         }
+    }
+
+    /// <summary>
+    /// A cheap first look for an object without a parent: its quad lies within a circle around its
+    /// position, so when that circle's box is out of every view the exact bounds are not needed.
+    /// </summary>
+    private bool MayBeInView(Renderer r, int layer)
+    {
+        var t = r.Transform;
+        if (t.Parent is not null) return true;
+        var p = t.Position;
+        var s = t.LocalScale;
+        var half = new Vector2(r.Size.X * s.X, r.Size.Y * s.Y) * 0.5f;
+        // The slack keeps rounding from ruling out a quad that only just reaches a view.
+        var reach = half.Length() * 1.001f + 1e-3f;
+        var around = new Rect(p.X - reach, p.Y - reach, reach * 2f, reach * 2f);
+        for (var k = 0; k < _views.Count; k++)
+        {
+            var (view, mask) = _views[k];
+            if ((mask & layer) != 0 && view.Overlaps(around)) return true;
+        }
+        return false;
     }
 
     /// <summary>What each active camera sees and draws, worked out once instead of for every renderer.</summary>

@@ -161,6 +161,7 @@ public sealed partial class Tween
     /// <summary>Returns finished tweens to the pool, keeping the others in request order.</summary>
     private void Compact()
     {
+        if (RunningCount == _jobs.Count) return; // nothing finished
         var kept = 0;
         for (var i = 0; i < _jobs.Count; i++)
         {
