@@ -1,9 +1,24 @@
 namespace Zaprun.Platform;
 
-/// <summary>The advertising component that a scene's ad host object carries: banners and interstitials.</summary>
+/// <summary>
+/// The advertising component that a scene's ad host object carries: banners and interstitials.
+/// A banner belongs to the host that asked for it and goes with it when its scene is left, so the
+/// menu's banner never covers the gameplay screen's buttons.
+/// </summary>
 public sealed class AdHost : Component
 {
-    public void RequestBanner() => World.Ads.ShowBanner();
+    private bool _showsBanner;
+
+    public void RequestBanner()
+    {
+        World.Ads.ShowBanner();
+        _showsBanner = World.Ads.BannerShown;
+    }
+
+    internal override void Detach()
+    {
+        if (_showsBanner) World.Ads.BannerShown = false;
+    }
 
     public void HideBanner() => World.Ads.BannerShown = false;
 
