@@ -31,10 +31,22 @@ internal sealed class HeroRun
 {
     public const float RunSpeed = 6f, JumpSpeed = 8f, Gravity = 20f;
     public const int JumpsBetweenLandings = 2;
-    /// <summary>Platforms are taken a little narrower, so that planned landings keep off the very edge.</summary>
+    /// <summary>
+    /// Platforms are taken a little narrower to land on and a little wider to run into, so that planned
+    /// landings keep off the very edge and planned runs keep clear of the corners.
+    /// </summary>
     private const float EdgeMargin = 0.1f;
     /// <summary>Zappers and walkers are taken a little larger, for the same reason.</summary>
     private const float HazardMargin = 0.12f;
+
+    /// <summary>
+    /// Whether the safety margins apply. Without them the tried runs follow the colliders exactly:
+    /// the last resort when no plan is safe with some room to spare.
+    /// </summary>
+    public bool WithMargins { get; set; } = true;
+
+    private float Edge => WithMargins ? EdgeMargin : 0f;
+    private float Room => WithMargins ? HazardMargin : 0f;
     /// <summary>Falling this far below the lowest platform in view cannot be undone.</summary>
     private const float LostBelow = 1.2f;
     private const float StepOffset = 0.3f;
@@ -96,7 +108,7 @@ internal sealed class HeroRun
         foreach (var t in _view.Things)
         {
             if (t.Kind != ThingKind.Ground) continue;
-            var g = Narrowed(t.Box);
+            var g = Widened(t.Box);
             if (!body.Overlaps(g)) continue;
             if (g.MaxY - body.MinY <= StepOffset) { s.Y = g.MaxY + HalfHeight; body = Box.Around(s.X + dx, s.Y, HalfWidth, HalfHeight); continue; }
             dx = MathF.Max(0f, g.MinX - HalfWidth - s.X);
@@ -127,7 +139,7 @@ internal sealed class HeroRun
     /// <summary>What the hero touches on frame <paramref name="f"/>: stomped walkers are no danger any more.</summary>
     private Fate Touches(in HeroState s, int f, ref ulong stomped)
     {
-        var body = Box.Around(s.X, s.Y, HalfWidth + HazardMargin, HalfHeight + HazardMargin);
+        var body = Box.Around(s.X, s.Y, HalfWidth + Room, HalfHeight + Room);
         var things = _view.Things;
         for (var i = 0; i < things.Count; i++)
         {
@@ -139,7 +151,7 @@ internal sealed class HeroRun
                 case ThingKind.Zapper when body.Overlaps(t.Box):
                     return Fate.Hurt;
                 case ThingKind.Enemy when i < 64 && (stomped & (1UL << i)) == 0 && body.Overlaps(t.Box.Shifted(t.SpeedX * FrameTime * (f + 1))):
-                    if (s.Y <= t.StompAboveY + HazardMargin) return Fate.Hurt;
+                    if (s.Y <= t.StompAboveY + Room) return Fate.Hurt;
                     stomped |= 1UL << i;
                     break;
             }
@@ -163,5 +175,7 @@ internal sealed class HeroRun
         return lowest;
     }
 
-    private static Box Narrowed(in Box b) => new(b.MinX + EdgeMargin, b.MinY, b.MaxX - EdgeMargin, b.MaxY);
+    private Box Narrowed(in Box b) => new(b.MinX + Edge, b.MinY, b.MaxX - Edge, b.MaxY);
+
+    private Box Widened(in Box b) => new(b.MinX - Edge, b.MinY, b.MaxX + Edge, b.MaxY);
 }

@@ -19,19 +19,33 @@ internal sealed class JumpPlanner
 
     public JumpPlanner(HeroRun run) => _run = run;
 
+    /// <summary>Plans with room to spare first; when nothing is safe that way, plans again to the exact colliders.</summary>
     public bool ShouldJumpNow(HeroState hero)
     {
+        _run.WithMargins = true;
+        if (Decide(hero, out var jump)) return jump;
+        _run.WithMargins = false;
+        Decide(hero, out jump);
+        return jump;
+    }
+
+    /// <summary>Whether to jump now; returns true when the answer rests on a safe plan.</summary>
+    private bool Decide(HeroState hero, out bool jump)
+    {
+        jump = false;
         var idle = _run.Try(hero, Horizon, -1, -1);
-        if (idle.IsSafe) return false;
+        if (idle.IsSafe) return true;
         var bestWait = idle;
         foreach (var first in PressFrames)
         {
             if (first < WaitSlack) continue;
             var o = BestWithFirstPress(hero, first);
-            if (o.IsSafe) return false;
+            if (o.IsSafe) return true;
             if (o.BetterThan(bestWait)) bestWait = o;
         }
-        return BestWithFirstPress(hero, 0).BetterThan(bestWait);
+        var now = BestWithFirstPress(hero, 0);
+        jump = now.BetterThan(bestWait);
+        return now.IsSafe;
     }
 
     private Outcome BestWithFirstPress(HeroState hero, int first)

@@ -17,8 +17,13 @@ internal sealed class LevelView
     /// <summary>How far behind and ahead of the hero colliders are taken in.</summary>
     private const float Behind = 3f, Ahead = 16f;
 
-    private readonly Dictionary<SceneObject, float> _lastEnemyX = new();
-    private readonly Dictionary<SceneObject, float> _seenEnemyX = new();
+    /// <summary>No walker walks faster than this; faster readings come from a hit shaking it.</summary>
+    private const float FastestWalk = 2.5f;
+    /// <summary>How much of a new speed reading goes into the walker's estimated speed.</summary>
+    private const float SpeedSmoothing = 0.25f;
+
+    private readonly Dictionary<SceneObject, (float X, float Speed)> _lastEnemy = new();
+    private readonly Dictionary<SceneObject, (float X, float Speed)> _seenEnemy = new();
     private float _lastLookAt = float.NaN;
 
     public List<Thing> Things { get; } = new();
@@ -26,7 +31,7 @@ internal sealed class LevelView
     public void Look(World world, float heroX)
     {
         Things.Clear();
-        _seenEnemyX.Clear();
+        _seenEnemy.Clear();
         var elapsed = world.Time.GameTime - _lastLookAt;
         foreach (var o in world.Objects)
         {
@@ -36,18 +41,26 @@ internal sealed class LevelView
             if (kind is not { } k) continue;
             var box = Box.Of(collider);
             if (box.MaxX < heroX - Behind || box.MinX > heroX + Ahead) continue;
-            var speed = 0f;
-            if (k == ThingKind.Enemy)
-            {
-                var x = o.Transform.Position.X;
-                _seenEnemyX[o] = x;
-                if (_lastEnemyX.TryGetValue(o, out var before) && elapsed > 0f) speed = (x - before) / elapsed;
-            }
+            var speed = k == ThingKind.Enemy ? WalkSpeed(o, elapsed) : 0f;
             Things.Add(new Thing(k, box, speed, o.Transform.Position.Y));
         }
-        _lastEnemyX.Clear();
-        foreach (var (o, x) in _seenEnemyX) _lastEnemyX[o] = x;
+        _lastEnemy.Clear();
+        foreach (var (o, seen) in _seenEnemy) _lastEnemy[o] = seen;
         _lastLookAt = world.Time.GameTime;
+    }
+
+    /// <summary>A walker's speed along x, smoothed over the last looks so that a shaken walker does not seem to race.</summary>
+    private float WalkSpeed(SceneObject enemy, float elapsed)
+    {
+        var x = enemy.Transform.Position.X;
+        var speed = 0f;
+        if (_lastEnemy.TryGetValue(enemy, out var before) && elapsed > 0f)
+        {
+            var reading = Math.Clamp((x - before.X) / elapsed, -FastestWalk, FastestWalk);
+            speed = before.Speed + (reading - before.Speed) * SpeedSmoothing;
+        }
+        _seenEnemy[enemy] = (x, speed);
+        return speed;
     }
 
     private static ThingKind? KindOf(string name, bool trigger)
