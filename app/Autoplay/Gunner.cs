@@ -16,12 +16,12 @@ internal static class Gunner
     public static bool EnemyInLineOfFire(LevelView view, Vector3 muzzle)
     {
         var nearest = float.MaxValue;
-        foreach (var t in view.Things)
+        foreach (var t in view.Dangers)
             if (t.Kind == ThingKind.Enemy && Across(t.Box, muzzle.Y) && t.Box.MaxX > muzzle.X && t.Box.MinX < muzzle.X + Range)
                 nearest = MathF.Min(nearest, t.Box.MinX);
         if (nearest == float.MaxValue) return false;
-        foreach (var t in view.Things)
-            if (t.Kind == ThingKind.Ground && Across(t.Box, muzzle.Y) && t.Box.MaxX > muzzle.X && t.Box.MinX < nearest)
+        foreach (var t in view.Grounds)
+            if ( Across(t.Box, muzzle.Y) && t.Box.MaxX > muzzle.X && t.Box.MinX < nearest)
                 return false;
         return true;
     }

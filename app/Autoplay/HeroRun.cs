@@ -105,9 +105,8 @@ internal sealed class HeroRun
     private float MoveAcross(ref HeroState s, float dx)
     {
         var body = Box.Around(s.X + dx, s.Y, HalfWidth, HalfHeight);
-        foreach (var t in _view.Things)
+        foreach (var t in _view.Grounds)
         {
-            if (t.Kind != ThingKind.Ground) continue;
             var g = Widened(t.Box);
             if (!body.Overlaps(g)) continue;
             if (g.MaxY - body.MinY <= StepOffset) { s.Y = g.MaxY + HalfHeight; body = Box.Around(s.X + dx, s.Y, HalfWidth, HalfHeight); continue; }
@@ -123,9 +122,8 @@ internal sealed class HeroRun
     {
         var body = Box.Around(s.X, s.Y + dy, HalfWidth, HalfHeight);
         var landed = false;
-        foreach (var t in _view.Things)
+        foreach (var t in _view.Grounds)
         {
-            if (t.Kind != ThingKind.Ground) continue;
             var g = Narrowed(t.Box);
             if (!body.Overlaps(g)) continue;
             if (dy <= 0f && s.Y - HalfHeight >= g.MaxY - StepOffset) { dy = g.MaxY + HalfHeight - s.Y; landed = true; }
@@ -140,7 +138,7 @@ internal sealed class HeroRun
     private Fate Touches(in HeroState s, int f, ref ulong stomped)
     {
         var body = Box.Around(s.X, s.Y, HalfWidth + Room, HalfHeight + Room);
-        var things = _view.Things;
+        var things = _view.Dangers;
         for (var i = 0; i < things.Count; i++)
         {
             var t = things[i];
@@ -161,8 +159,8 @@ internal sealed class HeroRun
 
     private bool GroundBelow(in HeroState s)
     {
-        foreach (var t in _view.Things)
-            if (t.Kind == ThingKind.Ground && t.Box.MaxY <= s.Y - HalfHeight + 0.05f && t.Box.MinX < s.X + HalfWidth && t.Box.MaxX > s.X - HalfWidth)
+        foreach (var t in _view.Grounds)
+            if (t.Box.MaxY <= s.Y - HalfHeight + 0.05f && t.Box.MinX < s.X + HalfWidth && t.Box.MaxX > s.X - HalfWidth)
                 return true;
         return false;
     }
@@ -170,8 +168,8 @@ internal sealed class HeroRun
     private float LowestGroundTop(float feet)
     {
         var lowest = feet;
-        foreach (var t in _view.Things)
-            if (t.Kind == ThingKind.Ground) lowest = MathF.Min(lowest, t.Box.MaxY);
+        foreach (var t in _view.Grounds)
+            lowest = MathF.Min(lowest, t.Box.MaxY);
         return lowest;
     }
 

@@ -26,11 +26,16 @@ internal sealed class LevelView
     private readonly Dictionary<SceneObject, (float X, float Speed)> _seenEnemy = new();
     private float _lastLookAt = float.NaN;
 
-    public List<Thing> Things { get; } = new();
+    /// <summary>Platforms to stand on.</summary>
+    public List<Thing> Grounds { get; } = new();
+
+    /// <summary>Catchers, zappers and walkers.</summary>
+    public List<Thing> Dangers { get; } = new();
 
     public void Look(World world, float heroX)
     {
-        Things.Clear();
+        Grounds.Clear();
+        Dangers.Clear();
         _seenEnemy.Clear();
         var elapsed = world.Time.GameTime - _lastLookAt;
         foreach (var o in world.Objects)
@@ -42,7 +47,7 @@ internal sealed class LevelView
             var box = Box.Of(collider);
             if (box.MaxX < heroX - Behind || box.MinX > heroX + Ahead) continue;
             var speed = k == ThingKind.Enemy ? WalkSpeed(o, elapsed) : 0f;
-            Things.Add(new Thing(k, box, speed, o.Transform.Position.Y));
+            (k == ThingKind.Ground ? Grounds : Dangers).Add(new Thing(k, box, speed, o.Transform.Position.Y));
         }
         _lastEnemy.Clear();
         foreach (var (o, seen) in _seenEnemy) _lastEnemy[o] = seen;
