@@ -148,7 +148,7 @@ internal sealed class HeroRun
                     return Fate.Dead;
                 case ThingKind.Zapper when body.Overlaps(t.Box):
                     return Fate.Hurt;
-                case ThingKind.Enemy when i < 64 && (stomped & (1UL << i)) == 0 && body.Overlaps(t.Box.Shifted(t.SpeedX * FrameTime * (f + 1))):
+                case ThingKind.Enemy when i < 64 && (stomped & (1UL << i)) == 0 && body.Overlaps(t.Box.Shifted(t.ShiftAfter(FrameTime * (f + 1)))):
                     if (s.Y <= t.StompAboveY + Room) return Fate.Hurt;
                     stomped |= 1UL << i;
                     break;

@@ -5,8 +5,20 @@ namespace Zaprun.App.Autoplay;
 /// <summary>What a thing near the hero means to the player.</summary>
 internal enum ThingKind { Ground, Catcher, Zapper, Enemy }
 
-/// <summary>One collider near the hero; enemies also carry their walking speed and the height to be above to stomp them.</summary>
-internal readonly record struct Thing(ThingKind Kind, Box Box, float SpeedX, float StompAboveY);
+/// <summary>
+/// One collider near the hero. Walkers also carry their walking speed, the height to be above to stomp
+/// them, and how far they walk before a patrol limit turns them round (infinity: never).
+/// </summary>
+internal readonly record struct Thing(ThingKind Kind, Box Box, float SpeedX, float StompAboveY, float TurnAfter = float.PositiveInfinity)
+{
+    /// <summary>How far along x the thing has moved after <paramref name="seconds"/>.</summary>
+    public float ShiftAfter(float seconds)
+    {
+        var walked = MathF.Abs(SpeedX) * seconds;
+        if (walked > TurnAfter) walked = 2f * TurnAfter - walked;
+        return MathF.Sign(SpeedX) * walked;
+    }
+}
 
 /// <summary>
 /// The part of the level around the hero, read from the colliders each frame: platforms to stand on,
@@ -21,9 +33,15 @@ internal sealed class LevelView
     private const float FastestWalk = 2.5f;
     /// <summary>How much of a new speed reading goes into the walker's estimated speed.</summary>
     private const float SpeedSmoothing = 0.25f;
+    /// <summary>Triggers with this in their name turn patrolling walkers round.</summary>
+    private const string PatrolLimit = "limits";
+    /// <summary>The one walker kind that floats through patrol limits without turning.</summary>
+    private const string NonTurning = "Blob";
 
     private readonly Dictionary<SceneObject, (float X, float Speed)> _lastEnemy = new();
     private readonly Dictionary<SceneObject, (float X, float Speed)> _seenEnemy = new();
+    private readonly List<Box> _limits = new();
+    private readonly List<int> _turners = new();
     private float _lastLookAt = float.NaN;
 
     /// <summary>Platforms to stand on.</summary>
@@ -37,21 +55,37 @@ internal sealed class LevelView
         Grounds.Clear();
         Dangers.Clear();
         _seenEnemy.Clear();
+        _limits.Clear();
+        _turners.Clear();
         var elapsed = world.Time.GameTime - _lastLookAt;
         foreach (var o in world.Objects)
         {
             if (o.IsRemoved || !o.ActiveInHierarchy) continue;
             if (o.GetComponent<BoxCollider>() is not { IsActiveAndEnabled: true } collider) continue;
-            var kind = KindOf(o.Name, collider.IsTrigger);
-            if (kind is not { } k) continue;
             var box = Box.Of(collider);
             if (box.MaxX < heroX - Behind || box.MinX > heroX + Ahead) continue;
+            if (collider.IsTrigger && o.Name.Contains(PatrolLimit, StringComparison.Ordinal)) { _limits.Add(box); continue; }
+            if (KindOf(o.Name, collider.IsTrigger) is not { } k) continue;
             var speed = k == ThingKind.Enemy ? WalkSpeed(o, elapsed) : 0f;
+            if (k == ThingKind.Enemy && !o.Name.Contains(NonTurning, StringComparison.Ordinal)) _turners.Add(Dangers.Count);
             (k == ThingKind.Ground ? Grounds : Dangers).Add(new Thing(k, box, speed, o.Transform.Position.Y));
         }
+        foreach (var i in _turners) Dangers[i] = Dangers[i] with { TurnAfter = DistanceToLimit(Dangers[i]) };
         _lastEnemy.Clear();
         foreach (var (o, seen) in _seenEnemy) _lastEnemy[o] = seen;
         _lastLookAt = world.Time.GameTime;
+    }
+
+    /// <summary>How far a walker goes the way it walks before its collider reaches a patrol limit.</summary>
+    private float DistanceToLimit(in Thing walker)
+    {
+        var nearest = float.PositiveInfinity;
+        foreach (var limit in _limits)
+        {
+            var gap = walker.SpeedX < 0f ? walker.Box.MinX - limit.MaxX : limit.MinX - walker.Box.MaxX;
+            if (gap >= 0f) nearest = MathF.Min(nearest, gap);
+        }
+        return nearest;
     }
 
     /// <summary>A walker's speed along x, smoothed over the last looks so that a shaken walker does not seem to race.</summary>
