@@ -148,14 +148,19 @@ internal sealed class HeroRun
                     return Fate.Dead;
                 case ThingKind.Zapper when body.Overlaps(t.Box):
                     return Fate.Hurt;
-                case ThingKind.Enemy when i < 64 && (stomped & (1UL << i)) == 0 && body.Overlaps(t.Box.Shifted(t.ShiftAfter(FrameTime * (f + 1)))):
+                case ThingKind.Enemy when !IsStomped(stomped, i) && body.Overlaps(t.Box.Shifted(t.ShiftAfter(FrameTime * (f + 1)))):
                     if (s.Y <= t.StompAboveY + Room) return Fate.Hurt;
-                    stomped |= 1UL << i;
+                    stomped |= StompBit(i);
                     break;
             }
         }
         return Fate.Safe;
     }
+
+    /// <summary>Stomped walkers are remembered by their place among the dangers; past the 64th they are not remembered.</summary>
+    private static ulong StompBit(int i) => i < 64 ? 1UL << i : 0UL;
+
+    private static bool IsStomped(ulong stomped, int i) => (stomped & StompBit(i)) != 0;
 
     private bool GroundBelow(in HeroState s)
     {
