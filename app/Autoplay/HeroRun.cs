@@ -1,0 +1,184 @@
+namespace Zaprun.App.Autoplay;
+
+/// <summary>How a tried run ended: nothing bad, a life lost, or the run over.</summary>
+internal enum Fate { Safe = 0, Hurt = 1, Dead = 2 }
+
+/// <summary>The outcome of one tried run: its fate and how soon the bad thing happened (later is better).</summary>
+internal readonly record struct Outcome(Fate Fate, int Frame)
+{
+    public bool IsSafe => Fate == Fate.Safe;
+
+    /// <summary>Safe beats hurt beats dead; between equals the one that goes wrong later wins.</summary>
+    public bool BetterThan(Outcome o) => Fate != o.Fate ? Fate < o.Fate : Frame > o.Frame;
+}
+
+/// <summary>
+/// The hero's state as the game moves it: it runs right at a fixed speed, falls under gravity, and
+/// has two jumps between landings; a jump asked for beyond those waits for the next landing.
+/// </summary>
+internal struct HeroState
+{
+    public float X, Y, SpeedX, SpeedY;
+    public bool Grounded, JumpWaiting;
+    public int JumpsUsed;
+}
+
+/// <summary>
+/// Plays the hero forward frame by frame against the colliders of a <see cref="LevelView"/>, with the
+/// jump presses of a plan, and tells how the run would end. It mirrors the game's own rules of motion.
+/// </summary>
+internal sealed class HeroRun
+{
+    public const float RunSpeed = 6f, JumpSpeed = 8f, Gravity = 20f;
+    public const int JumpsBetweenLandings = 2;
+    /// <summary>
+    /// Platforms are taken a little narrower to land on and a little wider to run into, so that planned
+    /// landings keep off the very edge and planned runs keep clear of the corners.
+    /// </summary>
+    private const float EdgeMargin = 0.1f;
+    /// <summary>Zappers and walkers are taken a little larger, for the same reason.</summary>
+    private const float HazardMargin = 0.12f;
+
+    /// <summary>
+    /// Whether the safety margins apply. Without them the tried runs follow the colliders exactly:
+    /// the last resort when no plan is safe with some room to spare.
+    /// </summary>
+    public bool WithMargins { get; set; } = true;
+
+    private float Edge => WithMargins ? EdgeMargin : 0f;
+    private float Room => WithMargins ? HazardMargin : 0f;
+    /// <summary>Falling this far below the lowest platform in view cannot be undone.</summary>
+    private const float LostBelow = 1.2f;
+    private const float StepOffset = 0.3f;
+    /// <summary>A press is read on the frame it is made and acted on by the hero on the next one.</summary>
+    public const int PressDelayFrames = 1;
+
+    private readonly LevelView _view;
+    public float HalfWidth { get; set; } = 0.4f;
+    public float HalfHeight { get; set; } = 0.85f;
+    public float FrameTime { get; set; } = 1f / 60f;
+
+    public HeroRun(LevelView view) => _view = view;
+
+    /// <summary>Runs <paramref name="frames"/> frames from <paramref name="start"/>, pressing jump on frames <paramref name="firstPress"/> and <paramref name="secondPress"/> (-1: no press).</summary>
+    public Outcome Try(HeroState start, int frames, int firstPress, int secondPress)
+    {
+        var s = start;
+        var lowestTop = LowestGroundTop(s.Y - HalfHeight);
+        ulong stomped = 0;
+        for (var f = 0; f < frames; f++)
+        {
+            if (IsPressActedOn(firstPress, f) || IsPressActedOn(secondPress, f)) s.JumpWaiting = true;
+            // Standing against a wall stops the hero for good: as bad as a lost life. (In the air it
+            // slides up or down the wall and goes on.)
+            if (!Step(ref s) && s.Grounded) return new Outcome(Fate.Hurt, f);
+            var feet = s.Y - HalfHeight;
+            if (feet < lowestTop - LostBelow) return new Outcome(Fate.Dead, f);
+            var fate = Touches(s, f, ref stomped);
+            if (fate != Fate.Safe) return new Outcome(fate, f);
+        }
+        // Coming down with no jump left and nothing underneath is a fall waiting to happen.
+        if (!s.Grounded && s.JumpsUsed >= JumpsBetweenLandings && !GroundBelow(s)) return new Outcome(Fate.Hurt, frames);
+        return new Outcome(Fate.Safe, frames);
+    }
+
+    private static bool IsPressActedOn(int press, int frame) => press >= 0 && frame == press + PressDelayFrames;
+
+    /// <summary>One frame of the game's running rules; false when a wall stopped the hero.</summary>
+    private bool Step(ref HeroState s)
+    {
+        if (s.Grounded) { s.SpeedX = RunSpeed; s.SpeedY = 0f; s.JumpsUsed = 0; }
+        if (s.JumpWaiting && s.JumpsUsed < JumpsBetweenLandings)
+        {
+            s.JumpWaiting = false;
+            s.SpeedY = JumpSpeed;
+            s.JumpsUsed++;
+        }
+        s.SpeedY -= Gravity * FrameTime;
+        var dx = s.SpeedX * FrameTime;
+        var moved = MoveAcross(ref s, dx);
+        s.Grounded = MoveUpDown(ref s, s.SpeedY * FrameTime);
+        return moved > dx * 0.5f;
+    }
+
+    /// <summary>Moves right as far as the platforms let it; returns how far it went.</summary>
+    private float MoveAcross(ref HeroState s, float dx)
+    {
+        var body = Box.Around(s.X + dx, s.Y, HalfWidth, HalfHeight);
+        foreach (var t in _view.Grounds)
+        {
+            var g = Widened(t.Box);
+            if (!body.Overlaps(g)) continue;
+            if (g.MaxY - body.MinY <= StepOffset) { s.Y = g.MaxY + HalfHeight; body = Box.Around(s.X + dx, s.Y, HalfWidth, HalfHeight); continue; }
+            dx = MathF.Max(0f, g.MinX - HalfWidth - s.X);
+            body = Box.Around(s.X + dx, s.Y, HalfWidth, HalfHeight);
+        }
+        s.X += dx;
+        return dx;
+    }
+
+    /// <summary>Moves up or down; true when the hero came to stand on a platform.</summary>
+    private bool MoveUpDown(ref HeroState s, float dy)
+    {
+        var body = Box.Around(s.X, s.Y + dy, HalfWidth, HalfHeight);
+        var landed = false;
+        foreach (var t in _view.Grounds)
+        {
+            var g = Narrowed(t.Box);
+            if (!body.Overlaps(g)) continue;
+            if (dy <= 0f && s.Y - HalfHeight >= g.MaxY - StepOffset) { dy = g.MaxY + HalfHeight - s.Y; landed = true; }
+            else if (dy > 0f) dy = MathF.Max(0f, g.MinY - HalfHeight - s.Y);
+            body = Box.Around(s.X, s.Y + dy, HalfWidth, HalfHeight);
+        }
+        s.Y += dy;
+        return landed;
+    }
+
+    /// <summary>What the hero touches on frame <paramref name="f"/>: stomped walkers are no danger any more.</summary>
+    private Fate Touches(in HeroState s, int f, ref ulong stomped)
+    {
+        var body = Box.Around(s.X, s.Y, HalfWidth + Room, HalfHeight + Room);
+        var things = _view.Dangers;
+        for (var i = 0; i < things.Count; i++)
+        {
+            var t = things[i];
+            switch (t.Kind)
+            {
+                case ThingKind.Catcher when body.Overlaps(t.Box):
+                    return Fate.Dead;
+                case ThingKind.Zapper when body.Overlaps(t.Box):
+                    return Fate.Hurt;
+                case ThingKind.Enemy when !IsStomped(stomped, i) && body.Overlaps(t.Box.Shifted(t.ShiftAfter(FrameTime * (f + 1)))):
+                    if (s.Y <= t.StompAboveY + Room) return Fate.Hurt;
+                    stomped |= StompBit(i);
+                    break;
+            }
+        }
+        return Fate.Safe;
+    }
+
+    /// <summary>Stomped walkers are remembered by their place among the dangers; past the 64th they are not remembered.</summary>
+    private static ulong StompBit(int i) => i < 64 ? 1UL << i : 0UL;
+
+    private static bool IsStomped(ulong stomped, int i) => (stomped & StompBit(i)) != 0;
+
+    private bool GroundBelow(in HeroState s)
+    {
+        foreach (var t in _view.Grounds)
+            if (t.Box.MaxY <= s.Y - HalfHeight + 0.05f && t.Box.MinX < s.X + HalfWidth && t.Box.MaxX > s.X - HalfWidth)
+                return true;
+        return false;
+    }
+
+    private float LowestGroundTop(float feet)
+    {
+        var lowest = feet;
+        foreach (var t in _view.Grounds)
+            lowest = MathF.Min(lowest, t.Box.MaxY);
+        return lowest;
+    }
+
+    private Box Narrowed(in Box b) => new(b.MinX + Edge, b.MinY, b.MaxX - Edge, b.MaxY);
+
+    private Box Widened(in Box b) => new(b.MinX - Edge, b.MinY, b.MaxX + Edge, b.MaxY);
+}
