@@ -16,11 +16,14 @@ public sealed class Autoplayer
     private const float StartTapEvery = 1f;
     /// <summary>The game-over card is given this long to come in before try again is pressed.</summary>
     private const float CardSettleTime = 3.5f;
+    /// <summary>The main menu's panels are given this long to slide in before play is pressed.</summary>
+    private const float MenuSettleTime = 1.5f;
 
     private readonly Queue<Action<InputState>> _script = new();
     private readonly RunPlayer _runner = new();
     private float _gameOverSeenAt = -1f;
     private float _startTappedAt = -10f;
+    private float _menuSeenAt = -1f;
 
     public int Jumps => _runner.Jumps;
     public int Shots => _runner.Shots;
@@ -30,8 +33,10 @@ public sealed class Autoplayer
     {
         var input = world.Input.Pending;
         if (_script.Count > 0) { _script.Dequeue()(input); return; }
-        if (world.Scenes.Current != "gameplay" || InGameUIController.Static is not { } ui || ui.SceneObject.IsRemoved) return;
         var now = world.Time.RealTime;
+        if (world.Scenes.Current == "Mainmenu") { PressPlay(world, now); return; }
+        _menuSeenAt = -1f;
+        if (world.Scenes.Current != "gameplay" || InGameUIController.Static is not { } ui || ui.SceneObject.IsRemoved) return;
 
         if (ui.isGamedEnded) { PressTryAgain(world, ui, now); return; }
         _gameOverSeenAt = -1f;
@@ -56,6 +61,26 @@ public sealed class Autoplayer
         var p = ui.InGameUICam.WorldToScreenPoint(button.Transform.Position);
         Tap(p.X, p.Y);
         Retries++;
+    }
+
+    /// <summary>In the main menu: once its panels are in, press play (the game loads a moment later).</summary>
+    private void PressPlay(World world, float now)
+    {
+        if (_menuSeenAt < 0f) { _menuSeenAt = now; return; }
+        if (now - _menuSeenAt < MenuSettleTime) return;
+        _menuSeenAt = float.MaxValue;
+        if (FindActive(world, "PlayBtn", null) is not { } button || CameraFor(world, button) is not { } camera) return;
+        var p = camera.WorldToScreenPoint(button.Transform.Position);
+        Tap(p.X, p.Y);
+    }
+
+    /// <summary>The camera that draws an object's layer, the topmost first (buttons live under the interface camera).</summary>
+    private static Camera? CameraFor(World world, SceneObject target)
+    {
+        var cameras = world.Rendering.CamerasByDepth();
+        for (var i = cameras.Count - 1; i >= 0; i--)
+            if (cameras[i].Draws(target.Layer)) return cameras[i];
+        return null;
     }
 
     private static SceneObject? FindActive(World world, string name, SceneObject? under)

@@ -74,4 +74,23 @@ public sealed class AutoplayTests
         Assert.True(log.RunStartedAt[0] > log.RunEndedAt[0]);
         Assert.Equal(PlayerController.PlayerStates.running, PlayerController.currentState);
     }
+
+    [Fact]
+    public void From_the_main_menu_the_player_presses_play_and_starts_a_run()
+    {
+        using var run = new GameplayRun(seed: 2);
+        run.World.Scenes.LoadNow("Mainmenu");
+        var player = new Autoplayer();
+
+        // The camera starts following the hero at the first tap of a run.
+        bool RunStarted() => run.World.Scenes.Current == "gameplay"
+            && run.World.MainCamera?.SceneObject.GetComponent<Camerafollow>() is { Enabled: true };
+        for (var i = 0; i < 60 * 20 && !RunStarted(); i++)
+        {
+            player.BeforeFrame(run.World);
+            run.Frames();
+        }
+
+        Assert.True(RunStarted(), $"still in {run.World.Scenes.Current}");
+    }
 }
