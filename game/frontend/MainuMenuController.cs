@@ -72,12 +72,12 @@ public sealed partial class MainuMenuController : Behaviour
         if (Input.GetPointerUp(0))
         {
             OriginalTextures();
-            hitObjName = MenuButtons.HitName(Physics, MainCam, Input.PointerPosition);
+            hitObjName = ScreenButtons.HitName(Physics, MainCam, Input.PointerPosition);
             Release(hitObjName);
         }
         if (Input.GetPointerDown(0))
         {
-            hitObjName = MenuButtons.HitName(Physics, MainCam, Input.PointerPosition);
+            hitObjName = ScreenButtons.HitName(Physics, MainCam, Input.PointerPosition);
             Press(hitObjName);
         }
     }
@@ -100,7 +100,7 @@ public sealed partial class MainuMenuController : Behaviour
         var (renderer, faces) = ButtonOf(name);
         if (renderer is null) return;
         SoundController.Static.PlayClickSound();
-        MenuButtons.ShowFace(renderer, faces, 1);
+        ScreenButtons.ShowFace(renderer, faces, 1);
     }
 
     /// <summary>The renderer and texture pair of a button by its name; no renderer for any other name.</summary>
@@ -119,14 +119,14 @@ public sealed partial class MainuMenuController : Behaviour
 
     private void OriginalTextures()
     {
-        MenuButtons.ShowFace(creditsBtnRender, creditsBtnTexture, 0);
-        MenuButtons.ShowFace(moreBtnRender, moreBtnTexture, 0);
-        MenuButtons.ShowFace(playBtnRender, playBtnTexture, 0);
-        MenuButtons.ShowFace(StorebackBtnRender, StorebackBtnTexture, 0);
-        MenuButtons.ShowFace(reviewBtnRender, reviewBtnTexture, 0);
-        MenuButtons.ShowFace(CreditsbackBtnRender, CreditsbackBtnTexture, 0);
-        MenuButtons.ShowFace(exitBtnRender, exitBtnTexture, 0);
-        MenuButtons.ShowFace(StoreBtnRender, StoreBtnTexture, 0);
+        ScreenButtons.ShowFace(creditsBtnRender, creditsBtnTexture, 0);
+        ScreenButtons.ShowFace(moreBtnRender, moreBtnTexture, 0);
+        ScreenButtons.ShowFace(playBtnRender, playBtnTexture, 0);
+        ScreenButtons.ShowFace(StorebackBtnRender, StorebackBtnTexture, 0);
+        ScreenButtons.ShowFace(reviewBtnRender, reviewBtnTexture, 0);
+        ScreenButtons.ShowFace(CreditsbackBtnRender, CreditsbackBtnTexture, 0);
+        ScreenButtons.ShowFace(exitBtnRender, exitBtnTexture, 0);
+        ScreenButtons.ShowFace(StoreBtnRender, StoreBtnTexture, 0);
     }
 
     /// <summary>Reached by the timed call "GamePlay", 1 s after a release over the play button.</summary>

@@ -21,7 +21,7 @@ public sealed partial class PurchaseItems
             case "BuyGun5Bullet": return BuyAmmunition(Gun5BulletCost, ProgressKeys.Gun5BulletCount, Gun5BulletCount);
             case "CloseButton":
                 insufficentCoins.SetActive(false);
-                MenuButtons.ShowFace(CloseBtnRender, CloseBtnTexture, 0);
+                ScreenButtons.ShowFace(CloseBtnRender, CloseBtnTexture, 0);
                 break;
         }
         return true;

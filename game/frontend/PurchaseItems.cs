@@ -61,23 +61,23 @@ public sealed partial class PurchaseItems : Behaviour
     {
         if (Input.GetPointerUp(0))
         {
-            MenuButtons.ShowFace(BuyShieldRender, BuyShieldTexture, 0);
-            MenuButtons.ShowFace(BuyMagnetRender, BuyMagnetTexture, 0);
-            MenuButtons.ShowFace(BuyGun2BulletRender, BuyGun2BulletTexture, 0);
-            MenuButtons.ShowFace(BuyGun3BulletRender, BuyGun3BulletTexture, 0);
-            MenuButtons.ShowFace(BuyGun4BulletRender, BuyGun4BulletTexture, 0);
-            MenuButtons.ShowFace(BuyGun5BulletRender, BuyGun5BulletTexture, 0);
-            hitObjName = MenuButtons.HitName(Physics, Cam, Input.PointerPosition);
+            ScreenButtons.ShowFace(BuyShieldRender, BuyShieldTexture, 0);
+            ScreenButtons.ShowFace(BuyMagnetRender, BuyMagnetTexture, 0);
+            ScreenButtons.ShowFace(BuyGun2BulletRender, BuyGun2BulletTexture, 0);
+            ScreenButtons.ShowFace(BuyGun3BulletRender, BuyGun3BulletTexture, 0);
+            ScreenButtons.ShowFace(BuyGun4BulletRender, BuyGun4BulletTexture, 0);
+            ScreenButtons.ShowFace(BuyGun5BulletRender, BuyGun5BulletTexture, 0);
+            hitObjName = ScreenButtons.HitName(Physics, Cam, Input.PointerPosition);
             // A gun already at the top level buys nothing and ends this frame's handling.
             if (!Release(hitObjName)) return;
         }
         if (Input.GetPointerDown(0))
         {
-            hitObjName = MenuButtons.HitName(Physics, Cam, Input.PointerPosition);
+            hitObjName = ScreenButtons.HitName(Physics, Cam, Input.PointerPosition);
             var (renderer, faces) = ButtonOf(hitObjName);
             if (renderer is null) return;
             SoundController.Static.PlayClickSound();
-            MenuButtons.ShowFace(renderer, faces, 1);
+            ScreenButtons.ShowFace(renderer, faces, 1);
         }
     }
 

@@ -12,7 +12,6 @@ public sealed partial class PlayerController : Behaviour
     public enum PlayerStates { idle = 0, running = 1, nojump = 2, attack1 = 3, dead = 4, dead2 = 5 }
 
     /// <summary>The ground probe looks along the hero's own down axis.</summary>
-    private static readonly Vector3 LocalDown = new(0f, -1f, 0f);
 
     public static PlayerController Static = null!;
     public static Vector3 PlayerCurrentPosition;
@@ -112,7 +111,7 @@ public sealed partial class PlayerController : Behaviour
 
     private void RunningFrame()
     {
-        var onGround = Physics.Raycast(Transform.Position + rayOffset, Transform.TransformDirection(LocalDown), out _, 2f, includeTriggers: false);
+        var onGround = Physics.Raycast(Transform.Position + rayOffset, Transform.TransformDirection(Axes.Down), out _, 2f, includeTriggers: false);
         if (onGround) AdvanceRunCycle();
 
         if (playerController.IsGrounded)

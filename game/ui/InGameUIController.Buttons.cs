@@ -155,9 +155,8 @@ public sealed partial class InGameUIController
     /// <summary>Hit test through the interface camera; returns the name of the button hit, if any.</summary>
     private string? HitTest(Vector2 point)
     {
-        var ray = InGameUICam.ScreenPointToRay(point);
-        hitObject = Physics.Raycast(ray, out var hit) ? hit : null;
-        if (hitObject is null) return null;
+        hitObject = ScreenButtons.Hit(Physics, InGameUICam, point);
+        if (hitObject is not { } hit) return null;
         hitObjName = hit.SceneObject.Name;
         return hitObjName;
     }
@@ -175,9 +174,9 @@ public sealed partial class InGameUIController
         Face(pauseBtnRender, pauseBtnTexture, 0);
     }
 
-    private static void Pressed(Renderer button, Texture[] faces) => Face(button, faces, 1);
+    private static void Pressed(Renderer button, Texture[] faces) => ScreenButtons.ShowFace(button, faces, 1);
 
-    private static void Face(Renderer button, Texture[] faces, int which) => button.Material!.MainTexture = faces[which];
+    private static void Face(Renderer button, Texture[] faces, int which) => ScreenButtons.ShowFace(button, faces, which);
 
     private void Punch(SceneObject button) =>
         Tween.PunchScale(button, new Vector3(0.5f), new TweenOptions { Duration = 0.5f });

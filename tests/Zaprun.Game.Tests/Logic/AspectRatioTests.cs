@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zaprun.Platform;
 
 namespace Zaprun.Game.Tests.Logic;
 
@@ -29,7 +30,7 @@ public class AspectRatioTests
     [Fact]
     public void The_debug_form_writes_the_ratio_and_the_resolution()
     {
-        using var log = new LogCapture();
+        using var log = Log.Capture();
         AspectRatio.GetAspectRatio(1024, 768, true);
         AspectRatio.GetAspectRatio(1024, 768, false);
         Assert.Equal(["Aspect ratio is 4:3 (Resolution: 1024x768)"], log.Lines);

@@ -10,7 +10,7 @@ public class PlayerdeadTests
     {
         var world = Fixtures.NewWorld();
         var hero = world.CreateObject("Hero");
-        using var log = new LogCapture();
+        using var log = Log.Capture();
         hero.AddComponent<Playerdead>();
         Fixtures.Frames(world, 40);
 
@@ -26,7 +26,7 @@ public class PlayerdeadTests
         var hero = world.CreateObject("Hero");
         var starts = new List<Playerdead>();
         var path = new List<Vector3>();
-        using var log = new LogCapture();
+        using var log = Log.Capture();
         for (var i = 0; i < 30; i++)
         {
             starts.Add(hero.AddComponent<Playerdead>());
@@ -50,7 +50,7 @@ public class PlayerdeadTests
     {
         var world = Fixtures.NewWorld();
         var hero = world.CreateObject("Hero");
-        using var log = new LogCapture();
+        using var log = Log.Capture();
         for (var i = 0; i < 5; i++)
         {
             hero.AddComponent<Playerdead>();
