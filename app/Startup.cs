@@ -34,6 +34,11 @@ public sealed class Startup
                 Out.Write(CommandLine.Usage);
                 return 0;
             }
+            if (options.Version)
+            {
+                Out.WriteLine($"zaprun {GameVersion.Number} (commit {GameVersion.Commit})");
+                return 0;
+            }
             script = LoadScript(options.InputFile);
         }
         catch (UsageException e)

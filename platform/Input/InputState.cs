@@ -76,16 +76,3 @@ public sealed class InputState
 
     public void AddTouch(Touch touch) => TouchList.Add(touch);
 }
-
-/// <summary>Where a world's input comes from: the window, a script, a test, or nowhere.</summary>
-public interface IInputSource
-{
-    /// <summary>Fills <paramref name="state"/> for the frame starting at <paramref name="realTime"/> seconds.</summary>
-    void Sample(InputState state, float realTime);
-}
-
-/// <summary>No input at all.</summary>
-public sealed class NoInput : IInputSource
-{
-    public void Sample(InputState state, float realTime) { }
-}

@@ -17,7 +17,7 @@ namespace Zaprun.Platform;
 /// <item>A tween stops, without completion, when its object is removed or goes inactive.</item>
 /// </list>
 /// </summary>
-public sealed partial class Tween
+public sealed class Tween
 {
     private readonly World _world;
     private readonly List<TweenJob> _jobs = new();
