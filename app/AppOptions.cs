@@ -4,6 +4,7 @@ namespace Zaprun.App;
 public sealed record AppOptions
 {
     public bool Help { get; init; }
+    public bool Version { get; init; }
     public bool Headless { get; init; }
     public int? Frames { get; init; }
     public string? Scene { get; init; }

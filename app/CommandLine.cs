@@ -20,7 +20,8 @@ public static class CommandLine
           --log FILE          write the debug log to FILE too
           --stats FILE        on exit, write run statistics to FILE as one JSON object
           --screenshot FILE   on exit, save the last drawn frame as a PNG file
-          --help              show this text
+          --version           print the game's version and commit
+          --help, -h          show this text
 
         """;
 
@@ -30,7 +31,7 @@ public static class CommandLine
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
-            var name = args[i];
+            var name = args[i] == "-h" ? "--help" : args[i];
             if (!name.StartsWith("--", StringComparison.Ordinal))
                 throw new UsageException($"unexpected argument '{name}'");
             if (!seen.Add(name)) throw new UsageException($"{name} is given more than once");
@@ -43,6 +44,7 @@ public static class CommandLine
             options = name switch
             {
                 "--help" => options with { Help = true },
+                "--version" => options with { Version = true },
                 "--headless" => options with { Headless = true },
                 "--autoplay" => options with { Autoplay = true },
                 "--frames" => options with { Frames = PositiveInt(name, Value()) },

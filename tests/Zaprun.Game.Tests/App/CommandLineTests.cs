@@ -8,6 +8,8 @@ public class CommandLineTests
     {
         { [], new AppOptions() },
         { ["--help"], new AppOptions { Help = true } },
+        { ["-h"], new AppOptions { Help = true } },
+        { ["--version"], new AppOptions { Version = true } },
         {
             ["--headless", "--frames", "600", "--scene", "gameplay", "--seed", "-42", "--data-dir", "/tmp/z",
              "--window", "800x450", "--input", "run.txt", "--autoplay", "--log", "debug.log",
@@ -42,6 +44,8 @@ public class CommandLineTests
     [InlineData("--headless --headless", "--headless is given more than once")]
     [InlineData("--scene", "--scene needs a value")]
     [InlineData("--stats", "--stats needs a value")]
+    [InlineData("-h --help", "--help is given more than once")]
+    [InlineData("-v", "unexpected argument '-v'")]
     public void Bad_arguments_exit_with_code_2_and_one_message(string line, string message)
     {
         using var app = new AppFixture();
@@ -77,6 +81,17 @@ public class CommandLineTests
 
         Assert.Equal(0, app.App(new NoScenes()).Run(["--help"]));
         Assert.Contains("--stats FILE", app.Out.ToString());
+        Assert.Empty(app.Error.ToString());
+    }
+
+    [Fact]
+    public void Version_prints_the_version_and_the_commit_and_exits_cleanly()
+    {
+        using var app = new AppFixture();
+
+        Assert.Equal(0, app.App(new NoScenes()).Run(["--version"]));
+        var line = Assert.Single(Lines(app.Out));
+        Assert.Matches(@"^zaprun \d+\.\d+\.\d+ \(commit [0-9a-f]{7,12}|unknown\)$", line);
         Assert.Empty(app.Error.ToString());
     }
 
