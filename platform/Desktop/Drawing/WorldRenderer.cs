@@ -74,11 +74,21 @@ public sealed class WorldRenderer : IDisposable
                 default:
                     var label = labels[item.Index];
                     _painter.Use(Shading.Transparent);
-                    _text.DrawLabel(label, Vector3.Transform(label.Transform.Position, view), MathF.Abs(label.Transform.LossyScale.Y), worldPerPixel);
+                    var scale = MathF.Abs(label.Transform.LossyScale.Y);
+                    if (label.HasShadow) DrawShadow(label, view, scale, worldPerPixel);
+                    _text.DrawLabel(label, Vector3.Transform(label.Transform.Position, view), scale, worldPerPixel);
                     break;
             }
         }
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>A label's drop shadow, drawn just before (behind) the label: its offset turns and scales with the label.</summary>
+    private void DrawShadow(TextLabel label, in Matrix4x4 view, float scale, float worldPerPixel)
+    {
+        var at = label.Transform.TransformPoint(new Vector3(label.ShadowOffset, 0f));
+        var color = label.ShadowColor.WithAlpha(label.ShadowColor.A * label.Color.A);
+        _text.DrawLabel(label, Vector3.Transform(at, view), scale, worldPerPixel, color);
     }
 
     private static void Clear(Camera camera, int x, int y, int w, int h)
