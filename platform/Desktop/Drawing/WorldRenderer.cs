@@ -14,7 +14,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly World _world;
     private readonly TextureCache _textures = new();
     private readonly Painter _painter = new();
-    private readonly TextPainter _text = new();
+    private readonly TextPainter _text;
     private readonly List<DrawItem> _items = new();
     private readonly AdCards _ads;
     private readonly QuadDrawer _quads;
@@ -23,6 +23,7 @@ public sealed class WorldRenderer : IDisposable
     public WorldRenderer(World world)
     {
         _world = world;
+        _text = new TextPainter(_painter);
         _ads = new AdCards(world.Ads, _text);
         _quads = new QuadDrawer(_painter, _textures);
         _trails = new TrailDrawer(_painter, _textures);
@@ -35,7 +36,6 @@ public sealed class WorldRenderer : IDisposable
         var height = Raylib.GetRenderHeight();
         var cameras = _world.Rendering.CamerasByDepth();
         for (var i = 0; i < cameras.Count; i++) DrawCamera(cameras[i], height);
-        Rlgl.DrawRenderBatchActive();
         _painter.Reset();
         ScreenSpace(width, height);
         _ads.Draw(width, height);
@@ -50,7 +50,7 @@ public sealed class WorldRenderer : IDisposable
         var ph = (int)MathF.Round(h);
         if (pw <= 0 || ph <= 0) return;
 
-        Rlgl.DrawRenderBatchActive();
+        _painter.Begin();
         Rlgl.Viewport(px, py, pw, ph);
         Clear(camera, px, py, pw, ph);
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -73,14 +73,13 @@ public sealed class WorldRenderer : IDisposable
                 case DrawKind.Trail: _trails.Draw(_world.Rendering.Trails[item.Index], view, _world.Time.GameTime); break;
                 default:
                     var label = labels[item.Index];
-                    _painter.Use(Shading.Transparent);
                     var scale = MathF.Abs(label.Transform.LossyScale.Y);
                     if (label.HasShadow) DrawShadow(label, view, scale, worldPerPixel);
                     _text.DrawLabel(label, Vector3.Transform(label.Transform.Position, view), scale, worldPerPixel);
                     break;
             }
         }
-        Rlgl.DrawRenderBatchActive();
+        _painter.Flush();
     }
 
     /// <summary>A label's drop shadow, drawn just before (behind) the label: its offset turns and scales with the label.</summary>
