@@ -12,7 +12,11 @@ public sealed class Screen
     private readonly List<string> _captures = new();
     private int _sleepTimeout = -2;
 
-    public Screen(IScreenDevice device) => Device = device;
+    public Screen(IScreenDevice device, string? dataFolder = null)
+    {
+        Device = device;
+        DataFolder = dataFolder ?? System.IO.Directory.GetCurrentDirectory();
+    }
 
     public IScreenDevice Device { get; }
     public int Width => Device.Width;
@@ -20,7 +24,7 @@ public sealed class Screen
     public bool QuitRequested { get; private set; }
 
     /// <summary>Folder for screenshots; relative names land here.</summary>
-    public string DataFolder { get; set; } = System.IO.Directory.GetCurrentDirectory();
+    public string DataFolder { get; }
 
     public int SleepTimeout
     {
