@@ -1,4 +1,5 @@
 using Zaprun.App;
+using Zaprun.Autoplay;
 
 return new Startup
 {

@@ -81,11 +81,13 @@ public sealed class Startup
         using var progress = ProgressStore.Open(dataDir);
         try
         {
-            var data = Data ?? GameData.Load(DataLocations.FindDataRoot());
+            var dataRoot = Data is null ? DataLocations.FindDataRoot() : null;
+            var data = Data ?? GameData.Load(dataRoot!);
             var (width, height) = options.Window ?? (data.Settings.WindowWidth, data.Settings.WindowHeight);
             using IGameHost host = options.Headless
                 ? new HeadlessHost(width, height)
                 : new DesktopHost(data.Settings, width, height);
+            if (!options.Headless && dataRoot is not null) WindowIcon.Apply(dataRoot);
             var world = new World(new WorldOptions
             {
                 Seed = options.Seed,

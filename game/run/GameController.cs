@@ -56,7 +56,7 @@ public sealed partial class GameController : Behaviour
             OnGameStart();
             justOnce = true;
         }
-        if (Input.GetKeyDown(Key.T)) ChangeWorld();
+        if (Input.GetActionDown(GameAction.ChangeWorld)) ChangeWorld();
     }
 
     /// <summary>The spawn schedule of a run; never cancelled.</summary>

@@ -18,12 +18,12 @@ public sealed partial class InGameUIController
             KeyUpState(Input.PointerPosition);
         }
         if (Input.GetPointerDown(0) && Input.TouchCount == 0) KeyDownState(Input.PointerPosition);
-        if (Input.GetKeyDown(Key.Space))
+        if (Input.GetActionDown(GameAction.Jump))
         {
             isJumpButtonPressed = true;
             Punch(JumpButton);
         }
-        if (Input.GetKeyDown(Key.E))
+        if (Input.GetActionDown(GameAction.Fire))
         {
             isAttackButtonPressed = true;
             Punch(AttackButton);

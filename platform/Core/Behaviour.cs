@@ -4,32 +4,20 @@ using System.Numerics;
 namespace Zaprun.Platform;
 
 /// <summary>
-/// Game logic attached to a scene object. Override the hooks you need; the world calls them in the
-/// frame order of the engine: first frame, contacts, every frame, calls and tweens, late frame,
-/// visibility. The services of the world (time, input, tweens, physics...) are at hand as properties.
+/// Game logic attached to a scene object. Override the hooks you need. A behaviour is created, then
+/// enabled; each frame it gets its first-frame hook once, then contacts, every-frame hooks, calls and
+/// tweens, late-frame hooks and visibility events; it is disabled when switched off or removed. The
+/// services of the world (time, input, tweens, physics...) are at hand as properties.
 /// </summary>
 public abstract class Behaviour : Component
 {
-    internal bool Created;
-    internal bool RemovalPending;
-
-    /// <summary>Taken off its object (see <see cref="SceneObject.RemoveBehaviour"/>).</summary>
-    public bool IsRemoved { get; internal set; }
-
-    internal override bool IsDropped => IsRemoved;
-    internal bool Started;
-    internal HookSet Hooks;
-
-    // ---- hooks -------------------------------------------------------------------------------
+    // ---- lifecycle, in the order the world calls the hooks ------------------------------------
 
     /// <summary>Once, when the behaviour first becomes active in the world.</summary>
     protected internal virtual void OnCreate() { }
 
     /// <summary>Whenever the behaviour becomes enabled on an active object.</summary>
     protected internal virtual void OnEnable() { }
-
-    /// <summary>Whenever the behaviour stops being enabled on an active object (also on removal).</summary>
-    protected internal virtual void OnDisable() { }
 
     /// <summary>Once, on the first frame the behaviour is enabled, before any every-frame hook.</summary>
     protected internal virtual void OnFirstFrame() { }
@@ -54,6 +42,9 @@ public abstract class Behaviour : Component
 
     /// <summary>A renderer of this object left every camera's view.</summary>
     protected internal virtual void OnInvisible() { }
+
+    /// <summary>Whenever the behaviour stops being enabled on an active object (also on removal, the last hook a behaviour gets).</summary>
+    protected internal virtual void OnDisable() { }
 
     // ---- services ----------------------------------------------------------------------------
 
@@ -102,6 +93,16 @@ public abstract class Behaviour : Component
     public Camera? MainCamera => World.MainCamera;
 
     // ---- engine side -------------------------------------------------------------------------
+
+    internal bool Created;
+    internal bool RemovalPending;
+
+    /// <summary>Taken off its object (see <see cref="SceneObject.RemoveBehaviour"/>).</summary>
+    public bool IsRemoved { get; internal set; }
+
+    internal override bool IsDropped => IsRemoved;
+    internal bool Started;
+    internal HookSet Hooks;
 
     internal override void Attach()
     {

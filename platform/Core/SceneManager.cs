@@ -1,17 +1,5 @@
 namespace Zaprun.Platform;
 
-/// <summary>Where scenes come from: the data folder, or code in tests.</summary>
-public interface ISceneSource
-{
-    bool HasScene(string name);
-
-    /// <summary>Reads and checks a scene and everything it uses, without building it; throws <see cref="SceneLoadException"/>.</summary>
-    void CheckScene(string name) { }
-
-    /// <summary>Builds every object of the scene into the world.</summary>
-    void BuildScene(World world, string name);
-}
-
 /// <summary>
 /// Scene changes. A load asked for during a frame replaces every scene object at the end of that
 /// frame; a load in the background takes one more frame. Class-wide values are untouched.
@@ -79,6 +67,3 @@ public sealed class SceneManager
         catch (SceneLoadException e) { Log.Error($"{e.Message}; staying in '{Current}'"); }
     }
 }
-
-/// <summary>A scene or template file that cannot be loaded; the message names the file, object and field.</summary>
-public sealed class SceneLoadException(string message) : Exception(message);

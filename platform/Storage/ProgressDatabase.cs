@@ -140,6 +140,3 @@ internal sealed class ProgressDatabase : IDisposable
         return set;
     }
 }
-
-/// <summary>A progress file that is not a readable progress database (not SQLite, corrupt, wrong tables).</summary>
-internal sealed class UnreadableProgressException(string reason) : Exception(reason);

@@ -140,13 +140,13 @@ internal sealed class TweenJob
                 t.LocalRotation = Quaternion.Concatenate(Rotations.FromEuler(RandomOffset() * (1f - p)), _startRotation);
                 break;
             case TweenKind.PunchPosition:
-                SetOffset(Goal * Tween.Evaluate(Ease.Punch, p));
+                SetOffset(Goal * Ease.Punch.Evaluate(p));
                 break;
             case TweenKind.PunchRotation:
-                t.LocalRotation = Quaternion.Concatenate(Rotations.FromEuler(Goal * Tween.Evaluate(Ease.Punch, p)), _startRotation);
+                t.LocalRotation = Quaternion.Concatenate(Rotations.FromEuler(Goal * Ease.Punch.Evaluate(p)), _startRotation);
                 break;
             case TweenKind.PunchScale:
-                t.LocalScale = _startVector + Goal * Tween.Evaluate(Ease.Punch, p);
+                t.LocalScale = _startVector + Goal * Ease.Punch.Evaluate(p);
                 break;
             case TweenKind.Fade:
                 _fade.Apply(To, Eased(p));
@@ -175,7 +175,7 @@ internal sealed class TweenJob
         }
     }
 
-    private float Eased(float p) => Tween.Evaluate(Options.Ease, p);
+    private float Eased(float p) => Options.Ease.Evaluate(p);
 
     private Vector3 RandomOffset()
     {

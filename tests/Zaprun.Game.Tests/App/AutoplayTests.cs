@@ -1,4 +1,4 @@
-using Zaprun.App;
+using Zaprun.Autoplay;
 using Zaprun.Game.Tests.EndToEnd;
 
 namespace Zaprun.Game.Tests.App;

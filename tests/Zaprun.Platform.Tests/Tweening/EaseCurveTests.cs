@@ -46,7 +46,7 @@ public class EaseCurveTests
     [Theory]
     [MemberData(nameof(Points))]
     public void Curves_follow_the_published_formulas(Ease ease, float t) =>
-        Assert.Equal(Reference(ease, t), Tween.Evaluate(ease, t), 5);
+        Assert.Equal(Reference(ease, t), ease.Evaluate(t), 5);
 
     [Theory]
     [InlineData(Ease.InOutBack, 0.25f, -0.0996818f)]
@@ -55,15 +55,15 @@ public class EaseCurveTests
     [InlineData(Ease.OutExpo, 0.5f, 0.96875f)]
     [InlineData(Ease.OutSine, 0.5f, 0.7071068f)]
     public void Curves_pass_known_points(Ease ease, float t, float expected) =>
-        Assert.Equal(expected, Tween.Evaluate(ease, t), 5);
+        Assert.Equal(expected, ease.Evaluate(t), 5);
 
     [Fact]
     public void Every_curve_but_the_punch_runs_from_exactly_zero_to_exactly_one()
     {
         foreach (var ease in Curves)
         {
-            Assert.Equal(0f, Tween.Evaluate(ease, 0f));
-            Assert.Equal(1f, Tween.Evaluate(ease, 1f));
+            Assert.Equal(0f, ease.Evaluate(0f));
+            Assert.Equal(1f, ease.Evaluate(1f));
         }
     }
 }

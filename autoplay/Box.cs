@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zaprun.Platform;
 
-namespace Zaprun.App.Autoplay;
+namespace Zaprun.Autoplay;
 
 /// <summary>An upright rectangle in world units, the way the player sees every collider.</summary>
 internal readonly record struct Box(float MinX, float MinY, float MaxX, float MaxY)

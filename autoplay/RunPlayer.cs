@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zaprun.Platform;
 
-namespace Zaprun.App.Autoplay;
+namespace Zaprun.Autoplay;
 
 /// <summary>
 /// Plays the running part: each frame it looks at the level around the hero, asks the planner whether

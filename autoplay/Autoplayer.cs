@@ -1,9 +1,8 @@
 using System.Numerics;
-using Zaprun.App.Autoplay;
 using Zaprun.Game;
 using Zaprun.Platform;
 
-namespace Zaprun.App;
+namespace Zaprun.Autoplay;
 
 /// <summary>
 /// The built-in player of <c>--autoplay</c>: it taps to start, jumps gaps, zappers and enemies,

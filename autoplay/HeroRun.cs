@@ -1,4 +1,4 @@
-namespace Zaprun.App.Autoplay;
+namespace Zaprun.Autoplay;
 
 /// <summary>How a tried run ended: nothing bad, a life lost, or the run over.</summary>
 internal enum Fate { Safe = 0, Hurt = 1, Dead = 2 }

@@ -1,6 +1,7 @@
 namespace Zaprun.Platform;
 
-public sealed partial class Tween
+/// <summary>The ease curves themselves.</summary>
+public static class EaseCurves
 {
     private const float BackOvershoot = 1.70158f * 1.525f;
     private const float PunchPeriod = 0.3f;
@@ -9,7 +10,7 @@ public sealed partial class Tween
     /// The value of an ease curve at normalised time <paramref name="t"/> in [0, 1]. Every curve but
     /// the punch runs from exactly 0 to exactly 1; the punch is a damped swing about 0.
     /// </summary>
-    public static float Evaluate(Ease ease, float t) => ease switch
+    public static float Evaluate(this Ease ease, float t) => ease switch
     {
         Ease.InOutBack => InOutBack(t),
         Ease.InOutExpo => InOutExpo(t),

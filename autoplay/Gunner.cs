@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zaprun.App.Autoplay;
+namespace Zaprun.Autoplay;
 
 /// <summary>
 /// Decides when to fire: a shot flies straight along +x from the gun's muzzle, so it is worth firing

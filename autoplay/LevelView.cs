@@ -1,6 +1,6 @@
 using Zaprun.Platform;
 
-namespace Zaprun.App.Autoplay;
+namespace Zaprun.Autoplay;
 
 /// <summary>What a thing near the hero means to the player.</summary>
 internal enum ThingKind { Ground, Catcher, Zapper, Enemy }

@@ -1,4 +1,4 @@
-namespace Zaprun.App.Autoplay;
+namespace Zaprun.Autoplay;
 
 /// <summary>
 /// Decides, frame by frame, whether to press jump now. It tries plans of up to two jump presses over

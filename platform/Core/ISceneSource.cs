@@ -1,0 +1,13 @@
+namespace Zaprun.Platform;
+
+/// <summary>Where scenes come from: the data folder, or code in tests.</summary>
+public interface ISceneSource
+{
+    bool HasScene(string name);
+
+    /// <summary>Reads and checks a scene and everything it uses, without building it; throws <see cref="SceneLoadException"/>.</summary>
+    void CheckScene(string name) { }
+
+    /// <summary>Builds every object of the scene into the world.</summary>
+    void BuildScene(World world, string name);
+}

@@ -1,0 +1,4 @@
+namespace Zaprun.Platform;
+
+/// <summary>A progress file that is not a readable progress database (not SQLite, corrupt, wrong tables).</summary>
+internal sealed class UnreadableProgressException(string reason) : Exception(reason);
