@@ -1,4 +1,4 @@
-using Zaprun.App;
+using Zaprun.Autoplay;
 using Zaprun.Platform;
 
 namespace Zaprun.Game.Tests.EndToEnd;
