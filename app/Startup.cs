@@ -94,7 +94,8 @@ public sealed class Startup
                 ScreenWidth = width,
                 ScreenHeight = height,
                 Settings = data.Settings,
-                InputSource = InputFor(host, script),
+                // The window's keyboard and mouse reach the world through its host, once per drawn frame.
+                InputSource = script ?? (IInputSource)new NoInput(),
                 ScreenDevice = host.Screen,
                 AudioDevice = host.Audio,
                 Progress = progress,
@@ -120,14 +121,6 @@ public sealed class Startup
             return 1;
         }
     }
-
-    private static IInputSource InputFor(IGameHost host, ScriptedInput? script) => (host.Input, script) switch
-    {
-        ({ } device, { } s) => new CompositeInput(device, s),
-        ({ } device, null) => device,
-        (null, { } s) => s,
-        _ => new NoInput(),
-    };
 
     private Action<World>? Autoplay(World world, bool wanted)
     {

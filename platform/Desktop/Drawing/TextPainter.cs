@@ -49,6 +49,12 @@ internal sealed unsafe class TextPainter : IDisposable
         _font = Raylib.GetFontDefault();
     }
 
+    /// <summary>The picture the glyphs come from, for grouping labels in the drawing order.</summary>
+    public uint Texture => _font.Texture.Id;
+
+    /// <summary>Text of this colour paints nothing, outline included.</summary>
+    public static bool IsClear(Color color) => Painter.ToRaylib(color).A == 0;
+
     /// <summary>A label at its place in view space; <paramref name="worldPerPixel"/> maps the camera's units to pixels.</summary>
     public void DrawLabel(TextLabel label, Vector3 at, float scale, float worldPerPixel) =>
         DrawLabel(label, at, scale, worldPerPixel, label.Color);
