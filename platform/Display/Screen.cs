@@ -20,6 +20,9 @@ public sealed class Screen
     public int Height => Device.Height;
     public bool QuitRequested { get; private set; }
 
+    /// <summary>A screenshot waits for the end of this frame, so the frame must be drawn first.</summary>
+    public bool CapturePending => _captures.Count > 0;
+
     /// <summary>Folder for screenshots; relative names land here.</summary>
     public string DataFolder { get; set; } = System.IO.Directory.GetCurrentDirectory();
 
