@@ -11,6 +11,7 @@ public sealed class Screen
 
     private readonly List<string> _captures = new();
     private int _sleepTimeout = -2;
+    private PointerCursor _cursor;
 
     public Screen(IScreenDevice device, string? dataFolder = null)
     {
@@ -33,6 +34,18 @@ public sealed class Screen
     {
         get => _sleepTimeout;
         set { _sleepTimeout = value; Device.SetSleepTimeout(value); }
+    }
+
+    /// <summary>The pointer's look; the device is only told when it changes.</summary>
+    public PointerCursor Cursor
+    {
+        get => _cursor;
+        set
+        {
+            if (value == _cursor) return;
+            _cursor = value;
+            Device.SetCursor(value);
+        }
     }
 
     public void SetResolution(int width, int height, bool fullScreen) => Device.SetResolution(width, height, fullScreen);
