@@ -13,13 +13,13 @@ public sealed partial class PurchaseItems
     {
         switch (name)
         {
-            case "BuyShieldt": BuyShield(); break;
-            case "BuyMagnet": BuyMagnet(); break;
-            case "BuyGun2Bullet": return BuyAmmunition(Gun2BulletCost, ProgressKeys.Gun2BulletCount, Gun2BulletCount);
-            case "BuyGun3Bullet": return BuyAmmunition(Gun3BulletCost, ProgressKeys.Gun3BulletCount, Gun3BulletCount);
-            case "BuyGun4Bullet": return BuyAmmunition(Gun4BulletCost, ProgressKeys.Gun4BulletCount, Gun4BulletCount);
-            case "BuyGun5Bullet": return BuyAmmunition(Gun5BulletCost, ProgressKeys.Gun5BulletCount, Gun5BulletCount);
-            case "CloseButton":
+            case ObjectNames.BuyShieldButton: BuyShield(); break;
+            case ObjectNames.BuyMagnetButton: BuyMagnet(); break;
+            case ObjectNames.BuyGun2Button: return BuyAmmunition(Gun2BulletCost, ProgressKeys.Gun2BulletCount, Gun2BulletCount);
+            case ObjectNames.BuyGun3Button: return BuyAmmunition(Gun3BulletCost, ProgressKeys.Gun3BulletCount, Gun3BulletCount);
+            case ObjectNames.BuyGun4Button: return BuyAmmunition(Gun4BulletCost, ProgressKeys.Gun4BulletCount, Gun4BulletCount);
+            case ObjectNames.BuyGun5Button: return BuyAmmunition(Gun5BulletCost, ProgressKeys.Gun5BulletCount, Gun5BulletCount);
+            case ObjectNames.NoticeCloseButton:
                 insufficentCoins.SetActive(false);
                 ScreenButtons.ShowFace(CloseBtnRender, CloseBtnTexture, 0);
                 break;

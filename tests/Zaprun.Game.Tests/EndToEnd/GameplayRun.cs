@@ -32,7 +32,7 @@ public sealed class GameplayRun : IDisposable
             Progress = Progress,
             SceneSource = Scenes,
         });
-        World.Scenes.LoadNow("gameplay");
+        World.Scenes.LoadNow(SceneNames.Gameplay);
     }
 
     public World World { get; }
