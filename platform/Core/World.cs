@@ -24,7 +24,8 @@ public sealed partial class World
         Screen = new Screen(options.ScreenDevice ?? new HeadlessScreen(options.ScreenWidth, options.ScreenHeight));
         Random = new GameRandom(options.Seed);
         Progress = options.Progress ?? ProgressStore.InMemory();
-        Audio = new AudioSystem(options.AudioDevice ?? new SilentAudioDevice());
+        PlayerSettings = options.PlayerSettings ?? new PlayerSettings();
+        Audio = new AudioSystem(options.AudioDevice ?? new SilentAudioDevice(), PlayerSettings, Time);
         Ads = new AdService(Settings.Ads, Time);
         Behaviours = new BehaviourRegistry(this);
         Calls = new CallScheduler(this);
@@ -41,6 +42,9 @@ public sealed partial class World
     public Screen Screen { get; }
     public GameRandom Random { get; }
     public ProgressStore Progress { get; }
+
+    /// <summary>What the player chose in the options panel; changes take effect at once.</summary>
+    public PlayerSettings PlayerSettings { get; }
     public AudioSystem Audio { get; }
     public AdService Ads { get; }
     public Physics Physics { get; }

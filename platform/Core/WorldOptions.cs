@@ -11,5 +11,6 @@ public sealed class WorldOptions
     public IScreenDevice? ScreenDevice { get; init; }
     public IAudioDevice? AudioDevice { get; init; }
     public ProgressStore? Progress { get; init; }
+    public PlayerSettings? PlayerSettings { get; init; }
     public ISceneSource? SceneSource { get; init; }
 }

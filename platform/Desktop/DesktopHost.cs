@@ -15,14 +15,18 @@ public sealed class DesktopHost : IGameHost
 
     private readonly DesktopScreen _screen = new();
     private readonly DesktopAudio? _audio;
+    private readonly PlayerSettings _player;
+    private readonly WindowSettings _window;
     private bool _disposed;
 
-    public DesktopHost(GameSettings settings, int width, int height)
+    public DesktopHost(GameSettings settings, int width, int height, PlayerSettings? player = null)
     {
+        _player = player ??= new PlayerSettings();
+        _window = new WindowSettings(player, _screen);
         // Without a display raylib cannot open a window (and crashes trying): say so instead.
         if (DisplayProbe.Problem() is { } problem) throw new HostUnavailableException($"{problem}; try --headless");
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (player.VSync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(width, height, settings.Title);
         if (!Raylib.IsWindowReady())
             throw new HostUnavailableException("the game window could not be opened (is there a display? try --headless)");
@@ -63,7 +67,9 @@ public sealed class DesktopHost : IGameHost
                     continue;
                 }
                 var started = clock.Elapsed.TotalSeconds;
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) { _screen.ToggleFullScreen(); restored = true; }
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) { _player.FullScreen = !_player.FullScreen; restored = true; }
+                _window.Apply();
+                world.Audio.Focused = Raylib.IsWindowFocused();
                 options.BeforeFrame?.Invoke(world);
                 var delta = Raylib.GetFrameTime();
                 if (restored) { delta = MathF.Min(delta, RestoredDelta); restored = false; }
@@ -86,7 +92,7 @@ public sealed class DesktopHost : IGameHost
     {
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) world.Ads.Close();
         else world.Ads.Advance(delta);
-        world.Audio.Device.Update();
+        world.Audio.Pump();
         renderer.Draw();
     }
 
