@@ -84,20 +84,23 @@ public sealed class Startup
         using var progress = ProgressStore.Open(dataDir);
         try
         {
-            var data = Data ?? GameData.Load(DataLocations.FindDataRoot());
+            var dataRoot = Data is null ? DataLocations.FindDataRoot() : null;
+            var data = Data ?? GameData.Load(dataRoot!);
             var settingsFile = new PlayerSettingsFile(ConfigDir ?? DataLocations.ConfigDirectory(Environment.GetEnvironmentVariable));
             var player = settingsFile.Load();
             var (width, height) = options.Window ?? WindowSize(options, data.Settings, player);
             using IGameHost host = options.Headless
                 ? new HeadlessHost(width, height)
                 : new DesktopHost(data.Settings, width, height, player);
+            if (!options.Headless && dataRoot is not null) WindowIcon.Apply(dataRoot);
             var world = new World(new WorldOptions
             {
                 Seed = options.Seed,
                 ScreenWidth = width,
                 ScreenHeight = height,
                 Settings = data.Settings,
-                InputSource = InputFor(host, script),
+                // The window's keyboard and mouse reach the world through its host, once per drawn frame.
+                InputSource = script ?? (IInputSource)new NoInput(),
                 ScreenDevice = host.Screen,
                 AudioDevice = host.Audio,
                 Progress = progress,
@@ -118,6 +121,7 @@ public sealed class Startup
                 AfterFrame = (w, seconds) =>
                 {
                     stats.RecordFrame(w, seconds);
+                    progress.RetryUnsaved();
                     saver.AfterFrame(seconds);
                 },
             });
@@ -137,14 +141,6 @@ public sealed class Startup
         !options.Headless && player.WindowWidth > 0 && player.WindowHeight > 0
             ? (player.WindowWidth, player.WindowHeight)
             : (settings.WindowWidth, settings.WindowHeight);
-
-    private static IInputSource InputFor(IGameHost host, ScriptedInput? script) => (host.Input, script) switch
-    {
-        ({ } device, { } s) => new CompositeInput(device, s),
-        ({ } device, null) => device,
-        (null, { } s) => s,
-        _ => new NoInput(),
-    };
 
     private Action<World>? Autoplay(World world, bool wanted)
     {

@@ -10,7 +10,7 @@ public sealed class takeScreenShot : Behaviour
 
     protected override void OnFrame()
     {
-        if (!Input.GetKeyDown(Key.G)) return;
+        if (!Input.GetActionDown(GameAction.Screenshot)) return;
         Screen.SetResolution(640, 1136, false);
         resolution = Screen.Width.ToString(CultureInfo.InvariantCulture) + "X" + Screen.Height.ToString(CultureInfo.InvariantCulture);
         var number = Progress.Get(ProgressKeys.ScreenshotNumber, 0);

@@ -1,28 +1,107 @@
+using System.Numerics;
 using Raylib_cs;
+using RlButton = Raylib_cs.GamepadButton;
 
 namespace Zaprun.Platform.Desktop;
 
 /// <summary>
-/// The mouse and keyboard: mouse button 0 is the game's pointer (never a touch), and every
-/// <see cref="Key"/> is read from its raylib key. Only what changed is written, so scripted input
-/// combined with this source keeps its own presses and positions.
+/// The mouse, keyboard and the first gamepad plugged in: mouse button 0 is the game's pointer
+/// (never a touch), every <see cref="Key"/> is read from its raylib key, and gamepads may come and
+/// go while the game runs. Only what changed is written, so scripted input combined with this
+/// source keeps its own presses and positions.
 /// </summary>
 internal sealed class DesktopInput : IInputSource
 {
+    /// <summary>How far the left stick must lean to count as a direction, and how far back to let go.</summary>
+    private const float StickOn = 0.6f, StickOff = 0.35f;
+
+    private const int MaxGamepads = 4;
+
     private static readonly KeyboardKey[] Map = BuildMap();
+    private static readonly Dictionary<KeyboardKey, Key> FromRaylib = BuildReverseMap();
+    private static readonly MouseButton[] Mice = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+    private static readonly RlButton[] PadMap = BuildPadMap();
+
+    private readonly bool[] _queued = new bool[Keys.Count];
+    private readonly bool[] _stick = new bool[GamepadButtons.Count];
+    private int _gamepad = -1;
 
     public void Sample(InputState state, float realTime)
     {
-        var at = Raylib.GetMousePosition();
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) state.PressPointer(at);
-        else if (Raylib.IsMouseButtonReleased(MouseButton.Left)) state.ReleasePointer(at);
-        else if (Raylib.GetMouseDelta() != System.Numerics.Vector2.Zero) state.PointerPosition = at;
+        SampleMouse(state);
+        SampleKeys(state);
+        SampleGamepad(state);
+    }
 
+    private static void SampleMouse(InputState state)
+    {
+        var at = Raylib.GetMousePosition();
+        for (var b = 0; b < Mice.Length; b++)
+        {
+            if (Raylib.IsMouseButtonPressed(Mice[b])) state.PressMouse(b, at);
+            if (Raylib.IsMouseButtonReleased(Mice[b])) state.ReleaseMouse(b, at);
+        }
+        if (Raylib.GetMouseDelta() != Vector2.Zero) state.PointerPosition = at;
+    }
+
+    /// <summary>
+    /// Presses come from raylib's queue of pressed keys, which keeps a key pressed and let go
+    /// between two frames: such a key is reported pressed and released in the same frame.
+    /// </summary>
+    private void SampleKeys(InputState state)
+    {
+        Array.Clear(_queued);
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (FromRaylib.TryGetValue((KeyboardKey)code, out var key)) _queued[(int)key] = true;
         for (var k = 1; k < Map.Length; k++)
         {
-            if (Raylib.IsKeyPressed(Map[k])) state.PressKey((Key)k);
-            if (Raylib.IsKeyReleased(Map[k])) state.ReleaseKey((Key)k);
+            var pressed = _queued[k] || Raylib.IsKeyPressed(Map[k]);
+            if (pressed) state.PressKey((Key)k);
+            if (Raylib.IsKeyReleased(Map[k]) || (pressed && !Raylib.IsKeyDown(Map[k]))) state.ReleaseKey((Key)k);
         }
+    }
+
+    private void SampleGamepad(InputState state)
+    {
+        if (_gamepad < 0 || !Raylib.IsGamepadAvailable(_gamepad)) FindGamepad(state);
+        if (_gamepad < 0) return;
+        for (var b = 1; b < PadMap.Length; b++)
+        {
+            if (PadMap[b] == RlButton.Unknown) continue;
+            if (Raylib.IsGamepadButtonPressed(_gamepad, PadMap[b])) state.PressButton((GamepadButton)b);
+            if (Raylib.IsGamepadButtonReleased(_gamepad, PadMap[b])) state.ReleaseButton((GamepadButton)b);
+        }
+        var x = Raylib.GetGamepadAxisMovement(_gamepad, GamepadAxis.LeftX);
+        var y = Raylib.GetGamepadAxisMovement(_gamepad, GamepadAxis.LeftY);
+        Stick(state, GamepadButton.StickLeft, -x);
+        Stick(state, GamepadButton.StickRight, x);
+        Stick(state, GamepadButton.StickUp, -y);
+        Stick(state, GamepadButton.StickDown, y);
+    }
+
+    /// <summary>A stick direction is pressed when the stick leans past the threshold and released when it comes back.</summary>
+    private void Stick(InputState state, GamepadButton direction, float lean)
+    {
+        ref var held = ref _stick[(int)direction];
+        if (!held && lean > StickOn) { held = true; state.PressButton(direction); }
+        else if (held && lean < StickOff) { held = false; state.ReleaseButton(direction); }
+    }
+
+    private void FindGamepad(InputState state)
+    {
+        var was = _gamepad;
+        _gamepad = -1;
+        for (var i = 0; i < MaxGamepads; i++)
+            if (Raylib.IsGamepadAvailable(i)) { _gamepad = i; break; }
+        if (_gamepad == was) return;
+        if (was >= 0)
+        {
+            Log.Info("gamepad disconnected");
+            for (var b = 1; b < GamepadButtons.Count; b++)
+                if (state.PadHeld[b]) state.ReleaseButton((GamepadButton)b);
+            Array.Clear(_stick);
+        }
+        if (_gamepad >= 0) Log.Info($"gamepad connected: {Raylib.GetGamepadName_(_gamepad)}");
     }
 
     /// <summary>The raylib key for each of the game's keys, indexed by key code.</summary>
@@ -32,6 +111,42 @@ internal sealed class DesktopInput : IInputSource
         foreach (var key in Enum.GetValues<Key>()) map[(int)key] = ToRaylib(key);
         return map;
     }
+
+    private static Dictionary<KeyboardKey, Key> BuildReverseMap()
+    {
+        var map = new Dictionary<KeyboardKey, Key>();
+        for (var k = 1; k < Map.Length; k++) map[Map[k]] = (Key)k;
+        return map;
+    }
+
+    /// <summary>The raylib button for each of the game's gamepad buttons (stick directions have none).</summary>
+    internal static RlButton[] BuildPadMap()
+    {
+        var map = new RlButton[GamepadButtons.Count];
+        foreach (var b in Enum.GetValues<GamepadButton>()) map[(int)b] = ToRaylib(b);
+        return map;
+    }
+
+    private static RlButton ToRaylib(GamepadButton button) => button switch
+    {
+        GamepadButton.A => RlButton.RightFaceDown,
+        GamepadButton.B => RlButton.RightFaceRight,
+        GamepadButton.X => RlButton.RightFaceLeft,
+        GamepadButton.Y => RlButton.RightFaceUp,
+        GamepadButton.Start => RlButton.MiddleRight,
+        GamepadButton.Select => RlButton.MiddleLeft,
+        GamepadButton.LeftBumper => RlButton.LeftTrigger1,
+        GamepadButton.RightBumper => RlButton.RightTrigger1,
+        GamepadButton.LeftTrigger => RlButton.LeftTrigger2,
+        GamepadButton.RightTrigger => RlButton.RightTrigger2,
+        GamepadButton.DPadUp => RlButton.LeftFaceUp,
+        GamepadButton.DPadDown => RlButton.LeftFaceDown,
+        GamepadButton.DPadLeft => RlButton.LeftFaceLeft,
+        GamepadButton.DPadRight => RlButton.LeftFaceRight,
+        GamepadButton.LeftThumb => RlButton.LeftThumb,
+        GamepadButton.RightThumb => RlButton.RightThumb,
+        _ => RlButton.Unknown,
+    };
 
     private static KeyboardKey ToRaylib(Key key) => key switch
     {

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Zaprun.Platform;
 
 /// <summary>
-/// This frame's input: the primary pointer (mouse button 0), touches with phases, and keys.
-/// Mouse clicks are not reported as touches.
+/// This frame's input: the primary pointer (mouse button 0), touches with phases, keys, gamepad
+/// buttons, and the actions they produce through <see cref="Bindings"/>. Mouse clicks are not
+/// reported as touches.
 /// </summary>
 public sealed class Input
 {
@@ -13,6 +14,12 @@ public sealed class Input
     public Input(IInputSource source) => Source = source;
 
     public IInputSource Source { get; set; }
+
+    /// <summary>The player's bindings; they outlive scene loads (one per world).</summary>
+    public Bindings Bindings { get; set; } = new();
+
+    /// <summary>The device of the latest press: keyboard, mouse or gamepad.</summary>
+    public InputDevice LastDevice => _state.LastDevice;
 
     /// <summary>Lets tests and the built-in player add input to the coming frame.</summary>
     public InputState Pending => _state;
@@ -37,4 +44,47 @@ public sealed class Input
     public bool GetKeyDown(string name) => Keys.TryParse(name, out var k) && GetKeyDown(k);
     public bool GetKeyUp(string name) => Keys.TryParse(name, out var k) && GetKeyUp(k);
     public bool GetKey(string name) => Keys.TryParse(name, out var k) && GetKey(k);
+
+    public bool GetButtonDown(GamepadButton button) => _state.PadDown[(int)button];
+    public bool GetButtonUp(GamepadButton button) => _state.PadUp[(int)button];
+    public bool GetButton(GamepadButton button) => _state.PadHeld[(int)button];
+
+    /// <summary>Some control bound to the action was pressed this frame.</summary>
+    public bool GetActionDown(GameAction action) => Any(action, _state.KeysDown, _state.PadDown, _state.MouseDown);
+
+    /// <summary>Some control bound to the action was released this frame.</summary>
+    public bool GetActionUp(GameAction action) => Any(action, _state.KeysUp, _state.PadUp, _state.MouseUp);
+
+    /// <summary>Some control bound to the action is held.</summary>
+    public bool GetAction(GameAction action) => Any(action, _state.KeysHeld, _state.PadHeld, _state.MouseHeld);
+
+    /// <summary>Any key, gamepad button or mouse button was pressed this frame, or a touch began.</summary>
+    public bool AnyPressed
+    {
+        get
+        {
+            if (Array.IndexOf(_state.KeysDown, true) >= 0 || Array.IndexOf(_state.PadDown, true) >= 0 ||
+                Array.IndexOf(_state.MouseDown, true) >= 0) return true;
+            foreach (var t in _state.TouchList)
+                if (t.Phase == TouchPhase.Began) return true;
+            return false;
+        }
+    }
+
+    private bool Any(GameAction action, bool[] keys, bool[] pad, bool[] mouse)
+    {
+        var list = Bindings.For(action);
+        for (var i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            var on = b.Kind switch
+            {
+                BindingKind.Key => keys[b.Code],
+                BindingKind.Gamepad => pad[b.Code],
+                _ => mouse[b.Code],
+            };
+            if (on) return true;
+        }
+        return false;
+    }
 }

@@ -17,7 +17,18 @@ public static class Keys
     /// <summary>Number of key codes; keys index bit sets of this size.</summary>
     public static readonly int Count = Enum.GetValues<Key>().Length;
 
-    /// <summary>A key by its name ("Space", "E", "Escape", "F11"), ignoring case.</summary>
-    public static bool TryParse(string name, out Key key) =>
-        Enum.TryParse(name, ignoreCase: true, out key) && Enum.IsDefined(key) && key != Key.None;
+    private static readonly string[] Names = Enum.GetNames<Key>();
+
+    /// <summary>A key by its name ("Space", "E", "Escape", "F11"), ignoring case; numbers are not names.</summary>
+    public static bool TryParse(string name, out Key key)
+    {
+        for (var i = 1; i < Names.Length; i++)
+            if (string.Equals(Names[i], name, StringComparison.OrdinalIgnoreCase))
+            {
+                key = (Key)i;
+                return true;
+            }
+        key = Key.None;
+        return false;
+    }
 }

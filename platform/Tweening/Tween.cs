@@ -14,7 +14,11 @@ namespace Zaprun.Platform;
 /// and never call their completion method.</item>
 /// <item>Completion and update methods are called by name on every behaviour of the target. A tween
 /// requested from one of them takes its first step in the next frame.</item>
-/// <item>A tween stops, without completion, when its object is removed or goes inactive.</item>
+/// <item>A tween on an object that goes inactive (itself or through a parent) holds where it is, its
+/// clock and delay stopped, and carries on from there when the object is active again; one requested
+/// on an inactive object waits the same way. So a countdown hidden by a pause ends on time after it,
+/// and a punched button still comes back to its own scale.</item>
+/// <item>A tween stops, without completion, when its object is removed or it is stopped.</item>
 /// </list>
 /// </summary>
 public sealed class Tween
@@ -126,7 +130,8 @@ public sealed class Tween
         {
             var job = _jobs[i];
             if (job.Dead) continue;
-            if (!job.Target.ActiveInHierarchy) { Kill(job); continue; }
+            if (job.Target.IsRemoved) { Kill(job); continue; }
+            if (!job.Target.ActiveInHierarchy) continue; // held until the object is active again
             var finished = job.Advance(job.Options.RealTime ? time.UnscaledDeltaTime : time.DeltaTime);
             if (!finished || job.Dead) continue;
             Kill(job);

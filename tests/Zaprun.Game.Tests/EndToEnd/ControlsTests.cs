@@ -96,6 +96,49 @@ public sealed class ControlsTests
         Assert.Equal(0, run.Progress.Get(ProgressKeys.ShieldCount));
     }
 
+    [Fact]
+    public void A_shield_countdown_paused_half_way_goes_on_after_resume_and_its_panel_leaves_when_it_ends()
+    {
+        using var run = RunningGame(p => p.Set(ProgressKeys.ShieldCount, 1));
+        run.HoldHero();
+        var timer = run.Ui.PowerupTimer.GetComponent<PowerUpTimer>()!;
+        run.Click(run.Object(Hud + "rightAnchor/ShieldPower/ShiledPickUp"));
+        run.Seconds(5f);
+        Assert.Equal("15", timer.countDown.Text);
+
+        run.Click(run.Object(Hud + "rightAnchor/pauseBtn"));
+        run.Frames(120);
+        run.Click(run.Object("InGameUI/resumeMenu/resumeBtn"));
+        run.Seconds(5f);
+        Assert.Equal("10", timer.countDown.Text);
+
+        run.Seconds(11.5f); // the count is over and the panel has had its second to slide away
+        Assert.Equal("0", timer.countDown.Text);
+        Assert.False(run.Hero.isShieldOn);
+        Assert.Equal(-200f, timer.Transform.LocalPosition.X, 1);
+    }
+
+    [Theory]
+    [InlineData(Key.Space, "leftAnchor/JumpButton")]
+    [InlineData(Key.E, "rightAnchor/AttackButton")]
+    public void A_button_punched_just_before_a_pause_is_back_at_its_own_size_after_resume(Key key, string button)
+    {
+        using var run = RunningGame();
+        run.HoldHero();
+        var punched = run.Object(Hud + button).Transform;
+        var size = punched.LocalScale;
+        run.PressKey(key);
+        run.Frames(5);
+        Assert.NotEqual(size, punched.LocalScale);
+
+        run.Click(run.Object(Hud + "rightAnchor/pauseBtn"));
+        run.Frames(30);
+        run.Click(run.Object("InGameUI/resumeMenu/resumeBtn"));
+        run.Seconds(0.6f);
+
+        Assert.Equal(size, punched.LocalScale);
+    }
+
     [Theory]
     [InlineData("InGameUI/resumeMenu/TryAgainBtn", "gameplay")]
     [InlineData("InGameUI/resumeMenu/HomeBtn", "Mainmenu")]

@@ -69,29 +69,18 @@ public class TweenLifetimeTests
 
     [Theory]
     [InlineData("remove")]
-    [InlineData("deactivate")]
-    [InlineData("deactivateParent")]
     [InlineData("stop")]
     public void A_tween_stops_where_it_is_when_its_object_goes_or_is_stopped(string how)
     {
-        var world = new World();
-        var parent = world.CreateObject("parent");
-        var o = world.CreateObject("target", parent);
+        var (world, o) = TweenWorld.Make();
         var receiver = o.AddComponent<Receiver>();
         world.Tween.MoveTo(o, new Vector3(10, 0, 0), new TweenOptions { Ease = Ease.Linear, OnComplete = "Done" });
         world.RunSeconds(0.5f);
 
-        switch (how)
-        {
-            case "remove": world.Remove(o); break;
-            case "deactivate": o.SetActive(false); break;
-            case "deactivateParent": parent.SetActive(false); break;
-            default: world.Tween.Stop(o); break;
-        }
+        if (how == "remove") world.Remove(o);
+        else world.Tween.Stop(o);
         world.Run(1);
         var stoppedAt = o.Transform.Position;
-        if (how != "remove") o.SetActive(true);
-        parent.SetActive(true);
         world.RunSeconds(1f);
 
         Assert.Equal(0, world.Tween.RunningCount);
@@ -99,6 +88,55 @@ public class TweenLifetimeTests
         Assert.Equal(stoppedAt, o.Transform.Position);
         Assert.InRange(stoppedAt.X, 4.9f, 5.2f);
         Assert.Equal(0, receiver.Completions);
+    }
+
+    [Theory]
+    [InlineData("itself")]
+    [InlineData("parent")]
+    public void A_tween_on_an_object_gone_inactive_holds_and_carries_on_when_it_is_active_again(string what)
+    {
+        var world = new World();
+        var parent = world.CreateObject("parent");
+        var o = world.CreateObject("target", parent);
+        var hidden = what == "itself" ? o : parent;
+        var receiver = o.AddComponent<Receiver>();
+        world.Tween.MoveTo(o, new Vector3(10, 0, 0), new TweenOptions { Ease = Ease.Linear, OnComplete = "Done" });
+        world.RunSeconds(0.5f);
+
+        hidden.SetActive(false);
+        world.RunSeconds(2f);
+        var heldAt = o.Transform.Position.X;
+        Assert.InRange(heldAt, 4.9f, 5.2f);
+        Assert.True(world.Tween.IsRunning(o));
+        Assert.Equal(0, receiver.Completions);
+
+        hidden.SetActive(true);
+        world.RunSeconds(0.25f);
+        Assert.InRange(o.Transform.Position.X, heldAt + 2.3f, heldAt + 2.7f);
+        world.RunSeconds(0.3f);
+        Assert.Equal(new Vector3(10, 0, 0), o.Transform.Position);
+        Assert.Equal(1, receiver.Completions);
+        Assert.False(world.Tween.IsRunning(o));
+    }
+
+    [Fact]
+    public void A_tween_asked_of_an_inactive_object_waits_for_it_and_one_whose_object_is_removed_while_held_ends()
+    {
+        var (world, waiting) = TweenWorld.Make();
+        var dropped = world.CreateObject("dropped");
+        waiting.SetActive(false);
+        dropped.SetActive(false);
+        world.Tween.ScaleTo(waiting, new Vector3(2, 2, 2), new TweenOptions { Duration = 0.5f });
+        world.Tween.ScaleTo(dropped, new Vector3(2, 2, 2), new TweenOptions { Duration = 0.5f });
+        world.RunSeconds(1f);
+        Assert.Equal(Vector3.One, waiting.Transform.LocalScale);
+
+        world.Remove(dropped);
+        waiting.SetActive(true);
+        world.RunSeconds(0.6f);
+
+        Assert.Equal(new Vector3(2, 2, 2), waiting.Transform.LocalScale);
+        Assert.Equal(0, world.Tween.RunningCount);
     }
 
     [Fact]
