@@ -110,7 +110,11 @@ public sealed class Startup
                 MaxFrames = options.Frames,
                 ScreenshotOnExit = options.ScreenshotFile,
                 BeforeFrame = Autoplay(world, options.Autoplay),
-                AfterFrame = stats.RecordFrame,
+                AfterFrame = (w, seconds) =>
+                {
+                    stats.RecordFrame(w, seconds);
+                    progress.RetryUnsaved();
+                },
             });
             stats.Stop();
             return options.StatsFile is { } statsFile ? WriteStats(statsFile, stats.ToJson(world, RunFigures?.Invoke(world))) : 0;
