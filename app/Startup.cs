@@ -81,18 +81,21 @@ public sealed class Startup
         using var progress = ProgressStore.Open(dataDir);
         try
         {
-            var data = Data ?? GameData.Load(DataLocations.FindDataRoot());
+            var dataRoot = Data is null ? DataLocations.FindDataRoot() : null;
+            var data = Data ?? GameData.Load(dataRoot!);
             var (width, height) = options.Window ?? (data.Settings.WindowWidth, data.Settings.WindowHeight);
             using IGameHost host = options.Headless
                 ? new HeadlessHost(width, height)
                 : new DesktopHost(data.Settings, width, height);
+            if (!options.Headless && dataRoot is not null) WindowIcon.Apply(dataRoot);
             var world = new World(new WorldOptions
             {
                 Seed = options.Seed,
                 ScreenWidth = width,
                 ScreenHeight = height,
                 Settings = data.Settings,
-                InputSource = InputFor(host, script),
+                // The window's keyboard and mouse reach the world through its host, once per drawn frame.
+                InputSource = script ?? (IInputSource)new NoInput(),
                 ScreenDevice = host.Screen,
                 AudioDevice = host.Audio,
                 Progress = progress,
@@ -107,7 +110,11 @@ public sealed class Startup
                 MaxFrames = options.Frames,
                 ScreenshotOnExit = options.ScreenshotFile,
                 BeforeFrame = Autoplay(world, options.Autoplay),
-                AfterFrame = stats.RecordFrame,
+                AfterFrame = (w, seconds) =>
+                {
+                    stats.RecordFrame(w, seconds);
+                    progress.RetryUnsaved();
+                },
             });
             stats.Stop();
             return options.StatsFile is { } statsFile ? WriteStats(statsFile, stats.ToJson(world, RunFigures?.Invoke(world))) : 0;
@@ -118,14 +125,6 @@ public sealed class Startup
             return 1;
         }
     }
-
-    private static IInputSource InputFor(IGameHost host, ScriptedInput? script) => (host.Input, script) switch
-    {
-        ({ } device, { } s) => new CompositeInput(device, s),
-        ({ } device, null) => device,
-        (null, { } s) => s,
-        _ => new NoInput(),
-    };
 
     private Action<World>? Autoplay(World world, bool wanted)
     {

@@ -12,4 +12,8 @@ public interface IScreenDevice
     void SetSleepTimeout(int seconds);
     void Quit();
     void OpenUrl(string url);
+    /// <summary>Shows the pointer as an arrow or as a hand (over a button); a screen without a pointer ignores it.</summary>
+    void SetCursor(PointerCursor cursor) { }
 }
+
+public enum PointerCursor { Arrow, Hand }

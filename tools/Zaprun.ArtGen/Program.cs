@@ -36,6 +36,11 @@ foreach (var (name, width, height) in writer.Written)
     Console.WriteLine($"textures/{name}.png {width}x{height}");
 }
 
+foreach (var icon in AppIconArt.WriteAll(Path.Combine(root, "scenes", "icons")))
+{
+    Console.WriteLine(icon);
+}
+
 foreach (var (name, seconds) in SoundSet.WriteAll(sounds))
 {
     Console.WriteLine($"sounds/{name}.wav {seconds:0.000} s");
