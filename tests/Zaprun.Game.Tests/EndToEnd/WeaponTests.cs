@@ -1,4 +1,3 @@
-using Zaprun.Platform;
 using GunType = Zaprun.Game.PlayerController.GunType;
 
 namespace Zaprun.Game.Tests.EndToEnd;
@@ -23,9 +22,10 @@ public sealed class WeaponTests
         run.Seconds(2.2f);
     }
 
+    /// <summary>An attack request, as the attack button raises it.</summary>
     private static void Fire(GameplayRun run)
     {
-        run.PressKey(Key.E);
+        run.Ui.isAttackButtonPressed = true;
         run.Frames(2);
     }
 
