@@ -106,8 +106,8 @@ public sealed class Startup
                 Progress = progress,
                 PlayerSettings = player,
                 SceneSource = data.Scenes,
+                DataFolder = dataDir,
             });
-            world.Screen.DataFolder = dataDir;
             world.Audio.SessionMute = options.Mute;
             var saver = new SettingsSaver(settingsFile, player);
             world.Scenes.LoadNow(options.Scene ?? data.Settings.FirstScene);

@@ -27,6 +27,9 @@ public sealed class Mixer
 
     public int VoiceCount { get { lock (_gate) return _voices.Count; } }
 
+    /// <summary>Told of every clip the game asks to play, merged or not (on the game's thread).</summary>
+    public event Action<AudioClip>? Asked;
+
     /// <summary>Sets where the bus gains and the master gain are heading; they glide there.</summary>
     public void SetGains(float music, float effects, float master)
     {
@@ -40,6 +43,7 @@ public sealed class Mixer
 
     public void PlayOneShot(AudioClip clip, float volume)
     {
+        Asked?.Invoke(clip);
         if (SamplesOf(clip) is not { } sound) return;
         lock (_gate)
         {
@@ -64,6 +68,7 @@ public sealed class Mixer
     /// <summary>Starts a source's own clip on the music bus, replacing what that source played.</summary>
     public void PlayMusic(object owner, AudioClip clip, bool loop, float volume, float fadeInSeconds)
     {
+        Asked?.Invoke(clip);
         var sound = SamplesOf(clip);
         lock (_gate)
         {

@@ -2,8 +2,9 @@ namespace Zaprun.Platform;
 
 /// <summary>
 /// No sound, for tests, the headless host and machines without an audio device. The mixer still
-/// runs as time passes, so voices end and the caps hold as they would out loud; while recording,
-/// the device keeps every sample the mixer made, so a test can listen to a whole run.
+/// runs as time passes, so voices end and the caps hold as they would out loud. It lists the clips
+/// it is asked to play, and while recording it keeps every sample the mixer made, so a test can
+/// listen to a whole run.
 /// </summary>
 public sealed class SilentAudioDevice : IAudioDevice
 {
@@ -12,13 +13,20 @@ public sealed class SilentAudioDevice : IAudioDevice
     private float[] _block = [];
     private List<float>? _recording;
 
+    /// <summary>The names of the clips the game asked to play, in order.</summary>
+    public List<string> Played { get; } = new();
+
     /// <summary>The samples made since <see cref="Record"/>, at <see cref="Mixer.SampleRate"/>; empty when not recording.</summary>
     public IReadOnlyList<float> Recorded => _recording ?? (IReadOnlyList<float>)[];
 
     /// <summary>From now on keep what the mixer makes instead of only advancing it.</summary>
     public void Record() => _recording ??= new List<float>(Mixer.SampleRate * 60);
 
-    public void Open(Mixer mixer) => _mixer = mixer;
+    public void Open(Mixer mixer)
+    {
+        _mixer = mixer;
+        mixer.Asked += clip => Played.Add(clip.Name);
+    }
 
     public void Pump(float realSeconds)
     {

@@ -13,4 +13,7 @@ public sealed class WorldOptions
     public ProgressStore? Progress { get; init; }
     public PlayerSettings? PlayerSettings { get; init; }
     public ISceneSource? SceneSource { get; init; }
+
+    /// <summary>The folder of saved progress and screenshots; the working folder by default.</summary>
+    public string? DataFolder { get; init; }
 }
