@@ -12,4 +12,6 @@ public sealed class WorldOptions
     public IAudioDevice? AudioDevice { get; init; }
     public ProgressStore? Progress { get; init; }
     public ISceneSource? SceneSource { get; init; }
+    /// <summary>Notices for the player, shared across scenes (and posted before the world exists).</summary>
+    public Notices? Notices { get; init; }
 }

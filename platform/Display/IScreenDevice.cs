@@ -11,5 +11,8 @@ public interface IScreenDevice
     void SaveScreenshot(string path);
     void SetSleepTimeout(int seconds);
     void Quit();
-    void OpenUrl(string url);
+    /// <summary>Opens a web page in the user's browser; returns why it could not, or null when it went to the browser.</summary>
+    string? OpenUrl(string url);
+    /// <summary>Puts text on the system clipboard, for the player to paste elsewhere.</summary>
+    void SetClipboardText(string text);
 }

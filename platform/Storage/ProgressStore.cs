@@ -33,6 +33,9 @@ public sealed class ProgressStore : IDisposable
     /// <summary>Why progress is not being saved, when it is not; null otherwise.</summary>
     public string? Warning { get; private set; }
 
+    /// <summary>Where a damaged progress file was moved when this store started afresh; null when none was.</summary>
+    public string? DamagedCopy { get; private set; }
+
     /// <summary>The database file, for a store opened on a folder.</summary>
     public string? DatabasePath { get; private init; }
 
@@ -66,6 +69,7 @@ public sealed class ProgressStore : IDisposable
             catch (UnreadableProgressException e)
             {
                 var aside = DamagedFiles.MoveAside(path);
+                DamagedCopy = aside;
                 Log.Warn($"saved progress {path} could not be read ({e.Message.TrimEnd('.')}); moved it to {aside} and started afresh");
                 _values.Clear();
                 _database = ProgressDatabase.Open(path, _values);
