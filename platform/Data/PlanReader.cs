@@ -41,12 +41,26 @@ internal sealed class PlanReader
         return reader.Finish();
     }
 
-    /// <summary>A template file: one OBJECT named like the file.</summary>
-    public static FilePlan ReadTemplate(SceneLibrary library, string path, string label, string name)
+    /// <summary>
+    /// A template file: one OBJECT named like the file, perhaps over a base template.
+    /// <paramref name="source"/> is the object as read, with its base laid under it, for templates built on this one.
+    /// </summary>
+    public static FilePlan ReadTemplate(SceneLibrary library, string path, string label, string name, out JsonElement source)
     {
         using var doc = JsonFile.Read(path, label);
+        var json = JsonFile.RootObject(doc, label);
+        if (json.TryGetProperty(TemplateBases.Key, out var baseName))
+        {
+            try
+            {
+                if (baseName.ValueKind != JsonValueKind.String) throw ValueReader.Expected("a template name", baseName);
+                json = TemplateBases.Merge(library.BaseOf(baseName.GetString()!), json);
+            }
+            catch (DataProblem problem) { throw new SceneLoadException($"{label}: object '{name}': {TemplateBases.Key}: {problem.Message}"); }
+        }
+        source = json.Clone();
         var reader = new PlanReader(library, label, isTemplate: true);
-        var root = reader.LayOut(JsonFile.RootObject(doc, label), null, name);
+        var root = reader.LayOut(json, null, name);
         if (root.Name != name) throw new SceneLoadException($"{label}: object '{root.Name}': name: a template's object must be named '{name}' like its file");
         reader._roots.Add(root);
         return reader.Finish();
@@ -64,20 +78,28 @@ internal sealed class PlanReader
         if (json.ValueKind != JsonValueKind.Object) throw Fail(prefix + fallbackName, "", ValueReader.Expected("an object { ... }", json));
         var name = json.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String && n.GetString() is { Length: > 0 } s ? s : null;
         if (name is null) throw new SceneLoadException($"{_label}: object '{prefix}{fallbackName}': name: required, a non-empty string");
-        var plan = new ObjectPlan(_all.Count, name, prefix + name);
+        // An object without a layer of its own is on its parent's (a file's roots default to "Default").
+        var plan = new ObjectPlan(_all.Count, name, prefix + name) { Layer = parent?.Layer ?? Layers.Default };
         _all.Add(plan);
+        // The layer is read first, so children laid out before it in the file still inherit it.
+        if (json.TryGetProperty("layer", out var layer)) ReadObjectKey(plan, "layer", layer);
         foreach (var p in json.EnumerateObject())
         {
-            try { ReadObjectKey(plan, p); }
-            catch (DataProblem problem) { throw Fail(plan.Path, p.Name + ": ", problem); }
+            if (p.Name == "layer") continue;
+            ReadObjectKey(plan, p.Name, p.Value);
         }
         return plan;
     }
 
-    private void ReadObjectKey(ObjectPlan plan, JsonProperty p)
+    private void ReadObjectKey(ObjectPlan plan, string key, JsonElement v)
     {
-        var v = p.Value;
-        switch (p.Name)
+        try { ReadObjectValue(plan, key, v); }
+        catch (DataProblem problem) { throw Fail(plan.Path, key + ": ", problem); }
+    }
+
+    private void ReadObjectValue(ObjectPlan plan, string key, JsonElement v)
+    {
+        switch (key)
         {
             case "name": break;
             case "tag": plan.Tag = v.ValueKind == JsonValueKind.String ? v.GetString()! : throw ValueReader.Expected("a string", v); break;

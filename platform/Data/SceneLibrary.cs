@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Text.Json;
 
 namespace Zaprun.Platform;
 
@@ -117,9 +118,20 @@ public sealed class SceneLibrary : ISceneSource
         // Registered before reading, so a template that spawns copies of itself refers to itself.
         var entry = new TemplateEntry(name);
         _templates[name] = entry;
-        try { entry.Plan = PlanReader.ReadTemplate(this, path, Label(relative), Path.GetFileName(name)); }
+        try
+        {
+            entry.Plan = PlanReader.ReadTemplate(this, path, Label(relative), Path.GetFileName(name), out var source);
+            entry.Source = source;
+        }
         catch { _templates.Remove(name); throw; }
         return entry.Template;
+    }
+
+    /// <summary>The object of a base template as read (with its own base under it), for a template that builds on it.</summary>
+    internal JsonElement BaseOf(string name)
+    {
+        TemplateFor(name);
+        return _templates[name].Source ?? throw new DataProblem($"template '{name}' is built on itself (its bases lead back to it)");
     }
 
     private FilePlan SceneFor(string name)
@@ -152,6 +164,7 @@ public sealed class SceneLibrary : ISceneSource
 
         public Template Template { get; }
         public FilePlan? Plan { get; set; }
+        public JsonElement? Source { get; set; }
 
         private SceneObject Build(World world) =>
             (Plan ?? throw new InvalidOperationException($"template '{Template.Name}' is still being read")).Build(world)[0];

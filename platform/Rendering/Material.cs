@@ -17,6 +17,7 @@ public sealed class Material
     private readonly Dictionary<string, Slot> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private Color _color = Color.White;
+    private Shading _shading;
 
     private sealed class Slot
     {
@@ -42,7 +43,12 @@ public sealed class Material
     }
 
     public string Name { get; set; }
-    public Shading Shading { get; set; }
+
+    public Shading Shading
+    {
+        get => _shading;
+        set { _shading = value; Version++; }
+    }
 
     /// <summary>Rises with every change, so a backend can tell what to refresh.</summary>
     public int Version { get; private set; }
@@ -83,6 +89,24 @@ public sealed class Material
     public float GetFloat(string property, float fallback = 0f) => _floats.TryGetValue(property, out var v) ? v : fallback;
     public bool HasFloat(string property) => _floats.ContainsKey(property);
     public void SetFloat(string property, float value) { _floats[property] = value; Version++; }
+
+    /// <summary>
+    /// True when a quad painted with this material leaves every pixel as it was: transparent or
+    /// additive at zero opacity (opacity as the window stores it, in 256ths), or cut-out with an
+    /// opacity below the cut-off, since no texel is more opaque than 1. Opaque quads always paint.
+    /// </summary>
+    public bool PaintsNothing
+    {
+        get
+        {
+            if (_shading == Shading.Opaque) return false;
+            var stored = MathF.Floor(Math.Clamp(_color.A, 0f, 1f) * 255f + 0.5f);
+            return _shading == Shading.Cutout ? stored / 255f < GetFloat(Cutoff, 0.5f) : stored == 0f;
+        }
+    }
+
+    /// <summary>Owned by the drawing backend: what it worked out from this material's values.</summary>
+    internal object? NativeState { get; set; }
 
     private Slot SlotOf(string property)
     {

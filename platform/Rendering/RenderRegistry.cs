@@ -19,13 +19,6 @@ public sealed class RenderRegistry
 
     internal RenderRegistry(World world) => _world = world;
 
-    private sealed class ByDepth : IComparer<Camera>
-    {
-        public static readonly ByDepth Instance = new();
-        public int Compare(Camera? a, Camera? b) =>
-            a!.Depth != b!.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order);
-    }
-
     public IReadOnlyList<Camera> Cameras => _cameras;
     public IReadOnlyList<Renderer> Renderers => _renderers;
     public IReadOnlyList<TextLabel> Labels => _labels;
@@ -38,9 +31,19 @@ public sealed class RenderRegistry
     {
         _sortedCameras.Clear();
         foreach (var c in _cameras) if (c.IsActiveAndEnabled) _sortedCameras.Add(c);
-        _sortedCameras.Sort(ByDepth.Instance);
+        // An insertion sort: a handful of cameras, mostly in order already, and no comparer
+        // delegate made on every call as a list sort with a comparer does.
+        for (var i = 1; i < _sortedCameras.Count; i++)
+        {
+            var c = _sortedCameras[i];
+            var k = i - 1;
+            for (; k >= 0 && DrawsAfter(_sortedCameras[k], c); k--) _sortedCameras[k + 1] = _sortedCameras[k];
+            _sortedCameras[k + 1] = c;
+        }
         return _sortedCameras;
     }
+
+    private static bool DrawsAfter(Camera a, Camera b) => a.Depth != b.Depth ? a.Depth > b.Depth : a.Order > b.Order;
 
     public Camera? MainCamera
     {

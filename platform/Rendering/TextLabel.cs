@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zaprun.Platform;
 
 public enum TextAlign { Left, Center, Right }
@@ -10,6 +12,14 @@ public sealed class TextLabel : Component
     public Color Color { get; set; } = Color.White;
     public TextAlign Alignment { get; set; } = TextAlign.Center;
     public int SortingOrder { get; set; }
+
+    /// <summary>A drop shadow: the same text drawn just behind, this far off in the label's own units.</summary>
+    public Vector2 ShadowOffset { get; set; }
+
+    /// <summary>The shadow's colour; its opacity follows the label's. Clear (the default) draws no shadow.</summary>
+    public Color ShadowColor { get; set; } = Color.Clear;
+
+    public bool HasShadow => ShadowColor.A > 0f;
 
     internal override void Attach() => World.Rendering.Add(this);
 }

@@ -4,9 +4,9 @@ using RColor = Raylib_cs.Color;
 namespace Zaprun.Platform.Desktop;
 
 /// <summary>
-/// A renderer's quad: <see cref="Renderer.Size"/> local units carried through the full world matrix
-/// (so a turn about y narrows it), painted with each of its materials: colour times texture, the
-/// texture's offset and scale times the renderer's tiling, and the material's shading.
+/// A renderer's quad: <see cref="Renderer.Size"/> local units carried through the object's transform
+/// (so a turn about y narrows it), painted with each of its materials that paints anything: colour
+/// times texture, the texture's offset and scale times the renderer's tiling, and the shading.
 /// </summary>
 internal sealed class QuadDrawer
 {
@@ -21,28 +21,31 @@ internal sealed class QuadDrawer
         _textures = textures;
     }
 
-    public void Draw(Renderer renderer, in Matrix4x4 view)
+    /// <summary>The first of the renderer's materials that paints anything, or null when none does.</summary>
+    public MaterialState? FirstPainted(Renderer renderer)
     {
-        var m = renderer.Transform.LocalToWorld * view;
-        var hx = renderer.Size.X * 0.5f;
-        var hy = renderer.Size.Y * 0.5f;
-        var bl = Vector3.Transform(new Vector3(-hx, -hy, 0), m);
-        var br = Vector3.Transform(new Vector3(hx, -hy, 0), m);
-        var tr = Vector3.Transform(new Vector3(hx, hy, 0), m);
-        var tl = Vector3.Transform(new Vector3(-hx, hy, 0), m);
         for (var i = 0; i < renderer.MaterialCount; i++)
         {
-            var material = renderer.DrawnMaterial(i)!;
-            _painter.Use(material.Shading, material.GetFloat(Material.Cutoff, 0.5f));
-            var picture = material.MainTexture;
-            var texel = Vector2.Zero;
-            var texture = picture is null ? Painter.WhiteTexture : _textures.Resolve(picture, out texel);
-            if (texture == 0)
+            var state = MaterialState.Of(renderer.DrawnMaterial(i)!, _textures);
+            if (!state.PaintsNothing) return state;
+        }
+        return null;
+    }
+
+    public void Draw(Renderer renderer, in Matrix4x4 view)
+    {
+        QuadCorners.InView(renderer.Transform.LocalToWorld, view, renderer.Size, out var bl, out var br, out var tr, out var tl);
+        for (var i = 0; i < renderer.MaterialCount; i++)
+        {
+            var state = MaterialState.Of(renderer.DrawnMaterial(i)!, _textures);
+            if (state.PaintsNothing) continue;
+            _painter.Use(state.Shading, state.Cutoff);
+            if (state.Texture == 0)
             {
                 Painter.Quad(Painter.WhiteTexture, bl, br, tr, tl, new Vector4(0, 0, 1, 1), Magenta);
                 continue;
             }
-            Painter.Quad(texture, bl, br, tr, tl, Window(material, renderer.TextureTiling, texel), Painter.ToRaylib(material.Color));
+            Painter.Quad(state.Texture, bl, br, tr, tl, Window(state.Offset, state.Scale * renderer.TextureTiling, state.Texel), state.Color);
         }
     }
 
@@ -50,10 +53,8 @@ internal sealed class QuadDrawer
     /// The part of the picture on the quad as (left u, bottom t, right u, top t). The material counts
     /// v upward from the picture's bottom edge; raylib counts t downward from its top edge.
     /// </summary>
-    internal static Vector4 Window(Material material, Vector2 tiling, Vector2 texel)
+    internal static Vector4 Window(Vector2 offset, Vector2 scale, Vector2 texel)
     {
-        var offset = material.MainTextureOffset;
-        var scale = material.MainTextureScale * tiling;
         var (u0, u1) = Inset(offset.X, offset.X + scale.X, texel.X * 0.5f);
         var (v0, v1) = Inset(offset.Y, offset.Y + scale.Y, texel.Y * 0.5f);
         return new Vector4(u0, 1f - v0, u1, 1f - v1);

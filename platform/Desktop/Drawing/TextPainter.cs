@@ -49,8 +49,18 @@ internal sealed unsafe class TextPainter : IDisposable
         _font = Raylib.GetFontDefault();
     }
 
+    /// <summary>The picture the glyphs come from, for grouping labels in the drawing order.</summary>
+    public uint Texture => _font.Texture.Id;
+
+    /// <summary>Text of this colour paints nothing, outline included.</summary>
+    public static bool IsClear(Color color) => Painter.ToRaylib(color).A == 0;
+
     /// <summary>A label at its place in view space; <paramref name="worldPerPixel"/> maps the camera's units to pixels.</summary>
-    public void DrawLabel(TextLabel label, Vector3 at, float scale, float worldPerPixel)
+    public void DrawLabel(TextLabel label, Vector3 at, float scale, float worldPerPixel) =>
+        DrawLabel(label, at, scale, worldPerPixel, label.Color);
+
+    /// <summary>A label's text in another colour (its shadow).</summary>
+    public void DrawLabel(TextLabel label, Vector3 at, float scale, float worldPerPixel, Color color)
     {
         var bytes = BytesOf(label);
         if (bytes.Length <= 1 || worldPerPixel <= 0) return;
@@ -59,7 +69,7 @@ internal sealed unsafe class TextPainter : IDisposable
         Rlgl.PushMatrix();
         Rlgl.Translatef(at.X, at.Y, at.Z);
         Rlgl.Scalef(worldPerPixel, -worldPerPixel, 1f);
-        Draw(bytes, 0f, 0f, size, label.Color, label.Alignment);
+        Draw(bytes, 0f, 0f, size, color, label.Alignment);
         Rlgl.PopMatrix();
     }
 

@@ -17,14 +17,16 @@ internal sealed class TrailDrawer
         _textures = textures;
     }
 
+    /// <summary>The trail's material as drawing needs it, or null for the plain white one.</summary>
+    public MaterialState? StateOf(Trail trail) => trail.Material is { } m ? MaterialState.Of(m, _textures) : null;
+
     public void Draw(Trail trail, in Matrix4x4 view, float now)
     {
-        var material = trail.Material;
-        var shading = material?.Shading ?? Shading.Transparent;
-        _painter.Use(shading == Shading.Opaque ? Shading.Transparent : shading, material?.GetFloat(Material.Cutoff, 0.5f) ?? 0.5f);
-        var texture = material?.MainTexture is { } picture ? _textures.Resolve(picture, out _) : Painter.WhiteTexture;
-        if (texture == 0) texture = Painter.WhiteTexture;
-        var color = material?.Color ?? Color.White;
+        var state = StateOf(trail);
+        var shading = state?.Shading ?? Shading.Transparent;
+        _painter.Use(shading == Shading.Opaque ? Shading.Transparent : shading, state?.Cutoff ?? 0.5f);
+        var texture = state is null || state.Texture == 0 ? Painter.WhiteTexture : state.Texture;
+        var color = trail.Material?.Color ?? Color.White;
         var life = MathF.Max(trail.Time, 1e-4f);
         var count = trail.PointCount;
 

@@ -74,11 +74,21 @@ public sealed class WorldRenderer : IDisposable
                 default:
                     var label = labels[item.Index];
                     _painter.Use(Shading.Transparent);
-                    _text.DrawLabel(label, Vector3.Transform(label.Transform.Position, view), MathF.Abs(label.Transform.LossyScale.Y), worldPerPixel);
+                    var scale = MathF.Abs(label.Transform.LossyScale.Y);
+                    if (label.HasShadow) DrawShadow(label, view, scale, worldPerPixel);
+                    _text.DrawLabel(label, Vector3.Transform(label.Transform.Position, view), scale, worldPerPixel);
                     break;
             }
         }
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>A label's drop shadow, drawn just before (behind) the label: its offset turns and scales with the label.</summary>
+    private void DrawShadow(TextLabel label, in Matrix4x4 view, float scale, float worldPerPixel)
+    {
+        var at = label.Transform.TransformPoint(new Vector3(label.ShadowOffset, 0f));
+        var color = label.ShadowColor.WithAlpha(label.ShadowColor.A * label.Color.A);
+        _text.DrawLabel(label, Vector3.Transform(at, view), scale, worldPerPixel, color);
     }
 
     private static void Clear(Camera camera, int x, int y, int w, int h)
@@ -92,6 +102,7 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.DisableScissorTest();
     }
 
+    /// <summary>What the camera draws, in drawing order; what would paint nothing is left out.</summary>
     private void Collect(Camera camera, in Matrix4x4 view)
     {
         _items.Clear();
@@ -101,32 +112,32 @@ public sealed class WorldRenderer : IDisposable
         {
             var r = renderers[i];
             if (!r.IsActiveAndEnabled || r.MaterialCount == 0 || !camera.Draws(r.SceneObject.Layer)) continue;
-            if (!seen.Overlaps(r.WorldBounds)) continue;
-            Add(DrawKind.Quad, i, r.Transform.Position, view, r.SortingOrder, r.Order);
+            if (_quads.FirstPainted(r) is not { } state || !seen.Overlaps(r.WorldBounds)) continue;
+            Add(DrawKind.Quad, i, r.Transform.Position, view, r.SortingOrder, state.Shading, state.Texture, r.Order);
         }
         var labels = _world.Rendering.Labels;
         for (var i = 0; i < labels.Count; i++)
         {
             var l = labels[i];
-            if (!l.IsActiveAndEnabled || l.Text.Length == 0 || !camera.Draws(l.SceneObject.Layer)) continue;
-            Add(DrawKind.Label, i, l.Transform.Position, view, l.SortingOrder, l.Order);
+            if (!l.IsActiveAndEnabled || l.Text.Length == 0 || !camera.Draws(l.SceneObject.Layer) || TextPainter.IsClear(l.Color)) continue;
+            Add(DrawKind.Label, i, l.Transform.Position, view, l.SortingOrder, Shading.Transparent, _text.Texture, l.Order);
         }
         var trails = _world.Rendering.Trails;
         for (var i = 0; i < trails.Count; i++)
         {
             var t = trails[i];
             if (!t.IsActiveAndEnabled || t.PointCount < 2 || !camera.Draws(t.SceneObject.Layer)) continue;
-            Add(DrawKind.Trail, i, t.Transform.Position, view, 0, t.Order);
+            var state = _trails.StateOf(t);
+            if (state is { PaintsNothing: true }) continue;
+            Add(DrawKind.Trail, i, t.Transform.Position, view, 0, state?.Shading ?? Shading.Transparent, state?.Texture ?? Painter.WhiteTexture, t.Order);
         }
         CollectionsMarshal.AsSpan(_items).Sort();
     }
 
-    private void Add(DrawKind kind, int index, Vector3 position, in Matrix4x4 view, int sortingOrder, long sequence) =>
+    private void Add(DrawKind kind, int index, Vector3 position, in Matrix4x4 view, int sortingOrder, Shading shading, uint texture, long sequence) =>
         _items.Add(new DrawItem
         {
-            Depth = Vector3.Transform(position, view).Z,
-            SortingOrder = sortingOrder,
-            Sequence = sequence,
+            Order = new DrawOrder(Vector3.Transform(position, view).Z, sortingOrder, shading, texture, sequence),
             Kind = kind,
             Index = index,
         });

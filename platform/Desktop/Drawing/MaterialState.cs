@@ -1,0 +1,47 @@
+using System.Numerics;
+using RColor = Raylib_cs.Color;
+
+namespace Zaprun.Platform.Desktop;
+
+/// <summary>
+/// What drawing needs from a material: shading, cut-off, texture, texture window and colour, worked
+/// out again only when the material changes, instead of looked up by name for every quad. Kept on
+/// the material itself.
+/// </summary>
+internal sealed class MaterialState
+{
+    private int _version = -1;
+
+    public Shading Shading { get; private set; }
+    public float Cutoff { get; private set; }
+    /// <summary>The GL id to draw with, or 0 when the picture is missing (drawn magenta).</summary>
+    public uint Texture { get; private set; }
+    /// <summary>The size of one texel in texture units.</summary>
+    public Vector2 Texel { get; private set; }
+    public Vector2 Offset { get; private set; }
+    public Vector2 Scale { get; private set; }
+    public RColor Color { get; private set; }
+    /// <summary>A quad with this material would leave every pixel as it was; a missing picture still shows.</summary>
+    public bool PaintsNothing { get; private set; }
+
+    public static MaterialState Of(Material material, TextureCache textures)
+    {
+        if (material.NativeState is not MaterialState state) material.NativeState = state = new MaterialState();
+        if (state._version != material.Version) state.Refresh(material, textures);
+        return state;
+    }
+
+    private void Refresh(Material material, TextureCache textures)
+    {
+        _version = material.Version;
+        Shading = material.Shading;
+        Cutoff = material.GetFloat(Material.Cutoff, 0.5f);
+        var texel = Vector2.Zero;
+        Texture = material.MainTexture is { } picture ? textures.Resolve(picture, out texel) : Painter.WhiteTexture;
+        Texel = texel;
+        Offset = material.MainTextureOffset;
+        Scale = material.MainTextureScale;
+        Color = Painter.ToRaylib(material.Color);
+        PaintsNothing = material.PaintsNothing && Texture != 0;
+    }
+}

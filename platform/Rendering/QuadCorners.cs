@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace Zaprun.Platform;
+
+/// <summary>
+/// The four corners of a quad of <c>size</c> local units centred on its object, carried through the
+/// object's local-to-world matrix and then a camera's view. Both matrices are affine, so only the
+/// object's origin and its two in-plane axes go through the view: three small transforms instead of
+/// a full matrix product and four point transforms, with the same result.
+/// </summary>
+public static class QuadCorners
+{
+    public static void InView(in Matrix4x4 localToWorld, in Matrix4x4 view, Vector2 size,
+        out Vector3 bottomLeft, out Vector3 bottomRight, out Vector3 topRight, out Vector3 topLeft)
+    {
+        var origin = Vector3.Transform(new Vector3(localToWorld.M41, localToWorld.M42, localToWorld.M43), view);
+        var across = Vector3.TransformNormal(new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13) * (size.X * 0.5f), view);
+        var up = Vector3.TransformNormal(new Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23) * (size.Y * 0.5f), view);
+        bottomLeft = origin - across - up;
+        bottomRight = origin + across - up;
+        topRight = origin + across + up;
+        topLeft = origin - across + up;
+    }
+}

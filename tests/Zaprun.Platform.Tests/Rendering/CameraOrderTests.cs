@@ -1,0 +1,20 @@
+namespace Zaprun.Platform.Tests.Rendering;
+
+public class CameraOrderTests
+{
+    [Fact]
+    public void Cameras_draw_by_depth_then_creation_and_ordering_them_allocates_nothing()
+    {
+        var world = new World();
+        foreach (var (name, depth) in new[] { ("ui", 1f), ("main", 0f), ("overlay", 1f), ("back", -1f) })
+            world.CreateObject(name).AddComponent<Camera>().Depth = depth;
+        world.Rendering.CamerasByDepth();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var cameras = world.Rendering.CamerasByDepth();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(["back", "main", "ui", "overlay"], cameras.Select(c => c.SceneObject.Name));
+        Assert.Equal(0, allocated);
+    }
+}
