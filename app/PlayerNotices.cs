@@ -10,7 +10,7 @@ public static class PlayerNotices
         if (progress.DamagedCopy is { } copy)
             notices.Post(new Notice("progress-damaged", "PROGRESS RESET",
                 "Your saved progress could not be read, so the game started afresh. The damaged file is kept here:", copy));
-        if (progress.Warning is { } why)
+        if (progress.ReadOnlyReason is { } why)
             notices.Post(new Notice("progress-not-saved", "PROGRESS NOT SAVED",
                 char.ToUpperInvariant(why[0]) + why[1..] + ".", progress.DatabasePath));
     }

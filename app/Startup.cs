@@ -96,7 +96,8 @@ public sealed class Startup
                 ScreenWidth = width,
                 ScreenHeight = height,
                 Settings = data.Settings,
-                InputSource = InputFor(host, script),
+                // The window's keyboard and mouse reach the world through its host, once per drawn frame.
+                InputSource = script ?? (IInputSource)new NoInput(),
                 ScreenDevice = host.Screen,
                 AudioDevice = host.Audio,
                 Progress = progress,
@@ -112,7 +113,11 @@ public sealed class Startup
                 MaxFrames = options.Frames,
                 ScreenshotOnExit = options.ScreenshotFile,
                 BeforeFrame = Autoplay(world, options.Autoplay),
-                AfterFrame = stats.RecordFrame,
+                AfterFrame = (w, seconds) =>
+                {
+                    stats.RecordFrame(w, seconds);
+                    progress.RetryUnsaved();
+                },
             });
             stats.Stop();
             return options.StatsFile is { } statsFile ? WriteStats(statsFile, stats.ToJson(world, RunFigures?.Invoke(world))) : 0;
@@ -123,14 +128,6 @@ public sealed class Startup
             return 1;
         }
     }
-
-    private static IInputSource InputFor(IGameHost host, ScriptedInput? script) => (host.Input, script) switch
-    {
-        ({ } device, { } s) => new CompositeInput(device, s),
-        ({ } device, null) => device,
-        (null, { } s) => s,
-        _ => new NoInput(),
-    };
 
     private Action<World>? Autoplay(World world, bool wanted)
     {

@@ -41,10 +41,9 @@ public static class DrawBench
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             var world = Scene(picture, places);
             using var renderer = new WorldRenderer(world);
-            world.Draw = renderer.Draw;
 
             Bare(texture, places, Rounds);
-            Engine(world, Rounds);
+            Engine(world, renderer, Rounds);
             double bare = 0, engine = 0;
             long allocated = 0;
             var perRound = Math.Max(1, frames / Rounds);
@@ -52,7 +51,7 @@ public static class DrawBench
             {
                 bare += Bare(texture, places, perRound);
                 var before = GC.GetAllocatedBytesForCurrentThread();
-                engine += Engine(world, perRound);
+                engine += Engine(world, renderer, perRound);
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             }
             var total = perRound * Rounds;
@@ -119,13 +118,15 @@ public static class DrawBench
         return clock.Elapsed.TotalSeconds;
     }
 
-    private static double Engine(World world, int frames)
+    private static double Engine(World world, WorldRenderer renderer, int frames)
     {
         var clock = Stopwatch.StartNew();
         for (var f = 0; f < frames; f++)
         {
             Raylib.BeginDrawing();
-            world.RunFrame(1f / 60f);
+            world.Step(1f / 60f);
+            renderer.Draw();
+            world.EndFrame();
             Raylib.EndDrawing();
         }
         return clock.Elapsed.TotalSeconds;

@@ -6,6 +6,9 @@ namespace Zaprun.Game;
 /// <summary>What each main-menu button does when it is released over.</summary>
 public sealed partial class MainuMenuController
 {
+    /// <summary>Play was released: the game is loading and the menu takes no more keys.</summary>
+    private bool loadingRequested;
+
     private void Release(string? name)
     {
         switch (name)
@@ -14,6 +17,7 @@ public sealed partial class MainuMenuController
                 Slide(LoadingMenu, new Vector3(0, 1, 0));
                 Slide(mainMenu, new Vector3(-20, 0, 0));
                 CallLater("GamePlay", 1f);
+                loadingRequested = true;
                 if (Ads.IsVideoReady) StartRoutine(ShowAdWhenReady());
                 else AdHostComponent()?.ShowInterstitial();
                 break;
@@ -33,11 +37,13 @@ public sealed partial class MainuMenuController
                 StartRoutine(ShowAdWhenReady());
                 Slide(creditsMenu, new Vector3(0, 0, 0));
                 Slide(mainMenu, new Vector3(-20, 0, 0));
+                isOnCreditsMenu = true;
                 break;
             case "CreditsBtnBack":
                 StartRoutine(ShowAdWhenReady());
                 Slide(creditsMenu, new Vector3(-20, 0, 0));
                 Slide(mainMenu, new Vector3(0, 0.5f, 0));
+                isOnCreditsMenu = false;
                 break;
             case "MoreBtn":
                 Screen.OpenUrl(StorePages.Developer(Settings));

@@ -5,8 +5,9 @@ namespace Zaprun.Game;
 /// <summary>
 /// The menu's notice panel: tells the player, once, what went wrong outside play (saved progress
 /// damaged or not being saved, a web page that would not open, a crash last time). While a notice
-/// is up the menu beneath waits; OK (click, Enter, Space, Escape, gamepad A or B) closes it, and
-/// COPY (click, or the C key) puts its address or command on the clipboard.
+/// is up the menu beneath waits. Its buttons take the focus, clicks and keys as every panel's do:
+/// OK closes it (as do Escape and gamepad B), COPY (or the C key) puts its address or command on
+/// the clipboard.
 /// </summary>
 public sealed class MenuNotices : Behaviour
 {
@@ -24,9 +25,15 @@ public sealed class MenuNotices : Behaviour
     public TextLabel[] copyLines = [];
     public SceneObject copyButton = null!;
     public TextLabel copyCaption = null!;
+    public Renderer okBtnRender = null!;
+    public Renderer copyBtnRender = null!;
+    public Texture[] okBtnTexture = [];
+    public Texture[] copyBtnTexture = [];
 
     private Notice? showing;
     private bool wakeMenu;
+    private ButtonFocus? focus;
+    private SceneObject[] buttons = [];
 
     /// <summary>The notice on screen, if any.</summary>
     public Notice? Showing => showing;
@@ -45,16 +52,44 @@ public sealed class MenuNotices : Behaviour
             if (World.Notices.Take() is { } next) Show(next);
             return;
         }
+        focus ??= new ButtonFocus(this);
+        focus.Update(Cam, buttons);
+        if (focus.Pressed is { } pressed) ShowFace(pressed.Name, 1);
+        if (focus.Released is { } released)
+        {
+            ShowFace(released.Name, 0);
+            Act(released.Name);
+            return;
+        }
+        if (Input.GetPointerDown(0)) ShowFace(ScreenButtons.HitName(Physics, Cam, Input.PointerPosition), 1);
         if (Input.GetPointerUp(0))
         {
-            switch (ScreenButtons.HitName(Physics, Cam, Input.PointerPosition))
-            {
-                case "NoticeOkBtn": Close(); return;
-                case "NoticeCopyBtn": Copy(); return;
-            }
+            ShowFace("NoticeOkBtn", 0);
+            ShowFace("NoticeCopyBtn", 0);
+            if (Act(ScreenButtons.HitName(Physics, Cam, Input.PointerPosition))) return;
         }
         if (Input.GetKeyDown(Key.C)) Copy();
-        else if (Input.GetActionUp(GameAction.Confirm) || Input.GetActionUp(GameAction.Back)) Close();
+        else if (Input.GetActionUp(GameAction.Back)) Close();
+    }
+
+    /// <summary>What a button's release does; false for anything that is not one of the panel's buttons.</summary>
+    private bool Act(string? button)
+    {
+        switch (button)
+        {
+            case "NoticeOkBtn": Close(); return true;
+            case "NoticeCopyBtn": Copy(); return true;
+            default: return false;
+        }
+    }
+
+    private void ShowFace(string? button, int face)
+    {
+        switch (button)
+        {
+            case "NoticeOkBtn": ScreenButtons.ShowFace(okBtnRender, okBtnTexture, face); break;
+            case "NoticeCopyBtn": ScreenButtons.ShowFace(copyBtnRender, copyBtnTexture, face); break;
+        }
     }
 
     private void Show(Notice notice)
@@ -65,6 +100,7 @@ public sealed class MenuNotices : Behaviour
         Fill(bodyLines, Wrap(notice.Body, BodyLineLength, ' '));
         Fill(copyLines, notice.CopyText is { } text ? Wrap(text, CopyLineLength, '/') : []);
         copyButton.SetActive(notice.CopyText is not null);
+        buttons = notice.CopyText is null ? [okBtnRender.SceneObject] : [okBtnRender.SceneObject, copyButton];
         copyCaption.Text = "COPY";
         panel.SetActive(true);
         SoundController.Static?.PlayClickSound();
@@ -84,6 +120,8 @@ public sealed class MenuNotices : Behaviour
         SoundController.Static?.PlayClickSound();
         panel.SetActive(false);
         showing = null;
+        buttons = [];
+        focus?.Hide();
         wakeMenu = true;
     }
 

@@ -59,26 +59,39 @@ public sealed partial class PurchaseItems : Behaviour
 
     protected override void OnFrame()
     {
-        if (Input.GetPointerUp(0))
+        // A click inside one frame is a press and then a release.
+        if (ScreenButtons.PressBeforeRelease(Input))
         {
-            ScreenButtons.ShowFace(BuyShieldRender, BuyShieldTexture, 0);
-            ScreenButtons.ShowFace(BuyMagnetRender, BuyMagnetTexture, 0);
-            ScreenButtons.ShowFace(BuyGun2BulletRender, BuyGun2BulletTexture, 0);
-            ScreenButtons.ShowFace(BuyGun3BulletRender, BuyGun3BulletTexture, 0);
-            ScreenButtons.ShowFace(BuyGun4BulletRender, BuyGun4BulletTexture, 0);
-            ScreenButtons.ShowFace(BuyGun5BulletRender, BuyGun5BulletTexture, 0);
-            hitObjName = ScreenButtons.HitName(Physics, Cam, Input.PointerPosition);
-            // A gun already at the top level buys nothing and ends this frame's handling.
-            if (!Release(hitObjName)) return;
+            PressButton(ScreenButtons.HitName(Physics, Cam, Input.PointerPosition));
+            ReleaseButton(ScreenButtons.HitName(Physics, Cam, Input.PointerPosition));
+            return;
         }
-        if (Input.GetPointerDown(0))
-        {
-            hitObjName = ScreenButtons.HitName(Physics, Cam, Input.PointerPosition);
-            var (renderer, faces) = ButtonOf(hitObjName);
-            if (renderer is null) return;
-            SoundController.Static.PlayClickSound();
-            ScreenButtons.ShowFace(renderer, faces, 1);
-        }
+        // A gun already at the top level buys nothing and ends this frame's handling.
+        if (Input.GetPointerUp(0) && !ReleaseButton(ScreenButtons.HitName(Physics, Cam, Input.PointerPosition))) return;
+        if (Input.GetPointerDown(0)) PressButton(ScreenButtons.HitName(Physics, Cam, Input.PointerPosition));
+    }
+
+    /// <summary>A press over a store button (by the pointer or, through the menu's focus, a key): its pressed face and the click.</summary>
+    internal void PressButton(string? name)
+    {
+        hitObjName = name;
+        var (renderer, faces) = ButtonOf(name);
+        if (renderer is null) return;
+        SoundController.Static.PlayClickSound();
+        ScreenButtons.ShowFace(renderer, faces, 1);
+    }
+
+    /// <summary>A release: every buy button shows its normal face, then the button's action; false when a gun is at the top level.</summary>
+    internal bool ReleaseButton(string? name)
+    {
+        ScreenButtons.ShowFace(BuyShieldRender, BuyShieldTexture, 0);
+        ScreenButtons.ShowFace(BuyMagnetRender, BuyMagnetTexture, 0);
+        ScreenButtons.ShowFace(BuyGun2BulletRender, BuyGun2BulletTexture, 0);
+        ScreenButtons.ShowFace(BuyGun3BulletRender, BuyGun3BulletTexture, 0);
+        ScreenButtons.ShowFace(BuyGun4BulletRender, BuyGun4BulletTexture, 0);
+        ScreenButtons.ShowFace(BuyGun5BulletRender, BuyGun5BulletTexture, 0);
+        hitObjName = name;
+        return Release(name);
     }
 
     /// <summary>The renderer and texture pair of a store button by its name; no renderer for any other name.</summary>

@@ -48,8 +48,9 @@ public sealed partial class GameController : Behaviour
 
     protected override void OnFrame()
     {
-        if (Input.GetPointerDown(0) && !justOnce && PlayerController.currentState == PlayerController.PlayerStates.idle)
+        if (StartPressed && !justOnce && PlayerController.currentState == PlayerController.PlayerStates.idle)
         {
+            StartFrame = Time.FrameCount;
             InGameUIController.Static.OnGameStart();
             PlayerController.currentState = PlayerController.PlayerStates.running;
             MainCamera!.SceneObject.GetComponent<Camerafollow>()!.Enabled = true;
@@ -58,6 +59,16 @@ public sealed partial class GameController : Behaviour
         }
         if (Input.GetActionDown(GameAction.ChangeWorld)) ChangeWorld();
     }
+
+    /// <summary>The first tap, or a key or button that jumps or confirms, starts the run.</summary>
+    private bool StartPressed =>
+        Input.GetPointerDown(0) || Input.GetActionDown(GameAction.Jump) || Input.GetActionDown(GameAction.Confirm);
+
+    /// <summary>The run has started (the hero left the flag).</summary>
+    internal bool RunStarted => justOnce;
+
+    /// <summary>The frame the run started on: the key that started it does not also jump.</summary>
+    internal long StartFrame { get; private set; } = -1;
 
     /// <summary>The spawn schedule of a run; never cancelled.</summary>
     public void OnGameStart()

@@ -5,29 +5,23 @@ using Zaprun.Platform;
 namespace Zaprun.Game;
 
 /// <summary>
-/// The gameplay screen's buttons: touches, the pointer and keys are turned into presses and releases
-/// on named button objects hit by a ray from the interface camera.
+/// The gameplay screen's buttons: touches, the pointer and actions (keys and gamepad) are turned
+/// into presses and releases on named button objects hit by a ray from the interface camera.
 /// </summary>
 public sealed partial class InGameUIController
 {
     private void DispatchInput()
     {
-        if (Input.GetPointerUp(0) && Input.TouchCount == 0)
+        var pointer = Input.TouchCount == 0;
+        var pressFirst = pointer && ScreenButtons.PressBeforeRelease(Input);
+        if (pressFirst) KeyDownState(Input.PointerPosition);
+        if (Input.GetPointerUp(0) && pointer)
         {
             Originaltextures();
             KeyUpState(Input.PointerPosition);
         }
-        if (Input.GetPointerDown(0) && Input.TouchCount == 0) KeyDownState(Input.PointerPosition);
-        if (Input.GetActionDown(GameAction.Jump))
-        {
-            isJumpButtonPressed = true;
-            Punch(JumpButton);
-        }
-        if (Input.GetActionDown(GameAction.Fire))
-        {
-            isAttackButtonPressed = true;
-            Punch(AttackButton);
-        }
+        if (Input.GetPointerDown(0) && pointer && !pressFirst) KeyDownState(Input.PointerPosition);
+        DispatchActions();
         for (var i = 0; i < Input.TouchCount; i++)
         {
             var touch = Input.GetTouch(i);
@@ -40,9 +34,12 @@ public sealed partial class InGameUIController
         }
     }
 
-    public void KeyDownState(Vector2 position)
+    public void KeyDownState(Vector2 position) => PressButton(HitTest(position));
+
+    /// <summary>The press action of the button of that name (from a hit test or the focus).</summary>
+    private void PressButton(string? name)
     {
-        switch (HitTest(position))
+        switch (name)
         {
             case "pauseBtn":
                 SoundController.Static.PlayClickSound();
@@ -76,9 +73,12 @@ public sealed partial class InGameUIController
         }
     }
 
-    public void KeyUpState(Vector2 positionUp)
+    public void KeyUpState(Vector2 positionUp) => ReleaseButton(HitTest(positionUp));
+
+    /// <summary>The release action of the button of that name (from a hit test or the focus).</summary>
+    private void ReleaseButton(string? name)
     {
-        switch (HitTest(positionUp))
+        switch (name)
         {
             case "pauseBtn": Pause(); break;
             case "resumeBtn": Resume(); break;
@@ -106,7 +106,7 @@ public sealed partial class InGameUIController
             case "AttackButton":
                 isAttackButtonPressed = true;
                 Punch(AttackButton);
-                hitObject!.Value.SceneObject.Transform.Rotate(new Vector3(0f, 0f, -30f));
+                (hitObject?.SceneObject ?? AttackButton).Transform.Rotate(new Vector3(0f, 0f, -30f));
                 if (attackText.ActiveInHierarchy) attackText.SetActive(false);
                 break;
             case "ShiledPickUp": UseStoredShield(); break;

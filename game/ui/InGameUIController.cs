@@ -151,7 +151,7 @@ public sealed partial class InGameUIController : Behaviour
         if (HelthCount <= 0) ongameEnded();
         if (HelthCount <= 2) Helth3.SetActive(false);
         if (HelthCount <= 1) Helth2.SetActive(false);
-        if (Input.GetKeyUp(Key.Escape)) LoadScene("Mainmenu");
+        if (Input.GetActionUp(GameAction.Back)) Back();
         if (!isGamedEnded)
         {
             finalDistance = (int)MathF.Round(PlayerController.PlayerCurrentPosition.X);

@@ -43,6 +43,9 @@ internal sealed class DesktopScreen : IScreenDevice
 
     public void Quit() => QuitCalled = true;
 
+    public void SetCursor(PointerCursor cursor) =>
+        Raylib.SetMouseCursor(cursor == PointerCursor.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
+
     /// <summary>Opens the page in the user's browser; the address goes to the opener as one argument.</summary>
     public string? OpenUrl(string url) => WebOpener.Open(url);
 

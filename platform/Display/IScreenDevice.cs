@@ -15,4 +15,8 @@ public interface IScreenDevice
     string? OpenUrl(string url);
     /// <summary>Puts text on the system clipboard, for the player to paste elsewhere.</summary>
     void SetClipboardText(string text);
+    /// <summary>Shows the pointer as an arrow or as a hand (over a button); a screen without a pointer ignores it.</summary>
+    void SetCursor(PointerCursor cursor) { }
 }
+
+public enum PointerCursor { Arrow, Hand }

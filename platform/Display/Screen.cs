@@ -11,6 +11,7 @@ public sealed class Screen
 
     private readonly List<string> _captures = new();
     private int _sleepTimeout = -2;
+    private PointerCursor _cursor;
 
     public Screen(IScreenDevice device) => Device = device;
 
@@ -19,6 +20,9 @@ public sealed class Screen
     public int Height => Device.Height;
     public bool QuitRequested { get; private set; }
 
+    /// <summary>A screenshot waits for the end of this frame, so the frame must be drawn first.</summary>
+    public bool CapturePending => _captures.Count > 0;
+
     /// <summary>Folder for screenshots; relative names land here.</summary>
     public string DataFolder { get; set; } = System.IO.Directory.GetCurrentDirectory();
 
@@ -26,6 +30,18 @@ public sealed class Screen
     {
         get => _sleepTimeout;
         set { _sleepTimeout = value; Device.SetSleepTimeout(value); }
+    }
+
+    /// <summary>The pointer's look; the device is only told when it changes.</summary>
+    public PointerCursor Cursor
+    {
+        get => _cursor;
+        set
+        {
+            if (value == _cursor) return;
+            _cursor = value;
+            Device.SetCursor(value);
+        }
     }
 
     public void SetResolution(int width, int height, bool fullScreen) => Device.SetResolution(width, height, fullScreen);

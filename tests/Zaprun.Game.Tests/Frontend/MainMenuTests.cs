@@ -30,22 +30,45 @@ public sealed class MainMenuTests
     }
 
     [Theory]
-    [InlineData(new string[0], true)]
-    [InlineData(new[] { "mainMenu/ExitBtn" }, true)]
-    [InlineData(new[] { "mainMenu/StoreBtn" }, false)]
-    [InlineData(new[] { "mainMenu/StoreBtn", "storeMenu/StoreBtnBack" }, true)]
-    [InlineData(new[] { "mainMenu/CreditsBtn" }, true)]
-    [InlineData(new[] { "mainMenu/CreditsBtn", "creditsMenu/CreditsBtnBack" }, true)]
-    public void The_back_key_leaves_the_store_and_quits_anywhere_else(string[] taps, bool quits)
+    [InlineData(new string[0], 2)]
+    [InlineData(new[] { "mainMenu/ExitBtn" }, 0)]
+    [InlineData(new[] { "mainMenu/StoreBtn" }, 3)]
+    [InlineData(new[] { "mainMenu/StoreBtn", "storeMenu/StoreBtnBack" }, 2)]
+    [InlineData(new[] { "mainMenu/CreditsBtn" }, 3)]
+    [InlineData(new[] { "mainMenu/CreditsBtn", "creditsMenu/CreditsBtnBack" }, 2)]
+    public void The_back_key_goes_back_one_panel_and_on_the_main_panel_asks_before_it_quits(string[] taps, int backsToQuit)
     {
         var run = Menu();
         foreach (var button in taps) run.TapAndSettle(button);
-        if (!run.Screen.QuitCalled) run.BackKey();
-        Assert.Equal(quits, run.Screen.QuitCalled);
+        for (var i = 1; i < backsToQuit; i++)
+        {
+            run.BackKey();
+            run.Seconds(0.6f);
+            Assert.False(run.Screen.QuitCalled);
+        }
+        if (backsToQuit > 0)
+        {
+            Assert.Equal(backsToQuit > 1, run.World.Find("QuitPrompt") is not null);
+            run.BackKey();
+        }
+        Assert.True(run.Screen.QuitCalled);
     }
 
     [Fact]
-    public void The_back_key_in_the_store_brings_the_main_panel_back_and_a_second_one_quits()
+    public void The_quit_question_shows_its_text_and_is_taken_back_by_any_other_key()
+    {
+        var run = Menu();
+        run.BackKey();
+        Assert.Equal(QuitPrompt.Question, run.LabelOf("QuitPrompt"));
+        run.World.Input.Pending.TapKey(Key.Down);
+        run.Frames();
+        Assert.Null(run.World.Find("QuitPrompt"));
+        run.BackKey();
+        Assert.False(run.Screen.QuitCalled);
+    }
+
+    [Fact]
+    public void The_back_key_in_the_store_brings_the_main_panel_back_then_asks_and_quits()
     {
         var run = Menu();
         run.TapAndSettle("mainMenu/StoreBtn");
@@ -58,6 +81,8 @@ public sealed class MainMenuTests
         Assert.Equal(new Vector3(50, 0, 0), run.Object("storeMenu").Transform.Position);
         Assert.Equal(new Vector3(0, 0.5f, 0), run.Object("mainMenu").Transform.Position);
 
+        run.BackKey();
+        Assert.False(run.Screen.QuitCalled);
         run.BackKey();
         Assert.True(run.Screen.QuitCalled);
     }

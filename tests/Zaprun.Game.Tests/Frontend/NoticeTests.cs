@@ -63,6 +63,23 @@ public class NoticeTests
         Assert.False(run.Object(Panel).ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void The_focused_ok_button_takes_enter_and_space(Key key)
+    {
+        var run = new MenuRun();
+        run.World.Notices.Post(Damaged);
+        run.Frames(2);
+
+        run.World.Input.Pending.TapKey(key);
+        run.Frames(3);
+
+        Assert.False(run.Object(Panel).ActiveSelf);
+        Assert.Null(run.Screen.Clipboard);
+        Assert.False(run.Screen.QuitCalled);
+    }
+
     [Fact]
     public void A_notice_with_nothing_to_copy_has_no_copy_button()
     {

@@ -40,11 +40,31 @@ public sealed class SplashTests
     }
 
     [Fact]
-    public void The_back_key_held_quits()
+    public void The_back_key_asks_and_quits_on_the_second_press()
     {
         var run = new MenuRun("splash");
-        run.World.Input.Pending.PressKey(Key.Escape);
+        run.World.Input.Pending.TapKey(Key.Escape);
+        run.Frames();
+        Assert.False(run.Screen.QuitCalled);
+        Assert.Equal("splash", run.World.Scenes.Current);
+        run.World.Input.Pending.TapButton(GamepadButton.B);
         run.Frames();
         Assert.True(run.Screen.QuitCalled);
+    }
+
+    [Theory]
+    [InlineData("key")]
+    [InlineData("pad")]
+    [InlineData("click")]
+    public void Any_key_button_or_click_skips_to_the_menu(string how)
+    {
+        var run = new MenuRun("splash");
+        run.Frames();
+        var pending = run.World.Input.Pending;
+        if (how == "key") pending.TapKey(Key.K);
+        else if (how == "pad") pending.TapButton(GamepadButton.X);
+        else { pending.PressPointer(new(5, 5)); pending.ReleasePointer(new(5, 5)); }
+        run.Frames();
+        Assert.Equal("Mainmenu", run.World.Scenes.Current);
     }
 }
