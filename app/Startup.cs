@@ -103,8 +103,8 @@ public sealed class Startup
                 Progress = progress,
                 SceneSource = data.Scenes,
                 Notices = notices,
+                DataFolder = dataDir,
             });
-            world.Screen.DataFolder = dataDir;
             world.Scenes.LoadNow(options.Scene ?? data.Settings.FirstScene);
 
             var stats = new RunStats(options.Frames);

@@ -87,7 +87,10 @@ public sealed class DesktopHost : IGameHost
     {
         Raylib.BeginDrawing();
         renderer.Draw();
-        try { _screen.SaveScreenshot(path); }
+        try
+        {
+            if (!_screen.SaveScreenshot(path)) Log.Warn($"screenshot {path} could not be written");
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"screenshot {path} could not be saved: {e.Message}");

@@ -24,7 +24,7 @@ internal sealed class DesktopScreen : IScreenDevice
     }
 
     /// <summary>Saves what has been drawn so far this frame; it is called before the frame is shown.</summary>
-    public void SaveScreenshot(string path)
+    public bool SaveScreenshot(string path)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
@@ -32,8 +32,9 @@ internal sealed class DesktopScreen : IScreenDevice
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            if (!Raylib.ExportImage(image, path)) Log.Warn($"screenshot {path} could not be written");
-            else Log.Info($"screenshot saved: {path}");
+            if (!Raylib.ExportImage(image, path)) return false;
+            Log.Info($"screenshot saved: {path}");
+            return true;
         }
         finally { Raylib.UnloadImage(image); }
     }

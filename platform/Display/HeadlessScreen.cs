@@ -34,10 +34,14 @@ public sealed class HeadlessScreen : IScreenDevice
         PendingResolution = null;
     }
 
-    public void SaveScreenshot(string path)
+    /// <summary>Whether screenshots count as written (a test's stand-in for a window); by default none is.</summary>
+    public bool WritesScreenshots { get; set; }
+
+    public bool SaveScreenshot(string path)
     {
         Screenshots.Add(path);
-        Log.Info($"screenshot {path} not drawn: no window");
+        if (!WritesScreenshots) Log.Info($"screenshot {path} not drawn: no window");
+        return WritesScreenshots;
     }
 
     public void SetSleepTimeout(int seconds) => SleepTimeout = seconds;

@@ -7,8 +7,8 @@ public interface IScreenDevice
     int Height { get; }
     bool IsFullScreen { get; }
     void SetResolution(int width, int height, bool fullScreen);
-    /// <summary>Saves the frame just drawn as a PNG file.</summary>
-    void SaveScreenshot(string path);
+    /// <summary>Saves the frame just drawn as a PNG file; false when no file could be written.</summary>
+    bool SaveScreenshot(string path);
     void SetSleepTimeout(int seconds);
     void Quit();
     /// <summary>Opens a web page in the user's browser; returns why it could not, or null when it went to the browser.</summary>
