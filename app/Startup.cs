@@ -82,6 +82,8 @@ public sealed class Startup
     {
         var dataDir = DataLocations.DataDirectory(options.DataDir);
         using var progress = ProgressStore.Open(dataDir);
+        var notices = new Notices();
+        PlayerNotices.FromProgress(notices, progress);
         try
         {
             var dataRoot = Data is null ? DataLocations.FindDataRoot() : null;
@@ -106,6 +108,7 @@ public sealed class Startup
                 Progress = progress,
                 PlayerSettings = player,
                 SceneSource = data.Scenes,
+                Notices = notices,
                 DataFolder = dataDir,
             });
             world.Audio.SessionMute = options.Mute;
