@@ -37,6 +37,8 @@ public static class ObjectNames
     public const string BuyGun4Button = "BuyGun4Bullet";
     public const string BuyGun5Button = "BuyGun5Bullet";
     public const string NoticeCloseButton = "CloseButton";
+    public const string NoticeOkButton = "NoticeOkBtn";
+    public const string NoticeCopyButton = "NoticeCopyBtn";
 
     /// <summary>Parts of names that contact and level code look for.</summary>
     public static class Parts
