@@ -86,7 +86,7 @@ public sealed class Startup
             var (width, height) = options.Window ?? (data.Settings.WindowWidth, data.Settings.WindowHeight);
             using IGameHost host = options.Headless
                 ? new HeadlessHost(width, height)
-                : new DesktopHost(data.Settings, width, height);
+                : new DesktopHost(data.Settings, width, height, dataRoot);
             if (!options.Headless && dataRoot is not null) WindowIcon.Apply(dataRoot);
             var world = new World(new WorldOptions
             {

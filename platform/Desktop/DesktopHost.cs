@@ -13,10 +13,13 @@ public sealed class DesktopHost : IGameHost
     private readonly DesktopScreen _screen = new();
     private readonly DesktopInput _input = new();
     private readonly DesktopAudio? _audio;
+    private readonly string? _fontFile;
     private bool _disposed;
 
-    public DesktopHost(GameSettings settings, int width, int height)
+    /// <param name="dataRoot">The data folder, where the game's font is; null draws with raylib's font.</param>
+    public DesktopHost(GameSettings settings, int width, int height, string? dataRoot = null)
     {
+        _fontFile = dataRoot is null ? null : GameFont.PathIn(dataRoot);
         // Without a display raylib cannot open a window (and crashes trying): say so instead.
         if (DisplayProbe.Problem() is { } problem) throw new HostUnavailableException($"{problem}; try --headless");
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -47,7 +50,7 @@ public sealed class DesktopHost : IGameHost
     /// </summary>
     public void Run(World world, HostOptions options)
     {
-        using var renderer = new WorldRenderer(world);
+        using var renderer = new WorldRenderer(world, _fontFile);
         var pacer = new FramePacer(world, options, _input);
         var timer = Stopwatch.StartNew();
         var last = 0.0;
