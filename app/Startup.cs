@@ -79,6 +79,8 @@ public sealed class Startup
     {
         var dataDir = DataLocations.DataDirectory(options.DataDir);
         using var progress = ProgressStore.Open(dataDir);
+        var notices = new Notices();
+        PlayerNotices.FromProgress(notices, progress);
         try
         {
             var dataRoot = Data is null ? DataLocations.FindDataRoot() : null;
@@ -100,6 +102,7 @@ public sealed class Startup
                 AudioDevice = host.Audio,
                 Progress = progress,
                 SceneSource = data.Scenes,
+                Notices = notices,
                 DataFolder = dataDir,
             });
             world.Scenes.LoadNow(options.Scene ?? data.Settings.FirstScene);

@@ -105,6 +105,9 @@ public sealed partial class MainuMenuController : Behaviour
         }
     }
 
+    /// <summary>While the menu waits (a notice covers it), its focus frame is not shown.</summary>
+    protected override void OnDisable() => focus?.Hide();
+
     private void PointerPress()
     {
         hitObjName = ScreenButtons.HitName(Physics, MainCam, Input.PointerPosition);

@@ -12,6 +12,8 @@ public sealed class WorldOptions
     public IAudioDevice? AudioDevice { get; init; }
     public ProgressStore? Progress { get; init; }
     public ISceneSource? SceneSource { get; init; }
+    /// <summary>Notices for the player, shared across scenes (and posted before the world exists).</summary>
+    public Notices? Notices { get; init; }
 
     /// <summary>The folder of saved progress and screenshots; the working folder by default.</summary>
     public string? DataFolder { get; init; }

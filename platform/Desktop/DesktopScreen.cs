@@ -1,5 +1,3 @@
-using System.ComponentModel;
-using System.Diagnostics;
 using Raylib_cs;
 
 namespace Zaprun.Platform.Desktop;
@@ -50,11 +48,7 @@ internal sealed class DesktopScreen : IScreenDevice
         Raylib.SetMouseCursor(cursor == PointerCursor.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
 
     /// <summary>Opens the page in the user's browser; the address goes to the opener as one argument.</summary>
-    public void OpenUrl(string url)
-    {
-        var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-        start.ArgumentList.Add(url);
-        try { Process.Start(start)?.Dispose(); }
-        catch (Win32Exception) { Log.Warn($"cannot open {url}: xdg-open is not installed"); }
-    }
+    public string? OpenUrl(string url) => WebOpener.Open(url);
+
+    public void SetClipboardText(string text) => Raylib.SetClipboardText(text);
 }

@@ -46,5 +46,16 @@ public sealed class HeadlessScreen : IScreenDevice
 
     public void SetSleepTimeout(int seconds) => SleepTimeout = seconds;
     public void Quit() => QuitCalled = true;
-    public void OpenUrl(string url) => OpenedUrls.Add(url);
+
+    /// <summary>Records the page; says, as a window would, when no opener is on PATH (nothing is started).</summary>
+    public string? OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        return WebOpener.Problem();
+    }
+
+    /// <summary>What the game last put on the clipboard.</summary>
+    public string? Clipboard { get; private set; }
+
+    public void SetClipboardText(string text) => Clipboard = text;
 }

@@ -11,7 +11,10 @@ public interface IScreenDevice
     bool SaveScreenshot(string path);
     void SetSleepTimeout(int seconds);
     void Quit();
-    void OpenUrl(string url);
+    /// <summary>Opens a web page in the user's browser; returns why it could not, or null when it went to the browser.</summary>
+    string? OpenUrl(string url);
+    /// <summary>Puts text on the system clipboard, for the player to paste elsewhere.</summary>
+    void SetClipboardText(string text);
     /// <summary>Shows the pointer as an arrow or as a hand (over a button); a screen without a pointer ignores it.</summary>
     void SetCursor(PointerCursor cursor) { }
 }

@@ -63,7 +63,19 @@ public sealed class Screen
         Device.Quit();
     }
 
-    public void OpenUrl(string url) => Device.OpenUrl(url);
+    /// <summary>Where notices for the player go (a page that could not be opened); set by the world.</summary>
+    public Notices? Notices { get; set; }
+
+    /// <summary>Opens a web page; when it cannot be opened the player is told, with the address to copy.</summary>
+    public void OpenUrl(string url)
+    {
+        if (Device.OpenUrl(url) is not { } problem) return;
+        Log.Warn($"cannot open {url}: {problem}");
+        Notices?.Post(new Notice($"url:{url}", "PAGE NOT OPENED",
+            $"The web page could not be opened: {problem}. Copy its address into your browser:", url));
+    }
+
+    public void SetClipboardText(string text) => Device.SetClipboardText(text);
 
     internal void EndFrame()
     {
