@@ -29,7 +29,8 @@ public sealed partial class World
         };
         Random = new GameRandom(options.Seed);
         Progress = options.Progress ?? ProgressStore.InMemory();
-        Audio = new AudioSystem(options.AudioDevice ?? new SilentAudioDevice());
+        PlayerSettings = options.PlayerSettings ?? new PlayerSettings();
+        Audio = new AudioSystem(options.AudioDevice ?? new SilentAudioDevice(), PlayerSettings, Time);
         Ads = new AdService(Settings.Ads, Time);
         Behaviours = new BehaviourRegistry(this);
         Calls = new CallScheduler(this);
@@ -50,6 +51,9 @@ public sealed partial class World
     public Notices Notices { get; }
     public GameRandom Random { get; }
     public ProgressStore Progress { get; }
+
+    /// <summary>What the player chose in the options panel; changes take effect at once.</summary>
+    public PlayerSettings PlayerSettings { get; }
     public AudioSystem Audio { get; }
     public AdService Ads { get; }
     public Physics Physics { get; }

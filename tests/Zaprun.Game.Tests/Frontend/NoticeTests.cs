@@ -54,7 +54,11 @@ public class NoticeTests
         run.World.Notices.Post(Damaged);
         run.Frames(2);
 
-        run.Tap($"{Panel}/NoticeCopyBtn");
+        Assert.Equal("btn_caption_blue", run.FaceOf($"{Panel}/NoticeCopyBtn"));
+        run.Press(run.ScreenPointOf($"{Panel}/NoticeCopyBtn"));
+        Assert.Equal("btn_caption_blue_pressed", run.FaceOf($"{Panel}/NoticeCopyBtn"));
+        run.Release(run.ScreenPointOf($"{Panel}/NoticeCopyBtn"));
+        Assert.Equal("btn_caption_blue", run.FaceOf($"{Panel}/NoticeCopyBtn"));
         Assert.Equal("/saves/progress.db.damaged-1", run.Screen.Clipboard);
         Assert.Equal("COPIED", run.LabelOf($"{Panel}/NoticeCopyBtn/NoticeCopyCaption"));
 
