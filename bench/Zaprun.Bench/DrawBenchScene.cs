@@ -45,7 +45,6 @@ internal sealed class DrawBenchScene : IDisposable
         }
         _world = Scene(used, places, pixels * HalfHeight * 2f / height);
         _renderer = new WorldRenderer(_world);
-        _world.Draw = _renderer.Draw;
     }
 
     /// <summary>Even sprites to the world camera, odd to the interface camera; every fourth off screen; textures interleaved.</summary>
@@ -131,7 +130,9 @@ internal sealed class DrawBenchScene : IDisposable
         for (var f = 0; f < frames; f++)
         {
             Raylib.BeginDrawing();
-            _world.RunFrame(1f / 60f);
+            _world.Step(1f / 60f);
+            _renderer.Draw();
+            _world.EndFrame();
             Raylib.EndDrawing();
         }
     }

@@ -19,7 +19,7 @@ public static class DrawScene
         using var host = new DesktopHost(settings, 960, 540);
         var world = new World(new WorldOptions
         {
-            Settings = settings, ScreenDevice = host.Screen, AudioDevice = host.Audio, InputSource = host.Input,
+            Settings = settings, ScreenDevice = host.Screen, AudioDevice = host.Audio,
         });
         var folder = Path.Combine(Path.GetTempPath(), "zaprun-draw-check");
         Build(world, folder);

@@ -5,9 +5,11 @@ using Zaprun.Platform;
 namespace Zaprun.Game;
 
 /// <summary>
-/// The main menu: starts the menu's ads, fits the interface camera to the screen, and turns presses
+/// The main menu: starts the menu's ads, fits the main camera's zoom to the screen, and turns presses
 /// and releases over its eight buttons into panel slides, web pages, ads, quitting and the background
-/// load of the gameplay scene. The back key leaves the store panel, or quits.
+/// load of the gameplay scene. The keyboard and gamepad move a focus over the panel on show and
+/// press its buttons (the store's too). The back key goes back one panel (it closes the
+/// insufficient-coins notice first); on the main panel it asks whether to quit.
 /// </summary>
 public sealed partial class MainuMenuController : Behaviour
 {
@@ -39,8 +41,15 @@ public sealed partial class MainuMenuController : Behaviour
 
     private string? hitObjName;
     private bool isOnstoreMenu;
+    private bool isOnCreditsMenu;
 
-    /// <summary>The interface camera's zoom for each screen shape it knows; any other keeps the scene's.</summary>
+    private ButtonFocus? focus;
+    private QuitPrompt? quitPrompt;
+    private PurchaseItems? store;
+    private SceneObject? insufficientNotice;
+    private SceneObject[] mainButtons = [], storeButtons = [], creditsButtons = [], noticeButtons = [], noButtons = [];
+
+    /// <summary>The main camera's zoom (the sky and hills behind the menu) for each screen shape it knows; any other keeps the scene's.</summary>
     private static readonly (Vector2 Ratio, float Size)[] ZoomByShape =
     [
         (new Vector2(4, 3), 6f),
@@ -61,38 +70,94 @@ public sealed partial class MainuMenuController : Behaviour
         foreach (var (shape, size) in ZoomByShape)
         {
             if (ratio != shape) continue;
-            MainCam.OrthographicSize = size;
+            if (MainCamera is { } world) world.OrthographicSize = size;
             break;
         }
     }
 
     protected override void OnFrame()
     {
-        if (Input.GetKeyUp(Key.Escape)) Back();
+        if (focus is null) FindButtons();
+        quitPrompt!.Update();
+        focus!.Update(MainCam, ShownPanel());
+        if (Input.GetActionUp(GameAction.Back)) Back();
+        var pressFirst = ScreenButtons.PressBeforeRelease(Input);
+        if (pressFirst) PointerPress();
         if (Input.GetPointerUp(0))
         {
             OriginalTextures();
             hitObjName = ScreenButtons.HitName(Physics, MainCam, Input.PointerPosition);
             Release(hitObjName);
         }
-        if (Input.GetPointerDown(0))
+        if (Input.GetPointerDown(0) && !pressFirst) PointerPress();
+        if (focus.Pressed is { } pressed)
         {
-            hitObjName = ScreenButtons.HitName(Physics, MainCam, Input.PointerPosition);
+            hitObjName = pressed.Name;
             Press(hitObjName);
+            store?.PressButton(hitObjName);
+        }
+        if (focus.Released is { } released)
+        {
+            OriginalTextures();
+            hitObjName = released.Name;
+            Release(hitObjName);
+            store?.ReleaseButton(hitObjName);
         }
     }
 
-    /// <summary>The back key leaves the store panel; anywhere else it quits the game.</summary>
+    /// <summary>While the menu waits (a notice covers it), its focus frame is not shown.</summary>
+    protected override void OnDisable() => focus?.Hide();
+
+    private void PointerPress()
+    {
+        hitObjName = ScreenButtons.HitName(Physics, MainCam, Input.PointerPosition);
+        Press(hitObjName);
+    }
+
+    /// <summary>The buttons of every panel, in the order Tab visits them; the first is where the focus starts.</summary>
+    private void FindButtons()
+    {
+        focus = new ButtonFocus(this);
+        quitPrompt = new QuitPrompt(this);
+        mainButtons = ScreenButtons.Panel(mainMenu, ObjectNames.PlayButton, ObjectNames.StoreButton, ObjectNames.CreditsButton,
+            ObjectNames.MoreButton, ObjectNames.ReviewButton, ObjectNames.ExitButton);
+        creditsButtons = ScreenButtons.Panel(creditsMenu, ObjectNames.CreditsBackButton);
+        store = World.FindAll<PurchaseItems>().FirstOrDefault();
+        insufficientNotice = store?.insufficentCoins;
+        storeButtons = ScreenButtons.Panel(storeMenu, ObjectNames.BuyShieldButton, ObjectNames.BuyMagnetButton, ObjectNames.BuyGun2Button,
+            ObjectNames.BuyGun3Button, ObjectNames.BuyGun4Button, ObjectNames.BuyGun5Button, ObjectNames.StoreBackButton);
+        noticeButtons = insufficientNotice is null ? [] : ScreenButtons.Panel(insufficientNotice, ObjectNames.NoticeCloseButton);
+    }
+
+    /// <summary>The panel the keys act on: the notice over the store, the store, the credits, or the main panel (none while the game loads).</summary>
+    private SceneObject[] ShownPanel()
+    {
+        if (loadingRequested) return noButtons;
+        if (isOnstoreMenu) return insufficientNotice is { ActiveInHierarchy: true } ? noticeButtons : storeButtons;
+        return isOnCreditsMenu ? creditsButtons : mainButtons;
+    }
+
+    /// <summary>The back key goes back one panel; on the main panel it asks whether to quit.</summary>
     private void Back()
     {
-        if (!isOnstoreMenu)
+        if (isOnstoreMenu && insufficientNotice is { ActiveInHierarchy: true })
         {
-            Screen.Quit();
+            store?.ReleaseButton(ObjectNames.NoticeCloseButton);
             return;
         }
-        Slide(storeMenu, new Vector3(50, 0, 0));
-        Slide(mainMenu, new Vector3(0, 0.5f, 0));
-        isOnstoreMenu = false;
+        if (isOnstoreMenu)
+        {
+            Slide(storeMenu, new Vector3(50, 0, 0));
+            Slide(mainMenu, new Vector3(0, 0.5f, 0));
+            isOnstoreMenu = false;
+            return;
+        }
+        if (isOnCreditsMenu)
+        {
+            Release(ObjectNames.CreditsBackButton);
+            return;
+        }
+        if (!loadingRequested) quitPrompt!.Back(MainCam);
     }
 
     private void Press(string? name)
@@ -106,14 +171,14 @@ public sealed partial class MainuMenuController : Behaviour
     /// <summary>The renderer and texture pair of a button by its name; no renderer for any other name.</summary>
     private (Renderer? Renderer, Texture[] Faces) ButtonOf(string? name) => name switch
     {
-        "PlayBtn" => (playBtnRender, playBtnTexture),
-        "StoreBtn" => (StoreBtnRender, StoreBtnTexture),
-        "StoreBtnBack" => (StorebackBtnRender, StorebackBtnTexture),
-        "CreditsBtn" => (creditsBtnRender, creditsBtnTexture),
-        "CreditsBtnBack" => (CreditsbackBtnRender, CreditsbackBtnTexture),
-        "MoreBtn" => (moreBtnRender, moreBtnTexture),
-        "ReviewBtn" => (reviewBtnRender, reviewBtnTexture),
-        "ExitBtn" => (exitBtnRender, exitBtnTexture),
+        ObjectNames.PlayButton => (playBtnRender, playBtnTexture),
+        ObjectNames.StoreButton => (StoreBtnRender, StoreBtnTexture),
+        ObjectNames.StoreBackButton => (StorebackBtnRender, StorebackBtnTexture),
+        ObjectNames.CreditsButton => (creditsBtnRender, creditsBtnTexture),
+        ObjectNames.CreditsBackButton => (CreditsbackBtnRender, CreditsbackBtnTexture),
+        ObjectNames.MoreButton => (moreBtnRender, moreBtnTexture),
+        ObjectNames.ReviewButton => (reviewBtnRender, reviewBtnTexture),
+        ObjectNames.ExitButton => (exitBtnRender, exitBtnTexture),
         _ => (null, []),
     };
 
@@ -130,7 +195,7 @@ public sealed partial class MainuMenuController : Behaviour
     }
 
     /// <summary>Reached by the timed call "GamePlay", 1 s after a release over the play button.</summary>
-    private void GamePlay() => LoadSceneInBackground("gameplay");
+    private void GamePlay() => LoadSceneInBackground(SceneNames.Gameplay);
 
     /// <summary>Shows a video ad as soon as one is ready, testing once a frame.</summary>
     private IEnumerator ShowAdWhenReady()

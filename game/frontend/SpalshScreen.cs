@@ -4,24 +4,29 @@ namespace Zaprun.Game;
 
 /// <summary>
 /// The first screen: fades the logo in, keeps the screen awake for the rest of the game and hands
-/// over to the main menu after 2 s, or at once while the screen is held. The back key quits.
+/// over to the main menu after 2 s, or at once while the screen is held or on any key, button or
+/// click. The back key asks whether to quit and quits when pressed again.
 /// </summary>
 public sealed class SpalshScreen : Behaviour
 {
     public SceneObject logo = null!;
 
+    private QuitPrompt? quitPrompt;
+
     protected override void OnFirstFrame()
     {
-        CallLater("loadMenuLevel", 2f);
+        CallLater(nameof(loadMenuLevel), 2f);
         Tween.FadeTo(logo, 1f, new TweenOptions { Duration = 1f });
         Screen.SleepTimeout = Screen.NeverSleep;
     }
 
     protected override void OnFrame()
     {
-        if (Input.GetPointer(0)) loadMenuLevel();
-        if (Input.GetKey(Key.Escape)) Screen.Quit();
+        quitPrompt ??= new QuitPrompt(this);
+        quitPrompt.Update();
+        if (Input.GetActionUp(GameAction.Back) && MainCamera is { } camera) quitPrompt.Back(camera);
+        else if (Input.GetPointer(0) || (Input.AnyPressed && !Input.GetActionDown(GameAction.Back))) loadMenuLevel();
     }
 
-    private void loadMenuLevel() => LoadScene("Mainmenu");
+    private void loadMenuLevel() => LoadScene(SceneNames.MainMenu);
 }

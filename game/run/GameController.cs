@@ -48,8 +48,9 @@ public sealed partial class GameController : Behaviour
 
     protected override void OnFrame()
     {
-        if (Input.GetPointerDown(0) && !justOnce && PlayerController.currentState == PlayerController.PlayerStates.idle)
+        if (StartPressed && !justOnce && PlayerController.currentState == PlayerController.PlayerStates.idle)
         {
+            StartFrame = Time.FrameCount;
             InGameUIController.Static.OnGameStart();
             PlayerController.currentState = PlayerController.PlayerStates.running;
             MainCamera!.SceneObject.GetComponent<Camerafollow>()!.Enabled = true;
@@ -59,16 +60,26 @@ public sealed partial class GameController : Behaviour
         if (Input.GetActionDown(GameAction.ChangeWorld)) ChangeWorld();
     }
 
+    /// <summary>The first tap, or a key or button that jumps or confirms, starts the run.</summary>
+    private bool StartPressed =>
+        Input.GetPointerDown(0) || Input.GetActionDown(GameAction.Jump) || Input.GetActionDown(GameAction.Confirm);
+
+    /// <summary>The run has started (the hero left the flag).</summary>
+    internal bool RunStarted => justOnce;
+
+    /// <summary>The frame the run started on: the key that started it does not also jump.</summary>
+    internal long StartFrame { get; private set; } = -1;
+
     /// <summary>The spawn schedule of a run; never cancelled.</summary>
     public void OnGameStart()
     {
-        CallRepeating("CreateNewCoins", 0.5f, 6.5f);
-        CallRepeating("CreateNewGuns", 3.3f, 15f);
-        CallRepeating("CreateNewZapperPair", 1.7f, 12.5f);
-        CallRepeating("CreateNewEnemies", 0.5f, 1.4f);
-        CallRepeating("CreateNewShieldIcon", 6.5f, 29.5f);
-        CallRepeating("CreateNewMagnetIcon", 2.5f, 18.5f);
-        CallRepeating("ChangeWorld", 20f, 40f);
+        CallRepeating(nameof(CreateNewCoins), 0.5f, 6.5f);
+        CallRepeating(nameof(CreateNewGuns), 3.3f, 15f);
+        CallRepeating(nameof(CreateNewZapperPair), 1.7f, 12.5f);
+        CallRepeating(nameof(CreateNewEnemies), 0.5f, 1.4f);
+        CallRepeating(nameof(CreateNewShieldIcon), 6.5f, 29.5f);
+        CallRepeating(nameof(CreateNewMagnetIcon), 2.5f, 18.5f);
+        CallRepeating(nameof(ChangeWorld), 20f, 40f);
     }
 
     public void StopInstantiate() => isGameEnded = true;
@@ -81,7 +92,7 @@ public sealed partial class GameController : Behaviour
     public void CreateNewCoins()
     {
         if (SpawningHeld) return;
-        var i = Random.Range(0, NewCoins.Length - 1);
+        var i = Random.Range(0, NewCoins.Length);
         Spawn(NewCoins[i], new Vector3(PlayerX + 20f, Random.Range(0.9f, 1.8f), 0f), Quaternion.Identity);
     }
 
@@ -89,7 +100,8 @@ public sealed partial class GameController : Behaviour
     {
         if (SpawningHeld) return;
         var template = NewEnemies[Random.Range(0, NewEnemies.Length)];
-        var low = template.Name.Contains("Type3", StringComparison.Ordinal) || template.Name.Contains("Type5", StringComparison.Ordinal);
+        var low = template.Name.Contains(ObjectNames.Parts.GroundEnemyType3, StringComparison.Ordinal)
+            || template.Name.Contains(ObjectNames.Parts.GroundEnemyType5, StringComparison.Ordinal);
         var position = low ? new Vector3(PlayerX + 18f, 1.9f, 0f) : new Vector3(PlayerX + 16f, 3.9f, 0f);
         Spawn(template, position, Quaternion.Identity);
     }

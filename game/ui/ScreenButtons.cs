@@ -21,4 +21,30 @@ public static class ScreenButtons
     /// <summary>Shows face [0] (normal) or [1] (pressed) of the texture pair on the renderer.</summary>
     public static void ShowFace(Renderer renderer, Texture[] pair, int face) =>
         renderer.Material!.MainTexture = pair[face];
+
+    /// <summary>
+    /// True when this frame's pointer press came before its release (a click inside one frame):
+    /// the screen then handles the press first, so the click counts as both.
+    /// </summary>
+    public static bool PressBeforeRelease(Input input) =>
+        input.GetPointerDown(0) && input.GetPointerUp(0) && !input.GetPointer(0);
+
+    /// <summary>The button objects of a panel by name, in the order given (for focus); names not found are left out.</summary>
+    public static SceneObject[] Panel(SceneObject root, params string[] names)
+    {
+        var found = new List<SceneObject>();
+        foreach (var name in names)
+            if (FindIn(root.Transform, name) is { } o) found.Add(o);
+        return found.ToArray();
+    }
+
+    private static SceneObject? FindIn(Transform t, string name)
+    {
+        foreach (var child in t.Children)
+        {
+            if (child.SceneObject.Name == name) return child.SceneObject;
+            if (FindIn(child, name) is { } deeper) return deeper;
+        }
+        return null;
+    }
 }

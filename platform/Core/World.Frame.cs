@@ -2,19 +2,35 @@ namespace Zaprun.Platform;
 
 public sealed partial class World
 {
-    /// <summary>The drawing step of the frame; the desktop host draws here, the headless host does nothing.</summary>
-    public Action? Draw { get; set; }
+    private double _steppedSeconds;
+    private bool _stepCovered;
+
+    /// <summary>Steps taken so far, those under a covering advertisement included.</summary>
+    public long Steps { get; private set; }
 
     /// <summary>
-    /// Runs one frame: input, first frames, contacts, every-frame hooks, calls, routines and tweens,
-    /// late hooks, visibility, drawing, then removals and a pending scene change.
+    /// One step of the game: input, first frames, contacts, every-frame hooks, calls, routines and
+    /// tweens, late hooks, visibility. The host draws after it, then calls <see cref="EndFrame"/>.
+    /// While an advertisement covers the screen the game stands still: only the card's clock runs,
+    /// and a press of the pointer closes it.
     /// </summary>
-    public void RunFrame(float unscaledDelta)
+    public void Step(float unscaledDelta)
     {
-        Time.Advance(unscaledDelta);
-        Input.Sample(Time.RealTime);
+        var delta = Math.Clamp(unscaledDelta, 0f, Time.MaxDelta);
+        Steps++;
+        _steppedSeconds += delta;
+        // Input times count every step, so a script's click can land on a covering card.
+        Input.Sample((float)_steppedSeconds);
         Audio.Update();
+        _stepCovered = Ads.IsCovering;
+        if (_stepCovered)
+        {
+            if (Input.GetPointerDown()) Ads.Close();
+            else Ads.Advance(delta);
+            return;
+        }
 
+        Time.Advance(delta);
         Behaviours.RunFirstFrames();
         Physics.DispatchContacts();
         Behaviours.RunFrame();
@@ -27,12 +43,25 @@ public sealed partial class World
         Behaviours.RunLateFrame();
         Rendering.UpdateTrails();
         Rendering.UpdateVisibility();
+    }
 
-        Draw?.Invoke();
+    /// <summary>
+    /// Ends the step once it is drawn: screenshots asked for, the input's presses and releases
+    /// forgotten, removals, then a pending scene change. After a covered step only the input is cleared.
+    /// </summary>
+    public void EndFrame()
+    {
         Screen.EndFrame();
-
         Input.EndFrame();
+        if (_stepCovered) return;
         ApplyRemovals();
         Scenes.ApplyPending();
+    }
+
+    /// <summary>A step and its end, with nothing drawn between them (tests and benchmarks).</summary>
+    public void RunFrame(float unscaledDelta)
+    {
+        Step(unscaledDelta);
+        EndFrame();
     }
 }

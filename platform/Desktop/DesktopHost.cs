@@ -5,24 +5,29 @@ namespace Zaprun.Platform.Desktop;
 
 /// <summary>
 /// The window host over raylib: a resizable window with vsync, F11 for full screen, sound when the
-/// machine has a device. Each pass of the loop runs one world frame, which draws itself, unless a
-/// covering advertisement is on screen: then only the card counts down and the world is drawn still.
+/// machine has a device. The game runs in fixed steps of 1/60 s whatever the display's rate; every
+/// display frame is drawn.
 /// </summary>
 public sealed class DesktopHost : IGameHost
 {
-    /// <summary>The longest first step after the window was minimised or just opened.</summary>
-    private const float RestoredDelta = 1f / 60f;
-
     private readonly DesktopScreen _screen = new();
+    private readonly DesktopInput _input = new();
     private readonly DesktopAudio? _audio;
+    private readonly PlayerSettings _player;
+    private readonly WindowSettings _window;
+    private readonly string? _fontFile;
     private bool _disposed;
 
-    public DesktopHost(GameSettings settings, int width, int height)
+    /// <param name="dataRoot">The data folder, where the game's font is; null draws with raylib's font.</param>
+    public DesktopHost(GameSettings settings, int width, int height, PlayerSettings? player = null, string? dataRoot = null)
     {
+        _player = player ??= new PlayerSettings();
+        _window = new WindowSettings(player, _screen);
+        _fontFile = dataRoot is null ? null : GameFont.PathIn(dataRoot);
         // Without a display raylib cannot open a window (and crashes trying): say so instead.
         if (DisplayProbe.Problem() is { } problem) throw new HostUnavailableException($"{problem}; try --headless");
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (player.VSync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(width, height, settings.Title);
         if (!Raylib.IsWindowReady())
             throw new HostUnavailableException("the game window could not be opened (is there a display? try --headless)");
@@ -40,54 +45,50 @@ public sealed class DesktopHost : IGameHost
 
     public IScreenDevice Screen => _screen;
     public IAudioDevice Audio { get; }
-    public IInputSource? Input { get; } = new DesktopInput();
+    public IInputSource? Input => _input;
 
+    /// <summary>
+    /// Each pass of the loop is one drawn frame (see <see cref="FramePacer"/>): the state is drawn as
+    /// it is after the frame's last step, not blended between steps. The first frame after the
+    /// window opens or comes back from being minimised takes one step.
+    /// </summary>
     public void Run(World world, HostOptions options)
     {
-        using var renderer = new WorldRenderer(world);
-        world.Draw = renderer.Draw;
-        var frames = 0;
+        using var renderer = new WorldRenderer(world, _fontFile);
+        var pacer = new FramePacer(world, options, _input);
+        var timer = Stopwatch.StartNew();
+        var last = 0.0;
         var restored = true;
-        var clock = Stopwatch.StartNew();
-        try
+        while (!Raylib.WindowShouldClose() && !_screen.QuitCalled && !pacer.Loop.Finished)
         {
-            while (!Raylib.WindowShouldClose() && !world.Screen.QuitRequested && !_screen.QuitCalled
-                   && (options.MaxFrames is not { } max || frames < max))
+            if (Raylib.IsWindowMinimized())
             {
-                if (Raylib.IsWindowMinimized())
-                {
-                    // Nothing to show: wait for the window to come back, then start again gently.
-                    Raylib.WaitTime(0.05);
-                    Raylib.PollInputEvents();
-                    restored = true;
-                    continue;
-                }
-                var started = clock.Elapsed.TotalSeconds;
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) { _screen.ToggleFullScreen(); restored = true; }
-                options.BeforeFrame?.Invoke(world);
-                var delta = Raylib.GetFrameTime();
-                if (restored) { delta = MathF.Min(delta, RestoredDelta); restored = false; }
-
-                Raylib.BeginDrawing();
-                if (world.Ads.IsCovering) ShowCard(world, renderer, delta);
-                else world.RunFrame(delta);
-                Raylib.EndDrawing();
-
-                frames++;
-                options.AfterFrame?.Invoke(world, clock.Elapsed.TotalSeconds - started);
+                // Nothing to show: wait for the window to come back, then start again gently.
+                Raylib.WaitTime(0.05);
+                Raylib.PollInputEvents();
+                restored = true;
+                continue;
             }
-            if (options.ScreenshotOnExit is { } path) SaveLastFrame(renderer, path);
-        }
-        finally { world.Draw = null; }
-    }
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) { _player.FullScreen = !_player.FullScreen; restored = true; }
+            _window.Apply();
+            world.Audio.Focused = Raylib.IsWindowFocused();
+            var now = timer.Elapsed.TotalSeconds;
+            var elapsed = restored ? FixedStepClock.Step : now - last;
+            last = now;
+            restored = false;
 
-    /// <summary>The game waits while a covering card is up: a click closes it, otherwise it runs out.</summary>
-    private static void ShowCard(World world, WorldRenderer renderer, float delta)
-    {
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) world.Ads.Close();
-        else world.Ads.Advance(delta);
-        world.Audio.Device.Update();
-        renderer.Draw();
+            var steps = pacer.BeginFrame(elapsed);
+            if (!pacer.Shows(steps))
+            {
+                Raylib.PollInputEvents();
+                Raylib.WaitTime(0.001);
+                continue;
+            }
+            Raylib.BeginDrawing();
+            pacer.RunFrame(steps, renderer.Draw);
+            Raylib.EndDrawing();
+        }
+        if (options.ScreenshotOnExit is { } path) SaveLastFrame(renderer, path);
     }
 
     /// <summary>The frame on screen has been shown already, so it is drawn once more and read back.</summary>
@@ -95,7 +96,10 @@ public sealed class DesktopHost : IGameHost
     {
         Raylib.BeginDrawing();
         renderer.Draw();
-        try { _screen.SaveScreenshot(path); }
+        try
+        {
+            if (!_screen.SaveScreenshot(path)) Log.Warn($"screenshot {path} could not be written");
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"screenshot {path} could not be saved: {e.Message}");

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Zaprun.Platform;
 
 /// <summary>
@@ -8,7 +6,7 @@ namespace Zaprun.Platform;
 /// </summary>
 public sealed class HeadlessHost : IGameHost
 {
-    public const float Step = 1f / 60;
+    public const float Step = FixedStepClock.Step;
 
     private readonly HeadlessScreen _screen;
     private readonly SilentAudioDevice _audio = new();
@@ -22,21 +20,17 @@ public sealed class HeadlessHost : IGameHost
     public IInputSource? Input => null;
 
     /// <summary>
-    /// Runs frames until <see cref="HostOptions.MaxFrames"/> or until the game quits. While an ad
-    /// covers the screen the game loop is suspended and only the ad's clock runs. A screenshot asked
-    /// for on exit is reported as not drawn, since there are no pixels.
+    /// Runs steps until <see cref="HostOptions.MaxFrames"/> or until the game quits; the world's
+    /// step suspends the game while an ad covers the screen. A screenshot asked for on exit is
+    /// reported as not drawn, since there are no pixels.
     /// </summary>
     public void Run(World world, HostOptions options)
     {
-        for (var frames = 0; options.MaxFrames is not { } max || frames < max; frames++)
+        var loop = new StepLoop(world, options);
+        while (!loop.Finished)
         {
-            if (world.Screen.QuitRequested) break;
-            options.BeforeFrame?.Invoke(world);
-            var start = Stopwatch.GetTimestamp();
-            if (world.Ads.IsCovering) world.Ads.Advance(Step);
-            else world.RunFrame(Step);
+            loop.Run(1, draw: null);
             _screen.ApplyPending();
-            options.AfterFrame?.Invoke(world, Stopwatch.GetElapsedTime(start).TotalSeconds);
         }
         if (options.ScreenshotOnExit is { } path) _screen.SaveScreenshot(path);
     }

@@ -1,142 +1,146 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Zaprun.Platform;
 
 /// <summary>
-/// The SQLite file behind <see cref="ProgressStore"/>: one table of (key, value) rows. Write-ahead
-/// log with synchronous=FULL, so each write is on disk when it returns. Keys reach SQL only as parameters.
+/// The SQLite file behind <see cref="ProgressStore"/>: one table of (key, value) rows, write-ahead
+/// log with synchronous=FULL, so a committed write is on disk. Every call waits for another
+/// program's lock only as long as the caller says. Keys reach SQL only as parameters.
 /// </summary>
 internal sealed class ProgressDatabase : IDisposable
 {
-    private const int SqliteCorrupt = 11;
-    private const int SqliteNotADatabase = 26;
+    private const string CreateTable =
+        "CREATE TABLE IF NOT EXISTS progress (key TEXT PRIMARY KEY NOT NULL, value INTEGER NOT NULL)";
+    private const string Upsert =
+        "INSERT INTO progress (key, value) VALUES (?1, ?2) ON CONFLICT (key) DO UPDATE SET value = excluded.value";
+
+    private const int ReadOnlyCode = 8;
 
     private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _write;
-    private readonly SqliteParameter _key;
-    private readonly SqliteParameter _value;
 
-    private ProgressDatabase(SqliteConnection connection)
-    {
-        _connection = connection;
-        _write = connection.CreateCommand();
-        _write.CommandText =
-            "INSERT INTO progress (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value";
-        _key = _write.Parameters.Add("$key", SqliteType.Text);
-        _value = _write.Parameters.Add("$value", SqliteType.Integer);
-        _write.Prepare();
-    }
+    private ProgressDatabase(SqliteConnection connection) => _connection = connection;
+
+    private sqlite3 Db => _connection.Handle!;
 
     /// <summary>
-    /// Opens (or creates) the file, checks it and reads every row into <paramref name="values"/>.
-    /// Throws <see cref="UnreadableProgressException"/> for a damaged file, <see cref="SqliteException"/>
-    /// when the file cannot be opened or written.
+    /// Opens the file; <paramref name="writable"/> also creates it. Nothing is read or locked yet.
+    /// A file or folder that cannot be written opens read-only (<see cref="IsReadOnlyFile"/>).
     /// </summary>
-    public static ProgressDatabase Open(string path, IDictionary<string, int> values)
+    public static ProgressDatabase Open(string path, bool writable)
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
+            Mode = writable ? SqliteOpenMode.ReadWriteCreate : SqliteOpenMode.ReadOnly,
             Pooling = false,
         }.ToString());
         try
         {
             connection.Open();
-            // Checks first: a file found damaged is moved aside exactly as it was.
-            CheckIntact(connection);
-            EnsureTable(connection);
-            Execute(connection, "PRAGMA journal_mode = WAL");
-            Execute(connection, "PRAGMA synchronous = FULL");
-            // A write transaction that writes nothing: fails at once when the file is read-only.
-            Execute(connection, "BEGIN IMMEDIATE; COMMIT;");
-            ReadAll(connection, values);
             return new ProgressDatabase(connection);
         }
-        catch (SqliteException e) when (IsDamage(e))
+        catch (SqliteException e)
         {
             connection.Dispose();
+            throw new ProgressDatabaseException(e.Message.Replace("SQLite Error ", "error ", StringComparison.Ordinal), e.SqliteErrorCode);
+        }
+    }
+
+    /// <summary>
+    /// Opens the file to read it only. In a folder that cannot be written SQLite cannot make the
+    /// write-ahead log's index, so the file is then read as it stands, unchanging.
+    /// </summary>
+    public static ProgressDatabase OpenForReading(string path)
+    {
+        var database = Open(path, writable: false);
+        try
+        {
+            database.BusyWait = TimeSpan.FromSeconds(1);
+            SqliteCalls.Text(database.Db, "PRAGMA schema_version");
+            return database;
+        }
+        catch (ProgressDatabaseException e) when (!e.IsBusy && !e.IsDamage)
+        {
+            database.Dispose();
+            return Open(new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1", writable: false);
+        }
+    }
+
+    /// <summary>Whether SQLite could open the file only for reading.</summary>
+    public bool IsReadOnlyFile => raw.sqlite3_db_readonly(Db, "main") == 1;
+
+    /// <summary>How long each following call may wait for another connection's lock.</summary>
+    public TimeSpan BusyWait { set => SqliteCalls.SetBusyWait(Db, value); }
+
+    /// <summary>Throws <see cref="UnreadableProgressException"/> when the file is not an intact progress database.</summary>
+    public void CheckIntact()
+    {
+        try
+        {
+            var verdict = SqliteCalls.Text(Db, "PRAGMA quick_check");
+            if (verdict != "ok") throw new UnreadableProgressException($"the integrity check says: {verdict}");
+            var tables = Names("SELECT name FROM sqlite_master WHERE type = 'table'");
+            if (tables.Count == 0) return;
+            if (!tables.Contains("progress")) throw new UnreadableProgressException("it has no progress table");
+            var columns = Names("SELECT name FROM pragma_table_info('progress')");
+            if (!columns.Contains("key") || !columns.Contains("value"))
+                throw new UnreadableProgressException("its progress table has no key and value columns");
+        }
+        catch (ProgressDatabaseException e) when (e.IsDamage)
+        {
             throw new UnreadableProgressException(e.Message);
+        }
+    }
+
+    /// <summary>Turns on the write-ahead log (needs a moment's lock; skipped when another program holds it) and full syncs.</summary>
+    public void PrepareForWriting()
+    {
+        SqliteCalls.Execute(Db, "PRAGMA synchronous = FULL");
+        try { SqliteCalls.Execute(Db, "PRAGMA journal_mode = WAL"); }
+        catch (ProgressDatabaseException e) when (e.IsBusy) { }
+    }
+
+    /// <summary>Every row; none when the table has not been made yet.</summary>
+    public List<StoredRow> ReadAll()
+    {
+        var rows = new List<StoredRow>();
+        if (!Names("SELECT name FROM sqlite_master WHERE type = 'table'").Contains("progress")) return rows;
+        SqliteCalls.Query(Db, "SELECT key, value FROM progress WHERE key IS NOT NULL", row => rows.Add(StoredRow.From(row)));
+        return rows;
+    }
+
+    /// <summary>Fails at once when the file cannot be written now: read-only, or locked by another program.</summary>
+    public void ProbeWrite()
+    {
+        if (IsReadOnlyFile) throw new ProgressDatabaseException("the file is read-only", ReadOnlyCode);
+        Write([]);
+    }
+
+    /// <summary>Stores the values in one transaction, making the table first if needed; on disk when this returns.</summary>
+    public void Write(IEnumerable<KeyValuePair<string, int>> values)
+    {
+        if (IsReadOnlyFile) throw new ProgressDatabaseException("the file is read-only", ReadOnlyCode);
+        try
+        {
+            SqliteCalls.Execute(Db, "BEGIN IMMEDIATE");
+            SqliteCalls.Execute(Db, CreateTable);
+            foreach (var (key, value) in values) SqliteCalls.Execute(Db, Upsert, key, value);
+            SqliteCalls.Execute(Db, "COMMIT");
         }
         catch
         {
-            connection.Dispose();
+            SqliteCalls.RollBack(Db);
             throw;
         }
     }
 
-    /// <summary>Stores one value; committed when this returns.</summary>
-    public void Write(string key, int value)
-    {
-        _key.Value = key;
-        _value.Value = value;
-        _write.ExecuteNonQuery();
-    }
+    public void Dispose() => _connection.Dispose();
 
-    public void Dispose()
+    private HashSet<string> Names(string sql)
     {
-        _write.Dispose();
-        _connection.Dispose();
-    }
-
-    private static bool IsDamage(SqliteException e) =>
-        (e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
-
-    private static void CheckIntact(SqliteConnection connection)
-    {
-        var verdict = Scalar(connection, "PRAGMA quick_check") as string;
-        if (verdict != "ok") throw new UnreadableProgressException($"integrity check says: {verdict}");
-    }
-
-    private static void EnsureTable(SqliteConnection connection)
-    {
-        var tables = Strings(connection, "SELECT name FROM sqlite_master WHERE type = 'table'");
-        if (tables.Count == 0)
-        {
-            Execute(connection, "CREATE TABLE progress (key TEXT PRIMARY KEY NOT NULL, value INTEGER NOT NULL)");
-            return;
-        }
-        if (!tables.Contains("progress")) throw new UnreadableProgressException("it has no progress table");
-        var columns = Strings(connection, "SELECT name FROM pragma_table_info('progress')");
-        if (!columns.Contains("key") || !columns.Contains("value"))
-            throw new UnreadableProgressException("its progress table has no key and value columns");
-    }
-
-    private static void ReadAll(SqliteConnection connection, IDictionary<string, int> values)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, value FROM progress";
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
-        {
-            if (reader.IsDBNull(0)) continue;
-            var key = reader.GetString(0);
-            if (reader.GetValue(1) is long v && v is >= int.MinValue and <= int.MaxValue) values[key] = (int)v;
-            else Log.Warn($"saved progress: '{key}' holds {reader.GetValue(1)}, not a whole number; it reads as unset");
-        }
-    }
-
-    private static void Execute(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
-    private static object? Scalar(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar();
-    }
-
-    private static HashSet<string> Strings(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        using var reader = command.ExecuteReader();
-        var set = new HashSet<string>(StringComparer.Ordinal);
-        while (reader.Read()) set.Add(reader.GetString(0));
-        return set;
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        SqliteCalls.Query(Db, sql, row => names.Add(raw.sqlite3_column_text(row, 0).utf8_to_string() ?? ""));
+        return names;
     }
 }

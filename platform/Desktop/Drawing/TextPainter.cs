@@ -4,10 +4,10 @@ using RColor = Raylib_cs.Color;
 namespace Zaprun.Platform.Desktop;
 
 /// <summary>
-/// Draws text with a dark outline so it reads over any background, one quad per glyph. A bold sans
-/// font from the machine is used when there is one, outlined ahead of time and smooth at any size;
-/// otherwise raylib's own bitmap font at whole multiples of its size, so it stays crisp, with its
-/// outline drawn as eight copies. Text is laid out straight from the label's string.
+/// Draws text with a dark outline so it reads over any background, one quad per glyph, in the
+/// game's own font, outlined ahead of time and smooth at any size; should that file be missing,
+/// raylib's own bitmap font at whole multiples of its size, so it stays crisp, with its outline
+/// drawn as eight copies. Text is laid out straight from the label's string.
 /// </summary>
 internal sealed class TextPainter : IDisposable
 {
@@ -16,25 +16,19 @@ internal sealed class TextPainter : IDisposable
     private const int LineGap = 2;
     private static readonly RColor Dark = new(13, 10, 26, 255);
 
-    private static readonly string[] FontFiles =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
-    ];
-
     private readonly Painter _painter;
     private readonly GlyphAtlas _atlas;
 
-    public TextPainter(Painter painter)
+    /// <summary>The game's font file (shipped under the data folder); null or missing falls back to raylib's font.</summary>
+    public TextPainter(Painter painter, string? fontFile)
     {
         _painter = painter;
-        foreach (var file in FontFiles)
-            if (File.Exists(file) && GlyphAtlas.Outlined(file, LoadedSize) is { } atlas)
-            {
-                _atlas = atlas;
-                return;
-            }
+        if (fontFile is not null && File.Exists(fontFile) && GlyphAtlas.Outlined(fontFile, LoadedSize) is { } atlas)
+        {
+            _atlas = atlas;
+            return;
+        }
+        if (fontFile is not null) Log.Warn($"font {fontFile} could not be loaded: labels use the built-in font");
         _atlas = GlyphAtlas.Builtin();
     }
 
@@ -53,10 +47,14 @@ internal sealed class TextPainter : IDisposable
     {
         var text = label.Text;
         if (string.IsNullOrEmpty(text) || worldPerPixel <= 0) return;
-        var size = PixelSize(label.Size * scale / worldPerPixel);
+        var size = PixelSize(FittedSize(label, text) * scale / worldPerPixel);
         if (size < 1f) return;
         Lay(text, at, new Vector2(worldPerPixel, -worldPerPixel), 0f, 0f, size, color, label.Alignment);
     }
+
+    /// <summary>The label's line height, shrunk so the text keeps within its <see cref="TextLabel.MaxWidth"/>.</summary>
+    private float FittedSize(TextLabel label, string text) =>
+        label.MaxWidth <= 0f ? label.Size : label.FittedSize(Measure(text, label.Size, Spacing(label.Size)));
 
     /// <summary>
     /// Text in window pixels, centred vertically on <paramref name="y"/>, over raylib's screen

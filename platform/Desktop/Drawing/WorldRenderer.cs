@@ -21,10 +21,10 @@ public sealed class WorldRenderer : IDisposable
     private readonly QuadDrawer _quads;
     private readonly TrailDrawer _trails;
 
-    public WorldRenderer(World world)
+    public WorldRenderer(World world, string? fontFile = null)
     {
         _world = world;
-        _text = new TextPainter(_painter);
+        _text = new TextPainter(_painter, fontFile);
         _ads = new AdCards(world.Ads, _text);
         _quads = new QuadDrawer(_painter, _textures);
         _trails = new TrailDrawer(_painter, _textures);

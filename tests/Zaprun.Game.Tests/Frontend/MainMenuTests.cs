@@ -30,22 +30,45 @@ public sealed class MainMenuTests
     }
 
     [Theory]
-    [InlineData(new string[0], true)]
-    [InlineData(new[] { "mainMenu/ExitBtn" }, true)]
-    [InlineData(new[] { "mainMenu/StoreBtn" }, false)]
-    [InlineData(new[] { "mainMenu/StoreBtn", "storeMenu/StoreBtnBack" }, true)]
-    [InlineData(new[] { "mainMenu/CreditsBtn" }, true)]
-    [InlineData(new[] { "mainMenu/CreditsBtn", "creditsMenu/CreditsBtnBack" }, true)]
-    public void The_back_key_leaves_the_store_and_quits_anywhere_else(string[] taps, bool quits)
+    [InlineData(new string[0], 2)]
+    [InlineData(new[] { "mainMenu/ExitBtn" }, 0)]
+    [InlineData(new[] { "mainMenu/StoreBtn" }, 3)]
+    [InlineData(new[] { "mainMenu/StoreBtn", "storeMenu/StoreBtnBack" }, 2)]
+    [InlineData(new[] { "mainMenu/CreditsBtn" }, 3)]
+    [InlineData(new[] { "mainMenu/CreditsBtn", "creditsMenu/CreditsBtnBack" }, 2)]
+    public void The_back_key_goes_back_one_panel_and_on_the_main_panel_asks_before_it_quits(string[] taps, int backsToQuit)
     {
         var run = Menu();
         foreach (var button in taps) run.TapAndSettle(button);
-        if (!run.Screen.QuitCalled) run.BackKey();
-        Assert.Equal(quits, run.Screen.QuitCalled);
+        for (var i = 1; i < backsToQuit; i++)
+        {
+            run.BackKey();
+            run.Seconds(0.6f);
+            Assert.False(run.Screen.QuitCalled);
+        }
+        if (backsToQuit > 0)
+        {
+            Assert.Equal(backsToQuit > 1, run.World.Find("QuitPrompt") is not null);
+            run.BackKey();
+        }
+        Assert.True(run.Screen.QuitCalled);
     }
 
     [Fact]
-    public void The_back_key_in_the_store_brings_the_main_panel_back_and_a_second_one_quits()
+    public void The_quit_question_shows_its_text_and_is_taken_back_by_any_other_key()
+    {
+        var run = Menu();
+        run.BackKey();
+        Assert.Equal(QuitPrompt.Question, run.LabelOf("QuitPrompt"));
+        run.World.Input.Pending.TapKey(Key.Down);
+        run.Frames();
+        Assert.Null(run.World.Find("QuitPrompt"));
+        run.BackKey();
+        Assert.False(run.Screen.QuitCalled);
+    }
+
+    [Fact]
+    public void The_back_key_in_the_store_brings_the_main_panel_back_then_asks_and_quits()
     {
         var run = Menu();
         run.TapAndSettle("mainMenu/StoreBtn");
@@ -58,6 +81,8 @@ public sealed class MainMenuTests
         Assert.Equal(new Vector3(50, 0, 0), run.Object("storeMenu").Transform.Position);
         Assert.Equal(new Vector3(0, 0.5f, 0), run.Object("mainMenu").Transform.Position);
 
+        run.BackKey();
+        Assert.False(run.Screen.QuitCalled);
         run.BackKey();
         Assert.True(run.Screen.QuitCalled);
     }
@@ -85,9 +110,9 @@ public sealed class MainMenuTests
         Assert.Equal(new Vector3(-20, 0, 0), run.Object("mainMenu").Transform.Position);
 
         run.Seconds(0.6f);
-        Assert.Equal("gameplay", run.World.Scenes.Current);
+        Assert.Equal(SceneNames.Gameplay, run.World.Scenes.Current);
         var (scene, at) = run.Scenes.Loads[^1];
-        Assert.Equal("gameplay", scene);
+        Assert.Equal(SceneNames.Gameplay, scene);
         // The timed call comes 1 s after the release; the background load takes one more frame.
         Assert.InRange(at - released, 1f - MenuRun.Step / 2, 1f + 2.5f * MenuRun.Step);
     }
@@ -101,7 +126,7 @@ public sealed class MainMenuTests
         run.Release(new Vector2(1270, 10));
         Assert.Equal("btn_resume", run.FaceOf("mainMenu/PlayBtn"));
         run.Seconds(2f);
-        Assert.Equal("Mainmenu", run.World.Scenes.Current);
+        Assert.Equal(SceneNames.MainMenu, run.World.Scenes.Current);
         Assert.Equal(new Vector3(0, 0.5f, 0), run.Object("mainMenu").Transform.Position);
     }
 
@@ -112,10 +137,37 @@ public sealed class MainMenuTests
     [InlineData(960, 640, 5f)]
     [InlineData(1280, 1024, 6f)]
     [InlineData(2560, 1080, 4.5f)]
-    public void The_interface_camera_zoom_fits_the_screen_shape(int width, int height, float size)
+    public void The_main_camera_zoom_fits_the_screen_shape(int width, int height, float size)
     {
         var run = Menu(width, height);
-        Assert.Equal(size, run.UiCamera.OrthographicSize);
+        Assert.Equal(size, run.Object("Main Camera").GetComponent<Camera>()!.OrthographicSize);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_banner_strip_along_the_top_covers_no_button_and_no_store_card(int width, int height)
+    {
+        var run = Menu(width, height);
+        var strip = AdService.BannerHeight(height);
+        void Check(string panel)
+        {
+            var parts = run.Object(panel).GetComponentsInChildren<Renderer>()
+                .Where(r => r.SceneObject.GetComponent<BoxCollider>() is not null || r.SceneObject.Name.EndsWith("Card", StringComparison.Ordinal));
+            foreach (var part in parts)
+            {
+                var b = part.WorldBounds;
+                var top = run.UiCamera.WorldToScreenPoint(new Vector3(b.X + b.Width / 2, b.YMax, 0)).Y;
+                Assert.True(top >= strip, $"{panel}/{part.SceneObject.Name} reaches {top:0} px, under the {strip} px banner");
+            }
+        }
+        Check("mainMenu");
+        run.TapAndSettle("mainMenu/StoreBtn");
+        Check("storeMenu");
+        run.TapAndSettle("storeMenu/StoreBtnBack");
+        run.TapAndSettle("mainMenu/CreditsBtn");
+        Check("creditsMenu");
     }
 
     [Fact]

@@ -64,6 +64,30 @@ public class HeadlessHostTests
         Assert.False(world.Ads.IsCovering);
     }
 
+    [Fact]
+    public void A_scripted_click_closes_a_covering_ad_and_the_game_goes_on_from_where_it_stood()
+    {
+        var settings = new GameSettings { Ads = new AdSettings { VideoReadyAfter = 0, VideoSeconds = 30 } };
+        using var host = new HeadlessHost();
+        var world = new World(new WorldOptions
+        {
+            Settings = settings, ScreenDevice = host.Screen, InputSource = ScriptedInput.Parse("1.0 down 5 5", "script"),
+        });
+        world.Ads.InitializeVideo("1234567", testMode: true);
+        long? closedAtStep = null;
+
+        host.Run(world, new HostOptions
+        {
+            MaxFrames = 90,
+            BeforeFrame = w => { if (w.Steps == 10) w.Ads.ShowVideo(); },
+            AfterFrame = (w, _) => closedAtStep ??= w.Steps > 11 && !w.Ads.IsCovering ? w.Steps : null,
+        });
+
+        // The click at one second lands on step 60, under the card; the game stood still for 50 steps.
+        Assert.Equal(60, closedAtStep);
+        Assert.Equal(90 - 50, world.Time.FrameCount);
+    }
+
     private sealed class Quitter : Behaviour
     {
         public List<int> Widths { get; init; } = new();

@@ -1,0 +1,60 @@
+using Zaprun.Platform;
+
+namespace Zaprun.Game;
+
+/// <summary>
+/// The gameplay screen's actions from keys and gamepad: jump, fire, shield and pause in a running
+/// run, the back key (pause in a running run, else the menu), and a focus over the pause panel's
+/// and the game-over board's buttons that Confirm presses.
+/// </summary>
+public sealed partial class InGameUIController
+{
+    private ButtonFocus? focus;
+    private SceneObject[] pauseButtons = [], boardButtons = [], noButtons = [];
+
+    /// <summary>The run is under way: started, not over, not paused.</summary>
+    private bool Running =>
+        GameController.Static is { RunStarted: true } && !isGamedEnded && !resumeMenu.ActiveSelf;
+
+    private void DispatchActions()
+    {
+        if (focus is null)
+        {
+            focus = new ButtonFocus(this);
+            pauseButtons = ScreenButtons.Panel(resumeMenu, ObjectNames.ResumeButton, ObjectNames.TryAgainButton, ObjectNames.HomeButton);
+            boardButtons = ScreenButtons.Panel(finalScoreBoard, ObjectNames.TryAgainButton, ObjectNames.HomeButton);
+        }
+        var startedNow = GameController.Static.StartFrame == Time.FrameCount;
+        if (Running && !startedNow)
+        {
+            if (Input.GetActionDown(GameAction.Jump))
+            {
+                isJumpButtonPressed = true;
+                Punch(JumpButton);
+            }
+            if (Input.GetActionDown(GameAction.Fire))
+            {
+                isAttackButtonPressed = true;
+                Punch(AttackButton);
+            }
+            if (Input.GetActionDown(GameAction.Shield)) UseStoredShield();
+            if (Input.GetActionDown(GameAction.Pause)) Pause();
+        }
+        else if (resumeMenu.ActiveSelf && Input.GetActionDown(GameAction.Pause)) Resume();
+
+        focus.Update(InGameUICam, resumeMenu.ActiveSelf ? pauseButtons : isGamedEnded ? boardButtons : noButtons);
+        if (focus.Pressed is { } pressed) PressButton(pressed.Name);
+        if (focus.Released is { } released)
+        {
+            Originaltextures();
+            ReleaseButton(released.Name);
+        }
+    }
+
+    /// <summary>The back key pauses a running run; paused, before the start or after the end it goes to the menu.</summary>
+    private void Back()
+    {
+        if (Running) Pause();
+        else LoadScene(SceneNames.MainMenu);
+    }
+}
