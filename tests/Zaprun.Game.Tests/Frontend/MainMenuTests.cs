@@ -110,9 +110,9 @@ public sealed class MainMenuTests
         Assert.Equal(new Vector3(-20, 0, 0), run.Object("mainMenu").Transform.Position);
 
         run.Seconds(0.6f);
-        Assert.Equal("gameplay", run.World.Scenes.Current);
+        Assert.Equal(SceneNames.Gameplay, run.World.Scenes.Current);
         var (scene, at) = run.Scenes.Loads[^1];
-        Assert.Equal("gameplay", scene);
+        Assert.Equal(SceneNames.Gameplay, scene);
         // The timed call comes 1 s after the release; the background load takes one more frame.
         Assert.InRange(at - released, 1f - MenuRun.Step / 2, 1f + 2.5f * MenuRun.Step);
     }
@@ -126,7 +126,7 @@ public sealed class MainMenuTests
         run.Release(new Vector2(1270, 10));
         Assert.Equal("btn_resume", run.FaceOf("mainMenu/PlayBtn"));
         run.Seconds(2f);
-        Assert.Equal("Mainmenu", run.World.Scenes.Current);
+        Assert.Equal(SceneNames.MainMenu, run.World.Scenes.Current);
         Assert.Equal(new Vector3(0, 0.5f, 0), run.Object("mainMenu").Transform.Position);
     }
 
