@@ -2,6 +2,7 @@ using Zaprun.Bench;
 
 // dotnet run -c Release --project bench/Zaprun.Bench -- [sim|draw] [frames]
 //   draw FRAMES SPRITES/TEXTURES/PIXELS: only that case of the draw bench, e.g. draw 100 50000/4/1
+//   draw-game FRAMES [SCENE]: the game's window on one of its scenes, drawn frame times
 //   draw-scene FRAMES SCREENSHOT [banner|interstitial|video]: the window host on a small scene, by eye
 var mode = args.Length > 0 ? args[0] : "sim";
 var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : mode == "sim" ? 20000 : 100;
@@ -13,11 +14,14 @@ switch (mode)
     case "draw":
         DrawBench.Run(frames, args.ElementAtOrDefault(2));
         break;
+    case "draw-game":
+        DrawGameBench.Run(frames, args.ElementAtOrDefault(2) ?? "gameplay");
+        break;
     case "draw-scene":
         DrawScene.Run(args.ElementAtOrDefault(2) ?? "draw-scene.png", frames, args.ElementAtOrDefault(3));
         break;
     default:
-        Console.Error.WriteLine($"unknown benchmark '{mode}'; try: sim, draw, draw-scene");
+        Console.Error.WriteLine($"unknown benchmark '{mode}'; try: sim, draw, draw-game, draw-scene");
         return 2;
 }
 return 0;
