@@ -116,6 +116,12 @@ public sealed partial class InGameUIController
     private void Pause()
     {
         AdBreak();
+        HoldRun();
+    }
+
+    /// <summary>The pause itself: the world stands still, the HUD goes and the pause panel shows.</summary>
+    private void HoldRun()
+    {
         Time.TimeScale = 0f;
         ingameCoinText.SceneObject.SetActive(false);
         ingameDistanceText.SceneObject.SetActive(false);

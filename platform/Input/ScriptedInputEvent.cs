@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Zaprun.Platform;
 
-internal enum ScriptedInputEventKind { Down, Up, Key, Pad, TouchBegin, TouchEnd }
+internal enum ScriptedInputEventKind { Down, Up, Key, Pad, TouchBegin, TouchEnd, Focus }
 
 /// <summary>One line of an input script.</summary>
 internal readonly record struct ScriptedInputEvent(float Time, ScriptedInputEventKind Kind, Vector2 Position, int TouchId, Key Key,
