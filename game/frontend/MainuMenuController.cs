@@ -59,15 +59,26 @@ public sealed partial class MainuMenuController : Behaviour
         (16f / 9f, 4.5f),
     ];
 
-    private (float Width, float Height) zoomFittedTo = (-1f, -1f);
+    /// <summary>The shape the menu's panels are laid out for; a narrower screen shows them whole, smaller.</summary>
+    private const float PanelsAspect = 16f / 9f;
 
-    /// <summary>Zooms the main camera to suit the shape of the screen, again whenever its size changes; wider than 16:9 keeps its zoom.</summary>
+    private (float Width, float Height) zoomFittedTo = (-1f, -1f);
+    private float panelsSize;
+
+    /// <summary>
+    /// Zooms the main camera to suit the shape of the screen, again whenever its size changes (wider
+    /// than 16:9 keeps its zoom); the interface camera zooms out on screens narrower than 16:9 so the
+    /// panels keep within the screen's edges.
+    /// </summary>
     private void FitZoom()
     {
         var (_, _, width, height) = Screen.ContentRect;
         if ((width, height) == zoomFittedTo || MainCamera is not { } world) return;
+        if (zoomFittedTo.Width < 0f) panelsSize = MainCam.OrthographicSize;
         zoomFittedTo = (width, height);
-        world.OrthographicSize = AspectFit.At(ZoomByShape, Screen.ContentAspect, 0f);
+        var aspect = Screen.ContentAspect;
+        world.OrthographicSize = AspectFit.At(ZoomByShape, aspect, 0f);
+        MainCam.OrthographicSize = panelsSize * MathF.Max(1f, PanelsAspect / aspect);
     }
 
     protected override void OnFirstFrame()
