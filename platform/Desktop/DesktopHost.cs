@@ -48,7 +48,9 @@ public sealed class DesktopHost : IGameHost
     public void Run(World world, HostOptions options)
     {
         using var renderer = new WorldRenderer(world);
-        var pacer = new FramePacer(world, options, _input);
+        // A replay's input is the recorded one: the keyboard only pauses (Space) or stops it (Escape).
+        var pacer = new FramePacer(world, options, options.Replaying ? null : _input);
+        var paused = false;
         var timer = Stopwatch.StartNew();
         var last = 0.0;
         var restored = true;
@@ -63,12 +65,14 @@ public sealed class DesktopHost : IGameHost
                 continue;
             }
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) { _screen.ToggleFullScreen(); restored = true; }
+            if (options.Replaying && Raylib.IsKeyPressed(KeyboardKey.Escape)) break;
+            if (options.Replaying && Raylib.IsKeyPressed(KeyboardKey.Space)) paused = !paused;
             var now = timer.Elapsed.TotalSeconds;
             var elapsed = restored ? FixedStepClock.Step : now - last;
             last = now;
             restored = false;
 
-            var steps = pacer.BeginFrame(elapsed);
+            var steps = pacer.BeginFrame(paused ? 0 : elapsed);
             if (!pacer.Shows(steps))
             {
                 Raylib.PollInputEvents();
