@@ -28,16 +28,17 @@ internal sealed class ReplayReader(string text, string fileName)
                 case "progress": Expect(f, 3); progress.Add(new(f[1], Int(f[2]))); break;
                 case "class": Expect(f, 3); classValues.Add(new(f[1], f[2])); break;
                 case "game" or "scene" or "screen" or "seed" or "clock" or "ads" or "fault":
+                    // Another version's replay is refused before anything else about it is read.
+                    if (f[0] == "game" && f.Length == 2 && f[1] != GameVersion.Full)
+                        throw new ReplayException($"{fileName} was recorded by Zaprun {f[1]}; this is Zaprun {GameVersion.Full}, and a replay plays only in the version that recorded it");
                     if (!header.TryAdd(f[0], f)) Fail($"'{f[0]}' is given twice");
                     break;
                 default: Fail($"unknown line '{f[0]}'"); break;
             }
         }
-        if (f is null) Fail("the events are missing");
+        if (f is null) throw new ReplayException($"{fileName}: the 'events' line is missing (the file is cut short)");
 
         var game = Required(header, "game", 2)[1];
-        if (game != GameVersion.Full)
-            throw new ReplayException($"{fileName} was recorded by Zaprun {game}; this is Zaprun {GameVersion.Full}, and a replay plays only in the version that recorded it");
         var screen = Required(header, "screen", 3);
         var clock = Required(header, "clock", 7);
         var replay = new Replay
@@ -69,7 +70,7 @@ internal sealed class ReplayReader(string text, string fileName)
             if (f.Length < 2) Fail("an event is missing after the step");
             replay.Events.Add(Event(step, f));
         }
-        if (f is null) Fail("the 'end' line is missing (the file is cut short)");
+        if (f is null) throw new ReplayException($"{fileName}: the 'end' line is missing (the file is cut short)");
         Expect(f, 2);
         replay.Steps = Int(f[1]);
         if (replay.Steps < last) Fail($"the run ends at step {replay.Steps}, before its last event at step {last}");
