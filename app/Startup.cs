@@ -25,6 +25,9 @@ public sealed class Startup
     /// <summary>Settings and scenes given in code; null finds the <c>scenes/</c> folder on disk.</summary>
     public GameData? Data { get; init; }
 
+    /// <summary>The folder of the player's settings; null follows the base-directory rules.</summary>
+    public string? ConfigDir { get; init; }
+
     public TextWriter Out { get; init; } = Console.Out;
     public TextWriter Error { get; init; } = Console.Error;
 
@@ -105,14 +108,20 @@ public sealed class Startup
         var dataDir = DataLocations.DataDirectory(options.DataDir);
         // A replay plays on a copy of the progress it started from; the saved progress is not even opened.
         using var progress = replay is null ? ProgressStore.Open(dataDir) : ProgressStore.InMemory();
+        var notices = new Notices();
+        PlayerNotices.FromProgress(notices, progress);
         try
         {
             var dataRoot = Data is null ? DataLocations.FindDataRoot() : null;
             var data = Data ?? GameData.Load(dataRoot!);
-            var (width, height) = replay is { } r ? (r.Width, r.Height) : options.Window ?? (data.Settings.WindowWidth, data.Settings.WindowHeight);
+            var settingsFile = new PlayerSettingsFile(ConfigDir ?? DataLocations.ConfigDirectory(Environment.GetEnvironmentVariable));
+            var player = settingsFile.Load();
+            // A replay plays with a copy of the player's settings and never writes them back.
+            if (replay is not null) player = Copied(player);
+            var (width, height) = replay is { } r ? (r.Width, r.Height) : options.Window ?? WindowSize(options, data.Settings, player);
             using IGameHost host = options.Headless
                 ? new HeadlessHost(width, height)
-                : new DesktopHost(data.Settings, width, height);
+                : new DesktopHost(data.Settings, width, height, player, dataRoot);
             if (!options.Headless && dataRoot is not null) WindowIcon.Apply(dataRoot);
             var playback = replay is null ? null : new ReplayPlayback(replay, host.Screen);
             var world = new World(new WorldOptions
@@ -126,10 +135,14 @@ public sealed class Startup
                 ScreenDevice = playback?.Screen ?? host.Screen,
                 AudioDevice = host.Audio,
                 Progress = playback?.Progress ?? progress,
+                PlayerSettings = player,
                 SceneSource = data.Scenes,
+                Notices = notices,
+                DataFolder = playback is null ? dataDir : ScratchFolder(),
             });
             world.FaultKey = options.FaultKey;
-            world.Screen.DataFolder = playback is null ? dataDir : ScratchFolder();
+            world.Audio.SessionMute = options.Mute;
+            var saver = replay is null ? new SettingsSaver(settingsFile, player) : null;
             using var recorder = new RunRecorder(world, ClassValues, w => RunFigures?.Invoke(w) is { } f ? new ReplayOutcome(f.Distance, f.Coins, f.Kills, f.Lives) : null);
             Replay? replayed = null;
             var library = new ReplayLibrary(dataDir);
@@ -152,9 +165,11 @@ public sealed class Startup
                 {
                     stats.RecordFrame(w, seconds);
                     progress.RetryUnsaved();
+                    saver?.AfterFrame(seconds);
                 },
             });
             stats.Stop();
+            saver?.Finish();
             recorder.Finish();
             var figures = RunFigures?.Invoke(world);
             if (playback is not null && replayed is { } ended)
@@ -176,8 +191,21 @@ public sealed class Startup
         }
     }
 
+    private static PlayerSettings Copied(PlayerSettings settings)
+    {
+        var copy = new PlayerSettings();
+        copy.CopyFrom(settings);
+        return copy;
+    }
+
     /// <summary>Where a replay's screenshots go, so a replay leaves the data folder as it was.</summary>
     private static string ScratchFolder() => Path.Combine(Path.GetTempPath(), $"zaprun-replay-{Environment.ProcessId}");
+
+    /// <summary>The window the player last had, else the game's own size; a headless run keeps the game's size.</summary>
+    private static (int, int) WindowSize(AppOptions options, GameSettings settings, PlayerSettings player) =>
+        !options.Headless && player.WindowWidth > 0 && player.WindowHeight > 0
+            ? (player.WindowWidth, player.WindowHeight)
+            : (settings.WindowWidth, settings.WindowHeight);
 
     private Action<World>? Autoplay(World world, bool wanted)
     {

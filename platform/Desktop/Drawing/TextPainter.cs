@@ -7,21 +7,14 @@ using RColor = Raylib_cs.Color;
 namespace Zaprun.Platform.Desktop;
 
 /// <summary>
-/// Draws text with a dark outline so it reads over any background. A bold sans font from the
-/// machine is used when there is one (anti-aliased at any size); otherwise raylib's own bitmap font
-/// at whole multiples of its size, so it stays crisp. Each label's text is encoded once per change.
+/// Draws text with a dark outline so it reads over any background, in the game's own font
+/// (anti-aliased at any size); should that file be missing, raylib's own bitmap font at whole
+/// multiples of its size, so it stays crisp. Each label's text is encoded once per change.
 /// </summary>
 internal sealed unsafe class TextPainter : IDisposable
 {
     private const int LoadedSize = 96;
     private const int BitmapSize = 10;
-
-    private static readonly string[] FontFiles =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
-    ];
 
     private sealed class Encoded
     {
@@ -33,19 +26,22 @@ internal sealed unsafe class TextPainter : IDisposable
     private readonly Font _font;
     private readonly bool _ownFont;
 
-    public TextPainter()
+    /// <summary>The game's font file (shipped under the data folder); null or missing falls back to raylib's font.</summary>
+    public TextPainter(string? fontFile)
     {
-        foreach (var file in FontFiles)
+        if (fontFile is not null && File.Exists(fontFile))
         {
-            if (!File.Exists(file)) continue;
-            var font = Raylib.LoadFontEx(file, LoadedSize, null, 0);
-            if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) continue;
-            Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            _font = font;
-            _ownFont = true;
-            return;
+            var font = Raylib.LoadFontEx(fontFile, LoadedSize, null, 0);
+            if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            {
+                Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                _font = font;
+                _ownFont = true;
+                return;
+            }
         }
+        if (fontFile is not null) Log.Warn($"font {fontFile} could not be loaded: labels use the built-in font");
         _font = Raylib.GetFontDefault();
     }
 
@@ -64,7 +60,7 @@ internal sealed unsafe class TextPainter : IDisposable
     {
         var bytes = BytesOf(label);
         if (bytes.Length <= 1 || worldPerPixel <= 0) return;
-        var size = PixelSize(label.Size * scale / worldPerPixel);
+        var size = PixelSize(FittedSize(label, bytes) * scale / worldPerPixel);
         if (size < 1f) return;
         Rlgl.PushMatrix();
         Rlgl.Translatef(at.X, at.Y, at.Z);
@@ -92,6 +88,14 @@ internal sealed unsafe class TextPainter : IDisposable
                         Raylib.DrawTextEx(_font, text, new Vector2(left + dx * outline, top + dy * outline), size, spacing, dark);
             Raylib.DrawTextEx(_font, text, new Vector2(left, top), size, spacing, Painter.ToRaylib(color));
         }
+    }
+
+    /// <summary>The label's line height, shrunk so the text keeps within its <see cref="TextLabel.MaxWidth"/>.</summary>
+    private float FittedSize(TextLabel label, byte[] utf8)
+    {
+        if (label.MaxWidth <= 0f) return label.Size;
+        fixed (byte* p = utf8)
+            return label.FittedSize(Raylib.MeasureTextEx(_font, (sbyte*)p, label.Size, Spacing(label.Size)).X);
     }
 
     /// <summary>Null-terminated UTF-8 for raylib.</summary>

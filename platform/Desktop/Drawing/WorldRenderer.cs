@@ -14,14 +14,15 @@ public sealed class WorldRenderer : IDisposable
     private readonly World _world;
     private readonly TextureCache _textures = new();
     private readonly Painter _painter = new();
-    private readonly TextPainter _text = new();
+    private readonly TextPainter _text;
     private readonly List<DrawItem> _items = new();
     private readonly AdCards _ads;
     private readonly QuadDrawer _quads;
     private readonly TrailDrawer _trails;
 
-    public WorldRenderer(World world)
+    public WorldRenderer(World world, string? fontFile = null)
     {
+        _text = new TextPainter(fontFile);
         _world = world;
         _ads = new AdCards(world.Ads, _text);
         _quads = new QuadDrawer(_painter, _textures);
