@@ -22,8 +22,8 @@ public sealed partial class InGameUIController
         if (focus is null)
         {
             focus = new ButtonFocus(this);
-            pauseButtons = ScreenButtons.Panel(resumeMenu, "resumeBtn", "TryAgainBtn", "HomeBtn");
-            boardButtons = ScreenButtons.Panel(finalScoreBoard, "TryAgainBtn", "HomeBtn");
+            pauseButtons = ScreenButtons.Panel(resumeMenu, ObjectNames.ResumeButton, ObjectNames.TryAgainButton, ObjectNames.HomeButton);
+            boardButtons = ScreenButtons.Panel(finalScoreBoard, ObjectNames.TryAgainButton, ObjectNames.HomeButton);
         }
         // A window that loses the focus mid-run pauses it; only the player's resume goes on.
         if (Running && !Input.WindowFocused) HoldRun();
@@ -58,6 +58,6 @@ public sealed partial class InGameUIController
     private void Back()
     {
         if (Running) Pause();
-        else LoadScene("Mainmenu");
+        else LoadScene(SceneNames.MainMenu);
     }
 }
