@@ -71,7 +71,7 @@ public sealed class DesktopHost : IGameHost
             }
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) { _player.FullScreen = !_player.FullScreen; restored = true; }
             _window.Apply();
-            world.Audio.Focused = Raylib.IsWindowFocused();
+            world.Screen.HasFocus = Raylib.IsWindowFocused();
             var now = timer.Elapsed.TotalSeconds;
             var elapsed = restored ? FixedStepClock.Step : now - last;
             last = now;
