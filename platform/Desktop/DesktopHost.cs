@@ -55,7 +55,9 @@ public sealed class DesktopHost : IGameHost
     public void Run(World world, HostOptions options)
     {
         using var renderer = new WorldRenderer(world, _fontFile);
-        var pacer = new FramePacer(world, options, _input);
+        // A replay's input is the recorded one: the keyboard only pauses (Space) or stops it (Escape).
+        var pacer = new FramePacer(world, options, options.Replaying ? null : _input);
+        var paused = false;
         var timer = Stopwatch.StartNew();
         var last = 0.0;
         var restored = true;
@@ -70,6 +72,8 @@ public sealed class DesktopHost : IGameHost
                 continue;
             }
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) { _player.FullScreen = !_player.FullScreen; restored = true; }
+            if (options.Replaying && Raylib.IsKeyPressed(KeyboardKey.Escape)) break;
+            if (options.Replaying && Raylib.IsKeyPressed(KeyboardKey.Space)) paused = !paused;
             _window.Apply();
             world.Screen.HasFocus = Raylib.IsWindowFocused();
             var now = timer.Elapsed.TotalSeconds;
@@ -77,7 +81,7 @@ public sealed class DesktopHost : IGameHost
             last = now;
             restored = false;
 
-            var steps = pacer.BeginFrame(elapsed);
+            var steps = pacer.BeginFrame(paused ? 0 : elapsed);
             if (!pacer.Shows(steps))
             {
                 Raylib.PollInputEvents();
