@@ -116,11 +116,11 @@ public sealed partial class InGameUIController
     private void Pause()
     {
         AdBreak();
-        HoldRun();
+        ShowPausePanel();
     }
 
-    /// <summary>The pause itself: the world stands still, the HUD goes and the pause panel shows.</summary>
-    private void HoldRun()
+    /// <summary>Holds the run and shows the pause panel (with no ad break: leaving the window is no ad point).</summary>
+    private void ShowPausePanel()
     {
         Time.TimeScale = 0f;
         ingameCoinText.SceneObject.SetActive(false);

@@ -25,8 +25,7 @@ public sealed partial class InGameUIController
             pauseButtons = ScreenButtons.Panel(resumeMenu, ObjectNames.ResumeButton, ObjectNames.TryAgainButton, ObjectNames.HomeButton);
             boardButtons = ScreenButtons.Panel(finalScoreBoard, ObjectNames.TryAgainButton, ObjectNames.HomeButton);
         }
-        // A window that loses the focus mid-run pauses it; only the player's resume goes on.
-        if (Running && !Input.WindowFocused) HoldRun();
+        if (Running && !Screen.HasFocus && PlayerSettings.PauseOnFocusLoss) ShowPausePanel();
         var startedNow = GameController.Static.StartFrame == Time.FrameCount;
         if (Running && !startedNow)
         {

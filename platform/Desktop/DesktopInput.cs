@@ -25,12 +25,9 @@ internal sealed class DesktopInput : IInputSource
     private readonly bool[] _queued = new bool[Keys.Count];
     private readonly bool[] _stick = new bool[GamepadButtons.Count];
     private int _gamepad = -1;
-    private bool _focused = true;
 
     public void Sample(InputState state, float realTime)
     {
-        var focused = Raylib.IsWindowFocused();
-        if (focused != _focused) state.WindowFocused = _focused = focused;
         SampleMouse(state);
         SampleKeys(state);
         SampleGamepad(state);

@@ -18,9 +18,6 @@ public sealed class Input
     /// <summary>The player's bindings; they outlive scene loads (one per world).</summary>
     public Bindings Bindings { get; set; } = new();
 
-    /// <summary>Whether the game's window has the focus; a game loses the player's attention when it has not.</summary>
-    public bool WindowFocused => _state.WindowFocused;
-
     /// <summary>The device of the latest press: keyboard, mouse or gamepad.</summary>
     public InputDevice LastDevice => _state.LastDevice;
 

@@ -26,9 +26,6 @@ public sealed class InputState
     public bool PointerReleased { get => MouseUp[0]; set => MouseUp[0] = value; }
     public Vector2 PointerPosition { get; set; }
 
-    /// <summary>Whether the game's window has the keyboard focus (a window without one stays focused).</summary>
-    public bool WindowFocused { get; set; } = true;
-
     /// <summary>The device of the latest press (it stays until another device is used).</summary>
     public InputDevice LastDevice { get; set; } = InputDevice.Mouse;
 

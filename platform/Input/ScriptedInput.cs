@@ -6,8 +6,7 @@ namespace Zaprun.Platform;
 /// <summary>
 /// Input read from a script (<c>--input FILE</c>): one event a line, <c>SECONDS down X Y</c>,
 /// <c>SECONDS up X Y</c>, <c>SECONDS key NAME</c>, <c>SECONDS pad BUTTON</c> (a gamepad button:
-/// A, B, X, Y, Start, DPadUp, StickLeft...), <c>SECONDS focus lost</c> and <c>SECONDS focus back</c>
-/// (the window loses or regains the focus), <c>SECONDS touch-begin ID X Y</c>,
+/// A, B, X, Y, Start, DPadUp, StickLeft...), <c>SECONDS touch-begin ID X Y</c>,
 /// <c>SECONDS touch-end ID X Y</c>; <c>#</c> starts a comment. Times are seconds of unscaled time
 /// since the start and never go back; points are pixels from the top-left corner.
 /// </summary>
@@ -69,7 +68,6 @@ public sealed class ScriptedInput : IInputSource
             case ScriptedInputEventKind.Pad: state.TapButton(e.Button); break;
             case ScriptedInputEventKind.TouchBegin: state.AddTouch(new Touch(e.TouchId, e.Position, TouchPhase.Began)); break;
             case ScriptedInputEventKind.TouchEnd: state.AddTouch(new Touch(e.TouchId, e.Position, TouchPhase.Ended)); break;
-            case ScriptedInputEventKind.Focus: state.WindowFocused = e.TouchId == 1; break;
         }
     }
 
@@ -94,10 +92,6 @@ public sealed class ScriptedInput : IInputSource
                 Expect(f, 3, "pad BUTTON");
                 if (!GamepadButtons.TryParse(f[2], out var button)) throw new FormatException($"unknown gamepad button '{f[2]}'");
                 return new ScriptedInputEvent(time, ScriptedInputEventKind.Pad, default, 0, Key.None, button);
-            case "focus":
-                Expect(f, 3, "focus lost|back");
-                if (f[2] is not ("lost" or "back")) throw new FormatException($"focus '{f[2]}' is neither 'lost' nor 'back'");
-                return new ScriptedInputEvent(time, ScriptedInputEventKind.Focus, default, f[2] == "back" ? 1 : 0, Key.None);
             case "touch-begin":
             case "touch-end":
                 Expect(f, 5, $"{verb} ID X Y");
@@ -106,7 +100,7 @@ public sealed class ScriptedInput : IInputSource
                 return new ScriptedInputEvent(time, verb == "touch-begin" ? ScriptedInputEventKind.TouchBegin : ScriptedInputEventKind.TouchEnd,
                     Point(f[3], f[4]), id, Key.None);
             default:
-                throw new FormatException($"unknown event '{verb}' (expected down, up, key, pad, focus, touch-begin or touch-end)");
+                throw new FormatException($"unknown event '{verb}' (expected down, up, key, pad, touch-begin or touch-end)");
         }
     }
 

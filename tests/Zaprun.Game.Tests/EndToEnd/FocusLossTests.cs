@@ -11,12 +11,12 @@ public sealed class FocusLossTests
         run.StartRun();
         run.Seconds(0.5f);
 
-        run.World.Input.Pending.WindowFocused = false;
+        run.World.Screen.HasFocus = false;
         run.Frames();
         Assert.True(run.Ui.resumeMenu.ActiveSelf);
         Assert.Equal(0f, run.World.Time.TimeScale);
 
-        run.World.Input.Pending.WindowFocused = true;
+        run.World.Screen.HasFocus = true;
         run.Seconds(1f);
         Assert.True(run.Ui.resumeMenu.ActiveSelf, "the focus coming back is not the player's resume");
 
@@ -31,7 +31,7 @@ public sealed class FocusLossTests
     {
         var run = new GameplayRun();
         run.WaitForEntranceMark();
-        run.World.Input.Pending.WindowFocused = false;
+        run.World.Screen.HasFocus = false;
         run.Frames(5);
         Assert.False(run.Ui.resumeMenu.ActiveSelf);
         Assert.Equal(1f, run.World.Time.TimeScale);

@@ -66,7 +66,6 @@ public class ScriptedInputTests
     [InlineData("1 pad Turbo", 1, "unknown gamepad button 'Turbo'")]
     [InlineData("1 pad 1", 1, "unknown gamepad button '1'")]
     [InlineData("1 pad", 1, "expected 'SECONDS pad BUTTON'")]
-    [InlineData("1 focus away", 1, "focus 'away' is neither 'lost' nor 'back'")]
     [InlineData("1 touch-begin one 2 3", 1, "touch id 'one' is not a whole number")]
     [InlineData("1 touch-end 1 2", 1, "expected 'SECONDS touch-end ID X Y'")]
     [InlineData("2 key A\n1 key B", 2, "time 1 is earlier than the line before (2)")]
