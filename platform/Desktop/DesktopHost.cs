@@ -15,12 +15,15 @@ public sealed class DesktopHost : IGameHost
     private readonly DesktopAudio? _audio;
     private readonly PlayerSettings _player;
     private readonly WindowSettings _window;
+    private readonly string? _fontFile;
     private bool _disposed;
 
-    public DesktopHost(GameSettings settings, int width, int height, PlayerSettings? player = null)
+    /// <param name="dataRoot">The data folder, where the game's font is; null draws with raylib's font.</param>
+    public DesktopHost(GameSettings settings, int width, int height, PlayerSettings? player = null, string? dataRoot = null)
     {
         _player = player ??= new PlayerSettings();
         _window = new WindowSettings(player, _screen);
+        _fontFile = dataRoot is null ? null : GameFont.PathIn(dataRoot);
         // Without a display raylib cannot open a window (and crashes trying): say so instead.
         if (DisplayProbe.Problem() is { } problem) throw new HostUnavailableException($"{problem}; try --headless");
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -51,8 +54,10 @@ public sealed class DesktopHost : IGameHost
     /// </summary>
     public void Run(World world, HostOptions options)
     {
-        using var renderer = new WorldRenderer(world);
-        var pacer = new FramePacer(world, options, _input);
+        using var renderer = new WorldRenderer(world, _fontFile);
+        // A replay's input is the recorded one: the keyboard only pauses (Space) or stops it (Escape).
+        var pacer = new FramePacer(world, options, options.Replaying ? null : _input);
+        var paused = false;
         var timer = Stopwatch.StartNew();
         var last = 0.0;
         var restored = true;
@@ -67,6 +72,8 @@ public sealed class DesktopHost : IGameHost
                 continue;
             }
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) { _player.FullScreen = !_player.FullScreen; restored = true; }
+            if (options.Replaying && Raylib.IsKeyPressed(KeyboardKey.Escape)) break;
+            if (options.Replaying && Raylib.IsKeyPressed(KeyboardKey.Space)) paused = !paused;
             _window.Apply();
             world.Audio.Focused = Raylib.IsWindowFocused();
             var now = timer.Elapsed.TotalSeconds;
@@ -74,7 +81,7 @@ public sealed class DesktopHost : IGameHost
             last = now;
             restored = false;
 
-            var steps = pacer.BeginFrame(elapsed);
+            var steps = pacer.BeginFrame(paused ? 0 : elapsed);
             if (!pacer.Shows(steps))
             {
                 Raylib.PollInputEvents();
