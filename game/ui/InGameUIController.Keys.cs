@@ -24,6 +24,7 @@ public sealed partial class InGameUIController
             pauseButtons = ScreenButtons.Panel(resumeMenu, ObjectNames.ResumeButton, ObjectNames.TryAgainButton, ObjectNames.HomeButton);
             boardButtons = ScreenButtons.Panel(finalScoreBoard, ObjectNames.TryAgainButton, ObjectNames.HomeButton);
         }
+        if (Running && !Screen.HasFocus && PlayerSettings.PauseOnFocusLoss) ShowPausePanel();
         var startedNow = GameController.Static.StartFrame == Time.FrameCount;
         if (Running && !startedNow)
         {

@@ -75,7 +75,7 @@ public sealed class DesktopHost : IGameHost
             if (options.Replaying && Raylib.IsKeyPressed(KeyboardKey.Escape)) break;
             if (options.Replaying && Raylib.IsKeyPressed(KeyboardKey.Space)) paused = !paused;
             _window.Apply();
-            world.Audio.Focused = Raylib.IsWindowFocused();
+            world.Screen.HasFocus = Raylib.IsWindowFocused();
             var now = timer.Elapsed.TotalSeconds;
             var elapsed = restored ? FixedStepClock.Step : now - last;
             last = now;

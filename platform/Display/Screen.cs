@@ -24,6 +24,9 @@ public sealed class Screen
     public int Height => Device.Height;
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Whether the game's window has the focus; the window host keeps this up to date.</summary>
+    public bool HasFocus { get; set; } = true;
+
     /// <summary>A screenshot waits for the end of this frame, so the frame must be drawn first.</summary>
     public bool CapturePending => _captures.Count > 0;
 
