@@ -1,4 +1,3 @@
-using System.Reflection;
 using Zaprun.Platform;
 
 namespace Zaprun.App;
@@ -7,7 +6,6 @@ namespace Zaprun.App;
 public sealed record GameData(GameSettings Settings, ISceneSource Scenes)
 {
     public const string SettingsFile = "settings.json";
-    public const string GameAssembly = "Zaprun.Game";
 
     /// <summary>
     /// Reads <c>settings.json</c> and checks every scene and template under <paramref name="root"/>,
@@ -16,7 +14,7 @@ public sealed record GameData(GameSettings Settings, ISceneSource Scenes)
     public static GameData Load(string root)
     {
         var settings = SceneLibrary.LoadSettings(Path.Combine(root, SettingsFile));
-        var library = new SceneLibrary(root, Assembly.Load(new AssemblyName(GameAssembly)));
+        var library = new SceneLibrary(root, typeof(Game.GameController).Assembly);
         library.CheckAll();
         return new GameData(settings, library);
     }

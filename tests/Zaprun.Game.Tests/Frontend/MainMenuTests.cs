@@ -182,7 +182,7 @@ public sealed class MainMenuTests
     [Fact]
     public void The_menu_requests_its_ads_and_play_shows_a_loaded_interstitial()
     {
-        var run = new MenuRun(ads: true);
+        var run = new MenuRun(ads: true, settings: s => s.Ads.FirstCoveringAfter = 0);
         run.World.Time.TimeScale = 0f;
         run.Frames();
         Assert.Equal(1f, run.World.Time.TimeScale);
@@ -196,7 +196,7 @@ public sealed class MainMenuTests
     [Fact]
     public void A_panel_button_shows_the_video_once_one_is_ready()
     {
-        var run = new MenuRun(ads: true);
+        var run = new MenuRun(ads: true, settings: s => s.Ads.FirstCoveringAfter = 0);
         run.Frames();
         run.TapAndSettle("mainMenu/CreditsBtn");
         Assert.Null(run.World.Ads.Covering);
