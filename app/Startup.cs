@@ -100,8 +100,8 @@ public sealed class Startup
                 AudioDevice = host.Audio,
                 Progress = progress,
                 SceneSource = data.Scenes,
+                DataFolder = dataDir,
             });
-            world.Screen.DataFolder = dataDir;
             world.Scenes.LoadNow(options.Scene ?? data.Settings.FirstScene);
 
             var stats = new RunStats(options.Frames);

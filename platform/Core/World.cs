@@ -12,6 +12,7 @@ public sealed partial class World
     private readonly List<SceneObject> _assembling = new();
     private readonly List<(SceneObject Target, double Due)> _removals = new();
     private readonly List<Behaviour> _behaviourRemovals = new();
+    private readonly IWorldPart[] _parts;
     private int _constructionDepth;
     private long _nextOrder;
 
@@ -21,7 +22,7 @@ public sealed partial class World
         Settings = options.Settings ?? new GameSettings();
         Time = new Time();
         Input = new Input(options.InputSource ?? new NoInput());
-        Screen = new Screen(options.ScreenDevice ?? new HeadlessScreen(options.ScreenWidth, options.ScreenHeight));
+        Screen = new Screen(options.ScreenDevice ?? new HeadlessScreen(options.ScreenWidth, options.ScreenHeight), options.DataFolder);
         Random = new GameRandom(options.Seed);
         Progress = options.Progress ?? ProgressStore.InMemory();
         Audio = new AudioSystem(options.AudioDevice ?? new SilentAudioDevice());
@@ -33,6 +34,8 @@ public sealed partial class World
         Tween = new Tween(this);
         Rendering = new RenderRegistry(this);
         Scenes = new SceneManager(this, options.SceneSource);
+        // Compacted in this order after removals, cleared in this order at a scene change.
+        _parts = [Behaviours, Rendering, new PhysicsPart(Physics), Calls, Routines, Tween];
     }
 
     public GameSettings Settings { get; }
@@ -192,9 +195,7 @@ public sealed partial class World
         }
         if (!any) return;
         _objects.RemoveAll(static o => o.IsRemoved);
-        Behaviours.Compact();
-        Rendering.Compact();
-        Physics.Compact();
+        foreach (var part in _parts) part.Compact();
     }
 
     private void RemoveTree(SceneObject o)
@@ -214,12 +215,13 @@ public sealed partial class World
         _objects.Clear();
         _removals.Clear();
         _behaviourRemovals.Clear();
-        Behaviours.Clear();
-        Rendering.Clear();
-        Physics.Clear();
-        Calls.Clear();
-        Routines.Clear();
-        Tween.Clear();
+        foreach (var part in _parts) part.Clear();
         Audio.StopAll();
+    }
+
+    private sealed class PhysicsPart(Physics physics) : IWorldPart
+    {
+        public void Compact() => physics.Compact();
+        public void Clear() => physics.Clear();
     }
 }

@@ -12,4 +12,7 @@ public sealed class WorldOptions
     public IAudioDevice? AudioDevice { get; init; }
     public ProgressStore? Progress { get; init; }
     public ISceneSource? SceneSource { get; init; }
+
+    /// <summary>The folder of saved progress and screenshots; the working folder by default.</summary>
+    public string? DataFolder { get; init; }
 }

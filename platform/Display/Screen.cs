@@ -13,7 +13,11 @@ public sealed class Screen
     private int _sleepTimeout = -2;
     private PointerCursor _cursor;
 
-    public Screen(IScreenDevice device) => Device = device;
+    public Screen(IScreenDevice device, string? dataFolder = null)
+    {
+        Device = device;
+        DataFolder = dataFolder ?? System.IO.Directory.GetCurrentDirectory();
+    }
 
     public IScreenDevice Device { get; }
     public int Width => Device.Width;
@@ -24,7 +28,7 @@ public sealed class Screen
     public bool CapturePending => _captures.Count > 0;
 
     /// <summary>Folder for screenshots; relative names land here.</summary>
-    public string DataFolder { get; set; } = System.IO.Directory.GetCurrentDirectory();
+    public string DataFolder { get; }
 
     public int SleepTimeout
     {

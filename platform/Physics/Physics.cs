@@ -6,94 +6,66 @@ namespace Zaprun.Platform;
 /// The world's contacts and queries for a side view. Colliders are rectangles in x–y (turned about
 /// z, with a z extent) filed in a uniform grid; moving bodies are swept from frame to frame so that
 /// fast ones still meet thin ones, and character controllers sweep and slide along solid colliders.
+/// The work is done by four parts that own their state: the collider set, contact dispatch, the
+/// controllers' mover and ray queries.
 /// </summary>
-public sealed partial class Physics
+public sealed class Physics
 {
     /// <summary>The default edge of a grid cell, in world units.</summary>
     public const float DefaultCellSize = 4f;
 
-    private readonly World _world;
-    private readonly List<Collider> _colliders = new();
-    private readonly List<Body> _bodies = new();
-    private readonly List<CharacterController> _controllers = new();
-    private readonly BroadPhase _grid;
-    private readonly List<Collider> _candidates = new();
-    private int _nextId = 1;
-    // Rises when bodies come or go or objects change parents: cached owners are looked up again.
-    private int _ownerEpoch;
+    private readonly ColliderSet _colliders;
+    private readonly ContactDispatch _contacts;
+    private readonly ControllerMover _mover;
+    private readonly RayQueries _rays;
 
     internal Physics(World world)
     {
-        _world = world;
-        _grid = new BroadPhase(_colliders, DefaultCellSize);
-        _stillTouching = StillTouching;
+        _colliders = new ColliderSet(DefaultCellSize);
+        var hooks = new ContactHooks(world, _colliders);
+        _contacts = new ContactDispatch(_colliders, hooks);
+        _mover = new ControllerMover(_colliders, _contacts, hooks);
+        _rays = new RayQueries(_colliders);
     }
 
     /// <summary>The edge of a grid cell; colliders are filed anew when it changes.</summary>
     public float CellSize
     {
-        get => _grid.CellSize;
-        set => _grid.CellSize = value;
+        get => _colliders.CellSize;
+        set => _colliders.CellSize = value;
     }
 
-    internal void Add(Collider c)
-    {
-        c.Id = _nextId++;
-        _colliders.Add(c);
-        _grid.Reserve(_colliders.Count);
-        if (c is CharacterController cc) _controllers.Add(cc);
-    }
+    /// <summary>
+    /// The nearest live collider along the ray within <paramref name="maxDistance"/>, on a layer of
+    /// <paramref name="layerMask"/>; trigger volumes only with <paramref name="includeTriggers"/>.
+    /// A collider holding the ray's origin is not hit.
+    /// </summary>
+    public bool Raycast(Ray ray, out RayHit hit, float maxDistance = float.PositiveInfinity, bool includeTriggers = true, int layerMask = Layers.Everything) =>
+        _rays.Raycast(ray, out hit, maxDistance, includeTriggers, layerMask);
 
-    internal void Add(Body b)
-    {
-        _bodies.Add(b);
-        _ownerEpoch++;
-    }
+    public bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity, bool includeTriggers = true, int layerMask = Layers.Everything) =>
+        Raycast(new Ray(origin, direction), out hit, maxDistance, includeTriggers, layerMask);
+
+    internal void Add(Collider c) => _colliders.Add(c);
+
+    internal void Add(Body b) => _colliders.Add(b);
 
     /// <summary>An object changed parents: the body a collider belongs to may have changed.</summary>
-    internal void HierarchyChanged() => _ownerEpoch++;
+    internal void HierarchyChanged() => _colliders.HierarchyChanged();
 
-    /// <summary>Takes part in contacts and queries now.</summary>
-    private static bool IsLive(Collider c) => c.IsActiveAndEnabled;
+    internal CollisionFlags MoveController(CharacterController cc, Vector3 displacement) => _mover.Move(cc, displacement);
 
-    /// <summary>The moving body a collider belongs to, if any.</summary>
-    private Body? OwnerOf(Collider c) => c.Owner(_ownerEpoch);
-
-    /// <summary>Files every collider whose shape changed since the last look; unchanged ones cost a compare.</summary>
-    private void Sync()
-    {
-        for (var i = 0; i < _colliders.Count; i++)
-        {
-            var c = _colliders[i];
-            if (c.SceneObject.IsRemoved) { _grid.Unfile(c); continue; }
-            if (c.Filed && !c.ShapeStale) continue;
-            ref readonly var s = ref c.Shape;
-            _grid.File(c, s.Min, s.Max);
-        }
-    }
-
-    /// <summary>Lists the colliders filed near an area (live or not: callers filter).</summary>
-    private void Near(Vector2 min, Vector2 max, List<Collider> into) => _grid.Query(min, max, into);
+    internal void DispatchContacts() => _contacts.Dispatch();
 
     internal void Compact()
     {
-        foreach (var c in _colliders)
-            if (c.SceneObject.IsRemoved) _grid.Unfile(c);
-        _colliders.RemoveAll(static c => c.SceneObject.IsRemoved);
-        _controllers.RemoveAll(static c => c.SceneObject.IsRemoved);
-        if (_bodies.RemoveAll(static b => b.SceneObject.IsRemoved) > 0) _ownerEpoch++;
-        _pairs.Prune(_stillTouching);
-        _pendingEntries.RemoveAll(static e => e.Controller.SceneObject.IsRemoved || e.Trigger.SceneObject.IsRemoved);
+        _colliders.Compact();
+        _contacts.Compact();
     }
 
     internal void Clear()
     {
-        _grid.Clear();
         _colliders.Clear();
-        _controllers.Clear();
-        _bodies.Clear();
-        _ownerEpoch++;
-        _pairs.Clear();
-        _pendingEntries.Clear();
+        _contacts.Clear();
     }
 }

@@ -2,41 +2,80 @@ using System.Numerics;
 
 namespace Zaprun.Platform;
 
-public sealed partial class Physics
+/// <summary>
+/// Finds the contacts that began since the last dispatch and raises them once each: the pairs that
+/// touched at the last dispatch, and the trigger volumes character controllers passed through while
+/// moving, waiting for the next dispatch.
+/// </summary>
+internal sealed class ContactDispatch
 {
+    private readonly ColliderSet _colliders;
+    private readonly ContactHooks _hooks;
     private readonly ContactPairs _pairs = new();
     private readonly Func<Collider, Collider, bool> _stillTouching;
     private readonly List<(CharacterController Controller, Collider Trigger)> _pendingEntries = new();
     private readonly List<Collider> _others = new();
 
-    /// <summary>
-    /// Finds the contacts that began since the last dispatch and raises their hooks on both parties:
-    /// each moving body swept from where it was then to where it is now, then the trigger volumes
-    /// that character controllers passed through while moving or overlap now. A pair that already
-    /// touched at the last dispatch raises nothing; it is forgotten once it no longer overlaps.
-    /// </summary>
-    internal void DispatchContacts()
+    public ContactDispatch(ColliderSet colliders, ContactHooks hooks)
     {
-        Sync();
-        var count = _colliders.Count;
+        _colliders = colliders;
+        _hooks = hooks;
+        _stillTouching = StillTouching;
+    }
+
+    /// <summary>
+    /// Raises the hooks of new contacts on both parties: each moving body swept from where it was
+    /// then to where it is now, then the trigger volumes that character controllers passed through
+    /// while moving or overlap now. A pair that already touched at the last dispatch raises nothing;
+    /// it is forgotten once it no longer overlaps.
+    /// </summary>
+    public void Dispatch()
+    {
+        _colliders.Sync();
+        var all = _colliders.All;
+        var count = all.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _colliders[i];
-            if (c is CharacterController || !IsLive(c)) continue;
-            var body = OwnerOf(c);
+            var c = all[i];
+            if (c is CharacterController || !ColliderSet.IsLive(c)) continue;
+            var body = _colliders.OwnerOf(c);
             if (body is not null) SweepBody(c, body);
         }
         for (var i = 0; i < count; i++)
         {
-            var c = _colliders[i];
-            c.HasDispatchCenter = OwnerOf(c) is not null;
+            var c = all[i];
+            c.HasDispatchCenter = _colliders.OwnerOf(c) is not null;
             if (c.HasDispatchCenter) c.DispatchCenter = c.Shape.Center;
         }
         RaisePendingEntries();
-        var controllers = _controllers.Count;
-        for (var i = 0; i < controllers; i++)
-            if (IsLive(_controllers[i])) FindTriggersAround(_controllers[i]);
+        var controllers = _colliders.Controllers;
+        var n = controllers.Count;
+        for (var i = 0; i < n; i++)
+            if (ColliderSet.IsLive(controllers[i])) FindTriggersAround(controllers[i]);
         _pairs.Prune(_stillTouching);
+    }
+
+    /// <summary>The controller and the trigger volume touched at the last dispatch.</summary>
+    public bool Touching(CharacterController cc, Collider trigger) => _pairs.Contains(cc, trigger);
+
+    /// <summary>The controller passed through the trigger volume: its entry is raised at the next dispatch.</summary>
+    public void AddPending(CharacterController cc, Collider trigger)
+    {
+        foreach (var (c, t) in _pendingEntries)
+            if (c == cc && t == trigger) return;
+        _pendingEntries.Add((cc, trigger));
+    }
+
+    public void Compact()
+    {
+        _pairs.Prune(_stillTouching);
+        _pendingEntries.RemoveAll(static e => e.Controller.SceneObject.IsRemoved || e.Trigger.SceneObject.IsRemoved);
+    }
+
+    public void Clear()
+    {
+        _pairs.Clear();
+        _pendingEntries.Clear();
     }
 
     private void SweepBody(Collider c, Body body)
@@ -47,14 +86,14 @@ public sealed partial class Physics
         var delta = now.Center - start;
         var sweptMin = Vector2.Min(from.Min, now.Min);
         var sweptMax = Vector2.Max(from.Max, now.Max);
-        Near(sweptMin, sweptMax, _others);
+        _colliders.Near(sweptMin, sweptMax, _others);
         for (var i = 0; i < _others.Count; i++)
         {
             var o = _others[i];
-            if (o == c || !MayMeet(o, sweptMin, sweptMax) || !IsLive(o)) continue;
+            if (o == c || !MayMeet(o, sweptMin, sweptMax) || !ColliderSet.IsLive(o)) continue;
             var trigger = c.IsTrigger || o.IsTrigger;
             if (o is CharacterController cc && (!trigger || IsPartOf(c, cc))) continue;
-            var other = OwnerOf(o);
+            var other = _colliders.OwnerOf(o);
             if (other == body || _pairs.Contains(c, o)) continue;
             var target = o.Shape;
             var relative = delta;
@@ -68,8 +107,8 @@ public sealed partial class Physics
             }
             if (!Sat.Sweep(from, relative, target, 0f, 0f, out _, out _)) continue;
             if (Sat.Overlaps(c.Shape, o.Shape)) _pairs.Add(c, o);
-            if (trigger) RaiseTriggerEntry(c, o);
-            else RaiseSolidCollision(c, o);
+            if (trigger) _hooks.RaiseTriggerEntry(c, o);
+            else _hooks.RaiseSolidCollision(c, o);
         }
     }
 
@@ -101,9 +140,9 @@ public sealed partial class Physics
         for (var i = 0; i < count; i++)
         {
             var (cc, trigger) = _pendingEntries[i];
-            if (!IsLive(cc) || !IsLive(trigger) || !trigger.IsTrigger || _pairs.Contains(cc, trigger)) continue;
+            if (!ColliderSet.IsLive(cc) || !ColliderSet.IsLive(trigger) || !trigger.IsTrigger || _pairs.Contains(cc, trigger)) continue;
             if (Sat.Overlaps(cc.Shape, trigger.Shape)) _pairs.Add(cc, trigger);
-            RaiseTriggerEntry(cc, trigger);
+            _hooks.RaiseTriggerEntry(cc, trigger);
         }
         _pendingEntries.RemoveRange(0, Math.Min(count, _pendingEntries.Count));
     }
@@ -112,21 +151,21 @@ public sealed partial class Physics
     private void FindTriggersAround(CharacterController cc)
     {
         var s = cc.Shape;
-        Near(s.Min, s.Max, _others);
+        _colliders.Near(s.Min, s.Max, _others);
         for (var i = 0; i < _others.Count; i++)
         {
             var o = _others[i];
-            if (o == cc || !IsLive(o) || !(o.IsTrigger || cc.IsTrigger) || IsPartOf(o, cc)) continue;
+            if (o == cc || !ColliderSet.IsLive(o) || !(o.IsTrigger || cc.IsTrigger) || IsPartOf(o, cc)) continue;
             if (_pairs.Contains(cc, o) || !Sat.Overlaps(cc.Shape, o.Shape)) continue;
             _pairs.Add(cc, o);
-            RaiseTriggerEntry(cc, o);
+            _hooks.RaiseTriggerEntry(cc, o);
         }
     }
 
-    private bool StillTouching(Collider a, Collider b) => IsLive(a) && IsLive(b) && Sat.Overlaps(a.Shape, b.Shape);
+    private static bool StillTouching(Collider a, Collider b) => ColliderSet.IsLive(a) && ColliderSet.IsLive(b) && Sat.Overlaps(a.Shape, b.Shape);
 
     /// <summary>The collider sits on the controller's object or below it, so it travels with it.</summary>
-    private static bool IsPartOf(Collider c, CharacterController cc)
+    public static bool IsPartOf(Collider c, CharacterController cc)
     {
         for (var t = c.Transform; t is not null; t = t.Parent)
             if (t == cc.Transform) return true;

@@ -2,39 +2,57 @@ using System.Numerics;
 
 namespace Zaprun.Platform;
 
-public sealed partial class Physics
+/// <summary>Raises the contact hooks on the behaviours of the objects in a contact.</summary>
+internal sealed class ContactHooks
 {
-    /// <summary>Trigger entry to both parties, each side checked just before its turn.</summary>
-    private void RaiseTriggerEntry(Collider a, Collider b)
+    private readonly World _world;
+    private readonly ColliderSet _colliders;
+
+    public ContactHooks(World world, ColliderSet colliders)
     {
-        if (!IsLive(a) || !IsLive(b)) return;
+        _world = world;
+        _colliders = colliders;
+    }
+
+    /// <summary>Trigger entry to both parties, each side checked just before its turn.</summary>
+    public void RaiseTriggerEntry(Collider a, Collider b)
+    {
+        if (!ColliderSet.IsLive(a) || !ColliderSet.IsLive(b)) return;
         RaiseTrigger(a, b);
-        if (!IsLive(a) || !IsLive(b)) return;
+        if (!ColliderSet.IsLive(a) || !ColliderSet.IsLive(b)) return;
         RaiseTrigger(b, a);
     }
 
     /// <summary>Solid collision to both parties, each seeing the other as <see cref="Collision.Collider"/>.</summary>
-    private void RaiseSolidCollision(Collider a, Collider b)
+    public void RaiseSolidCollision(Collider a, Collider b)
     {
-        if (!IsLive(a) || !IsLive(b)) return;
+        if (!ColliderSet.IsLive(a) || !ColliderSet.IsLive(b)) return;
         var p = b.Shape.ClosestPoint(a.Shape.Center);
         var point = new Vector3(p, (a.Shape.ZMin + a.Shape.ZMax) * 0.5f);
         RaiseSolid(a, new Collision(b, a, point));
-        if (!IsLive(a) || !IsLive(b)) return;
+        if (!ColliderSet.IsLive(a) || !ColliderSet.IsLive(b)) return;
         RaiseSolid(b, new Collision(a, b, point));
+    }
+
+    public void RaiseControllerHit(ControllerHit hit)
+    {
+        var components = hit.Controller.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b && (b.Hooks & HookSet.ControllerHit) != 0 && b.IsActiveAndEnabled)
+                _world.Behaviours.Invoke(b, static (x, h) => x.OnControllerHit(h), hit, nameof(Behaviour.OnControllerHit));
     }
 
     private void RaiseTrigger(Collider receiver, Collider other)
     {
         RaiseTriggerOn(receiver.SceneObject, other);
-        var body = OwnerOf(receiver);
+        var body = _colliders.OwnerOf(receiver);
         if (body is not null && body.SceneObject != receiver.SceneObject) RaiseTriggerOn(body.SceneObject, other);
     }
 
     private void RaiseSolid(Collider receiver, Collision collision)
     {
         RaiseSolidOn(receiver.SceneObject, collision);
-        var body = OwnerOf(receiver);
+        var body = _colliders.OwnerOf(receiver);
         if (body is not null && body.SceneObject != receiver.SceneObject) RaiseSolidOn(body.SceneObject, collision);
     }
 
@@ -52,13 +70,5 @@ public sealed partial class Physics
         for (var i = 0; i < components.Count; i++)
             if (components[i] is Behaviour b && (b.Hooks & HookSet.SolidCollision) != 0 && b.IsActiveAndEnabled)
                 _world.Behaviours.Invoke(b, static (x, c) => x.OnSolidCollision(c), collision, nameof(Behaviour.OnSolidCollision));
-    }
-
-    private void RaiseControllerHit(ControllerHit hit)
-    {
-        var components = hit.Controller.SceneObject.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour b && (b.Hooks & HookSet.ControllerHit) != 0 && b.IsActiveAndEnabled)
-                _world.Behaviours.Invoke(b, static (x, h) => x.OnControllerHit(h), hit, nameof(Behaviour.OnControllerHit));
     }
 }

@@ -2,28 +2,44 @@ using System.Numerics;
 
 namespace Zaprun.Platform;
 
-public sealed partial class Physics
+/// <summary>
+/// Moves character controllers: sweeps them along their displacement, slides them along the solid
+/// colliders they meet, climbs low ledges, reports every collider met, and notes the trigger
+/// volumes passed on the way for the next contact dispatch.
+/// </summary>
+internal sealed class ControllerMover
 {
     private const int MaxSlides = 4;
 
+    private readonly ColliderSet _colliders;
+    private readonly ContactDispatch _contacts;
+    private readonly ContactHooks _hooks;
+    private readonly List<Collider> _candidates = new();
     private readonly List<Collider> _triggers = new();
     private readonly List<List<ControllerHit>> _hitLists = new();
     private int _moveDepth;
+
+    public ControllerMover(ColliderSet colliders, ContactDispatch contacts, ContactHooks hooks)
+    {
+        _colliders = colliders;
+        _contacts = contacts;
+        _hooks = hooks;
+    }
 
     /// <summary>
     /// Moves a controller by a displacement, sliding along the solid colliders it meets and climbing
     /// ledges lower than its step offset. Every collider met is reported once to the controller's
     /// behaviours before the move returns; trigger volumes passed on the way are entered at the next dispatch.
     /// </summary>
-    internal CollisionFlags MoveController(CharacterController cc, Vector3 displacement)
+    public CollisionFlags Move(CharacterController cc, Vector3 displacement)
     {
-        Sync();
+        _colliders.Sync();
         var gap = cc.ContactGap;
         var shape = cc.Shape;
         var start = shape.Center;
         var move = new Vector2(displacement.X, displacement.Y);
         var reach = new Vector2(gap + MathF.Max(0f, cc.StepOffset) + 0.01f);
-        Near(Vector2.Min(shape.Min, shape.Min + move) - reach, Vector2.Max(shape.Max, shape.Max + move) + reach, _candidates);
+        _colliders.Near(Vector2.Min(shape.Min, shape.Min + move) - reach, Vector2.Max(shape.Max, shape.Max + move) + reach, _candidates);
         SplitCandidates(cc);
 
         var hits = HitList();
@@ -75,7 +91,7 @@ public sealed partial class Physics
         for (var i = 0; i < _candidates.Count; i++)
         {
             var c = _candidates[i];
-            if (c == cc || !IsLive(c) || IsPartOf(c, cc)) continue;
+            if (c == cc || !ColliderSet.IsLive(c) || ContactDispatch.IsPartOf(c, cc)) continue;
             if (c.IsTrigger) _triggers.Add(c);
             else _candidates[kept++] = c;
         }
@@ -150,19 +166,12 @@ public sealed partial class Physics
     {
         foreach (var t in _triggers)
         {
-            if (_pairs.Contains(cc, t) || IsPending(cc, t)) continue;
+            if (_contacts.Touching(cc, t)) continue;
             var crossed = path.Length == 1 && Sat.Overlaps(shape, t.Shape);
             for (var k = 0; k + 1 < path.Length && !crossed; k++)
                 crossed = Sat.Sweep(shape.At(path[k]), path[k + 1] - path[k], t.Shape, 0f, 0f, out _, out _);
-            if (crossed) _pendingEntries.Add((cc, t));
+            if (crossed) _contacts.AddPending(cc, t);
         }
-    }
-
-    private bool IsPending(CharacterController cc, Collider trigger)
-    {
-        foreach (var (c, t) in _pendingEntries)
-            if (c == cc && t == trigger) return true;
-        return false;
     }
 
     /// <summary>The hit list of this move; a move made from a hit hook gets its own.</summary>
@@ -180,7 +189,7 @@ public sealed partial class Physics
         _moveDepth++;
         try
         {
-            foreach (var h in hits) RaiseControllerHit(h);
+            foreach (var h in hits) _hooks.RaiseControllerHit(h);
         }
         finally { _moveDepth--; }
     }

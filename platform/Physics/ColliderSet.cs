@@ -1,0 +1,87 @@
+using System.Numerics;
+
+namespace Zaprun.Platform;
+
+/// <summary>
+/// Every collider, moving body and character controller of a world, the grid they are filed in, and
+/// the queries the other parts of physics ask of it.
+/// </summary>
+internal sealed class ColliderSet
+{
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Body> _bodies = new();
+    private readonly List<CharacterController> _controllers = new();
+    private readonly BroadPhase _grid;
+    private int _nextId = 1;
+    // Rises when bodies come or go or objects change parents: cached owners are looked up again.
+    private int _ownerEpoch;
+
+    public ColliderSet(float cellSize) => _grid = new BroadPhase(_colliders, cellSize);
+
+    public float CellSize
+    {
+        get => _grid.CellSize;
+        set => _grid.CellSize = value;
+    }
+
+    /// <summary>Every collider, in the order they joined.</summary>
+    public List<Collider> All => _colliders;
+
+    public List<CharacterController> Controllers => _controllers;
+
+    public void Add(Collider c)
+    {
+        c.Id = _nextId++;
+        _colliders.Add(c);
+        _grid.Reserve(_colliders.Count);
+        if (c is CharacterController cc) _controllers.Add(cc);
+    }
+
+    public void Add(Body b)
+    {
+        _bodies.Add(b);
+        _ownerEpoch++;
+    }
+
+    public void HierarchyChanged() => _ownerEpoch++;
+
+    /// <summary>Takes part in contacts and queries now.</summary>
+    public static bool IsLive(Collider c) => c.IsActiveAndEnabled;
+
+    /// <summary>The moving body a collider belongs to, if any.</summary>
+    public Body? OwnerOf(Collider c) => c.Owner(_ownerEpoch);
+
+    /// <summary>Files every collider whose shape changed since the last look; unchanged ones cost a compare.</summary>
+    public void Sync()
+    {
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.SceneObject.IsRemoved) { _grid.Unfile(c); continue; }
+            if (c.Filed && !c.ShapeStale) continue;
+            ref readonly var s = ref c.Shape;
+            _grid.File(c, s.Min, s.Max);
+        }
+    }
+
+    /// <summary>Lists the colliders filed near an area (live or not: callers filter).</summary>
+    public void Near(Vector2 min, Vector2 max, List<Collider> into) => _grid.Query(min, max, into);
+
+    public void Compact()
+    {
+        foreach (var c in _colliders)
+            if (c.SceneObject.IsRemoved) _grid.Unfile(c);
+        _colliders.RemoveAll(static c => c.SceneObject.IsRemoved);
+        _controllers.RemoveAll(static c => c.SceneObject.IsRemoved);
+        if (_bodies.RemoveAll(static b => b.SceneObject.IsRemoved) > 0) _ownerEpoch++;
+    }
+
+    public void Clear()
+    {
+        _grid.Clear();
+        _colliders.Clear();
+        _controllers.Clear();
+        _bodies.Clear();
+        _ownerEpoch++;
+    }
+}
