@@ -82,7 +82,7 @@ public sealed class Startup
         try
         {
             var dataRoot = Data is null ? DataLocations.FindDataRoot() : null;
-            var data = Data ?? GameData.Load(dataRoot!);
+            var data = Data ?? GameData.Load(dataRoot!, options.Scene);
             var (width, height) = options.Window ?? (data.Settings.WindowWidth, data.Settings.WindowHeight);
             using IGameHost host = options.Headless
                 ? new HeadlessHost(width, height)
