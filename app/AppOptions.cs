@@ -13,6 +13,7 @@ public sealed record AppOptions
     public (int Width, int Height)? Window { get; init; }
     public string? InputFile { get; init; }
     public bool Autoplay { get; init; }
+    public bool Mute { get; init; }
     public string? LogFile { get; init; }
     public string? StatsFile { get; init; }
     public string? ScreenshotFile { get; init; }

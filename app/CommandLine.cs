@@ -17,6 +17,7 @@ public static class CommandLine
           --input FILE        scripted input, one event a line:
                               SECONDS down X Y | up X Y | key NAME | touch-begin ID X Y | touch-end ID X Y
           --autoplay          let the built-in player play
+          --mute              no sound this time (the saved volume settings stay as they are)
           --log FILE          write the debug log to FILE too
           --stats FILE        on exit, write run statistics to FILE as one JSON object
           --screenshot FILE   on exit, save the last drawn frame as a PNG file
@@ -47,6 +48,7 @@ public static class CommandLine
                 "--version" => options with { Version = true },
                 "--headless" => options with { Headless = true },
                 "--autoplay" => options with { Autoplay = true },
+                "--mute" => options with { Mute = true },
                 "--frames" => options with { Frames = PositiveInt(name, Value()) },
                 "--seed" => options with { Seed = Int(name, Value()) },
                 "--window" => options with { Window = Size(name, Value()) },

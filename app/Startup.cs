@@ -19,6 +19,9 @@ public sealed class Startup
     /// <summary>Settings and scenes given in code; null finds the <c>scenes/</c> folder on disk.</summary>
     public GameData? Data { get; init; }
 
+    /// <summary>The folder of the player's settings; null follows the base-directory rules.</summary>
+    public string? ConfigDir { get; init; }
+
     public TextWriter Out { get; init; } = Console.Out;
     public TextWriter Error { get; init; } = Console.Error;
 
@@ -79,14 +82,18 @@ public sealed class Startup
     {
         var dataDir = DataLocations.DataDirectory(options.DataDir);
         using var progress = ProgressStore.Open(dataDir);
+        var notices = new Notices();
+        PlayerNotices.FromProgress(notices, progress);
         try
         {
             var dataRoot = Data is null ? DataLocations.FindDataRoot() : null;
             var data = Data ?? GameData.Load(dataRoot!, options.Scene);
-            var (width, height) = options.Window ?? (data.Settings.WindowWidth, data.Settings.WindowHeight);
+            var settingsFile = new PlayerSettingsFile(ConfigDir ?? DataLocations.ConfigDirectory(Environment.GetEnvironmentVariable));
+            var player = settingsFile.Load();
+            var (width, height) = options.Window ?? WindowSize(options, data.Settings, player);
             using IGameHost host = options.Headless
                 ? new HeadlessHost(width, height)
-                : new DesktopHost(data.Settings, width, height);
+                : new DesktopHost(data.Settings, width, height, player);
             if (!options.Headless && dataRoot is not null) WindowIcon.Apply(dataRoot);
             var world = new World(new WorldOptions
             {
@@ -99,9 +106,13 @@ public sealed class Startup
                 ScreenDevice = host.Screen,
                 AudioDevice = host.Audio,
                 Progress = progress,
+                PlayerSettings = player,
                 SceneSource = data.Scenes,
+                Notices = notices,
                 DataFolder = dataDir,
             });
+            world.Audio.SessionMute = options.Mute;
+            var saver = new SettingsSaver(settingsFile, player);
             world.Scenes.LoadNow(options.Scene ?? data.Settings.FirstScene);
 
             var stats = new RunStats(options.Frames);
@@ -114,9 +125,11 @@ public sealed class Startup
                 {
                     stats.RecordFrame(w, seconds);
                     progress.RetryUnsaved();
+                    saver.AfterFrame(seconds);
                 },
             });
             stats.Stop();
+            saver.Finish();
             return options.StatsFile is { } statsFile ? WriteStats(statsFile, stats.ToJson(world, RunFigures?.Invoke(world))) : 0;
         }
         catch (Exception e) when (e is SceneLoadException or DirectoryNotFoundException or HostUnavailableException)
@@ -125,6 +138,12 @@ public sealed class Startup
             return 1;
         }
     }
+
+    /// <summary>The window the player last had, else the game's own size; a headless run keeps the game's size.</summary>
+    private static (int, int) WindowSize(AppOptions options, GameSettings settings, PlayerSettings player) =>
+        !options.Headless && player.WindowWidth > 0 && player.WindowHeight > 0
+            ? (player.WindowWidth, player.WindowHeight)
+            : (settings.WindowWidth, settings.WindowHeight);
 
     private Action<World>? Autoplay(World world, bool wanted)
     {

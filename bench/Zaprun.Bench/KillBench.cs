@@ -20,7 +20,7 @@ public static class KillBench
         });
         var faults = outcomes.SelectMany(o => o.Faults).ToList();
         Console.WriteLine($"kills: {outcomes.Sum(o => o.Kills)} on {lanes} data folders in {clock.Elapsed.TotalSeconds:F0} s");
-        Console.WriteLine($"screenshot numbers banked per folder: {string.Join(", ", outcomes.Select(o => o.LastNumber))}");
+        Console.WriteLine($"shields bought and banked per folder: {string.Join(", ", outcomes.Select(o => o.Bought))}");
         Console.WriteLine($"faults: {faults.Count}");
         foreach (var fault in faults.Take(20)) Console.WriteLine("  " + fault);
         Directory.Delete(root, recursive: true);

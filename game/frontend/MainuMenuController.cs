@@ -5,7 +5,7 @@ using Zaprun.Platform;
 namespace Zaprun.Game;
 
 /// <summary>
-/// The main menu: starts the menu's ads, fits the interface camera to the screen, and turns presses
+/// The main menu: starts the menu's ads, fits the main camera's zoom to the screen, and turns presses
 /// and releases over its eight buttons into panel slides, web pages, ads, quitting and the background
 /// load of the gameplay scene. The keyboard and gamepad move a focus over the panel on show and
 /// press its buttons (the store's too). The back key goes back one panel (it closes the
@@ -49,7 +49,7 @@ public sealed partial class MainuMenuController : Behaviour
     private SceneObject? insufficientNotice;
     private SceneObject[] mainButtons = [], storeButtons = [], creditsButtons = [], noticeButtons = [], noButtons = [];
 
-    /// <summary>The interface camera's zoom for each screen shape it knows; any other keeps the scene's.</summary>
+    /// <summary>The main camera's zoom (the sky and hills behind the menu) for each screen shape it knows; any other keeps the scene's.</summary>
     private static readonly (Vector2 Ratio, float Size)[] ZoomByShape =
     [
         (new Vector2(4, 3), 6f),
@@ -70,7 +70,7 @@ public sealed partial class MainuMenuController : Behaviour
         foreach (var (shape, size) in ZoomByShape)
         {
             if (ratio != shape) continue;
-            MainCam.OrthographicSize = size;
+            if (MainCamera is { } world) world.OrthographicSize = size;
             break;
         }
     }
@@ -104,6 +104,9 @@ public sealed partial class MainuMenuController : Behaviour
             store?.ReleaseButton(hitObjName);
         }
     }
+
+    /// <summary>While the menu waits (a notice covers it), its focus frame is not shown.</summary>
+    protected override void OnDisable() => focus?.Hide();
 
     private void PointerPress()
     {

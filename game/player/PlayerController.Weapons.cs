@@ -42,7 +42,7 @@ public sealed partial class PlayerController
                 Kick();
                 Remove(SpawnBullet(bullet_for_gun3), 3f);
                 Bullet3Count--;
-                if (Bullet3Count <= 1) BackToGun1();
+                if (Bullet3Count <= 0) BackToGun1();
                 ShowAmmunition(1, Bullet3Count);
                 break;
             case GunType.gun4:
@@ -70,10 +70,14 @@ public sealed partial class PlayerController
         }
     }
 
+    /// <summary>
+    /// The end of a laser shot: the beam goes off, and the hero takes gun 1 back only if the laser is
+    /// still the gun in hand (a gun picked up since stays).
+    /// </summary>
     public void DeactivateLaser()
     {
         gun5.SetActive(false);
-        BackToGun1();
+        if (currentGunType == GunType.gun5) BackToGun1();
     }
 
     private void BackToGun1()

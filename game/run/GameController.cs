@@ -92,7 +92,7 @@ public sealed partial class GameController : Behaviour
     public void CreateNewCoins()
     {
         if (SpawningHeld) return;
-        var i = Random.Range(0, NewCoins.Length - 1);
+        var i = Random.Range(0, NewCoins.Length);
         Spawn(NewCoins[i], new Vector3(PlayerX + 20f, Random.Range(0.9f, 1.8f), 0f), Quaternion.Identity);
     }
 

@@ -28,7 +28,7 @@ public sealed partial class InGameUIController
         SlideIn(DistanceObj, new Vector3(-2.44f, -1.83f, -16f), 1.2f);
         SlideIn(BestdistanceObj, new Vector3(-3.55f, -3.09f, -18f), 1.8f);
 
-        Progress.Set(ProgressKeys.TotalCoins, Progress.Get(ProgressKeys.TotalCoins, 0) + CollectedCoins);
+        Progress.Set(ProgressKeys.TotalCoins, CoinBalance.Add(Progress.Get(ProgressKeys.TotalCoins, 0), CollectedCoins));
     }
 
     public void showCoinScore(float value) => finalCoinsText.Text = " " + Number((int)MathF.Round(value));

@@ -18,6 +18,9 @@ public sealed class AdService
         _time = time;
     }
 
+    /// <summary>The banner strip's height in pixels on a screen of that height; it runs along the top.</summary>
+    public static int BannerHeight(int screenHeight) => Math.Max(40, screenHeight / 10);
+
     public AdSettings Settings { get; }
     public string? VideoGameId { get; private set; }
     public bool BannerShown { get; internal set; }

@@ -22,10 +22,15 @@ public sealed partial class World
         Settings = options.Settings ?? new GameSettings();
         Time = new Time();
         Input = new Input(options.InputSource ?? new NoInput());
-        Screen = new Screen(options.ScreenDevice ?? new HeadlessScreen(options.ScreenWidth, options.ScreenHeight), options.DataFolder);
+        Notices = options.Notices ?? new Notices();
+        Screen = new Screen(options.ScreenDevice ?? new HeadlessScreen(options.ScreenWidth, options.ScreenHeight), options.DataFolder)
+        {
+            Notices = Notices,
+        };
         Random = new GameRandom(options.Seed);
         Progress = options.Progress ?? ProgressStore.InMemory();
-        Audio = new AudioSystem(options.AudioDevice ?? new SilentAudioDevice());
+        PlayerSettings = options.PlayerSettings ?? new PlayerSettings();
+        Audio = new AudioSystem(options.AudioDevice ?? new SilentAudioDevice(), PlayerSettings, Time);
         Ads = new AdService(Settings.Ads, Time);
         Behaviours = new BehaviourRegistry(this);
         Calls = new CallScheduler(this);
@@ -42,8 +47,13 @@ public sealed partial class World
     public Time Time { get; }
     public Input Input { get; }
     public Screen Screen { get; }
+    /// <summary>What the player should be told outside play; the menu shows each once.</summary>
+    public Notices Notices { get; }
     public GameRandom Random { get; }
     public ProgressStore Progress { get; }
+
+    /// <summary>What the player chose in the options panel; changes take effect at once.</summary>
+    public PlayerSettings PlayerSettings { get; }
     public AudioSystem Audio { get; }
     public AdService Ads { get; }
     public Physics Physics { get; }

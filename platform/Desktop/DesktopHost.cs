@@ -13,14 +13,18 @@ public sealed class DesktopHost : IGameHost
     private readonly DesktopScreen _screen = new();
     private readonly DesktopInput _input = new();
     private readonly DesktopAudio? _audio;
+    private readonly PlayerSettings _player;
+    private readonly WindowSettings _window;
     private bool _disposed;
 
-    public DesktopHost(GameSettings settings, int width, int height)
+    public DesktopHost(GameSettings settings, int width, int height, PlayerSettings? player = null)
     {
+        _player = player ??= new PlayerSettings();
+        _window = new WindowSettings(player, _screen);
         // Without a display raylib cannot open a window (and crashes trying): say so instead.
         if (DisplayProbe.Problem() is { } problem) throw new HostUnavailableException($"{problem}; try --headless");
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (player.VSync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(width, height, settings.Title);
         if (!Raylib.IsWindowReady())
             throw new HostUnavailableException("the game window could not be opened (is there a display? try --headless)");
@@ -62,7 +66,9 @@ public sealed class DesktopHost : IGameHost
                 restored = true;
                 continue;
             }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) { _screen.ToggleFullScreen(); restored = true; }
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) { _player.FullScreen = !_player.FullScreen; restored = true; }
+            _window.Apply();
+            world.Audio.Focused = Raylib.IsWindowFocused();
             var now = timer.Elapsed.TotalSeconds;
             var elapsed = restored ? FixedStepClock.Step : now - last;
             last = now;
@@ -87,7 +93,10 @@ public sealed class DesktopHost : IGameHost
     {
         Raylib.BeginDrawing();
         renderer.Draw();
-        try { _screen.SaveScreenshot(path); }
+        try
+        {
+            if (!_screen.SaveScreenshot(path)) Log.Warn($"screenshot {path} could not be written");
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"screenshot {path} could not be saved: {e.Message}");

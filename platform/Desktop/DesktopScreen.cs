@@ -1,5 +1,3 @@
-using System.ComponentModel;
-using System.Diagnostics;
 using Raylib_cs;
 
 namespace Zaprun.Platform.Desktop;
@@ -26,7 +24,7 @@ internal sealed class DesktopScreen : IScreenDevice
     }
 
     /// <summary>Saves what has been drawn so far this frame; it is called before the frame is shown.</summary>
-    public void SaveScreenshot(string path)
+    public bool SaveScreenshot(string path)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
@@ -34,8 +32,9 @@ internal sealed class DesktopScreen : IScreenDevice
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            if (!Raylib.ExportImage(image, path)) Log.Warn($"screenshot {path} could not be written");
-            else Log.Info($"screenshot saved: {path}");
+            if (!Raylib.ExportImage(image, path)) return false;
+            Log.Info($"screenshot saved: {path}");
+            return true;
         }
         finally { Raylib.UnloadImage(image); }
     }
@@ -49,11 +48,7 @@ internal sealed class DesktopScreen : IScreenDevice
         Raylib.SetMouseCursor(cursor == PointerCursor.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
 
     /// <summary>Opens the page in the user's browser; the address goes to the opener as one argument.</summary>
-    public void OpenUrl(string url)
-    {
-        var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-        start.ArgumentList.Add(url);
-        try { Process.Start(start)?.Dispose(); }
-        catch (Win32Exception) { Log.Warn($"cannot open {url}: xdg-open is not installed"); }
-    }
+    public string? OpenUrl(string url) => WebOpener.Open(url);
+
+    public void SetClipboardText(string text) => Raylib.SetClipboardText(text);
 }

@@ -9,7 +9,7 @@ public sealed class Screen
     /// <summary>Never let the screen sleep.</summary>
     public const int NeverSleep = -1;
 
-    private readonly List<string> _captures = new();
+    private readonly List<(string Path, Action? WhenSaved)> _captures = new();
     private int _sleepTimeout = -2;
     private PointerCursor _cursor;
 
@@ -50,9 +50,12 @@ public sealed class Screen
 
     public void SetResolution(int width, int height, bool fullScreen) => Device.SetResolution(width, height, fullScreen);
 
-    /// <summary>Captures the screen into a PNG file at the end of this frame.</summary>
-    public void CaptureScreenshot(string fileName) =>
-        _captures.Add(System.IO.Path.IsPathRooted(fileName) ? fileName : System.IO.Path.Combine(DataFolder, fileName));
+    /// <summary>
+    /// Captures the screen into a PNG file at the end of this frame. <paramref name="whenSaved"/> runs
+    /// only once the file is written; a file that could not be written gets a warning instead.
+    /// </summary>
+    public void CaptureScreenshot(string fileName, Action? whenSaved = null) =>
+        _captures.Add((System.IO.Path.IsPathRooted(fileName) ? fileName : System.IO.Path.Combine(DataFolder, fileName), whenSaved));
 
     public void Quit()
     {
@@ -60,15 +63,34 @@ public sealed class Screen
         Device.Quit();
     }
 
-    public void OpenUrl(string url) => Device.OpenUrl(url);
+    /// <summary>Where notices for the player go (a page that could not be opened); set by the world.</summary>
+    public Notices? Notices { get; set; }
+
+    /// <summary>Opens a web page; when it cannot be opened the player is told, with the address to copy.</summary>
+    public void OpenUrl(string url)
+    {
+        if (Device.OpenUrl(url) is not { } problem) return;
+        Log.Warn($"cannot open {url}: {problem}");
+        Notices?.Post(new Notice($"url:{url}", "PAGE NOT OPENED",
+            $"The web page could not be opened: {problem}. Copy its address into your browser:", url));
+    }
+
+    public void SetClipboardText(string text) => Device.SetClipboardText(text);
 
     internal void EndFrame()
     {
         if (_captures.Count == 0) return;
-        foreach (var path in _captures)
+        foreach (var (path, whenSaved) in _captures)
         {
-            try { Device.SaveScreenshot(path); }
-            catch (Exception e) { Log.Warn($"screenshot {path} could not be saved: {e.Message}"); }
+            bool saved;
+            try { saved = Device.SaveScreenshot(path); }
+            catch (Exception e)
+            {
+                Log.Warn($"screenshot {path} could not be saved: {e.Message}");
+                continue;
+            }
+            if (saved) whenSaved?.Invoke();
+            else Log.Warn($"screenshot {path} could not be written");
         }
         _captures.Clear();
     }

@@ -55,6 +55,9 @@ public sealed class ProgressStore : IDisposable
     /// <summary>Why the last write failed, while changes wait to be written again; null otherwise.</summary>
     public string? WriteProblem { get; private set; }
 
+    /// <summary>Where a damaged progress file was moved when this store started afresh; null when none was.</summary>
+    public string? DamagedCopy { get; private set; }
+
     /// <summary>Values set but not yet on disk.</summary>
     public int UnsavedCount => _unsaved.Count;
 
@@ -139,6 +142,7 @@ public sealed class ProgressStore : IDisposable
                 _database.Dispose();
                 _database = null;
                 var aside = DamagedFiles.MoveAside(path);
+                DamagedCopy = aside;
                 Log.Warn($"saved progress {path} could not be read ({e.Message.TrimEnd('.')}); moved it to {aside} and started afresh");
                 _database = ProgressDatabase.Open(path, writable: true);
             }

@@ -1,23 +1,21 @@
 using System.Diagnostics;
-using System.Globalization;
-using System.Text.RegularExpressions;
 using Microsoft.Data.Sqlite;
 using Zaprun.Platform;
 
 namespace Zaprun.Testing;
 
 /// <summary>
-/// Starts the real game on a data folder, banking all the time (the built-in player ends runs and
-/// the screenshot key raises "number" every frame), kills it with SIGKILL at a random moment, and
-/// checks the file: intact, no value gone back, every number the game printed as taken stored,
-/// and the next start reading exactly what is on disk. Shared by the tests and the bench.
+/// Starts the real game on a data folder, banking all the time (shields bought in the store many
+/// times a second), kills it with SIGKILL at a random moment, and checks the file: intact, the
+/// shield stock never lower and the coin balance never higher than after the kill before, and the
+/// next start reading exactly what is on disk. Shared by the tests and the bench.
 /// </summary>
-public static partial class KillTrials
+public static class KillTrials
 {
-    private static readonly string[] Watched = ["number", "TotalCoins", "bestDistance"];
+    private const long Coins = 1_000_000_000;
 
     /// <summary>What a series of kills found; <see cref="Faults"/> is empty when all was well.</summary>
-    public sealed record Outcome(int Kills, int LastNumber, IReadOnlyList<string> Faults);
+    public sealed record Outcome(int Kills, int Bought, IReadOnlyList<string> Faults);
 
     /// <param name="executable">the built <c>zaprun</c> next to its <c>scenes/</c> folder</param>
     /// <param name="folder">an empty working folder; the data folder and input script go in it</param>
@@ -25,31 +23,28 @@ public static partial class KillTrials
     {
         var random = new Random(seed);
         var dataDir = Path.Combine(folder, "data");
-        var script = Path.Combine(folder, "keys.txt");
-        File.WriteAllLines(script, Enumerable.Range(0, 60 * 120).Select(i => $"{(i + 3) / 60.0:F4} key G"));
+        var script = Path.Combine(folder, "taps.txt");
+        File.WriteAllLines(script, StoreTaps.Script(Path.Combine(Path.GetDirectoryName(executable)!, "scenes"), seconds: 600));
+        using (var seeded = ProgressStore.Open(dataDir)) seeded.Set("TotalCoins", (int)Coins);
         var faults = new List<string>();
-        var last = new Dictionary<string, long>();
+        long shields = 0, coins = Coins;
         for (var kill = 1; kill <= kills; kill++)
         {
-            var printed = RunAndKill(executable, dataDir, script, random.Next(minDelayMs, maxDelayMs));
+            RunAndKill(executable, dataDir, script, random.Next(minDelayMs, maxDelayMs));
             var stored = Check(Path.Combine(dataDir, ProgressStore.FileName), faults, kill);
-            foreach (var key in Watched)
-            {
-                var now = stored.GetValueOrDefault(key);
-                if (now < last.GetValueOrDefault(key)) faults.Add($"kill {kill}: {key} went back from {last[key]} to {now}");
-                last[key] = now;
-            }
-            if (printed > stored.GetValueOrDefault("number"))
-                faults.Add($"kill {kill}: screenshot {printed} was taken, so number {printed} was committed, but {stored.GetValueOrDefault("number")} is stored");
+            var (nowShields, nowCoins) = (stored.GetValueOrDefault("ShieldCount"), stored.GetValueOrDefault("TotalCoins"));
+            if (nowShields < shields) faults.Add($"kill {kill}: ShieldCount went back from {shields} to {nowShields}");
+            if (nowCoins > coins) faults.Add($"kill {kill}: TotalCoins went back up from {coins} to {nowCoins}");
+            (shields, coins) = (nowShields, nowCoins);
             using var next = ProgressStore.Open(dataDir);
             foreach (var (key, value) in stored)
                 if (next.Get(key) != value) faults.Add($"kill {kill}: the next start reads {key} = {next.Get(key)}, the file holds {value}");
         }
-        return new Outcome(kills, (int)last.GetValueOrDefault("number"), faults);
+        return new Outcome(kills, (int)shields, faults);
     }
 
-    /// <summary>Runs the game for <paramref name="delayMs"/>, kills it, and returns the last screenshot number it printed (-1: none).</summary>
-    private static int RunAndKill(string executable, string dataDir, string script, int delayMs)
+    /// <summary>Runs the game for <paramref name="delayMs"/> and kills it.</summary>
+    private static void RunAndKill(string executable, string dataDir, string script, int delayMs)
     {
         var start = new ProcessStartInfo(executable)
         {
@@ -57,25 +52,17 @@ public static partial class KillTrials
             RedirectStandardError = true,
             WorkingDirectory = Path.GetDirectoryName(executable)!,
         };
-        foreach (var arg in new[] { "--headless", "--scene", "gameplay", "--autoplay", "--seed", "5", "--input", script, "--data-dir", dataDir })
+        foreach (var arg in new[] { "--headless", "--scene", "Mainmenu", "--window", StoreTaps.Window, "--seed", "5", "--input", script, "--data-dir", dataDir })
             start.ArgumentList.Add(arg);
-        var lastShot = -1;
         using var process = new Process { StartInfo = start };
-        process.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is { } line && ShotNumber().Match(line) is { Success: true } m)
-                Volatile.Write(ref lastShot, int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
-        };
+        process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, _) => { };
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         Thread.Sleep(delayMs);
-        // The shot is printed after the number it carries was committed; read it before the kill.
-        var confirmed = Volatile.Read(ref lastShot);
         process.Kill(entireProcessTree: true);
         process.WaitForExit();
-        return confirmed;
     }
 
     private static Dictionary<string, long> Check(string path, List<string> faults, int kill)
@@ -103,7 +90,4 @@ public static partial class KillTrials
         catch (SqliteException e) when (e.Message.Contains("no such table", StringComparison.Ordinal)) { }
         return values;
     }
-
-    [GeneratedRegex(@"ScreenShot-\d+X\d+-(\d+)\.png")]
-    private static partial Regex ShotNumber();
 }

@@ -4,8 +4,8 @@ using RColor = Raylib_cs.Color;
 namespace Zaprun.Platform.Desktop;
 
 /// <summary>
-/// The house advertisements, plainly marked: a banner strip along the bottom while a banner is
-/// shown, and a covering card (interstitial or video, with its countdown) that a click closes.
+/// The house advertisements, plainly marked: a banner strip along the top of the screen while a banner
+/// is shown (the menus keep that strip clear of their buttons), and a covering card (interstitial or video, with its countdown) that a click closes.
 /// They advertise Zaprun itself.
 /// </summary>
 internal sealed class AdCards
@@ -44,10 +44,10 @@ internal sealed class AdCards
 
     private void DrawBanner(int width, int height)
     {
-        var h = Math.Max(40, height / 10);
-        var top = height - h;
+        var h = AdService.BannerHeight(height);
+        const int top = 0;
         Raylib.DrawRectangle(0, top, width, h, Strip);
-        Raylib.DrawRectangle(0, top, width, 3, Accent);
+        Raylib.DrawRectangle(0, top + h - 3, width, 3, Accent);
         _text.Draw(Marker, 10, top + h * 0.25f, h * 0.25f, Color.White, TextAlign.Left);
         _text.Draw(BannerText, width * 0.5f, top + h * 0.6f, h * 0.4f, new Color(1f, 0.85f, 0.25f), TextAlign.Center);
     }

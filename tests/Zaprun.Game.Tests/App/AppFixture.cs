@@ -20,6 +20,7 @@ internal sealed class AppFixture : IDisposable
     {
         Data = new GameData(new GameSettings { FirstScene = "arena" }, scenes),
         AutoplayFactory = autoplay,
+        ConfigDir = PathOf("config"),
         Out = Out,
         Error = Error,
     };

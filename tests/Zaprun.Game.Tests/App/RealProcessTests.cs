@@ -23,7 +23,7 @@ public class RealProcessTests
         });
 
         Assert.Empty(outcomes.SelectMany(o => o.Faults));
-        Assert.All(outcomes, o => Assert.True(o.LastNumber > 100, $"only {o.LastNumber} screenshots banked: the kills came too early"));
+        Assert.All(outcomes, o => Assert.True(o.Bought > 100, $"only {o.Bought} shields banked: the kills came too early"));
     }
 
     [Fact]

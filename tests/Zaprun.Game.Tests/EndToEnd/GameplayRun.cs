@@ -16,7 +16,7 @@ public sealed class GameplayRun : IDisposable
 
     public const float Step = 1f / 60f;
 
-    public GameplayRun(int width = 1280, int height = 720, int seed = 7, Action<ProgressStore>? progress = null)
+    public GameplayRun(int width = 1280, int height = 720, int seed = 7, Action<ProgressStore>? progress = null, IAudioDevice? audio = null)
     {
         Progress = ProgressStore.Open(_dataDir);
         progress?.Invoke(Progress);
@@ -30,6 +30,7 @@ public sealed class GameplayRun : IDisposable
             ScreenHeight = height,
             Settings = settings,
             Progress = Progress,
+            AudioDevice = audio,
             SceneSource = Scenes,
         });
         World.Scenes.LoadNow("gameplay");

@@ -137,10 +137,37 @@ public sealed class MainMenuTests
     [InlineData(960, 640, 5f)]
     [InlineData(1280, 1024, 6f)]
     [InlineData(2560, 1080, 4.5f)]
-    public void The_interface_camera_zoom_fits_the_screen_shape(int width, int height, float size)
+    public void The_main_camera_zoom_fits_the_screen_shape(int width, int height, float size)
     {
         var run = Menu(width, height);
-        Assert.Equal(size, run.UiCamera.OrthographicSize);
+        Assert.Equal(size, run.Object("Main Camera").GetComponent<Camera>()!.OrthographicSize);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_banner_strip_along_the_top_covers_no_button_and_no_store_card(int width, int height)
+    {
+        var run = Menu(width, height);
+        var strip = AdService.BannerHeight(height);
+        void Check(string panel)
+        {
+            var parts = run.Object(panel).GetComponentsInChildren<Renderer>()
+                .Where(r => r.SceneObject.GetComponent<BoxCollider>() is not null || r.SceneObject.Name.EndsWith("Card", StringComparison.Ordinal));
+            foreach (var part in parts)
+            {
+                var b = part.WorldBounds;
+                var top = run.UiCamera.WorldToScreenPoint(new Vector3(b.X + b.Width / 2, b.YMax, 0)).Y;
+                Assert.True(top >= strip, $"{panel}/{part.SceneObject.Name} reaches {top:0} px, under the {strip} px banner");
+            }
+        }
+        Check("mainMenu");
+        run.TapAndSettle("mainMenu/StoreBtn");
+        Check("storeMenu");
+        run.TapAndSettle("storeMenu/StoreBtnBack");
+        run.TapAndSettle("mainMenu/CreditsBtn");
+        Check("creditsMenu");
     }
 
     [Fact]

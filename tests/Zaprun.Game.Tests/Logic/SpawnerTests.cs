@@ -50,12 +50,13 @@ public class SpawnerTests
     }
 
     [Fact]
-    public void The_coin_spawner_never_picks_the_last_template_and_nothing_spawns_after_the_run()
+    public void The_coin_spawner_draws_over_all_its_templates_and_nothing_spawns_after_the_run()
     {
         var (world, run) = Run();
         run.NewCoins = [new Template("CoinsA", w => w.CreateObject("CoinsA")), new Template("CoinsB", w => w.CreateObject("CoinsB"))];
         for (var i = 0; i < 20; i++) run.CreateNewCoins();
-        Assert.DoesNotContain(world.Objects, o => o.Name == "CoinsB");
+        Assert.Contains(world.Objects, o => o.Name == "CoinsA");
+        Assert.Contains(world.Objects, o => o.Name == "CoinsB");
         var coin = Newest(world, "CoinsA").Transform.Position;
         Assert.Equal(120f, coin.X);
         Assert.InRange(coin.Y, 0.9f, 1.8f);
