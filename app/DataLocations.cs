@@ -31,7 +31,8 @@ public static class DataLocations
         // A relative base folder is invalid and ignored, as the base-directory rules say.
         var xdg = environment(variable);
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolder);
-        var home = environment("HOME");
+        // Windows has no HOME as a rule; its user folder is USERPROFILE.
+        var home = environment("HOME") is { Length: > 0 } h ? h : environment("USERPROFILE");
         return string.IsNullOrEmpty(home)
             ? Path.GetFullPath(AppFolder + homeless)
             : Path.Combine(home, underHome, AppFolder);

@@ -93,7 +93,7 @@ public sealed class Startup
             var (width, height) = options.Window ?? WindowSize(options, data.Settings, player);
             using IGameHost host = options.Headless
                 ? new HeadlessHost(width, height)
-                : new DesktopHost(data.Settings, width, height, player);
+                : new DesktopHost(data.Settings, width, height, player, dataRoot);
             if (!options.Headless && dataRoot is not null) WindowIcon.Apply(dataRoot);
             var world = new World(new WorldOptions
             {

@@ -1,17 +1,18 @@
 using Zaprun.Bench;
 
 // dotnet run -c Release --project bench/Zaprun.Bench -- [sim|draw] [frames]
+//   draw FRAMES SPRITES/TEXTURES/PIXELS: only that case of the draw bench, e.g. draw 100 50000/4/1
 //   kill [KILLS]: the real game SIGKILLed while banking (default 1,000 kills); exit 1 on any fault
 //   draw-scene FRAMES SCREENSHOT [banner|interstitial|video]: the window host on a small scene, by eye
 var mode = args.Length > 0 ? args[0] : "sim";
-var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : mode switch { "sim" => 20000, "kill" => 1000, _ => 600 };
+var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : mode switch { "sim" => 20000, "kill" => 1000, _ => 100 };
 switch (mode)
 {
     case "sim":
         SimulationBench.Run(frames);
         break;
     case "draw":
-        DrawBench.Run(frames);
+        DrawBench.Run(frames, args.ElementAtOrDefault(2));
         break;
     case "kill":
         return KillBench.Run(frames);

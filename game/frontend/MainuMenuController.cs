@@ -119,13 +119,14 @@ public sealed partial class MainuMenuController : Behaviour
     {
         focus = new ButtonFocus(this);
         quitPrompt = new QuitPrompt(this);
-        mainButtons = ScreenButtons.Panel(mainMenu, "PlayBtn", "StoreBtn", "CreditsBtn", "MoreBtn", "ReviewBtn", "ExitBtn");
-        creditsButtons = ScreenButtons.Panel(creditsMenu, "CreditsBtnBack");
+        mainButtons = ScreenButtons.Panel(mainMenu, ObjectNames.PlayButton, ObjectNames.StoreButton, ObjectNames.CreditsButton,
+            ObjectNames.MoreButton, ObjectNames.ReviewButton, ObjectNames.ExitButton);
+        creditsButtons = ScreenButtons.Panel(creditsMenu, ObjectNames.CreditsBackButton);
         store = World.FindAll<PurchaseItems>().FirstOrDefault();
         insufficientNotice = store?.insufficentCoins;
-        storeButtons = ScreenButtons.Panel(storeMenu, "BuyShieldt", "BuyMagnet", "BuyGun2Bullet", "BuyGun3Bullet",
-            "BuyGun4Bullet", "BuyGun5Bullet", "StoreBtnBack");
-        noticeButtons = insufficientNotice is null ? [] : ScreenButtons.Panel(insufficientNotice, "CloseButton");
+        storeButtons = ScreenButtons.Panel(storeMenu, ObjectNames.BuyShieldButton, ObjectNames.BuyMagnetButton, ObjectNames.BuyGun2Button,
+            ObjectNames.BuyGun3Button, ObjectNames.BuyGun4Button, ObjectNames.BuyGun5Button, ObjectNames.StoreBackButton);
+        noticeButtons = insufficientNotice is null ? [] : ScreenButtons.Panel(insufficientNotice, ObjectNames.NoticeCloseButton);
     }
 
     /// <summary>The panel the keys act on: the notice over the store, the store, the credits, or the main panel (none while the game loads).</summary>
@@ -141,7 +142,7 @@ public sealed partial class MainuMenuController : Behaviour
     {
         if (isOnstoreMenu && insufficientNotice is { ActiveInHierarchy: true })
         {
-            store?.ReleaseButton("CloseButton");
+            store?.ReleaseButton(ObjectNames.NoticeCloseButton);
             return;
         }
         if (isOnstoreMenu)
@@ -153,7 +154,7 @@ public sealed partial class MainuMenuController : Behaviour
         }
         if (isOnCreditsMenu)
         {
-            Release("CreditsBtnBack");
+            Release(ObjectNames.CreditsBackButton);
             return;
         }
         if (!loadingRequested) quitPrompt!.Back(MainCam);
@@ -170,14 +171,14 @@ public sealed partial class MainuMenuController : Behaviour
     /// <summary>The renderer and texture pair of a button by its name; no renderer for any other name.</summary>
     private (Renderer? Renderer, Texture[] Faces) ButtonOf(string? name) => name switch
     {
-        "PlayBtn" => (playBtnRender, playBtnTexture),
-        "StoreBtn" => (StoreBtnRender, StoreBtnTexture),
-        "StoreBtnBack" => (StorebackBtnRender, StorebackBtnTexture),
-        "CreditsBtn" => (creditsBtnRender, creditsBtnTexture),
-        "CreditsBtnBack" => (CreditsbackBtnRender, CreditsbackBtnTexture),
-        "MoreBtn" => (moreBtnRender, moreBtnTexture),
-        "ReviewBtn" => (reviewBtnRender, reviewBtnTexture),
-        "ExitBtn" => (exitBtnRender, exitBtnTexture),
+        ObjectNames.PlayButton => (playBtnRender, playBtnTexture),
+        ObjectNames.StoreButton => (StoreBtnRender, StoreBtnTexture),
+        ObjectNames.StoreBackButton => (StorebackBtnRender, StorebackBtnTexture),
+        ObjectNames.CreditsButton => (creditsBtnRender, creditsBtnTexture),
+        ObjectNames.CreditsBackButton => (CreditsbackBtnRender, CreditsbackBtnTexture),
+        ObjectNames.MoreButton => (moreBtnRender, moreBtnTexture),
+        ObjectNames.ReviewButton => (reviewBtnRender, reviewBtnTexture),
+        ObjectNames.ExitButton => (exitBtnRender, exitBtnTexture),
         _ => (null, []),
     };
 
@@ -194,7 +195,7 @@ public sealed partial class MainuMenuController : Behaviour
     }
 
     /// <summary>Reached by the timed call "GamePlay", 1 s after a release over the play button.</summary>
-    private void GamePlay() => LoadSceneInBackground("gameplay");
+    private void GamePlay() => LoadSceneInBackground(SceneNames.Gameplay);
 
     /// <summary>Shows a video ad as soon as one is ready, testing once a frame.</summary>
     private IEnumerator ShowAdWhenReady()

@@ -64,8 +64,8 @@ public sealed class MenuNotices : Behaviour
         if (Input.GetPointerDown(0)) ShowFace(ScreenButtons.HitName(Physics, Cam, Input.PointerPosition), 1);
         if (Input.GetPointerUp(0))
         {
-            ShowFace("NoticeOkBtn", 0);
-            ShowFace("NoticeCopyBtn", 0);
+            ShowFace(ObjectNames.NoticeOkButton, 0);
+            ShowFace(ObjectNames.NoticeCopyButton, 0);
             if (Act(ScreenButtons.HitName(Physics, Cam, Input.PointerPosition))) return;
         }
         if (Input.GetKeyDown(Key.C)) Copy();
@@ -77,8 +77,8 @@ public sealed class MenuNotices : Behaviour
     {
         switch (button)
         {
-            case "NoticeOkBtn": Close(); return true;
-            case "NoticeCopyBtn": Copy(); return true;
+            case ObjectNames.NoticeOkButton: Close(); return true;
+            case ObjectNames.NoticeCopyButton: Copy(); return true;
             default: return false;
         }
     }
@@ -87,8 +87,8 @@ public sealed class MenuNotices : Behaviour
     {
         switch (button)
         {
-            case "NoticeOkBtn": ScreenButtons.ShowFace(okBtnRender, okBtnTexture, face); break;
-            case "NoticeCopyBtn": ScreenButtons.ShowFace(copyBtnRender, copyBtnTexture, face); break;
+            case ObjectNames.NoticeOkButton: ScreenButtons.ShowFace(okBtnRender, okBtnTexture, face); break;
+            case ObjectNames.NoticeCopyButton: ScreenButtons.ShowFace(copyBtnRender, copyBtnTexture, face); break;
         }
     }
 

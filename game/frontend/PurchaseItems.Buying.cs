@@ -19,13 +19,13 @@ public sealed partial class PurchaseItems
     {
         switch (name)
         {
-            case "BuyShieldt": BuyShield(); break;
-            case "BuyMagnet": BuyMagnet(); break;
-            case "BuyGun2Bullet": return BuyAmmunition(Gun2BulletCost, ProgressKeys.Gun2BulletCount, Gun2BulletCount, BuyGun2BulletRender);
-            case "BuyGun3Bullet": return BuyAmmunition(Gun3BulletCost, ProgressKeys.Gun3BulletCount, Gun3BulletCount, BuyGun3BulletRender);
-            case "BuyGun4Bullet": return BuyAmmunition(Gun4BulletCost, ProgressKeys.Gun4BulletCount, Gun4BulletCount, BuyGun4BulletRender);
-            case "BuyGun5Bullet": return BuyAmmunition(Gun5BulletCost, ProgressKeys.Gun5BulletCount, Gun5BulletCount, BuyGun5BulletRender);
-            case "CloseButton":
+            case ObjectNames.BuyShieldButton: BuyShield(); break;
+            case ObjectNames.BuyMagnetButton: BuyMagnet(); break;
+            case ObjectNames.BuyGun2Button: return BuyAmmunition(Gun2BulletCost, ProgressKeys.Gun2BulletCount, Gun2BulletCount, BuyGun2BulletRender);
+            case ObjectNames.BuyGun3Button: return BuyAmmunition(Gun3BulletCost, ProgressKeys.Gun3BulletCount, Gun3BulletCount, BuyGun3BulletRender);
+            case ObjectNames.BuyGun4Button: return BuyAmmunition(Gun4BulletCost, ProgressKeys.Gun4BulletCount, Gun4BulletCount, BuyGun4BulletRender);
+            case ObjectNames.BuyGun5Button: return BuyAmmunition(Gun5BulletCost, ProgressKeys.Gun5BulletCount, Gun5BulletCount, BuyGun5BulletRender);
+            case ObjectNames.NoticeCloseButton:
                 insufficentCoins.SetActive(false);
                 ScreenButtons.ShowFace(CloseBtnRender, CloseBtnTexture, 0);
                 break;

@@ -100,13 +100,13 @@ public sealed partial class PurchaseItems : Behaviour
     /// <summary>The renderer and texture pair of a store button by its name; no renderer for any other name.</summary>
     private (Renderer? Renderer, Texture[] Faces) ButtonOf(string? name) => name switch
     {
-        "BuyShieldt" => (BuyShieldRender, BuyShieldTexture),
-        "BuyMagnet" => (BuyMagnetRender, BuyMagnetTexture),
-        "BuyGun2Bullet" => (BuyGun2BulletRender, BuyGun2BulletTexture),
-        "BuyGun3Bullet" => (BuyGun3BulletRender, BuyGun3BulletTexture),
-        "BuyGun4Bullet" => (BuyGun4BulletRender, BuyGun4BulletTexture),
-        "BuyGun5Bullet" => (BuyGun5BulletRender, BuyGun5BulletTexture),
-        "CloseButton" => (CloseBtnRender, CloseBtnTexture),
+        ObjectNames.BuyShieldButton => (BuyShieldRender, BuyShieldTexture),
+        ObjectNames.BuyMagnetButton => (BuyMagnetRender, BuyMagnetTexture),
+        ObjectNames.BuyGun2Button => (BuyGun2BulletRender, BuyGun2BulletTexture),
+        ObjectNames.BuyGun3Button => (BuyGun3BulletRender, BuyGun3BulletTexture),
+        ObjectNames.BuyGun4Button => (BuyGun4BulletRender, BuyGun4BulletTexture),
+        ObjectNames.BuyGun5Button => (BuyGun5BulletRender, BuyGun5BulletTexture),
+        ObjectNames.NoticeCloseButton => (CloseBtnRender, CloseBtnTexture),
         _ => (null, []),
     };
 

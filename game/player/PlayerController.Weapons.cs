@@ -65,7 +65,7 @@ public sealed partial class PlayerController
                 Kick();
                 gun5.SetActive(true);
                 sound.PlayLaserfireSound();
-                CallLater("DeactivateLaser", Progress.Get(ProgressKeys.Gun5BulletCount, 0) + 1.5f);
+                CallLater(nameof(DeactivateLaser), Progress.Get(ProgressKeys.Gun5BulletCount, 0) + 1.5f);
                 break;
         }
     }

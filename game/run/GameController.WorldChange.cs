@@ -15,14 +15,16 @@ public sealed partial class GameController
         Tween.ScaleTo(Rays, new Vector3(4f, 6f, 2f), new TweenOptions { Duration = 1f, Name = "raysTween" });
         WhiteFadeOut.GetComponent<Renderer>()!.Material!.Color = new Color(1f, 1f, 1f, 0f);
         Tween.FadeTo(WhiteFadeOut, 1f, new TweenOptions { Duration = 1.5f });
-        CallLater("fadeToZero", 1.5f);
+        CallLater(nameof(fadeToZero), 1.5f);
     }
 
     public void fadeToZero()
     {
+        // The fade's completion goes to WhiteFadeOut, which has no behaviour to answer it: a call to
+        // nobody, kept as the game always had it; the timed call below resumes the world.
         Tween.FadeTo(WhiteFadeOut, 0f, new TweenOptions { Duration = 1.5f, OnComplete = "reseumeWorldGameplay" });
         InGameUIController.Static.ChangeWorldTextures();
-        CallLater("reseumeWorldGameplay", 1f);
+        CallLater(nameof(reseumeWorldGameplay), 1f);
     }
 
     public void reseumeWorldGameplay()

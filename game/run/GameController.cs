@@ -73,13 +73,13 @@ public sealed partial class GameController : Behaviour
     /// <summary>The spawn schedule of a run; never cancelled.</summary>
     public void OnGameStart()
     {
-        CallRepeating("CreateNewCoins", 0.5f, 6.5f);
-        CallRepeating("CreateNewGuns", 3.3f, 15f);
-        CallRepeating("CreateNewZapperPair", 1.7f, 12.5f);
-        CallRepeating("CreateNewEnemies", 0.5f, 1.4f);
-        CallRepeating("CreateNewShieldIcon", 6.5f, 29.5f);
-        CallRepeating("CreateNewMagnetIcon", 2.5f, 18.5f);
-        CallRepeating("ChangeWorld", 20f, 40f);
+        CallRepeating(nameof(CreateNewCoins), 0.5f, 6.5f);
+        CallRepeating(nameof(CreateNewGuns), 3.3f, 15f);
+        CallRepeating(nameof(CreateNewZapperPair), 1.7f, 12.5f);
+        CallRepeating(nameof(CreateNewEnemies), 0.5f, 1.4f);
+        CallRepeating(nameof(CreateNewShieldIcon), 6.5f, 29.5f);
+        CallRepeating(nameof(CreateNewMagnetIcon), 2.5f, 18.5f);
+        CallRepeating(nameof(ChangeWorld), 20f, 40f);
     }
 
     public void StopInstantiate() => isGameEnded = true;
@@ -100,7 +100,8 @@ public sealed partial class GameController : Behaviour
     {
         if (SpawningHeld) return;
         var template = NewEnemies[Random.Range(0, NewEnemies.Length)];
-        var low = template.Name.Contains("Type3", StringComparison.Ordinal) || template.Name.Contains("Type5", StringComparison.Ordinal);
+        var low = template.Name.Contains(ObjectNames.Parts.GroundEnemyType3, StringComparison.Ordinal)
+            || template.Name.Contains(ObjectNames.Parts.GroundEnemyType5, StringComparison.Ordinal);
         var position = low ? new Vector3(PlayerX + 18f, 1.9f, 0f) : new Vector3(PlayerX + 16f, 3.9f, 0f);
         Spawn(template, position, Quaternion.Identity);
     }

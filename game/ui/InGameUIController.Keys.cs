@@ -21,8 +21,8 @@ public sealed partial class InGameUIController
         if (focus is null)
         {
             focus = new ButtonFocus(this);
-            pauseButtons = ScreenButtons.Panel(resumeMenu, "resumeBtn", "TryAgainBtn", "HomeBtn");
-            boardButtons = ScreenButtons.Panel(finalScoreBoard, "TryAgainBtn", "HomeBtn");
+            pauseButtons = ScreenButtons.Panel(resumeMenu, ObjectNames.ResumeButton, ObjectNames.TryAgainButton, ObjectNames.HomeButton);
+            boardButtons = ScreenButtons.Panel(finalScoreBoard, ObjectNames.TryAgainButton, ObjectNames.HomeButton);
         }
         var startedNow = GameController.Static.StartFrame == Time.FrameCount;
         if (Running && !startedNow)
@@ -55,6 +55,6 @@ public sealed partial class InGameUIController
     private void Back()
     {
         if (Running) Pause();
-        else LoadScene("Mainmenu");
+        else LoadScene(SceneNames.MainMenu);
     }
 }

@@ -8,9 +8,9 @@ public sealed partial class InGameUIController
 {
     public void fianlCoinsCaliculations()
     {
-        Tween.ValueTo(SceneObject, 0f, CollectedCoins, CountUp("showCoinScore"));
-        Tween.ValueTo(SceneObject, 0f, killCount, CountUp("showKillsScore"));
-        Tween.ValueTo(SceneObject, 0f, finalDistance, CountUp("showFinalDistance"));
+        Tween.ValueTo(SceneObject, 0f, CollectedCoins, CountUp(nameof(showCoinScore)));
+        Tween.ValueTo(SceneObject, 0f, killCount, CountUp(nameof(showKillsScore)));
+        Tween.ValueTo(SceneObject, 0f, finalDistance, CountUp(nameof(showFinalDistance)));
 
         if (finalDistance > Progress.Get(ProgressKeys.BestDistance, 0))
         {

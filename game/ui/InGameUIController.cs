@@ -175,12 +175,12 @@ public sealed partial class InGameUIController : Behaviour
         AdBreak();
         GameController.Static.isGameEnded = true;
         justOnce = true;
-        var scroller = Find("worldBackground")?.GetComponent<UVScrolling>();
+        var scroller = Find(ObjectNames.WorldBackground)?.GetComponent<UVScrolling>();
         if (scroller is not null) scroller.Enabled = false;
-        var music = Find("BgSound")?.GetComponent<AudioSource>();
+        var music = Find(ObjectNames.BackgroundSound)?.GetComponent<AudioSource>();
         if (music is not null) music.Enabled = false;
         PlayerController.Static.speed = 0f;
-        var follow = Find("Main Camera")?.GetComponent<Camerafollow>();
+        var follow = Find(ObjectNames.MainCamera)?.GetComponent<Camerafollow>();
         if (follow is not null) follow.Enabled = false;
         isGamedEnded = true;
         DisableIngameUI();

@@ -12,6 +12,6 @@ public sealed class blockparent : Behaviour
     protected override void OnFirstFrame()
     {
         foreach (var part in SceneObject.GetComponentsInChildren<Transform>())
-            if (part.Name.Contains("plat", StringComparison.Ordinal)) onlyPlatfroms.Add(part);
+            if (part.Name.Contains(ObjectNames.Parts.PlatformPart, StringComparison.Ordinal)) onlyPlatfroms.Add(part);
     }
 }

@@ -5,17 +5,24 @@ public enum AdKind { Banner, Interstitial, Video }
 /// <summary>
 /// The house stand-ins for advertising: a banner strip, an interstitial card and a video card.
 /// An interstitial or video on screen covers the game, which is suspended until the card closes,
-/// by a click or after its time. Readiness delays count real seconds.
+/// by a click or after its time. Readiness delays count real seconds. An interstitial, once shown,
+/// is spent until it is requested and loaded again; a video reloads for a while; and the pacing
+/// keeps covering ads apart. Ads show only while the build and the player both have them on.
 /// </summary>
 public sealed class AdService
 {
     private readonly Time _time;
+    private readonly PlayerSettings _player;
+    private readonly AdPacing _pacing;
     private float? _videoInitialisedAt;
+    private bool _bannerShown;
 
-    internal AdService(AdSettings settings, Time time)
+    internal AdService(AdSettings settings, Time time, PlayerSettings player)
     {
         Settings = settings;
         _time = time;
+        _player = player;
+        _pacing = new AdPacing(settings, time);
     }
 
     /// <summary>The banner strip's height in pixels on a screen of that height; it runs along the top.</summary>
@@ -23,7 +30,16 @@ public sealed class AdService
 
     public AdSettings Settings { get; }
     public string? VideoGameId { get; private set; }
-    public bool BannerShown { get; internal set; }
+
+    /// <summary>Whether ads show at all: on in the build settings and in the player's options.</summary>
+    public bool Enabled => Settings.Enabled && _player.Advertising;
+
+    /// <summary>The banner is up while a scene asked for one and ads are on (turning them off takes it down at once).</summary>
+    public bool BannerShown
+    {
+        get => _bannerShown && Enabled;
+        internal set => _bannerShown = value;
+    }
 
     /// <summary>The covering card on screen, if any, and the real seconds it has left.</summary>
     public AdKind? Covering { get; private set; }
@@ -44,28 +60,38 @@ public sealed class AdService
         Log.Info($"video ads initialised for {gameId}{(testMode ? " (test mode)" : "")}");
     }
 
+    /// <summary>A video has loaded: the service is initialised, its first load and any reload are done.</summary>
     public bool IsVideoReady =>
-        Settings.Enabled && !IsCovering && _videoInitialisedAt is { } t && _time.RealTime - t >= Settings.VideoReadyAfter;
+        Enabled && !IsCovering && _videoInitialisedAt is { } t && _time.RealTime - t >= Settings.VideoReadyAfter && _pacing.VideoReloaded;
 
+    /// <summary>Shows the loaded video, unless the pacing holds covering ads back just now (then it stays loaded).</summary>
     public void ShowVideo()
     {
-        if (!IsVideoReady) return;
+        if (!IsVideoReady || !MayCover(AdKind.Video)) return;
+        _pacing.VideoShown();
         Cover(AdKind.Video, Settings.VideoSeconds);
     }
 
     internal bool IsInterstitialLoaded =>
-        Settings.Enabled && InterstitialRequestedAt is { } t && _time.RealTime - t >= Settings.InterstitialReadyAfter;
+        Enabled && InterstitialRequestedAt is { } t && _time.RealTime - t >= Settings.InterstitialReadyAfter;
 
     internal void ShowInterstitial()
     {
-        if (!IsInterstitialLoaded || IsCovering) return;
+        if (!IsInterstitialLoaded || IsCovering || !MayCover(AdKind.Interstitial)) return;
         InterstitialRequestedAt = null;
         Cover(AdKind.Interstitial, Settings.InterstitialSeconds);
     }
 
+    private bool MayCover(AdKind kind)
+    {
+        if (_pacing.HeldBack() is not { } why) return true;
+        Log.Info($"advertisement held back: {kind}: {why}");
+        return false;
+    }
+
     internal void ShowBanner()
     {
-        if (!Settings.Enabled) return;
+        if (!Enabled) return;
         BannerShown = true;
         Shown.Add(AdKind.Banner);
     }
@@ -89,6 +115,8 @@ public sealed class AdService
     /// <summary>Closes the covering card (the player clicked it, or its time is up).</summary>
     public void Close()
     {
+        if (Covering is null) return;
+        _pacing.CoverClosed();
         Covering = null;
         CoveringLeft = 0f;
     }

@@ -31,7 +31,7 @@ public sealed partial class World
         Progress = options.Progress ?? ProgressStore.InMemory();
         PlayerSettings = options.PlayerSettings ?? new PlayerSettings();
         Audio = new AudioSystem(options.AudioDevice ?? new SilentAudioDevice(), PlayerSettings, Time);
-        Ads = new AdService(Settings.Ads, Time);
+        Ads = new AdService(Settings.Ads, Time, PlayerSettings);
         Behaviours = new BehaviourRegistry(this);
         Calls = new CallScheduler(this);
         Routines = new RoutineRunner(this);

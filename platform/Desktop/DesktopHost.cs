@@ -15,12 +15,15 @@ public sealed class DesktopHost : IGameHost
     private readonly DesktopAudio? _audio;
     private readonly PlayerSettings _player;
     private readonly WindowSettings _window;
+    private readonly string? _fontFile;
     private bool _disposed;
 
-    public DesktopHost(GameSettings settings, int width, int height, PlayerSettings? player = null)
+    /// <param name="dataRoot">The data folder, where the game's font is; null draws with raylib's font.</param>
+    public DesktopHost(GameSettings settings, int width, int height, PlayerSettings? player = null, string? dataRoot = null)
     {
         _player = player ??= new PlayerSettings();
         _window = new WindowSettings(player, _screen);
+        _fontFile = dataRoot is null ? null : GameFont.PathIn(dataRoot);
         // Without a display raylib cannot open a window (and crashes trying): say so instead.
         if (DisplayProbe.Problem() is { } problem) throw new HostUnavailableException($"{problem}; try --headless");
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -51,7 +54,7 @@ public sealed class DesktopHost : IGameHost
     /// </summary>
     public void Run(World world, HostOptions options)
     {
-        using var renderer = new WorldRenderer(world);
+        using var renderer = new WorldRenderer(world, _fontFile);
         var pacer = new FramePacer(world, options, _input);
         var timer = Stopwatch.StartNew();
         var last = 0.0;

@@ -39,13 +39,13 @@ internal sealed class QuadDrawer
         {
             var state = MaterialState.Of(renderer.DrawnMaterial(i)!, _textures);
             if (state.PaintsNothing) continue;
-            _painter.Use(state.Shading, state.Cutoff);
             if (state.Texture == 0)
             {
-                Painter.Quad(Painter.WhiteTexture, bl, br, tr, tl, new Vector4(0, 0, 1, 1), Magenta);
+                _painter.Quad(Painter.WhiteTexture, Shading.Opaque, 0f, bl, br, tr, tl, new Vector4(0, 0, 1, 1), Magenta);
                 continue;
             }
-            Painter.Quad(state.Texture, bl, br, tr, tl, Window(state.Offset, state.Scale * renderer.TextureTiling, state.Texel), state.Color);
+            _painter.Quad(state.Texture, state.Shading, state.Cutoff, bl, br, tr, tl,
+                Window(state.Offset, state.Scale * renderer.TextureTiling, state.Texel), state.Color);
         }
     }
 

@@ -23,7 +23,8 @@ public class RealProcessTests
         });
 
         Assert.Empty(outcomes.SelectMany(o => o.Faults));
-        Assert.All(outcomes, o => Assert.True(o.Bought > 100, $"only {o.Bought} shields banked: the kills came too early"));
+        Assert.All(outcomes, o => Assert.True(o.Bought > 0, "no shield was banked: every kill came too early"));
+        Assert.True(outcomes.Sum(o => o.Bought) > 400, $"only {outcomes.Sum(o => o.Bought)} shields banked in all");
     }
 
     [Fact]

@@ -140,8 +140,8 @@ public sealed class ControlsTests
     }
 
     [Theory]
-    [InlineData("InGameUI/resumeMenu/TryAgainBtn", "gameplay")]
-    [InlineData("InGameUI/resumeMenu/HomeBtn", "Mainmenu")]
+    [InlineData("InGameUI/resumeMenu/TryAgainBtn", SceneNames.Gameplay)]
+    [InlineData("InGameUI/resumeMenu/HomeBtn", SceneNames.MainMenu)]
     public void Try_again_and_home_leave_one_second_after_the_release(string button, string scene)
     {
         using var run = RunningGame();

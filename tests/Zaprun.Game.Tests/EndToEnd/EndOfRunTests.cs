@@ -28,8 +28,8 @@ public sealed class EndOfRunTests
         using var run = EndedRun(_ => 1000);
         Assert.Equal(123, run.Progress.Get(ProgressKeys.TotalCoins));
         Assert.False(run.Object("Main Camera/worldBackground").GetComponent<UVScrolling>()!.Enabled);
-        Assert.False(run.Object("BgSound").GetComponent<AudioSource>()!.Enabled);
-        Assert.False(run.Object("Main Camera").GetComponent<Camerafollow>()!.Enabled);
+        Assert.False(run.Object(ObjectNames.BackgroundSound).GetComponent<AudioSource>()!.Enabled);
+        Assert.False(run.Object(ObjectNames.MainCamera).GetComponent<Camerafollow>()!.Enabled);
         Assert.True(run.Object("InGameUI/finalScoreBoard").ActiveSelf);
 
         var alive = run.World.Objects.Where(o => Spawned.Any(p => o.Name.StartsWith(p, StringComparison.Ordinal))).ToHashSet();

@@ -13,7 +13,7 @@ public sealed class EntranceTests
         Assert.Equal(PlayerController.PlayerStates.running, PlayerController.currentState);
 
         run.Tap(new Vector2(640, 360));
-        var follow = run.Object("Main Camera").GetComponent<Camerafollow>()!;
+        var follow = run.Object(ObjectNames.MainCamera).GetComponent<Camerafollow>()!;
         Assert.False(follow.Enabled);
         Assert.False(run.Object("InGameUI/Hud").ActiveSelf);
 

@@ -33,7 +33,7 @@ public sealed class GameplayRun : IDisposable
             AudioDevice = audio,
             SceneSource = Scenes,
         });
-        World.Scenes.LoadNow("gameplay");
+        World.Scenes.LoadNow(SceneNames.Gameplay);
     }
 
     public World World { get; }

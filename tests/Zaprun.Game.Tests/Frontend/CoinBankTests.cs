@@ -47,7 +47,7 @@ public sealed class CoinBankTests
     {
         var run = Bank(100);
         run.Progress.Set("TotalCoins", run.Progress.Get("TotalCoins", 0) + 40);
-        run.World.Scenes.Load("Mainmenu");
+        run.World.Scenes.Load(SceneNames.MainMenu);
         run.Frames(2);
         Assert.Equal(":140", run.LabelOf("CoinBank/CoinsLabel"));
     }

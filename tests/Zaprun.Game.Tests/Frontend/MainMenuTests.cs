@@ -110,9 +110,9 @@ public sealed class MainMenuTests
         Assert.Equal(new Vector3(-20, 0, 0), run.Object("mainMenu").Transform.Position);
 
         run.Seconds(0.6f);
-        Assert.Equal("gameplay", run.World.Scenes.Current);
+        Assert.Equal(SceneNames.Gameplay, run.World.Scenes.Current);
         var (scene, at) = run.Scenes.Loads[^1];
-        Assert.Equal("gameplay", scene);
+        Assert.Equal(SceneNames.Gameplay, scene);
         // The timed call comes 1 s after the release; the background load takes one more frame.
         Assert.InRange(at - released, 1f - MenuRun.Step / 2, 1f + 2.5f * MenuRun.Step);
     }
@@ -126,7 +126,7 @@ public sealed class MainMenuTests
         run.Release(new Vector2(1270, 10));
         Assert.Equal("btn_resume", run.FaceOf("mainMenu/PlayBtn"));
         run.Seconds(2f);
-        Assert.Equal("Mainmenu", run.World.Scenes.Current);
+        Assert.Equal(SceneNames.MainMenu, run.World.Scenes.Current);
         Assert.Equal(new Vector3(0, 0.5f, 0), run.Object("mainMenu").Transform.Position);
     }
 
@@ -182,7 +182,7 @@ public sealed class MainMenuTests
     [Fact]
     public void The_menu_requests_its_ads_and_play_shows_a_loaded_interstitial()
     {
-        var run = new MenuRun(ads: true);
+        var run = new MenuRun(ads: true, settings: s => s.Ads.FirstCoveringAfter = 0);
         run.World.Time.TimeScale = 0f;
         run.Frames();
         Assert.Equal(1f, run.World.Time.TimeScale);
@@ -196,7 +196,7 @@ public sealed class MainMenuTests
     [Fact]
     public void A_panel_button_shows_the_video_once_one_is_ready()
     {
-        var run = new MenuRun(ads: true);
+        var run = new MenuRun(ads: true, settings: s => s.Ads.FirstCoveringAfter = 0);
         run.Frames();
         run.TapAndSettle("mainMenu/CreditsBtn");
         Assert.Null(run.World.Ads.Covering);

@@ -17,7 +17,7 @@ public sealed class SceneContractTests
     private static World BuiltScene()
     {
         var world = new World(new WorldOptions { Seed = 1, SceneSource = Library });
-        world.Scenes.LoadNow("gameplay");
+        world.Scenes.LoadNow(SceneNames.Gameplay);
         return world;
     }
 
@@ -38,7 +38,7 @@ public sealed class SceneContractTests
     public void Every_scene_and_template_file_loads_with_all_references_resolved()
     {
         Library.CheckAll();
-        Library.CheckScene("gameplay");
+        Library.CheckScene(SceneNames.Gameplay);
     }
 
     [Fact]
@@ -50,7 +50,7 @@ public sealed class SceneContractTests
         Assert.NotNull(hero.GetComponent<PlayerController>());
         Assert.NotNull(hero.GetComponent<CharacterController>());
 
-        var camera = Assert.Single(Named(world, "Main Camera"));
+        var camera = Assert.Single(Named(world, ObjectNames.MainCamera));
         Assert.Equal("MainCamera", camera.Tag);
         Assert.Same(camera.GetComponent<Camera>(), world.MainCamera);
         var follow = camera.GetComponent<Camerafollow>()!;
@@ -58,8 +58,8 @@ public sealed class SceneContractTests
         Assert.Same(hero.Transform, follow.Target);
         Assert.False(world.MainCamera!.Draws(Layers.UI));
 
-        Assert.NotNull(Assert.Single(Named(world, "worldBackground")).GetComponent<UVScrolling>());
-        var music = Assert.Single(Named(world, "BgSound")).GetComponent<AudioSource>()!;
+        Assert.NotNull(Assert.Single(Named(world, ObjectNames.WorldBackground)).GetComponent<UVScrolling>());
+        var music = Assert.Single(Named(world, ObjectNames.BackgroundSound)).GetComponent<AudioSource>()!;
         Assert.True(music.Loop);
         Assert.NotNull(music.Clip);
         Assert.NotNull(Assert.Single(Named(world, world.Settings.AdHostName)).GetComponent<AdHost>());
@@ -73,13 +73,13 @@ public sealed class SceneContractTests
     }
 
     [Theory]
-    [InlineData("pauseBtn", 1)]
-    [InlineData("resumeBtn", 1)]
-    [InlineData("TryAgainBtn", 2)]
-    [InlineData("HomeBtn", 2)]
-    [InlineData("JumpButton", 1)]
-    [InlineData("AttackButton", 1)]
-    [InlineData("ShiledPickUp", 1)]
+    [InlineData(ObjectNames.PauseButton, 1)]
+    [InlineData(ObjectNames.ResumeButton, 1)]
+    [InlineData(ObjectNames.TryAgainButton, 2)]
+    [InlineData(ObjectNames.HomeButton, 2)]
+    [InlineData(ObjectNames.JumpButton, 1)]
+    [InlineData(ObjectNames.AttackButton, 1)]
+    [InlineData(ObjectNames.ShieldButton, 1)]
     public void Buttons_are_trigger_boxes_drawn_by_the_interface_camera(string name, int copies)
     {
         var world = BuiltScene();
@@ -133,7 +133,7 @@ public sealed class SceneContractTests
 
     private static List<SceneObject> BuiltSceneIn(World world)
     {
-        world.Scenes.LoadNow("gameplay");
+        world.Scenes.LoadNow(SceneNames.Gameplay);
         return world.Objects.Where(o => o.Parent is null).ToList();
     }
 
