@@ -17,4 +17,8 @@ public sealed record AppOptions
     public string? LogFile { get; init; }
     public string? StatsFile { get; init; }
     public string? ScreenshotFile { get; init; }
+    public string? ReplayFile { get; init; }
+
+    /// <summary>Tests only (not in the usage text): a press of this key raises a fault that escapes the step.</summary>
+    public Platform.Key? FaultKey { get; init; }
 }

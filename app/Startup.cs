@@ -16,6 +16,12 @@ public sealed class Startup
     /// <summary>Reads the run on screen for the statistics; null outside a run, or when not provided.</summary>
     public Func<World, RunFigures?>? RunFigures { get; init; }
 
+    /// <summary>The game's class-wide values that a recorded run keeps and a replay puts back; null: none.</summary>
+    public IClassValues? ClassValues { get; init; }
+
+    /// <summary>The scene whose runs are kept in the data folder's <c>replays/</c>.</summary>
+    public string RunScene { get; init; } = "gameplay";
+
     /// <summary>Settings and scenes given in code; null finds the <c>scenes/</c> folder on disk.</summary>
     public GameData? Data { get; init; }
 
@@ -29,6 +35,7 @@ public sealed class Startup
     {
         AppOptions options;
         ScriptedInput? script;
+        Replay? replay;
         try
         {
             options = CommandLine.Parse(args);
@@ -43,6 +50,12 @@ public sealed class Startup
                 return 0;
             }
             script = LoadScript(options.InputFile);
+            replay = LoadReplay(options);
+        }
+        catch (ReplayException e)
+        {
+            Error.WriteLine($"zaprun: {e.Message}");
+            return 2;
         }
         catch (UsageException e)
         {
@@ -64,7 +77,7 @@ public sealed class Startup
                 return 2;
             }
         }
-        try { return RunGame(options, script); }
+        try { return RunGame(options, script, replay); }
         finally { if (options.LogFile is not null) Log.CloseFile(); }
     }
 
@@ -78,10 +91,23 @@ public sealed class Startup
         }
     }
 
-    private int RunGame(AppOptions options, ScriptedInput? script)
+    private static Replay? LoadReplay(AppOptions options)
+    {
+        if (options.ReplayFile is not { } path) return null;
+        if (options.InputFile is not null || options.Autoplay || options.Scene is not null || options.Seed is not null || options.Window is not null)
+            throw new UsageException("--replay plays the recorded run as it was: it cannot be combined with --input, --autoplay, --scene, --seed or --window");
+        try { return ReplayFormat.Parse(File.ReadAllText(path), path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"replay file {path} cannot be read: {e.Message}");
+        }
+    }
+
+    private int RunGame(AppOptions options, ScriptedInput? script, Replay? replay)
     {
         var dataDir = DataLocations.DataDirectory(options.DataDir);
-        using var progress = ProgressStore.Open(dataDir);
+        // A replay plays on a copy of the progress it started from; the saved progress is not even opened.
+        using var progress = replay is null ? ProgressStore.Open(dataDir) : ProgressStore.InMemory();
         var notices = new Notices();
         PlayerNotices.FromProgress(notices, progress);
         try
@@ -90,11 +116,14 @@ public sealed class Startup
             var data = Data ?? GameData.Load(dataRoot!, options.Scene);
             var settingsFile = new PlayerSettingsFile(ConfigDir ?? DataLocations.ConfigDirectory(Environment.GetEnvironmentVariable));
             var player = settingsFile.Load();
-            var (width, height) = options.Window ?? WindowSize(options, data.Settings, player);
+            // A replay plays with a copy of the player's settings and never writes them back.
+            if (replay is not null) player = Copied(player);
+            var (width, height) = replay is { } r ? (r.Width, r.Height) : options.Window ?? WindowSize(options, data.Settings, player);
             using IGameHost host = options.Headless
                 ? new HeadlessHost(width, height)
                 : new DesktopHost(data.Settings, width, height, player, dataRoot);
             if (!options.Headless && dataRoot is not null) WindowIcon.Apply(dataRoot);
+            var playback = replay is null ? null : new ReplayPlayback(replay, host.Screen);
             var world = new World(new WorldOptions
             {
                 Seed = options.Seed,
@@ -102,35 +131,58 @@ public sealed class Startup
                 ScreenHeight = height,
                 Settings = data.Settings,
                 // The window's keyboard and mouse reach the world through its host, once per drawn frame.
-                InputSource = script ?? (IInputSource)new NoInput(),
-                ScreenDevice = host.Screen,
+                InputSource = playback?.Input ?? script ?? (IInputSource)new NoInput(),
+                ScreenDevice = playback?.Screen ?? host.Screen,
                 AudioDevice = host.Audio,
-                Progress = progress,
+                Progress = playback?.Progress ?? progress,
                 PlayerSettings = player,
                 SceneSource = data.Scenes,
                 Notices = notices,
-                DataFolder = dataDir,
+                DataFolder = playback is null ? dataDir : ScratchFolder(),
             });
+            world.FaultKey = options.FaultKey;
             world.Audio.SessionMute = options.Mute;
-            var saver = new SettingsSaver(settingsFile, player);
-            world.Scenes.LoadNow(options.Scene ?? data.Settings.FirstScene);
+            var saver = replay is null ? new SettingsSaver(settingsFile, player) : null;
+            using var recorder = new RunRecorder(world, ClassValues, w => RunFigures?.Invoke(w) is { } f ? new ReplayOutcome(f.Distance, f.Coins, f.Kills, f.Lives) : null);
+            Replay? replayed = null;
+            var library = new ReplayLibrary(dataDir);
+            recorder.Finished += run =>
+            {
+                if (playback is not null) replayed ??= run;
+                else if (run.Scene == RunScene) library.Save(run, DateTime.UtcNow);
+            };
+            playback?.Prepare(world, ClassValues, options.ReplayFile!);
+            world.Scenes.LoadNow(replay?.Scene ?? options.Scene ?? data.Settings.FirstScene);
 
             var stats = new RunStats(options.Frames);
             host.Run(world, new HostOptions
             {
-                MaxFrames = options.Frames,
+                MaxFrames = replay?.Steps is { } steps ? Math.Min(steps, options.Frames ?? int.MaxValue) : options.Frames,
+                Replaying = playback is not null,
                 ScreenshotOnExit = options.ScreenshotFile,
                 BeforeFrame = Autoplay(world, options.Autoplay),
                 AfterFrame = (w, seconds) =>
                 {
                     stats.RecordFrame(w, seconds);
                     progress.RetryUnsaved();
-                    saver.AfterFrame(seconds);
+                    saver?.AfterFrame(seconds);
                 },
             });
             stats.Stop();
-            saver.Finish();
-            return options.StatsFile is { } statsFile ? WriteStats(statsFile, stats.ToJson(world, RunFigures?.Invoke(world))) : 0;
+            saver?.Finish();
+            recorder.Finish();
+            var figures = RunFigures?.Invoke(world);
+            if (playback is not null && replayed is { } ended)
+            {
+                Out.WriteLine($"zaprun: {playback.Compare(ended)}");
+                figures = ended.Outcome is { } o ? new RunFigures(o.Distance, o.Coins, o.Kills, o.Lives) : null;
+            }
+            return options.StatsFile is { } statsFile ? WriteStats(statsFile, stats.ToJson(world, figures)) : 0;
+        }
+        catch (ReplayException e)
+        {
+            Error.WriteLine($"zaprun: {e.Message}");
+            return 2;
         }
         catch (Exception e) when (e is SceneLoadException or DirectoryNotFoundException or HostUnavailableException)
         {
@@ -138,6 +190,16 @@ public sealed class Startup
             return 1;
         }
     }
+
+    private static PlayerSettings Copied(PlayerSettings settings)
+    {
+        var copy = new PlayerSettings();
+        copy.CopyFrom(settings);
+        return copy;
+    }
+
+    /// <summary>Where a replay's screenshots go, so a replay leaves the data folder as it was.</summary>
+    private static string ScratchFolder() => Path.Combine(Path.GetTempPath(), $"zaprun-replay-{Environment.ProcessId}");
 
     /// <summary>The window the player last had, else the game's own size; a headless run keeps the game's size.</summary>
     private static (int, int) WindowSize(AppOptions options, GameSettings settings, PlayerSettings player) =>

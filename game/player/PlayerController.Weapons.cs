@@ -32,6 +32,9 @@ public sealed partial class PlayerController
                 sound.PlayBullet2Sound();
                 Kick();
                 Remove(SpawnBullet(bullet_for_gun2), 3f);
+                // Guns 2 and 4 check the count before taking the shot off, gun 3 after. On purpose:
+                // it is how each gun was written, and both orders go back to gun 1 on the same last
+                // shot and leave the same count, which the ammunition display shows.
                 if (Bullet2Count <= 1) BackToGun1();
                 Bullet2Count--;
                 ShowAmmunition(0, Bullet2Count);

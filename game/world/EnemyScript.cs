@@ -7,7 +7,7 @@ namespace Zaprun.Game;
 public sealed class EnemyScript : Behaviour
 {
     public float speed = 0.2f;
-    public Transform thisTrans = null!;
+    [SetAtRunTime] public Transform thisTrans = null!;
     private Vector3 originalScale;
     private int inverseScale = 1;
     public Texture[] EnemyRunCycleTexture = [];

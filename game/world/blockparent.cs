@@ -7,7 +7,7 @@ namespace Zaprun.Game;
 /// <summary>On a level block: gathers the block's platform parts (active parts whose names hold "plat").</summary>
 public sealed class blockparent : Behaviour
 {
-    public List<Transform> onlyPlatfroms = new();
+    [SetAtRunTime] public List<Transform> onlyPlatfroms = new();
 
     protected override void OnFirstFrame()
     {

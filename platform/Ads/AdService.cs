@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Zaprun.Platform;
 
 public enum AdKind { Banner, Interstitial, Video }
@@ -120,4 +122,43 @@ public sealed class AdService
         Covering = null;
         CoveringLeft = 0f;
     }
+
+    // ---- the state a recorded run starts from ------------------------------------------------
+
+    /// <summary>The stand-ins' state in one line of words (a recorded run keeps it; see <see cref="RestoreState"/>).</summary>
+    internal string SaveState()
+    {
+        static string T(float? t) => t is { } v ? v.ToString("R", CultureInfo.InvariantCulture) : "-";
+        var shown = Shown.Count == 0 ? "-" : string.Concat(Shown.Select(k => k.ToString()[0]));
+        var covering = Covering is { } c ? $"{c}:{T(CoveringLeft)}:{T(CoveringLength)}" : "-";
+        return $"video={VideoGameId ?? "-"}:{T(_videoInitialisedAt)} interstitial={T(InterstitialRequestedAt)} banner={(BannerShown ? 1 : 0)} covering={covering} shown={shown}";
+    }
+
+    /// <summary>Puts back a state written by <see cref="SaveState"/>; a word that does not read is a <see cref="FormatException"/>.</summary>
+    internal void RestoreState(string state)
+    {
+        foreach (var word in state.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var (name, value) = (word[..Math.Max(0, word.IndexOf('='))], word[(word.IndexOf('=') + 1)..]);
+            var parts = value.Split(':');
+            switch (name)
+            {
+                case "video": VideoGameId = parts[0] == "-" ? null : parts[0]; _videoInitialisedAt = Time(parts[1]); break;
+                case "interstitial": InterstitialRequestedAt = Time(value); break;
+                case "banner": BannerShown = value == "1"; break;
+                case "covering":
+                    Covering = value == "-" ? null : Enum.Parse<AdKind>(parts[0]);
+                    (CoveringLeft, CoveringLength) = Covering is null ? (0f, 0f) : (Time(parts[1]) ?? 0f, Time(parts[2]) ?? 0f);
+                    break;
+                case "shown":
+                    Shown.Clear();
+                    if (value != "-") Shown.AddRange(value.Select(c => Enum.GetValues<AdKind>().First(k => k.ToString()[0] == c)));
+                    break;
+                default: throw new FormatException($"unknown advertising state '{word}'");
+            }
+        }
+    }
+
+    private static float? Time(string text) =>
+        text == "-" ? null : float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
 }

@@ -158,6 +158,10 @@ internal sealed class PlanReader
             }
             catch (DataProblem problem) { throw Fail(owner.Path, where, problem); }
         }
+        foreach (var required in RequiredMembers.Of(component.Type))
+            if (!component.Members.Any(m => m.Setter.Name == required))
+                throw Fail(owner.Path, $"{component.Type.Name}.{required}: ",
+                    new DataProblem("not set: the file must set it (a field the code fills in itself is marked [SetAtRunTime])"));
     }
 
     /// <summary>

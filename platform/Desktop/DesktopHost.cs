@@ -27,10 +27,11 @@ public sealed class DesktopHost : IGameHost
         // Without a display raylib cannot open a window (and crashes trying): say so instead.
         if (DisplayProbe.Problem() is { } problem) throw new HostUnavailableException($"{problem}; try --headless");
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (player.VSync ? ConfigFlags.VSyncHint : 0));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (player.VSync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(width, height, settings.Title);
         if (!Raylib.IsWindowReady())
             throw new HostUnavailableException("the game window could not be opened (is there a display? try --headless)");
+        Raylib.SetWindowMinSize(WorkArea.MinWidth, WorkArea.MinHeight);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -55,7 +56,9 @@ public sealed class DesktopHost : IGameHost
     public void Run(World world, HostOptions options)
     {
         using var renderer = new WorldRenderer(world, _fontFile);
-        var pacer = new FramePacer(world, options, _input);
+        // A replay's input is the recorded one: the keyboard only pauses (Space) or stops it (Escape).
+        var pacer = new FramePacer(world, options, options.Replaying ? null : _input);
+        var paused = false;
         var timer = Stopwatch.StartNew();
         var last = 0.0;
         var restored = true;
@@ -70,14 +73,16 @@ public sealed class DesktopHost : IGameHost
                 continue;
             }
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) { _player.FullScreen = !_player.FullScreen; restored = true; }
+            if (options.Replaying && Raylib.IsKeyPressed(KeyboardKey.Escape)) break;
+            if (options.Replaying && Raylib.IsKeyPressed(KeyboardKey.Space)) paused = !paused;
             _window.Apply();
-            world.Audio.Focused = Raylib.IsWindowFocused();
+            world.Screen.HasFocus = Raylib.IsWindowFocused();
             var now = timer.Elapsed.TotalSeconds;
             var elapsed = restored ? FixedStepClock.Step : now - last;
             last = now;
             restored = false;
 
-            var steps = pacer.BeginFrame(elapsed);
+            var steps = pacer.BeginFrame(paused ? 0 : elapsed);
             if (!pacer.Shows(steps))
             {
                 Raylib.PollInputEvents();
@@ -87,6 +92,7 @@ public sealed class DesktopHost : IGameHost
             Raylib.BeginDrawing();
             pacer.RunFrame(steps, renderer.Draw);
             Raylib.EndDrawing();
+            _screen.ApplyPending();
         }
         if (options.ScreenshotOnExit is { } path) SaveLastFrame(renderer, path);
     }

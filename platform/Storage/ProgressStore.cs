@@ -68,6 +68,9 @@ public sealed class ProgressStore : IDisposable
 
     public int Get(string key) => Get(key, 0);
 
+    /// <summary>Every saved value, in no particular order (a recorded run keeps a copy).</summary>
+    public IReadOnlyDictionary<string, int> Values => _values;
+
     public void Set(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -96,44 +96,40 @@ public sealed class SceneContractTests
         }
     }
 
-    /// <summary>Fields the scene leaves alone: filled at run time, or declared and read by nothing.</summary>
-    private static readonly HashSet<string> RunTimeFields =
-    [
-        "Static", "staticInst", "playerController", "platfrom", "NameObj", "thisTrans", "thisTranform",
-        "PlayerAttack1Textures", "scrollingScripts", "hitObjName", "hitObject", "coinsCollider", "onlyPlatfroms",
-    ];
-
     public static TheoryData<string> Files() =>
-        new(["gameplay.scene.json", .. Directory.GetFiles(Path.Combine(SceneData.Root, "templates"), "*.json").Select(f => "templates/" + Path.GetFileName(f)).Order()]);
+        new([.. Library.SceneNames.Select(n => n + ".scene.json"),
+             .. Directory.GetFiles(Path.Combine(SceneData.Root, "templates"), "*.json").Select(f => "templates/" + Path.GetFileName(f)).Order()]);
 
+    /// <summary>The one list the scene gives that is empty on purpose: attack frames no state of the hero plays.</summary>
+    private static readonly string[] EmptyByDesign = [nameof(PlayerController.PlayerAttack1Textures)];
+
+    /// <summary>
+    /// The loader refuses a file that leaves a behaviour's non-nullable reference unset; what it
+    /// cannot know is that a list the code walks must have items, so every file is checked for that here.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Files))]
-    public void Every_editor_set_reference_of_the_game_behaviours_is_wired(string file)
+    public void Every_list_of_the_game_behaviours_that_a_file_gives_has_items(string file)
     {
         var world = new World(new WorldOptions { Seed = 1, SceneSource = Library });
         var roots = file.EndsWith(".scene.json", StringComparison.Ordinal)
-            ? BuiltSceneIn(world)
+            ? BuiltSceneIn(world, file[..^".scene.json".Length])
             : [Copy(world, Library.GetTemplate(Path.GetFileNameWithoutExtension(file)))];
         var behaviours = roots.SelectMany(Tree).SelectMany(o => o.Components).Where(c => c.GetType().Assembly == typeof(GameController).Assembly).ToList();
-        Assert.NotEmpty(behaviours);
         foreach (var behaviour in behaviours)
         {
             var type = behaviour.GetType();
-            var fields = type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-                .Where(f => !f.FieldType.IsValueType && f.FieldType != typeof(string) && !RunTimeFields.Contains(f.Name))
-                .Where(f => f.IsPublic || f.GetCustomAttribute<SceneFieldAttribute>() is not null);
-            foreach (var field in fields)
-            {
-                var value = field.GetValue(behaviour);
-                Assert.True(value is not null, $"{file}: {behaviour.SceneObject.Name}: {type.Name}.{field.Name} is not set");
-                if (value is ICollection list) Assert.True(list.Count > 0, $"{file}: {behaviour.SceneObject.Name}: {type.Name}.{field.Name} is empty");
-            }
+            var lists = type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+                .Where(f => typeof(ICollection).IsAssignableFrom(f.FieldType) && !f.IsDefined(typeof(SetAtRunTimeAttribute)))
+                .Where(f => (f.IsPublic || f.IsDefined(typeof(SceneFieldAttribute))) && !EmptyByDesign.Contains(f.Name));
+            foreach (var field in lists)
+                Assert.True(field.GetValue(behaviour) is ICollection { Count: > 0 }, $"{file}: {behaviour.SceneObject.Name}: {type.Name}.{field.Name} is empty");
         }
     }
 
-    private static List<SceneObject> BuiltSceneIn(World world)
+    private static List<SceneObject> BuiltSceneIn(World world, string scene = SceneNames.Gameplay)
     {
-        world.Scenes.LoadNow(SceneNames.Gameplay);
+        world.Scenes.LoadNow(scene);
         return world.Objects.Where(o => o.Parent is null).ToList();
     }
 

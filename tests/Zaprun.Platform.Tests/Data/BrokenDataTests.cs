@@ -67,6 +67,30 @@ public sealed class BrokenDataTests : IDisposable
         Assert.StartsWith($"scenes/level.scene.json: {what}", error.Message);
     }
 
+    [Theory]
+    [InlineData("""{ "type": "Gate", "frame": "#Hero/Shield" }""", "Gate.door: not set: the file must set it")]
+    [InlineData("""{ "type": "Gate", "door": "#Hero" }""", "Gate.frame: not set: the file must set it")]
+    public void A_member_the_file_must_set_and_leaves_out_is_named(string component, string what)
+    {
+        _folder.Write("level.scene.json", Scene.Replace("COMPONENT", component + ", { \"type\": \"Renderer\", \"SharedMaterial\": \"mat:hero\" }"));
+
+        var error = Assert.Throws<SceneLoadException>(() => _folder.Library().CheckScene("level"));
+
+        Assert.StartsWith($"scenes/level.scene.json: object 'Hero/Shield': {what}", error.Message);
+    }
+
+    [Fact]
+    public void Members_filled_in_by_code_nullable_or_given_a_value_may_be_left_out()
+    {
+        _folder.Write("level.scene.json", Scene.Replace("COMPONENT", """{ "type": "Gate", "door": "#Hero", "frame": "#Hero/Shield" }, { "type": "Renderer", "SharedMaterial": "mat:hero" }"""));
+        var world = new World();
+        _folder.Library().BuildScene(world, "level");
+
+        var gate = world.FindAll<Gate>().Single();
+        Assert.Equal((world.Find("Hero"), gate.Transform, gate.Transform), (gate.door, gate.self, gate.Hidden));
+        Assert.Equal((null, 0, ""), (gate.bell, gate.hinges.Count, gate.sign));
+    }
+
     [Fact]
     public void Broken_asset_files_and_missing_ones_are_named()
     {
