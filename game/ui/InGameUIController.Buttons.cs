@@ -116,6 +116,12 @@ public sealed partial class InGameUIController
     private void Pause()
     {
         AdBreak();
+        ShowPausePanel();
+    }
+
+    /// <summary>Holds the run and shows the pause panel (with no ad break: leaving the window is no ad point).</summary>
+    private void ShowPausePanel()
+    {
         Time.TimeScale = 0f;
         ingameCoinText.SceneObject.SetActive(false);
         ingameDistanceText.SceneObject.SetActive(false);

@@ -17,13 +17,15 @@ public sealed class AudioSystem
     private readonly List<AudioSource> _sources = new();
     private readonly PlayerSettings _settings;
     private readonly Time _time;
+    private readonly Screen _screen;
     private double _pumpedTo;
 
-    internal AudioSystem(IAudioDevice device, PlayerSettings settings, Time time)
+    internal AudioSystem(IAudioDevice device, PlayerSettings settings, Time time, Screen screen)
     {
         Device = device;
         _settings = settings;
         _time = time;
+        _screen = screen;
         try { device.Open(Mixer); }
         catch (Exception e) { Failed(e); }
     }
@@ -33,9 +35,6 @@ public sealed class AudioSystem
 
     /// <summary>No sound for this session (<c>--mute</c>), whatever the saved settings say.</summary>
     public bool SessionMute { get; set; }
-
-    /// <summary>Whether the game's window has the focus; the window host keeps this up to date.</summary>
-    public bool Focused { get; set; } = true;
 
     public bool Muted => SessionMute || _settings.Mute;
 
@@ -61,7 +60,7 @@ public sealed class AudioSystem
     public void Pump()
     {
         var paused = _time.TimeScale == 0f;
-        var master = Muted ? 0f : Focused ? 1f : paused ? 0f : UnfocusedLevel;
+        var master = Muted ? 0f : _screen.HasFocus ? 1f : paused ? 0f : UnfocusedLevel;
         Mixer.SetGains(_settings.MusicVolume * (paused ? PausedMusicLevel : 1f), _settings.EffectsVolume, master);
         var now = _time.RealTimeExact;
         var elapsed = (float)(now - _pumpedTo);

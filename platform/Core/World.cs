@@ -26,11 +26,13 @@ public sealed partial class World
         Screen = new Screen(options.ScreenDevice ?? new HeadlessScreen(options.ScreenWidth, options.ScreenHeight), options.DataFolder)
         {
             Notices = Notices,
+            MinAspect = Settings.MinAspect,
+            MaxAspect = Settings.MaxAspect,
         };
         Random = new GameRandom(options.Seed);
         Progress = options.Progress ?? ProgressStore.InMemory();
         PlayerSettings = options.PlayerSettings ?? new PlayerSettings();
-        Audio = new AudioSystem(options.AudioDevice ?? new SilentAudioDevice(), PlayerSettings, Time);
+        Audio = new AudioSystem(options.AudioDevice ?? new SilentAudioDevice(), PlayerSettings, Time, Screen);
         Ads = new AdService(Settings.Ads, Time, PlayerSettings);
         Behaviours = new BehaviourRegistry(this);
         Calls = new CallScheduler(this);
