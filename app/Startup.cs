@@ -145,7 +145,7 @@ public sealed class Startup
         try
         {
             var dataRoot = Data is null ? DataLocations.FindDataRoot() : null;
-            var data = Data ?? GameData.Load(dataRoot!);
+            var data = Data ?? GameData.Load(dataRoot!, options.Scene);
             var settingsFile = new PlayerSettingsFile(ConfigDir ?? DataLocations.ConfigDirectory(Environment.GetEnvironmentVariable));
             var player = settingsFile.Load();
             var (width, height) = replay is { } r ? (r.Width, r.Height) : options.Window ?? WindowSize(options, data.Settings, player);
