@@ -153,8 +153,8 @@ public sealed class Tween
     {
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour b && MethodCache.Bind(b, method) is { } call)
-                _world.Behaviours.Invoke(b, static (_, f) => f(), call, method);
+            if (components[i] is Behaviour b && MethodCache.Find(b, method) is { } call)
+                _world.Behaviours.Invoke(b, call, method);
     }
 
     private void Kill(TweenJob job)
