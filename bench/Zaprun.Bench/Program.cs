@@ -1,6 +1,7 @@
 using Zaprun.Bench;
 
 // dotnet run -c Release --project bench/Zaprun.Bench -- [sim|draw] [frames]
+//   sim-profile OBJECTS LENGTH FRAMES: one simulation scene, for a profiler
 //   draw-scene FRAMES SCREENSHOT [banner|interstitial|video]: the window host on a small scene, by eye
 var mode = args.Length > 0 ? args[0] : "sim";
 var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : mode == "sim" ? 20000 : 600;
@@ -8,6 +9,9 @@ switch (mode)
 {
     case "sim":
         SimulationBench.Run(frames);
+        break;
+    case "sim-profile":
+        SimulationBench.Profile(frames, float.Parse(args.ElementAtOrDefault(2) ?? "300", System.Globalization.CultureInfo.InvariantCulture), int.Parse(args.ElementAtOrDefault(3) ?? "600", System.Globalization.CultureInfo.InvariantCulture));
         break;
     case "draw":
         DrawBench.Run(frames);

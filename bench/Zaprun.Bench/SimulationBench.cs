@@ -87,6 +87,13 @@ public static class SimulationBench
         Console.WriteLine("  bytes per frame target 0");
     }
 
+    /// <summary>One scene only, stepped for a profiler to look at.</summary>
+    public static void Profile(int objects, float length, int frames)
+    {
+        var world = Build(objects, length);
+        Step(world, frames);
+    }
+
     private static void Step(World world, int frames)
     {
         for (var i = 0; i < frames; i++) world.RunFrame(1f / 60);

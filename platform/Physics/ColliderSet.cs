@@ -81,17 +81,27 @@ internal sealed class ColliderSet
     {
         var count = _moved.Count;
         if (count == 0) return;
-        if (count > 1) _moved.Sort(static (a, b) => a.Id.CompareTo(b.Id));
-        for (var i = 0; i < count; i++)
+        // Few moved: sort them. Many: walking every collider in order is cheaper than sorting.
+        if (count * 8 < _colliders.Count)
         {
-            var c = _moved[i];
-            c.Queued = false;
-            if (c.SceneObject.IsRemoved) { _grid.Unfile(c); continue; }
-            if (c.Filed && !c.ShapeStale) continue;
-            ref readonly var s = ref c.Shape;
-            _grid.File(c, s.Min, s.Max);
+            if (count > 1) _moved.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+            for (var i = 0; i < count; i++) File(_moved[i]);
+        }
+        else
+        {
+            for (var i = 0; i < count; i++) if (_moved[i].SceneObject.IsRemoved) File(_moved[i]);
+            for (var i = 0; i < _colliders.Count; i++) if (_colliders[i].Queued) File(_colliders[i]);
         }
         _moved.Clear();
+    }
+
+    private void File(Collider c)
+    {
+        c.Queued = false;
+        if (c.SceneObject.IsRemoved) { _grid.Unfile(c); return; }
+        if (c.Filed && !c.ShapeStale) return;
+        ref readonly var s = ref c.Shape;
+        _grid.File(c, s.Min, s.Max);
     }
 
     /// <summary>Lists the colliders filed near an area (live or not: callers filter).</summary>
