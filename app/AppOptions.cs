@@ -13,7 +13,12 @@ public sealed record AppOptions
     public (int Width, int Height)? Window { get; init; }
     public string? InputFile { get; init; }
     public bool Autoplay { get; init; }
+    public bool Mute { get; init; }
     public string? LogFile { get; init; }
     public string? StatsFile { get; init; }
     public string? ScreenshotFile { get; init; }
+    public string? ReplayFile { get; init; }
+
+    /// <summary>Tests only (not in the usage text): a press of this key raises a fault that escapes the step.</summary>
+    public Platform.Key? FaultKey { get; init; }
 }

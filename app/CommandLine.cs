@@ -17,9 +17,11 @@ public static class CommandLine
           --input FILE        scripted input, one event a line:
                               SECONDS down X Y | up X Y | key NAME | touch-begin ID X Y | touch-end ID X Y
           --autoplay          let the built-in player play
+          --mute              no sound this time (the saved volume settings stay as they are)
           --log FILE          write the debug log to FILE too
           --stats FILE        on exit, write run statistics to FILE as one JSON object
           --screenshot FILE   on exit, save the last drawn frame as a PNG file
+          --replay FILE       play a recorded run (a file in the data folder's replays/, or a crash file)
           --version           print the game's version and commit
           --help, -h          show this text
 
@@ -47,6 +49,7 @@ public static class CommandLine
                 "--version" => options with { Version = true },
                 "--headless" => options with { Headless = true },
                 "--autoplay" => options with { Autoplay = true },
+                "--mute" => options with { Mute = true },
                 "--frames" => options with { Frames = PositiveInt(name, Value()) },
                 "--seed" => options with { Seed = Int(name, Value()) },
                 "--window" => options with { Window = Size(name, Value()) },
@@ -56,11 +59,16 @@ public static class CommandLine
                 "--log" => options with { LogFile = Value() },
                 "--stats" => options with { StatsFile = Value() },
                 "--screenshot" => options with { ScreenshotFile = Value() },
+                "--replay" => options with { ReplayFile = Value() },
+                "--test-fault" => options with { FaultKey = KeyName(name, Value()) },
                 _ => throw new UsageException($"unknown option '{name}'"),
             };
         }
         return options;
     }
+
+    private static Platform.Key KeyName(string name, string text) =>
+        Platform.Keys.TryParse(text, out var key) ? key : throw new UsageException($"{name} needs a key name, not '{text}'");
 
     private static int Int(string name, string text) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)

@@ -8,7 +8,8 @@ public static class GameFigures
 {
     public static RunFigures? Of(World world)
     {
-        if (world.Scenes.Current != "gameplay" || InGameUIController.Static is not { } ui || ui.SceneObject.World != world) return null;
+        if (world.Scenes.Current != SceneNames.Gameplay) return null;
+        if (InGameUIController.Static is not { } ui || ui.SceneObject.World != world) return null;
         return new RunFigures((int)MathF.Round(ui.finalDistance), ui.CollectedCoins, ui.killCount, ui.HelthCount);
     }
 }

@@ -5,4 +5,5 @@ return new Startup
 {
     AutoplayFactory = _ => new Autoplayer().BeforeFrame,
     RunFigures = GameFigures.Of,
+    ClassValues = new GameClassValues(),
 }.Run(args);

@@ -16,8 +16,20 @@ public sealed class Startup
     /// <summary>Reads the run on screen for the statistics; null outside a run, or when not provided.</summary>
     public Func<World, RunFigures?>? RunFigures { get; init; }
 
+    /// <summary>The game's class-wide values that a recorded run keeps and a replay puts back; null: none.</summary>
+    public IClassValues? ClassValues { get; init; }
+
+    /// <summary>The scene whose runs are kept in the data folder's <c>replays/</c>.</summary>
+    public string RunScene { get; init; } = "gameplay";
+
     /// <summary>Settings and scenes given in code; null finds the <c>scenes/</c> folder on disk.</summary>
     public GameData? Data { get; init; }
+
+    /// <summary>The folder of the player's settings; null follows the base-directory rules.</summary>
+    public string? ConfigDir { get; init; }
+
+    /// <summary>The folder of the debug log and crash files; null follows the base-directory rules.</summary>
+    public string? StateDir { get; init; }
 
     public TextWriter Out { get; init; } = Console.Out;
     public TextWriter Error { get; init; } = Console.Error;
@@ -26,6 +38,7 @@ public sealed class Startup
     {
         AppOptions options;
         ScriptedInput? script;
+        Replay? replay;
         try
         {
             options = CommandLine.Parse(args);
@@ -40,6 +53,12 @@ public sealed class Startup
                 return 0;
             }
             script = LoadScript(options.InputFile);
+            replay = LoadReplay(options);
+        }
+        catch (ReplayException e)
+        {
+            Error.WriteLine($"zaprun: {e.Message}");
+            return 2;
         }
         catch (UsageException e)
         {
@@ -52,17 +71,44 @@ public sealed class Startup
             return 2;
         }
 
-        if (options.LogFile is { } logFile)
+        var state = StateDir ?? DataLocations.StateDirectory(Environment.GetEnvironmentVariable);
+        if (!OpenLog(options.LogFile, state)) return 2;
+        try { return RunGame(options, script, replay, state); }
+        finally
         {
-            try { Log.OpenFile(logFile); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Error.WriteLine($"zaprun: log file {logFile} cannot be written: {e.Message}");
-                return 2;
-            }
+            Log.CloseFile();
+            Log.ConsoleLevel = LogLevel.Warning;
         }
-        try { return RunGame(options, script); }
-        finally { if (options.LogFile is not null) Log.CloseFile(); }
+    }
+
+    /// <summary>
+    /// The debug log goes to the state folder's rotated <c>zaprun.log</c>, to the file asked for, or
+    /// with <c>--log -</c> to the console; the console always shows warnings and errors.
+    /// A log file asked for that cannot be written stops the start; the usual one only warns.
+    /// </summary>
+    private bool OpenLog(string? asked, string state)
+    {
+        if (asked == "-")
+        {
+            Log.ConsoleLevel = LogLevel.Info;
+            return true;
+        }
+        try
+        {
+            if (asked is not null) Log.OpenFile(asked);
+            else LogFiles.OpenRotated(state);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (asked is not null)
+            {
+                Error.WriteLine($"zaprun: log file {asked} cannot be written: {e.Message}");
+                return false;
+            }
+            Error.WriteLine($"zaprun: warning: the debug log cannot be written in {state} ({e.Message.TrimEnd('.')}); the game plays on without it");
+            return true;
+        }
     }
 
     private static ScriptedInput? LoadScript(string? path)
@@ -75,56 +121,152 @@ public sealed class Startup
         }
     }
 
-    private int RunGame(AppOptions options, ScriptedInput? script)
+    private static Replay? LoadReplay(AppOptions options)
     {
+        if (options.ReplayFile is not { } path) return null;
+        if (options.InputFile is not null || options.Autoplay || options.Scene is not null || options.Seed is not null || options.Window is not null)
+            throw new UsageException("--replay plays the recorded run as it was: it cannot be combined with --input, --autoplay, --scene, --seed or --window");
+        try { return ReplayFormat.Parse(File.ReadAllText(path), path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"replay file {path} cannot be read: {e.Message}");
+        }
+    }
+
+    private int RunGame(AppOptions options, ScriptedInput? script, Replay? replay, string state)
+    {
+        World? world = null;
+        RunRecorder? recording = null;
         var dataDir = DataLocations.DataDirectory(options.DataDir);
-        using var progress = ProgressStore.Open(dataDir);
+        // A replay plays on a copy of the progress it started from; the saved progress is not even opened.
+        using var progress = replay is null ? ProgressStore.Open(dataDir) : ProgressStore.InMemory();
+        var notices = new Notices();
+        PlayerNotices.FromProgress(notices, progress);
         try
         {
             var dataRoot = Data is null ? DataLocations.FindDataRoot() : null;
-            var data = Data ?? GameData.Load(dataRoot!);
-            var (width, height) = options.Window ?? (data.Settings.WindowWidth, data.Settings.WindowHeight);
+            var data = Data ?? GameData.Load(dataRoot!, options.Scene);
+            var settingsFile = new PlayerSettingsFile(ConfigDir ?? DataLocations.ConfigDirectory(Environment.GetEnvironmentVariable));
+            var player = settingsFile.Load();
+            // A replay plays with a copy of the player's settings and never writes them back.
+            if (replay is not null) player = Copied(player);
+            var (width, height) = replay is { } r ? (r.Width, r.Height) : options.Window ?? WindowSize(options, data.Settings, player);
             using IGameHost host = options.Headless
                 ? new HeadlessHost(width, height)
-                : new DesktopHost(data.Settings, width, height);
+                : new DesktopHost(data.Settings, width, height, player, dataRoot);
             if (!options.Headless && dataRoot is not null) WindowIcon.Apply(dataRoot);
-            var world = new World(new WorldOptions
+            var playback = replay is null ? null : new ReplayPlayback(replay, host.Screen);
+            world = new World(new WorldOptions
             {
                 Seed = options.Seed,
                 ScreenWidth = width,
                 ScreenHeight = height,
                 Settings = data.Settings,
                 // The window's keyboard and mouse reach the world through its host, once per drawn frame.
-                InputSource = script ?? (IInputSource)new NoInput(),
-                ScreenDevice = host.Screen,
+                InputSource = playback?.Input ?? script ?? (IInputSource)new NoInput(),
+                ScreenDevice = playback?.Screen ?? host.Screen,
                 AudioDevice = host.Audio,
-                Progress = progress,
+                Progress = playback?.Progress ?? progress,
+                PlayerSettings = player,
                 SceneSource = data.Scenes,
+                Notices = notices,
+                DataFolder = playback is null ? dataDir : ScratchFolder(),
             });
-            world.Screen.DataFolder = dataDir;
-            world.Scenes.LoadNow(options.Scene ?? data.Settings.FirstScene);
+            world.FaultKey = options.FaultKey;
+            world.Audio.SessionMute = options.Mute;
+            var saver = replay is null ? new SettingsSaver(settingsFile, player) : null;
+            using var recorder = recording = new RunRecorder(world, ClassValues, w => RunFigures?.Invoke(w) is { } f ? new ReplayOutcome(f.Distance, f.Coins, f.Kills, f.Lives) : null);
+            Replay? replayed = null;
+            var library = new ReplayLibrary(dataDir);
+            recorder.Finished += run =>
+            {
+                if (playback is not null) replayed ??= run;
+                else if (run.Scene == RunScene) library.Save(run, DateTime.UtcNow);
+            };
+            playback?.Prepare(world, ClassValues, options.ReplayFile!);
+            world.Scenes.LoadNow(replay?.Scene ?? options.Scene ?? data.Settings.FirstScene);
 
             var stats = new RunStats(options.Frames);
             host.Run(world, new HostOptions
             {
-                MaxFrames = options.Frames,
+                MaxFrames = replay?.Steps is { } steps ? Math.Min(steps, options.Frames ?? int.MaxValue) : options.Frames,
+                Replaying = playback is not null,
                 ScreenshotOnExit = options.ScreenshotFile,
                 BeforeFrame = Autoplay(world, options.Autoplay),
                 AfterFrame = (w, seconds) =>
                 {
                     stats.RecordFrame(w, seconds);
                     progress.RetryUnsaved();
+                    saver?.AfterFrame(seconds);
                 },
             });
             stats.Stop();
-            return options.StatsFile is { } statsFile ? WriteStats(statsFile, stats.ToJson(world, RunFigures?.Invoke(world))) : 0;
+            saver?.Finish();
+            recorder.Finish();
+            var figures = RunFigures?.Invoke(world);
+            if (playback is not null && replayed is { } ended)
+            {
+                Out.WriteLine($"zaprun: {playback.Compare(ended)}");
+                figures = ended.Outcome is { } o ? new RunFigures(o.Distance, o.Coins, o.Kills, o.Lives) : null;
+            }
+            return options.StatsFile is { } statsFile ? WriteStats(statsFile, stats.ToJson(world, figures)) : 0;
+        }
+        catch (ReplayException e)
+        {
+            Error.WriteLine($"zaprun: {e.Message}");
+            return 2;
         }
         catch (Exception e) when (e is SceneLoadException or DirectoryNotFoundException or HostUnavailableException)
         {
             Error.WriteLine($"zaprun: {e.Message}");
             return 1;
         }
+        catch (Exception e)
+        {
+            return Crashed(e, world, recording?.Current, state);
+        }
     }
+
+    /// <summary>
+    /// A fault escaped a step: the crash file goes to the state folder (else the temporary folder),
+    /// one line tells the player where and how to replay it, and the game ends with code 1. Saved
+    /// progress is as its last write left it: nothing more is written.
+    /// </summary>
+    private int Crashed(Exception fault, World? world, Replay? run, string state)
+    {
+        // The whole fault goes to the log file; the console gets the one line below.
+        Log.Info($"the game failed: {fault}");
+        string path;
+        try { path = CrashReport.Write(state, fault, world, run, DateTime.UtcNow); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { path = CrashReport.Write(Path.GetTempPath(), fault, world, run, DateTime.UtcNow); }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                Error.WriteLine($"zaprun: the game failed ({fault.GetType().Name}: {fault.Message}) and no crash file could be written ({e.Message})");
+                return 1;
+            }
+        }
+        var replayHint = run is null ? "" : $"; replay it with: zaprun --replay {path}";
+        Error.WriteLine($"zaprun: the game failed ({fault.GetType().Name}: {fault.Message}); the crash report is {path}{replayHint}");
+        return 1;
+    }
+
+    private static PlayerSettings Copied(PlayerSettings settings)
+    {
+        var copy = new PlayerSettings();
+        copy.CopyFrom(settings);
+        return copy;
+    }
+
+    /// <summary>Where a replay's screenshots go, so a replay leaves the data folder as it was.</summary>
+    private static string ScratchFolder() => Path.Combine(Path.GetTempPath(), $"zaprun-replay-{Environment.ProcessId}");
+
+    /// <summary>The window the player last had, else the game's own size; a headless run keeps the game's size.</summary>
+    private static (int, int) WindowSize(AppOptions options, GameSettings settings, PlayerSettings player) =>
+        !options.Headless && player.WindowWidth > 0 && player.WindowHeight > 0
+            ? (player.WindowWidth, player.WindowHeight)
+            : (settings.WindowWidth, settings.WindowHeight);
 
     private Action<World>? Autoplay(World world, bool wanted)
     {

@@ -33,9 +33,9 @@ public sealed class Autoplayer
         var input = world.Input.Pending;
         if (_script.Count > 0) { _script.Dequeue()(input); return; }
         var now = world.Time.RealTime;
-        if (world.Scenes.Current == "Mainmenu") { PressPlay(world, now); return; }
+        if (world.Scenes.Current == SceneNames.MainMenu) { PressPlay(world, now); return; }
         _menuSeenAt = -1f;
-        if (world.Scenes.Current != "gameplay" || InGameUIController.Static is not { } ui || ui.SceneObject.IsRemoved) return;
+        if (world.Scenes.Current != SceneNames.Gameplay || InGameUIController.Static is not { } ui || ui.SceneObject.IsRemoved) return;
 
         if (ui.isGamedEnded) { PressTryAgain(world, ui, now); return; }
         _gameOverSeenAt = -1f;
@@ -55,7 +55,7 @@ public sealed class Autoplayer
         if (_gameOverSeenAt < 0f) { _gameOverSeenAt = now; return; }
         if (now - _gameOverSeenAt < CardSettleTime) return;
         _gameOverSeenAt = float.MaxValue;
-        var button = FindActive(world, "TryAgainBtn", ui.FinalScoreCard);
+        var button = FindActive(world, ObjectNames.TryAgainButton, ui.FinalScoreCard);
         if (button is null || ui.InGameUICam is null) return;
         var p = ui.InGameUICam.WorldToScreenPoint(button.Transform.Position);
         Tap(p.X, p.Y);
@@ -68,7 +68,7 @@ public sealed class Autoplayer
         if (_menuSeenAt < 0f) { _menuSeenAt = now; return; }
         if (now - _menuSeenAt < MenuSettleTime) return;
         _menuSeenAt = float.MaxValue;
-        if (FindActive(world, "PlayBtn", null) is not { } button || CameraFor(world, button) is not { } camera) return;
+        if (FindActive(world, ObjectNames.PlayButton, null) is not { } button || CameraFor(world, button) is not { } camera) return;
         var p = camera.WorldToScreenPoint(button.Transform.Position);
         Tap(p.X, p.Y);
     }

@@ -1,3 +1,4 @@
+using Zaprun.Game;
 using Zaprun.Platform;
 
 namespace Zaprun.Autoplay;
@@ -106,11 +107,11 @@ internal sealed class LevelView
 
     private static ThingKind? KindOf(string name, bool trigger)
     {
-        if (name.Contains("GameOverCollider", StringComparison.Ordinal)) return ThingKind.Catcher;
-        if (name.Contains("Zapper", StringComparison.Ordinal)) return trigger ? ThingKind.Zapper : null;
+        if (name.Contains(ObjectNames.Parts.GameOverCatcher, StringComparison.Ordinal)) return ThingKind.Catcher;
+        if (name.Contains(ObjectNames.Parts.Zapper, StringComparison.Ordinal)) return trigger ? ThingKind.Zapper : null;
         // A walker that has already hurt the hero turns into a trigger and lets it through.
-        if (name.Contains("Enemy", StringComparison.Ordinal)) return trigger ? null : ThingKind.Enemy;
-        if (name.Contains("platfrom", StringComparison.Ordinal)) return trigger ? null : ThingKind.Ground;
+        if (name.Contains(ObjectNames.Parts.Enemy, StringComparison.Ordinal)) return trigger ? null : ThingKind.Enemy;
+        if (name.Contains(ObjectNames.Parts.Platform, StringComparison.Ordinal)) return trigger ? null : ThingKind.Ground;
         return null;
     }
 }

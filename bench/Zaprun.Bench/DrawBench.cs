@@ -1,31 +1,32 @@
 using System.Diagnostics;
-using System.Numerics;
 using Raylib_cs;
-using Zaprun.Platform;
 using Zaprun.Platform.Desktop;
-using Material = Zaprun.Platform.Material;
-using RColor = Raylib_cs.Color;
 
 namespace Zaprun.Bench;
 
 /// <summary>
-/// The same 2,000 textured sprites drawn through the engine (a world of renderers and a camera, a
-/// whole frame each time) and through a bare raylib loop, vsync off, N frames each. The two take
-/// turns in rounds so that a busy moment of the machine hits both alike. Prints both frame rates
-/// the ratio of frame times and the bytes the engine allocates per frame. Target: the engine within 1.25 times the bare loop.
+/// The engine's whole frame against a bare raylib loop that draws the same sprites grouped by
+/// texture (the fastest order raylib's batch has), vsync off. Every case has a quarter of its
+/// sprites off screen and two cameras (a world camera and an interface camera over it, each
+/// drawing half the sprites); it is run with 1 and 4 textures interleaved, sprites of 1 pixel
+/// (the processor's cost) and 36 pixels (the filling's), and 2,000, 10,000 and 50,000 sprites.
+/// The bare loop draws every sprite and leaves clipping to the GPU, as a plain raylib program does.
+/// The two loops take turns in rounds, so a busy moment of the shared machine hits both alike; the
+/// figures are the fastest and the median round of each, and the median of the rounds' ratios.
+/// Targets: the engine at most 1.05 times the bare loop at 2,000 and 10,000 sprites, 1.1 at 50,000.
 /// </summary>
 public static class DrawBench
 {
-    private const int Sprites = 2000;
     private const int Width = 1280;
     private const int Height = 720;
-    private const float HalfHeight = 5f;
-    private const float SpriteSize = 0.5f;
-    private const int Rounds = 10;
+    private const int Rounds = 7;
 
-    private static readonly RColor Background = new(26, 26, 38, 255);
+    private static readonly int[] Counts = [2000, 10000, 50000];
+    private static readonly int[] TextureCounts = [1, 4];
+    private static readonly int[] SpritePixels = [1, 36];
 
-    public static void Run(int frames)
+    /// <param name="frames">Frames per round for 2,000 sprites; fewer for more sprites, so each round takes about as long.</param>
+    public static void Run(int frames, string? only = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(0);
@@ -33,102 +34,60 @@ public static class DrawBench
         Raylib.SetTargetFPS(0);
         try
         {
-            var picture = DrawTextures.Make(Path.Combine(Path.GetTempPath(), "zaprun-draw-bench"))["coin"];
-            var places = Places();
-            var texture = Raylib.LoadTexture(picture.Path!);
-            // Sampled as the engine samples its textures, so both loops paint the same pixels.
-            Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            var world = Scene(picture, places);
-            using var renderer = new WorldRenderer(world);
-
-            Bare(texture, places, Rounds);
-            Engine(world, renderer, Rounds);
-            double bare = 0, engine = 0;
-            long allocated = 0;
-            var perRound = Math.Max(1, frames / Rounds);
-            for (var r = 0; r < Rounds; r++)
-            {
-                bare += Bare(texture, places, perRound);
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                engine += Engine(world, renderer, perRound);
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            }
-            var total = perRound * Rounds;
-            Raylib.UnloadTexture(texture);
-            Console.WriteLine($"draw bench: {Sprites} sprites, {total} frames each in {Rounds} rounds, vsync off");
-            Console.WriteLine($"  bare raylib loop: {total / bare,6:F0} frames/s ({bare / total * 1000:F3} ms a frame)");
-            Console.WriteLine($"  engine frame:     {total / engine,6:F0} frames/s ({engine / total * 1000:F3} ms a frame)");
-            Console.WriteLine($"  engine / bare frame time: {engine / bare:F2} (target at most 1.25)");
-            Console.WriteLine($"  allocated per engine frame: {allocated / (double)total:F0} bytes");
+            var pictures = DrawTextures.Make(Path.Combine(Path.GetTempPath(), "zaprun-draw-bench"));
+            Console.WriteLine($"draw bench: engine frame vs bare raylib loop grouped by texture, {Width}x{Height}, vsync off, {Rounds} alternating rounds");
+            Console.WriteLine("  a quarter of the sprites off screen, two cameras; ms a frame as fastest round / median round");
+            Console.WriteLine("  sprites  textures  size   bare ms           engine ms         engine/bare (median, best)  target  bytes/frame");
+            foreach (var count in Counts)
+                foreach (var textures in TextureCounts)
+                    foreach (var pixels in SpritePixels)
+                    {
+                        var name = $"{count}/{textures}/{pixels}";
+                        if (only is not null && only != name) continue;
+                        var setup = new DrawBenchScene(pictures, count, textures, pixels, Width, Height);
+                        try { Report(setup, count, textures, pixels, Math.Max(4, frames * 2000 / count)); }
+                        finally { setup.Dispose(); }
+                    }
         }
         finally { Raylib.CloseWindow(); }
     }
 
-    /// <summary>Sprite centres and turns, the same for both loops.</summary>
-    private static (Vector2 At, float Degrees)[] Places()
+    private static void Report(DrawBenchScene setup, int count, int textures, int pixels, int frames)
     {
-        var random = new Random(7);
-        var places = new (Vector2, float)[Sprites];
-        var halfWidth = HalfHeight * Width / Height;
-        for (var i = 0; i < Sprites; i++)
-            places[i] = (new Vector2((random.NextSingle() * 2 - 1) * halfWidth, (random.NextSingle() * 2 - 1) * HalfHeight), random.NextSingle() * 360f);
-        return places;
+        // Made once, so the delegates are not counted in the engine's allocation.
+        Action bareRun = () => setup.Bare(frames);
+        Action engineRun = () => setup.Engine(frames);
+        bareRun();
+        engineRun();
+        var bare = new double[Rounds];
+        var engine = new double[Rounds];
+        var ratio = new double[Rounds];
+        long allocated = 0;
+        for (var r = 0; r < Rounds; r++)
+        {
+            bare[r] = Time(bareRun) / frames * 1000;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            engine[r] = Time(engineRun) / frames * 1000;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            ratio[r] = engine[r] / bare[r];
+        }
+        var target = count >= 50000 ? 1.10 : 1.05;
+        Console.WriteLine(
+            $"  {count,7}  {textures,8}  {pixels,2} px  {bare.Min(),6:F3} / {Median(bare),6:F3}   {engine.Min(),6:F3} / {Median(engine),6:F3}   " +
+            $"{Median(ratio),5:F2}, {engine.Min() / bare.Min(),5:F2}                 {target:F2}    {allocated / (double)(frames * Rounds),5:F0}");
     }
 
-    private static World Scene(Platform.Texture picture, (Vector2 At, float Degrees)[] places)
+    private static double Time(Action run)
     {
-        var world = new World();
-        var camera = world.CreateObject("Main Camera");
-        camera.Transform.Position = new Vector3(0, 0, -10);
-        var c = camera.AddComponent<Camera>();
-        c.OrthographicSize = HalfHeight;
-        c.ClearColor = new Platform.Color(Background.R / 255f, Background.G / 255f, Background.B / 255f);
-        var material = new Material("coin", Shading.Transparent) { MainTexture = picture };
-        foreach (var (at, degrees) in places)
-        {
-            var o = world.CreateObject("Sprite");
-            o.Transform.Position = new Vector3(at, 0);
-            o.Transform.EulerAngles = new Vector3(0, 0, -degrees);
-            o.Transform.LocalScale = new Vector3(SpriteSize, SpriteSize, 1);
-            o.AddComponent<Renderer>().SharedMaterial = material;
-        }
-        return world;
+        var start = Stopwatch.GetTimestamp();
+        run();
+        return Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 
-    private static double Bare(Texture2D texture, (Vector2 At, float Degrees)[] places, int frames)
+    private static double Median(double[] values)
     {
-        var pixelsPerUnit = Height / (HalfHeight * 2);
-        var size = SpriteSize * pixelsPerUnit;
-        var source = new Rectangle(0, 0, texture.Width, texture.Height);
-        var origin = new Vector2(size / 2, size / 2);
-        var clock = Stopwatch.StartNew();
-        for (var f = 0; f < frames; f++)
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Background);
-            foreach (var (at, degrees) in places)
-            {
-                var x = Width * 0.5f + at.X * pixelsPerUnit;
-                var y = Height * 0.5f - at.Y * pixelsPerUnit;
-                Raylib.DrawTexturePro(texture, source, new Rectangle(x, y, size, size), origin, degrees, RColor.White);
-            }
-            Raylib.EndDrawing();
-        }
-        return clock.Elapsed.TotalSeconds;
-    }
-
-    private static double Engine(World world, WorldRenderer renderer, int frames)
-    {
-        var clock = Stopwatch.StartNew();
-        for (var f = 0; f < frames; f++)
-        {
-            Raylib.BeginDrawing();
-            world.Step(1f / 60f);
-            renderer.Draw();
-            world.EndFrame();
-            Raylib.EndDrawing();
-        }
-        return clock.Elapsed.TotalSeconds;
+        var sorted = values.Order().ToArray();
+        var mid = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
     }
 }

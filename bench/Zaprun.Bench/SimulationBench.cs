@@ -55,7 +55,7 @@ public static class SimulationBench
             new Scene("packed 10,000 on 300 units", 10_000, 300f, Math.Max(frames / 20, 60)),
         };
         var worlds = scenes.Select(s => Build(s.Objects, s.Length)).ToArray();
-        foreach (var w in worlds) Step(w, 600);
+        for (var i = 0; i < worlds.Length; i++) Step(worlds[i], Math.Min(600, scenes[i].Frames));
 
         var perFrame = scenes.Select(_ => new List<double>()).ToArray();
         var bytes = new double[scenes.Length];

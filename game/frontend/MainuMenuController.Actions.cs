@@ -13,45 +13,45 @@ public sealed partial class MainuMenuController
     {
         switch (name)
         {
-            case "PlayBtn":
+            case ObjectNames.PlayButton:
                 Slide(LoadingMenu, new Vector3(0, 1, 0));
                 Slide(mainMenu, new Vector3(-20, 0, 0));
-                CallLater("GamePlay", 1f);
+                CallLater(nameof(GamePlay), 1f);
                 loadingRequested = true;
                 if (Ads.IsVideoReady) StartRoutine(ShowAdWhenReady());
                 else AdHostComponent()?.ShowInterstitial();
                 break;
-            case "StoreBtn":
+            case ObjectNames.StoreButton:
                 StartRoutine(ShowAdWhenReady());
                 Slide(storeMenu, new Vector3(0, 1, 0));
                 Slide(mainMenu, new Vector3(20, 0, 0));
                 isOnstoreMenu = true;
                 break;
-            case "StoreBtnBack":
+            case ObjectNames.StoreBackButton:
                 StartRoutine(ShowAdWhenReady());
                 Slide(storeMenu, new Vector3(50, 0, 0));
                 Slide(mainMenu, new Vector3(0, 0.5f, 0));
                 isOnstoreMenu = false;
                 break;
-            case "CreditsBtn":
+            case ObjectNames.CreditsButton:
                 StartRoutine(ShowAdWhenReady());
                 Slide(creditsMenu, new Vector3(0, 0, 0));
                 Slide(mainMenu, new Vector3(-20, 0, 0));
                 isOnCreditsMenu = true;
                 break;
-            case "CreditsBtnBack":
+            case ObjectNames.CreditsBackButton:
                 StartRoutine(ShowAdWhenReady());
                 Slide(creditsMenu, new Vector3(-20, 0, 0));
                 Slide(mainMenu, new Vector3(0, 0.5f, 0));
                 isOnCreditsMenu = false;
                 break;
-            case "MoreBtn":
+            case ObjectNames.MoreButton:
                 Screen.OpenUrl(StorePages.Developer(Settings));
                 break;
-            case "ReviewBtn":
+            case ObjectNames.ReviewButton:
                 Screen.OpenUrl(StorePages.Listing(Settings));
                 break;
-            case "ExitBtn":
+            case ObjectNames.ExitButton:
                 Screen.Quit();
                 break;
         }

@@ -5,7 +5,7 @@ using Zaprun.Platform;
 namespace Zaprun.Game;
 
 /// <summary>
-/// The main menu: starts the menu's ads, fits the interface camera to the screen, and turns presses
+/// The main menu: starts the menu's ads, fits the main camera's zoom to the screen, and turns presses
 /// and releases over its eight buttons into panel slides, web pages, ads, quitting and the background
 /// load of the gameplay scene. The keyboard and gamepad move a focus over the panel on show and
 /// press its buttons (the store's too). The back key goes back one panel (it closes the
@@ -49,15 +49,37 @@ public sealed partial class MainuMenuController : Behaviour
     private SceneObject? insufficientNotice;
     private SceneObject[] mainButtons = [], storeButtons = [], creditsButtons = [], noticeButtons = [], noButtons = [];
 
-    /// <summary>The interface camera's zoom for each screen shape it knows; any other keeps the scene's.</summary>
-    private static readonly (Vector2 Ratio, float Size)[] ZoomByShape =
+    /// <summary>The main camera's zoom (the sky and hills behind the menu) at the screen shapes the game names: 5:4, 4:3, 3:2, 8:5 and 16:9.</summary>
+    private static readonly (float Aspect, float Size)[] ZoomByShape =
     [
-        (new Vector2(4, 3), 6f),
-        (new Vector2(3, 2), 5f),
-        (new Vector2(8, 5), 5f),
-        (new Vector2(16, 9), 4.5f),
-        (new Vector2(5, 4), 6f),
+        (1.25f, 6f),
+        (4f / 3f, 6f),
+        (1.5f, 5f),
+        (1.6f, 5f),
+        (16f / 9f, 4.5f),
     ];
+
+    /// <summary>The shape the menu's panels are laid out for; a narrower screen shows them whole, smaller.</summary>
+    private const float PanelsAspect = 16f / 9f;
+
+    private (float Width, float Height) zoomFittedTo = (-1f, -1f);
+    private float panelsSize;
+
+    /// <summary>
+    /// Zooms the main camera to suit the shape of the screen, again whenever its size changes (wider
+    /// than 16:9 keeps its zoom); the interface camera zooms out on screens narrower than 16:9 so the
+    /// panels keep within the screen's edges.
+    /// </summary>
+    private void FitZoom()
+    {
+        var (_, _, width, height) = Screen.ContentRect;
+        if ((width, height) == zoomFittedTo || MainCamera is not { } world) return;
+        if (zoomFittedTo.Width < 0f) panelsSize = MainCam.OrthographicSize;
+        zoomFittedTo = (width, height);
+        var aspect = Screen.ContentAspect;
+        world.OrthographicSize = AspectFit.At(ZoomByShape, aspect, 0f);
+        MainCam.OrthographicSize = panelsSize * MathF.Max(1f, PanelsAspect / aspect);
+    }
 
     protected override void OnFirstFrame()
     {
@@ -66,17 +88,12 @@ public sealed partial class MainuMenuController : Behaviour
         AdHostComponent()?.RequestBanner();
         Tween.PunchScale(Tittle, new Vector3(0.3f, 0.3f, 0.3f), new TweenOptions { Duration = 0.3f, Loop = LoopMode.Loop });
         Time.TimeScale = 1f;
-        var ratio = AspectRatio.GetAspectRatio(Screen.Width, Screen.Height);
-        foreach (var (shape, size) in ZoomByShape)
-        {
-            if (ratio != shape) continue;
-            MainCam.OrthographicSize = size;
-            break;
-        }
+        FitZoom();
     }
 
     protected override void OnFrame()
     {
+        FitZoom();
         if (focus is null) FindButtons();
         quitPrompt!.Update();
         focus!.Update(MainCam, ShownPanel());
@@ -105,6 +122,9 @@ public sealed partial class MainuMenuController : Behaviour
         }
     }
 
+    /// <summary>While the menu waits (a notice covers it), its focus frame is not shown.</summary>
+    protected override void OnDisable() => focus?.Hide();
+
     private void PointerPress()
     {
         hitObjName = ScreenButtons.HitName(Physics, MainCam, Input.PointerPosition);
@@ -116,13 +136,14 @@ public sealed partial class MainuMenuController : Behaviour
     {
         focus = new ButtonFocus(this);
         quitPrompt = new QuitPrompt(this);
-        mainButtons = ScreenButtons.Panel(mainMenu, "PlayBtn", "StoreBtn", "CreditsBtn", "MoreBtn", "ReviewBtn", "ExitBtn");
-        creditsButtons = ScreenButtons.Panel(creditsMenu, "CreditsBtnBack");
+        mainButtons = ScreenButtons.Panel(mainMenu, ObjectNames.PlayButton, ObjectNames.StoreButton, ObjectNames.CreditsButton,
+            ObjectNames.MoreButton, ObjectNames.ReviewButton, ObjectNames.ExitButton);
+        creditsButtons = ScreenButtons.Panel(creditsMenu, ObjectNames.CreditsBackButton);
         store = World.FindAll<PurchaseItems>().FirstOrDefault();
         insufficientNotice = store?.insufficentCoins;
-        storeButtons = ScreenButtons.Panel(storeMenu, "BuyShieldt", "BuyMagnet", "BuyGun2Bullet", "BuyGun3Bullet",
-            "BuyGun4Bullet", "BuyGun5Bullet", "StoreBtnBack");
-        noticeButtons = insufficientNotice is null ? [] : ScreenButtons.Panel(insufficientNotice, "CloseButton");
+        storeButtons = ScreenButtons.Panel(storeMenu, ObjectNames.BuyShieldButton, ObjectNames.BuyMagnetButton, ObjectNames.BuyGun2Button,
+            ObjectNames.BuyGun3Button, ObjectNames.BuyGun4Button, ObjectNames.BuyGun5Button, ObjectNames.StoreBackButton);
+        noticeButtons = insufficientNotice is null ? [] : ScreenButtons.Panel(insufficientNotice, ObjectNames.NoticeCloseButton);
     }
 
     /// <summary>The panel the keys act on: the notice over the store, the store, the credits, or the main panel (none while the game loads).</summary>
@@ -138,7 +159,7 @@ public sealed partial class MainuMenuController : Behaviour
     {
         if (isOnstoreMenu && insufficientNotice is { ActiveInHierarchy: true })
         {
-            store?.ReleaseButton("CloseButton");
+            store?.ReleaseButton(ObjectNames.NoticeCloseButton);
             return;
         }
         if (isOnstoreMenu)
@@ -150,7 +171,7 @@ public sealed partial class MainuMenuController : Behaviour
         }
         if (isOnCreditsMenu)
         {
-            Release("CreditsBtnBack");
+            Release(ObjectNames.CreditsBackButton);
             return;
         }
         if (!loadingRequested) quitPrompt!.Back(MainCam);
@@ -167,14 +188,14 @@ public sealed partial class MainuMenuController : Behaviour
     /// <summary>The renderer and texture pair of a button by its name; no renderer for any other name.</summary>
     private (Renderer? Renderer, Texture[] Faces) ButtonOf(string? name) => name switch
     {
-        "PlayBtn" => (playBtnRender, playBtnTexture),
-        "StoreBtn" => (StoreBtnRender, StoreBtnTexture),
-        "StoreBtnBack" => (StorebackBtnRender, StorebackBtnTexture),
-        "CreditsBtn" => (creditsBtnRender, creditsBtnTexture),
-        "CreditsBtnBack" => (CreditsbackBtnRender, CreditsbackBtnTexture),
-        "MoreBtn" => (moreBtnRender, moreBtnTexture),
-        "ReviewBtn" => (reviewBtnRender, reviewBtnTexture),
-        "ExitBtn" => (exitBtnRender, exitBtnTexture),
+        ObjectNames.PlayButton => (playBtnRender, playBtnTexture),
+        ObjectNames.StoreButton => (StoreBtnRender, StoreBtnTexture),
+        ObjectNames.StoreBackButton => (StorebackBtnRender, StorebackBtnTexture),
+        ObjectNames.CreditsButton => (creditsBtnRender, creditsBtnTexture),
+        ObjectNames.CreditsBackButton => (CreditsbackBtnRender, CreditsbackBtnTexture),
+        ObjectNames.MoreButton => (moreBtnRender, moreBtnTexture),
+        ObjectNames.ReviewButton => (reviewBtnRender, reviewBtnTexture),
+        ObjectNames.ExitButton => (exitBtnRender, exitBtnTexture),
         _ => (null, []),
     };
 
@@ -191,7 +212,7 @@ public sealed partial class MainuMenuController : Behaviour
     }
 
     /// <summary>Reached by the timed call "GamePlay", 1 s after a release over the play button.</summary>
-    private void GamePlay() => LoadSceneInBackground("gameplay");
+    private void GamePlay() => LoadSceneInBackground(SceneNames.Gameplay);
 
     /// <summary>Shows a video ad as soon as one is ready, testing once a frame.</summary>
     private IEnumerator ShowAdWhenReady()

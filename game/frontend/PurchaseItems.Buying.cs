@@ -8,18 +8,24 @@ public sealed partial class PurchaseItems
     /// <summary>The top ammunition level; a gun there is sold no more.</summary>
     private const int TopAmmunitionLevel = 5;
 
+    /// <summary>The top magnet level; a magnet there is sold no more.</summary>
+    private const int TopMagnetLevel = 4;
+
+    /// <summary>A buy button that cannot be used: greyed and half see-through.</summary>
+    private static readonly Color SoldOut = new(0.55f, 0.55f, 0.6f, 0.55f);
+
     /// <summary>The release action of a store button; false when the frame's handling ends here.</summary>
     private bool Release(string? name)
     {
         switch (name)
         {
-            case "BuyShieldt": BuyShield(); break;
-            case "BuyMagnet": BuyMagnet(); break;
-            case "BuyGun2Bullet": return BuyAmmunition(Gun2BulletCost, ProgressKeys.Gun2BulletCount, Gun2BulletCount);
-            case "BuyGun3Bullet": return BuyAmmunition(Gun3BulletCost, ProgressKeys.Gun3BulletCount, Gun3BulletCount);
-            case "BuyGun4Bullet": return BuyAmmunition(Gun4BulletCost, ProgressKeys.Gun4BulletCount, Gun4BulletCount);
-            case "BuyGun5Bullet": return BuyAmmunition(Gun5BulletCost, ProgressKeys.Gun5BulletCount, Gun5BulletCount);
-            case "CloseButton":
+            case ObjectNames.BuyShieldButton: BuyShield(); break;
+            case ObjectNames.BuyMagnetButton: BuyMagnet(); break;
+            case ObjectNames.BuyGun2Button: return BuyAmmunition(Gun2BulletCost, ProgressKeys.Gun2BulletCount, Gun2BulletCount, BuyGun2BulletRender);
+            case ObjectNames.BuyGun3Button: return BuyAmmunition(Gun3BulletCost, ProgressKeys.Gun3BulletCount, Gun3BulletCount, BuyGun3BulletRender);
+            case ObjectNames.BuyGun4Button: return BuyAmmunition(Gun4BulletCost, ProgressKeys.Gun4BulletCount, Gun4BulletCount, BuyGun4BulletRender);
+            case ObjectNames.BuyGun5Button: return BuyAmmunition(Gun5BulletCost, ProgressKeys.Gun5BulletCount, Gun5BulletCount, BuyGun5BulletRender);
+            case ObjectNames.NoticeCloseButton:
                 insufficentCoins.SetActive(false);
                 ScreenButtons.ShowFace(CloseBtnRender, CloseBtnTexture, 0);
                 break;
@@ -31,7 +37,7 @@ public sealed partial class PurchaseItems
     {
         if (TotalCoins.Static.getCoinCount() < ShieldCost)
         {
-            insufficentCoins.SetActive(true);
+            Refuse(maxLevel: false);
             return;
         }
         Progress.Set(ProgressKeys.ShieldCount, Progress.Get(ProgressKeys.ShieldCount, 0) + 1);
@@ -41,9 +47,11 @@ public sealed partial class PurchaseItems
 
     private void BuyMagnet()
     {
-        if (TotalCoins.Static.getCoinCount() < MagnetCost || Progress.Get(ProgressKeys.MagnetCount, 0) > 3)
+        // A magnet at the top level says so, whatever the balance; below it, a short balance is refused.
+        var atTop = Progress.Get(ProgressKeys.MagnetCount, 0) >= TopMagnetLevel;
+        if (atTop || TotalCoins.Static.getCoinCount() < MagnetCost)
         {
-            insufficentCoins.SetActive(true);
+            Refuse(maxLevel: atTop);
             return;
         }
         Log.Info("Magnet activated");
@@ -53,19 +61,20 @@ public sealed partial class PurchaseItems
     }
 
     /// <summary>
-    /// One ammunition level for a gun. A gun never bought before goes straight to level 2; the label
-    /// then shows the level times ten. False when the gun is already at the top level.
+    /// One ammunition level for a gun. A gun never bought before goes straight to level 2. A gun at the
+    /// top level is not for sale: its button is dimmed, and a release over it does nothing, shows no
+    /// notice and ends this frame's handling (false).
     /// </summary>
-    private bool BuyAmmunition(int cost, string key, TextLabel label)
+    private bool BuyAmmunition(int cost, string key, TextLabel label, Renderer buyButton)
     {
+        if (Progress.Get(key, 0) == TopAmmunitionLevel) return false;
         if (TotalCoins.Static.getCoinCount() < cost)
         {
-            insufficentCoins.SetActive(true);
+            Refuse(maxLevel: false);
             return true;
         }
-        if (Progress.Get(key, 0) == TopAmmunitionLevel) return false;
         Progress.Set(key, Progress.Get(key, 1) + 1);
-        label.Text = Number(Progress.Get(key, 0) * 10);
+        ShowAmmunition(key, label, buyButton);
         TotalCoins.Static.SubtractCoins(cost);
         return true;
     }

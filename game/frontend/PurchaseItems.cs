@@ -21,6 +21,9 @@ public sealed partial class PurchaseItems : Behaviour
     public int Gun5BulletCost = 400;
 
     public SceneObject insufficentCoins = null!;
+    /// <summary>The notice's two messages: not enough coins, or the magnet already at its top level.</summary>
+    public SceneObject coinsMessage = null!;
+    public SceneObject maxLevelMessage = null!;
     public TextLabel ShieldCountTxt = null!;
     public TextLabel Gun2BulletCount = null!;
     public TextLabel Gun3BulletCount = null!;
@@ -49,10 +52,10 @@ public sealed partial class PurchaseItems : Behaviour
 
     protected override void OnFirstFrame()
     {
-        Gun2BulletCount.Text = Number(Progress.Get(ProgressKeys.Gun2BulletCount, 0));
-        Gun3BulletCount.Text = Number(Progress.Get(ProgressKeys.Gun3BulletCount, 0));
-        Gun4BulletCount.Text = Number(Progress.Get(ProgressKeys.Gun4BulletCount, 0));
-        Gun5BulletCount.Text = Number(Progress.Get(ProgressKeys.Gun5BulletCount, 0));
+        ShowAmmunition(ProgressKeys.Gun2BulletCount, Gun2BulletCount, BuyGun2BulletRender);
+        ShowAmmunition(ProgressKeys.Gun3BulletCount, Gun3BulletCount, BuyGun3BulletRender);
+        ShowAmmunition(ProgressKeys.Gun4BulletCount, Gun4BulletCount, BuyGun4BulletRender);
+        ShowAmmunition(ProgressKeys.Gun5BulletCount, Gun5BulletCount, BuyGun5BulletRender);
         ShieldCountTxt.Text = Number(Progress.Get(ProgressKeys.ShieldCount, 0));
         ShowMagnetLevel(Progress.Get(ProgressKeys.MagnetCount, 0));
     }
@@ -97,13 +100,13 @@ public sealed partial class PurchaseItems : Behaviour
     /// <summary>The renderer and texture pair of a store button by its name; no renderer for any other name.</summary>
     private (Renderer? Renderer, Texture[] Faces) ButtonOf(string? name) => name switch
     {
-        "BuyShieldt" => (BuyShieldRender, BuyShieldTexture),
-        "BuyMagnet" => (BuyMagnetRender, BuyMagnetTexture),
-        "BuyGun2Bullet" => (BuyGun2BulletRender, BuyGun2BulletTexture),
-        "BuyGun3Bullet" => (BuyGun3BulletRender, BuyGun3BulletTexture),
-        "BuyGun4Bullet" => (BuyGun4BulletRender, BuyGun4BulletTexture),
-        "BuyGun5Bullet" => (BuyGun5BulletRender, BuyGun5BulletTexture),
-        "CloseButton" => (CloseBtnRender, CloseBtnTexture),
+        ObjectNames.BuyShieldButton => (BuyShieldRender, BuyShieldTexture),
+        ObjectNames.BuyMagnetButton => (BuyMagnetRender, BuyMagnetTexture),
+        ObjectNames.BuyGun2Button => (BuyGun2BulletRender, BuyGun2BulletTexture),
+        ObjectNames.BuyGun3Button => (BuyGun3BulletRender, BuyGun3BulletTexture),
+        ObjectNames.BuyGun4Button => (BuyGun4BulletRender, BuyGun4BulletTexture),
+        ObjectNames.BuyGun5Button => (BuyGun5BulletRender, BuyGun5BulletTexture),
+        ObjectNames.NoticeCloseButton => (CloseBtnRender, CloseBtnTexture),
         _ => (null, []),
     };
 
@@ -115,6 +118,26 @@ public sealed partial class PurchaseItems : Behaviour
         MagnetPower2.SetActive(level >= 2);
         MagnetPower3.SetActive(level >= 3);
         MagnetPower4.SetActive(level >= 4);
+    }
+
+    /// <summary>
+    /// A gun's ammunition as rounds (ten a level), or "MAX" with its buy button dimmed once the gun is at
+    /// the top level. The stored value stays the level.
+    /// </summary>
+    private void ShowAmmunition(string key, TextLabel label, Renderer buyButton)
+    {
+        var level = Progress.Get(key, 0);
+        var top = level == TopAmmunitionLevel;
+        label.Text = top ? "MAX" : Number(level * 10);
+        buyButton.Material!.Color = top ? SoldOut : Color.White;
+    }
+
+    /// <summary>Shows the refusal notice with one of its two messages.</summary>
+    private void Refuse(bool maxLevel)
+    {
+        coinsMessage.SetActive(!maxLevel);
+        maxLevelMessage.SetActive(maxLevel);
+        insufficentCoins.SetActive(true);
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -15,7 +15,7 @@ public sealed class SpalshScreen : Behaviour
 
     protected override void OnFirstFrame()
     {
-        CallLater("loadMenuLevel", 2f);
+        CallLater(nameof(loadMenuLevel), 2f);
         Tween.FadeTo(logo, 1f, new TweenOptions { Duration = 1f });
         Screen.SleepTimeout = Screen.NeverSleep;
     }
@@ -28,5 +28,5 @@ public sealed class SpalshScreen : Behaviour
         else if (Input.GetPointer(0) || (Input.AnyPressed && !Input.GetActionDown(GameAction.Back))) loadMenuLevel();
     }
 
-    private void loadMenuLevel() => LoadScene("Mainmenu");
+    private void loadMenuLevel() => LoadScene(SceneNames.MainMenu);
 }

@@ -29,13 +29,13 @@ public sealed class TotalCoins : Behaviour
     /// <summary>Takes a price off the balance; the caller has made sure the balance covers it.</summary>
     public void SubtractCoins(int SubtractingCoins)
     {
-        Progress.Set(ProgressKeys.TotalCoins, Progress.Get(ProgressKeys.TotalCoins, 0) - SubtractingCoins);
+        Progress.Set(ProgressKeys.TotalCoins, CoinBalance.Subtract(Progress.Get(ProgressKeys.TotalCoins, 0), SubtractingCoins));
         UpdateCoins();
     }
 
     public void AddCoins(int AddingCoins)
     {
-        Progress.Set(ProgressKeys.TotalCoins, Progress.Get(ProgressKeys.TotalCoins, 0) + AddingCoins);
+        Progress.Set(ProgressKeys.TotalCoins, CoinBalance.Add(Progress.Get(ProgressKeys.TotalCoins, 0), AddingCoins));
         UpdateCoins();
     }
 }

@@ -33,8 +33,8 @@ public sealed class BulletController : Behaviour
     {
         var other = collision.SceneObject;
         Log.Info("collided with " + other.Name);
-        if (other.Name.Contains("Enemy", StringComparison.Ordinal)) HitEnemy(other);
-        if (other.Name.Contains("platfrom", StringComparison.Ordinal) && currentBulletType != bulletTypes.gun5)
+        if (other.Name.Contains(ObjectNames.Parts.Enemy, StringComparison.Ordinal)) HitEnemy(other);
+        if (other.Name.Contains(ObjectNames.Parts.Platform, StringComparison.Ordinal) && currentBulletType != bulletTypes.gun5)
         {
             Remove(SceneObject);
             Explode(6);

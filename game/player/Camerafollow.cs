@@ -8,7 +8,7 @@ public sealed class Camerafollow : Behaviour
 {
     public Transform Target = null!;
     public Vector3 Offset;
-    public Transform thisTranform = null!;
+    [SetAtRunTime] public Transform thisTranform = null!;
 
     protected override void OnFirstFrame() => thisTranform = Transform;
 

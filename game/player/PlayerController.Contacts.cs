@@ -13,11 +13,11 @@ public sealed partial class PlayerController
         NameObj = name;
         var ui = InGameUIController.Static;
 
-        if (Has(name, "CreateNewBlockTrigger"))
+        if (Has(name, ObjectNames.Parts.NewBlockTrigger))
         {
             GameController.Static.CreateNewBlock();
         }
-        else if (Has(name, "Coin"))
+        else if (Has(name, ObjectNames.Parts.Coin))
         {
             SoundController.Static.PlayCoinsCollectSound();
             if (!isMagnet)
@@ -30,29 +30,29 @@ public sealed partial class PlayerController
             other.SceneObject.GetComponent<CoinsRotation>()!.isMove = true;
         }
 
-        if (Has(name, "PlayerEntranceTrigger"))
+        if (Has(name, ObjectNames.Parts.PlayerEntranceTrigger))
         {
             currentState = PlayerStates.idle;
         }
-        else if (Has(name, "Zapper") && !isShieldOn)
+        else if (Has(name, ObjectNames.Parts.Zapper) && !isShieldOn)
         {
             ui.HelthCount--;
             Tween.PunchRotation(MainCamera!.SceneObject, new Vector3(0.3f), new TweenOptions { Duration = 0.5f });
         }
-        else if (Has(name, "Gun2"))
+        else if (Has(name, ObjectNames.Parts.Gun2))
             GunPickup(other.SceneObject, ProgressKeys.Gun2BulletCount, ref Bullet2Count, GunType.gun2, Gun2Texture, 0, "bullet 2 count ");
-        else if (Has(name, "Gun3"))
+        else if (Has(name, ObjectNames.Parts.Gun3))
             GunPickup(other.SceneObject, ProgressKeys.Gun3BulletCount, ref Bullet3Count, GunType.gun3, Gun3Texture, 1, "bullet 3 count ");
-        else if (Has(name, "Gun4"))
+        else if (Has(name, ObjectNames.Parts.Gun4))
         {
             Log.Info(Progress.Get(ProgressKeys.Gun4BulletCount, 0).ToString(CultureInfo.InvariantCulture));
             GunPickup(other.SceneObject, ProgressKeys.Gun4BulletCount, ref Bullet4Count, GunType.gun4, Gun4Texture, 2, "bullet4 count ");
         }
-        else if (Has(name, "Gun5"))
+        else if (Has(name, ObjectNames.Parts.Gun5))
             LaserPickup(other.SceneObject);
-        else if (Has(name, "MagnetPickUp"))
+        else if (Has(name, ObjectNames.Parts.MagnetPickUp))
             MagnetPickup(other);
-        else if (Has(name, "ShiledPickUp") && !isShieldOn)
+        else if (Has(name, ObjectNames.Parts.ShieldPickUp) && !isShieldOn)
             ShieldPickup(other);
     }
 
@@ -110,13 +110,13 @@ public sealed partial class PlayerController
     {
         var name = hit.SceneObject.Name;
         var ui = InGameUIController.Static;
-        if (Has(name, "GameOverCollider"))
+        if (Has(name, ObjectNames.Parts.GameOverCatcher))
         {
             ui.ongameEnded();
             isPlayerDead = true;
             currentState = PlayerStates.dead;
         }
-        if (!Has(name, "Enemy")) return;
+        if (!Has(name, ObjectNames.Parts.Enemy)) return;
 
         var hy = Transform.Position.Y;
         var ey = hit.Transform.Position.Y;
@@ -150,7 +150,7 @@ public sealed partial class PlayerController
     {
         isShieldOn = true;
         Shield.GetComponent<Renderer>()!.Enabled = true;
-        CallLater("SwitchOffShield", 20f);
+        CallLater(nameof(SwitchOffShield), 20f);
     }
 
     private void SwitchOffShield()
@@ -162,7 +162,7 @@ public sealed partial class PlayerController
     public void ActiveMagnetPower()
     {
         MagnetPower.SetActive(true);
-        CallLater("DeactiveMagnetPower", Progress.Get(ProgressKeys.MagnetCount, 0) + 15);
+        CallLater(nameof(DeactiveMagnetPower), Progress.Get(ProgressKeys.MagnetCount, 0) + 15);
     }
 
     private void DeactiveMagnetPower()

@@ -32,6 +32,9 @@ public sealed partial class PlayerController
                 sound.PlayBullet2Sound();
                 Kick();
                 Remove(SpawnBullet(bullet_for_gun2), 3f);
+                // Guns 2 and 4 check the count before taking the shot off, gun 3 after. On purpose:
+                // it is how each gun was written, and both orders go back to gun 1 on the same last
+                // shot and leave the same count, which the ammunition display shows.
                 if (Bullet2Count <= 1) BackToGun1();
                 Bullet2Count--;
                 ShowAmmunition(0, Bullet2Count);
@@ -42,7 +45,7 @@ public sealed partial class PlayerController
                 Kick();
                 Remove(SpawnBullet(bullet_for_gun3), 3f);
                 Bullet3Count--;
-                if (Bullet3Count <= 1) BackToGun1();
+                if (Bullet3Count <= 0) BackToGun1();
                 ShowAmmunition(1, Bullet3Count);
                 break;
             case GunType.gun4:
@@ -65,15 +68,19 @@ public sealed partial class PlayerController
                 Kick();
                 gun5.SetActive(true);
                 sound.PlayLaserfireSound();
-                CallLater("DeactivateLaser", Progress.Get(ProgressKeys.Gun5BulletCount, 0) + 1.5f);
+                CallLater(nameof(DeactivateLaser), Progress.Get(ProgressKeys.Gun5BulletCount, 0) + 1.5f);
                 break;
         }
     }
 
+    /// <summary>
+    /// The end of a laser shot: the beam goes off, and the hero takes gun 1 back only if the laser is
+    /// still the gun in hand (a gun picked up since stays).
+    /// </summary>
     public void DeactivateLaser()
     {
         gun5.SetActive(false);
-        BackToGun1();
+        if (currentGunType == GunType.gun5) BackToGun1();
     }
 
     private void BackToGun1()

@@ -23,14 +23,14 @@ public sealed partial class PlayerController : Behaviour
     public float jumpSpeed = 8f;
     public float gravity = 20f;
     private Vector3 moveDirection;
-    public CharacterController playerController = null!;
+    [SetAtRunTime] public CharacterController playerController = null!;
     public SceneObject? platfrom;
     public SceneObject Shield = null!;
     public SceneObject MagnetPower = null!;
     private int jumpCount = 1;
     public string? NameObj;
     public Vector3 PlayerPosition;
-    public Transform thisTrans = null!;
+    [SetAtRunTime] public Transform thisTrans = null!;
     public float playerRunAnimSpeed;
     public float playerAttack1AnimSpeed;
     public float textureCount;
@@ -72,7 +72,7 @@ public sealed partial class PlayerController : Behaviour
 #pragma warning disable CS0414
     private bool caNCan = false;
 #pragma warning restore CS0414
-    public UVScrolling[] scrollingScripts = [];
+    [SetAtRunTime] public UVScrolling[] scrollingScripts = [];
 
     protected override void OnFirstFrame()
     {
@@ -116,6 +116,8 @@ public sealed partial class PlayerController : Behaviour
 
         if (playerController.IsGrounded)
         {
+            // Right is already in world space and is carried into it once more; the hero is never
+            // turned, so both are the world's x axis, and the run's speed relies on exactly that.
             moveDirection = Transform.TransformDirection(Transform.Right) * speed;
             jumpCount = 1;
         }

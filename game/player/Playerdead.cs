@@ -17,7 +17,7 @@ public sealed class Playerdead : Behaviour
     protected override void OnFirstFrame()
     {
         Tween.MoveTo(SceneObject, Transform.Position + new Vector3(1f, -2f, 0f),
-            new TweenOptions { Duration = 0.2f, OnComplete = "playerFalling" });
+            new TweenOptions { Duration = 0.2f, OnComplete = nameof(playerFalling) });
         acted = true;
         Enabled = false;
         RetireEarlierStarts();

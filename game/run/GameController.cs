@@ -12,6 +12,8 @@ public sealed partial class GameController : Behaviour
     public static GameController Static = null!;
 
     public Template[] spawnBlock = [];
+    /// <summary>Blocks that follow the scene's start block, in this order, before the chain draws from <see cref="spawnBlock"/>: the lessons of a first run.</summary>
+    public Template[] firstBlocks = [];
     public Template[] NewCoins = [];
     public Template[] NewGuns = [];
     public Template[] NewEnemies = [];
@@ -73,13 +75,13 @@ public sealed partial class GameController : Behaviour
     /// <summary>The spawn schedule of a run; never cancelled.</summary>
     public void OnGameStart()
     {
-        CallRepeating("CreateNewCoins", 0.5f, 6.5f);
-        CallRepeating("CreateNewGuns", 3.3f, 15f);
-        CallRepeating("CreateNewZapperPair", 1.7f, 12.5f);
-        CallRepeating("CreateNewEnemies", 0.5f, 1.4f);
-        CallRepeating("CreateNewShieldIcon", 6.5f, 29.5f);
-        CallRepeating("CreateNewMagnetIcon", 2.5f, 18.5f);
-        CallRepeating("ChangeWorld", 20f, 40f);
+        CallRepeating(nameof(CreateNewCoins), 0.5f, 6.5f);
+        CallRepeating(nameof(CreateNewGuns), 3.3f, 15f);
+        CallRepeating(nameof(CreateNewZapperPair), 1.7f, 12.5f);
+        CallRepeating(nameof(CreateNewEnemies), 0.5f, 1.4f);
+        CallRepeating(nameof(CreateNewShieldIcon), 6.5f, 29.5f);
+        CallRepeating(nameof(CreateNewMagnetIcon), 2.5f, 18.5f);
+        CallRepeating(nameof(ChangeWorld), 20f, 40f);
     }
 
     public void StopInstantiate() => isGameEnded = true;
@@ -92,7 +94,7 @@ public sealed partial class GameController : Behaviour
     public void CreateNewCoins()
     {
         if (SpawningHeld) return;
-        var i = Random.Range(0, NewCoins.Length - 1);
+        var i = Random.Range(0, NewCoins.Length);
         Spawn(NewCoins[i], new Vector3(PlayerX + 20f, Random.Range(0.9f, 1.8f), 0f), Quaternion.Identity);
     }
 
@@ -100,7 +102,8 @@ public sealed partial class GameController : Behaviour
     {
         if (SpawningHeld) return;
         var template = NewEnemies[Random.Range(0, NewEnemies.Length)];
-        var low = template.Name.Contains("Type3", StringComparison.Ordinal) || template.Name.Contains("Type5", StringComparison.Ordinal);
+        var low = template.Name.Contains(ObjectNames.Parts.GroundEnemyType3, StringComparison.Ordinal)
+            || template.Name.Contains(ObjectNames.Parts.GroundEnemyType5, StringComparison.Ordinal);
         var position = low ? new Vector3(PlayerX + 18f, 1.9f, 0f) : new Vector3(PlayerX + 16f, 3.9f, 0f);
         Spawn(template, position, Quaternion.Identity);
     }
@@ -132,9 +135,15 @@ public sealed partial class GameController : Behaviour
         // (a world change, a pickup display) must still add its block: it is the only call, and
         // without it the hero would run off the last block into empty space and fall for ever.
         if (isGameEnded) return;
-        index = Random.Range(0, spawnBlock.Length);
+        Template block;
+        if (Blockcount <= firstBlocks.Length) block = firstBlocks[Blockcount - 1];
+        else
+        {
+            index = Random.Range(0, spawnBlock.Length);
+            block = spawnBlock[index];
+        }
         float x = NextPlatformDistance * Blockcount;
-        Spawn(spawnBlock[index], new Vector3(x, 0f, 0f), Quaternion.Identity);
+        Spawn(block, new Vector3(x, 0f, 0f), Quaternion.Identity);
         Blockcount++;
     }
 

@@ -63,6 +63,9 @@ public sealed class ButtonFocus
         (_frame ??= new FocusFrame(_screen.World)).Show(panel.Length > 0 ? shown : null);
     }
 
+    /// <summary>Takes the frame off the screen (the screen is covered or waits); the next update shows it again.</summary>
+    public void Hide() => _frame?.Show(null);
+
     /// <summary>Puts the focus on a button of the panel (a screen's default, or where a click went).</summary>
     public void FocusOn(SceneObject button)
     {

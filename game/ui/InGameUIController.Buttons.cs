@@ -41,32 +41,32 @@ public sealed partial class InGameUIController
     {
         switch (name)
         {
-            case "pauseBtn":
+            case ObjectNames.PauseButton:
                 SoundController.Static.PlayClickSound();
                 Pressed(pauseBtnRender, pauseBtnTexture);
                 break;
-            case "resumeBtn":
+            case ObjectNames.ResumeButton:
                 SoundController.Static.PlayClickSound();
                 Pressed(resumeBtnRender, resumeBtnTexture);
                 break;
-            case "TryAgainBtn":
+            case ObjectNames.TryAgainButton:
                 SoundController.Static.PlayClickSound();
                 Pressed(tryAgainBtnRender, tryAgainBtnTexture);
                 Pressed(GameOvertryAgainBtnRender, GameOvertryAgainBtnTexture);
                 break;
-            case "HomeBtn":
+            case ObjectNames.HomeButton:
                 SoundController.Static.PlayClickSound();
                 Pressed(homeBtnRender, homeBtnTexturer);
                 Pressed(GameOverhomeBtnRender, GameOverhomeBtnTexture);
                 break;
-            case "ShiledPickUp":
+            case ObjectNames.ShieldButton:
                 SoundController.Static.PlayClickSound();
                 break;
-            case "JumpButton":
+            case ObjectNames.JumpButton:
                 isJumpButtonPressed = false;
                 Pressed(JumpButtonRender, JumpButtonTexture);
                 break;
-            case "AttackButton":
+            case ObjectNames.AttackButton:
                 isAttackButtonPressed = false;
                 Pressed(AttackButtonRender, AttackButtonTexture);
                 break;
@@ -80,42 +80,48 @@ public sealed partial class InGameUIController
     {
         switch (name)
         {
-            case "pauseBtn": Pause(); break;
-            case "resumeBtn": Resume(); break;
-            case "TryAgainBtn":
+            case ObjectNames.PauseButton: Pause(); break;
+            case ObjectNames.ResumeButton: Resume(); break;
+            case ObjectNames.TryAgainButton:
                 AdBreak();
                 Time.TimeScale = 1f;
                 Loadingmenu.SetActive(true);
                 SlideCardAway();
-                CallLater("lateLoadLevel", 1f);
+                CallLater(nameof(lateLoadLevel), 1f);
                 resumeMenu.SetActive(false);
                 break;
-            case "HomeBtn":
+            case ObjectNames.HomeButton:
                 StartRoutine(ShowAdWhenReady());
                 Time.TimeScale = 1f;
-                CallLater("LoadLevel", 1f);
+                CallLater(nameof(LoadLevel), 1f);
                 Loadingmenu.SetActive(true);
                 resumeMenu.SetActive(false);
                 SlideCardAway();
                 break;
-            case "JumpButton":
+            case ObjectNames.JumpButton:
                 isJumpButtonPressed = true;
                 Punch(JumpButton);
                 if (jumpText.ActiveInHierarchy) jumpText.SetActive(false);
                 break;
-            case "AttackButton":
+            case ObjectNames.AttackButton:
                 isAttackButtonPressed = true;
                 Punch(AttackButton);
                 (hitObject?.SceneObject ?? AttackButton).Transform.Rotate(new Vector3(0f, 0f, -30f));
                 if (attackText.ActiveInHierarchy) attackText.SetActive(false);
                 break;
-            case "ShiledPickUp": UseStoredShield(); break;
+            case ObjectNames.ShieldButton: UseStoredShield(); break;
         }
     }
 
     private void Pause()
     {
         AdBreak();
+        ShowPausePanel();
+    }
+
+    /// <summary>Holds the run and shows the pause panel (with no ad break: leaving the window is no ad point).</summary>
+    private void ShowPausePanel()
+    {
         Time.TimeScale = 0f;
         ingameCoinText.SceneObject.SetActive(false);
         ingameDistanceText.SceneObject.SetActive(false);
@@ -145,7 +151,7 @@ public sealed partial class InGameUIController
     private void UseStoredShield()
     {
         if (ShieldPowerCount <= 0 || PlayerController.Static.isShieldOn) return;
-        SendToTagged("Player", "ActivateShield");
+        SendToTagged("Player", nameof(PlayerController.ActivateShield));
         PowerUpTimer.staticInst.startCountDown(20f);
         ShieldPowerCount--;
         Progress.Set(ProgressKeys.ShieldCount, Progress.Get(ProgressKeys.ShieldCount, 1) - 1);
@@ -200,5 +206,5 @@ public sealed partial class InGameUIController
 
     public void lateLoadLevel() => LoadScene(World.Scenes.Current!);
 
-    public void LoadLevel() => LoadScene("Mainmenu");
+    public void LoadLevel() => LoadScene(SceneNames.MainMenu);
 }

@@ -1,15 +1,18 @@
+using System.Numerics;
 using Zaprun.Platform;
 
 namespace Zaprun.Game;
 
 /// <summary>
 /// The gameplay screen's actions from keys and gamepad: jump, fire, shield and pause in a running
-/// run, the back key (pause in a running run, else the menu), and a focus over the pause panel's
+/// run, the back key (pause in a running run, else the menu), a pause when the window loses the
+/// focus mid-run, and a focus over the pause panel's
 /// and the game-over board's buttons that Confirm presses.
 /// </summary>
 public sealed partial class InGameUIController
 {
     private ButtonFocus? focus;
+    private KeyHints? hints;
     private SceneObject[] pauseButtons = [], boardButtons = [], noButtons = [];
 
     /// <summary>The run is under way: started, not over, not paused.</summary>
@@ -21,9 +24,19 @@ public sealed partial class InGameUIController
         if (focus is null)
         {
             focus = new ButtonFocus(this);
-            pauseButtons = ScreenButtons.Panel(resumeMenu, "resumeBtn", "TryAgainBtn", "HomeBtn");
-            boardButtons = ScreenButtons.Panel(finalScoreBoard, "TryAgainBtn", "HomeBtn");
+            pauseButtons = ScreenButtons.Panel(resumeMenu, ObjectNames.ResumeButton, ObjectNames.TryAgainButton, ObjectNames.HomeButton);
+            boardButtons = ScreenButtons.Panel(finalScoreBoard, ObjectNames.TryAgainButton, ObjectNames.HomeButton);
+            hints = new KeyHints(Input);
+            hints.Add(JumpButton, GameAction.Jump, new Vector2(0f, -1.25f));
+            hints.Add(AttackButton, GameAction.Fire, new Vector2(0f, -1.25f));
+            hints.Add(ScreenButtons.Panel(ShieldPower, ObjectNames.ShieldButton).FirstOrDefault(), GameAction.Shield, new Vector2(0f, 0.95f));
+            hints.Add(pauseButton, GameAction.Pause, new Vector2(-1.05f, 0f));
+            hints.Add(pauseButtons.FirstOrDefault(b => b.Name == ObjectNames.HomeButton), GameAction.Back, new Vector2(2.15f, 0f));
+            hints.Add(boardButtons.FirstOrDefault(b => b.Name == ObjectNames.TryAgainButton), GameAction.Confirm, new Vector2(-2.3f, 0f));
+            hints.Add(boardButtons.FirstOrDefault(b => b.Name == ObjectNames.HomeButton), GameAction.Back, new Vector2(-2.3f, 0f));
         }
+        hints!.Update();
+        if (Running && !Screen.HasFocus && PlayerSettings.PauseOnFocusLoss) ShowPausePanel();
         var startedNow = GameController.Static.StartFrame == Time.FrameCount;
         if (Running && !startedNow)
         {
@@ -55,6 +68,6 @@ public sealed partial class InGameUIController
     private void Back()
     {
         if (Running) Pause();
-        else LoadScene("Mainmenu");
+        else LoadScene(SceneNames.MainMenu);
     }
 }

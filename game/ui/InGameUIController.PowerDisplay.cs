@@ -13,7 +13,7 @@ public sealed partial class InGameUIController
         var gun = PlayerController.currentGunType;
         if (gun is >= PlayerController.GunType.gun2 and <= PlayerController.GunType.gun5)
             powerIconMaterial.MainTexture = powerIconTextures[(int)gun - 1];
-        CallLater("stopPowerDisplay", 2f);
+        CallLater(nameof(stopPowerDisplay), 2f);
     }
 
     public void stopPowerDisplay()

@@ -8,9 +8,9 @@ public sealed partial class InGameUIController
 {
     public void fianlCoinsCaliculations()
     {
-        Tween.ValueTo(SceneObject, 0f, CollectedCoins, CountUp("showCoinScore"));
-        Tween.ValueTo(SceneObject, 0f, killCount, CountUp("showKillsScore"));
-        Tween.ValueTo(SceneObject, 0f, finalDistance, CountUp("showFinalDistance"));
+        Tween.ValueTo(SceneObject, 0f, CollectedCoins, CountUp(nameof(showCoinScore)));
+        Tween.ValueTo(SceneObject, 0f, killCount, CountUp(nameof(showKillsScore)));
+        Tween.ValueTo(SceneObject, 0f, finalDistance, CountUp(nameof(showFinalDistance)));
 
         if (finalDistance > Progress.Get(ProgressKeys.BestDistance, 0))
         {
@@ -28,7 +28,7 @@ public sealed partial class InGameUIController
         SlideIn(DistanceObj, new Vector3(-2.44f, -1.83f, -16f), 1.2f);
         SlideIn(BestdistanceObj, new Vector3(-3.55f, -3.09f, -18f), 1.8f);
 
-        Progress.Set(ProgressKeys.TotalCoins, Progress.Get(ProgressKeys.TotalCoins, 0) + CollectedCoins);
+        Progress.Set(ProgressKeys.TotalCoins, CoinBalance.Add(Progress.Get(ProgressKeys.TotalCoins, 0), CollectedCoins));
     }
 
     public void showCoinScore(float value) => finalCoinsText.Text = " " + Number((int)MathF.Round(value));

@@ -41,7 +41,7 @@ public sealed class PowerUpTimer : Behaviour
         Tween.MoveTo(SceneObject, StartPosition, new TweenOptions { Duration = 0.5f, Ease = Ease.OutSine, Local = true });
         Tween.ValueTo(SceneObject, timeLength, 0f, new TweenOptions
         {
-            Duration = timeLength, Ease = Ease.Linear, OnUpdate = "ChangeTextValue", OnComplete = "timerDone",
+            Duration = timeLength, Ease = Ease.Linear, OnUpdate = nameof(ChangeTextValue), OnComplete = nameof(timerDone),
         });
         counting = true;
     }

@@ -13,7 +13,7 @@ public sealed class CoinsRotation : Behaviour
     private const float ArrivalDistance = 0.5f;
 
     public bool isMove;
-    public BoxCollider coinsCollider = null!;
+    [SetAtRunTime] public BoxCollider coinsCollider = null!;
     private Transform transformthis = null!;
     public static int totalCoinCount;
     private Vector3 offset;

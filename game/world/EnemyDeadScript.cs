@@ -18,13 +18,15 @@ public sealed class EnemyDeadScript : Behaviour
     {
         var collider = GetComponent<Collider>();
         if (collider is not null) collider.Enabled = false;
-        Tween.MoveTo(SceneObject, Transform.Position + new Vector3(15f, 4f, 0f), new TweenOptions { Duration = 0.2f, OnComplete = "deactivate" });
+        Tween.MoveTo(SceneObject, Transform.Position + new Vector3(15f, 4f, 0f),
+            new TweenOptions { Duration = 0.2f, OnComplete = nameof(deactivate) });
         Tween.RotateBy(SceneObject, new Vector3(0f, 0f, -360f), new TweenOptions { Duration = 1.5f });
     }
 
     private void deactivate()
     {
         Log.Info("deactivate function calling");
-        Tween.MoveTo(SceneObject, Transform.Position + new Vector3(10f, -7f, 0f), new TweenOptions { Duration = 0.1f, OnComplete = "deactivate" });
+        Tween.MoveTo(SceneObject, Transform.Position + new Vector3(10f, -7f, 0f),
+            new TweenOptions { Duration = 0.1f, OnComplete = nameof(deactivate) });
     }
 }

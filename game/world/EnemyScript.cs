@@ -7,7 +7,7 @@ namespace Zaprun.Game;
 public sealed class EnemyScript : Behaviour
 {
     public float speed = 0.2f;
-    public Transform thisTrans = null!;
+    [SetAtRunTime] public Transform thisTrans = null!;
     private Vector3 originalScale;
     private int inverseScale = 1;
     public Texture[] EnemyRunCycleTexture = [];
@@ -41,13 +41,13 @@ public sealed class EnemyScript : Behaviour
     protected override void OnTriggerEntry(Collider other)
     {
         var name = other.SceneObject.Name;
-        if (name.Contains("limits", StringComparison.Ordinal) && isLimitsApplicable)
+        if (name.Contains(ObjectNames.Parts.PatrolLimits, StringComparison.Ordinal) && isLimitsApplicable)
         {
             inverseScale = -inverseScale;
             Transform.LocalScale = new Vector3(inverseScale * originalScale.X, originalScale.Y, originalScale.Z);
             speed = -speed;
         }
-        else if (name.Contains("laser_gun5", StringComparison.Ordinal))
+        else if (name.Contains(ObjectNames.Parts.LaserBeam, StringComparison.Ordinal))
         {
             Remove(SceneObject);
             InGameUIController.Static.killCount++;

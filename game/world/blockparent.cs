@@ -7,11 +7,11 @@ namespace Zaprun.Game;
 /// <summary>On a level block: gathers the block's platform parts (active parts whose names hold "plat").</summary>
 public sealed class blockparent : Behaviour
 {
-    public List<Transform> onlyPlatfroms = new();
+    [SetAtRunTime] public List<Transform> onlyPlatfroms = new();
 
     protected override void OnFirstFrame()
     {
         foreach (var part in SceneObject.GetComponentsInChildren<Transform>())
-            if (part.Name.Contains("plat", StringComparison.Ordinal)) onlyPlatfroms.Add(part);
+            if (part.Name.Contains(ObjectNames.Parts.PlatformPart, StringComparison.Ordinal)) onlyPlatfroms.Add(part);
     }
 }

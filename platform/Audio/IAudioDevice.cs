@@ -1,16 +1,14 @@
 namespace Zaprun.Platform;
 
-/// <summary>What an audio backend supplies. Playing state is kept by the engine, so a silent device behaves the same.</summary>
+/// <summary>
+/// What an audio backend supplies: an output that takes its sound from the engine's mixer. Playing
+/// state is kept by the engine, so a silent device behaves the same as a real one.
+/// </summary>
 public interface IAudioDevice
 {
-    /// <summary>Starts one overlapping playback of a clip.</summary>
-    void PlayOneShot(AudioClip clip, float volume);
+    /// <summary>Attaches the device to the mixer it plays; called once, before any sound.</summary>
+    void Open(Mixer mixer);
 
-    /// <summary>Starts (or restarts) a source's own clip, looping or not.</summary>
-    void PlayMusic(AudioSource source, AudioClip clip, bool loop, float volume);
-
-    void StopMusic(AudioSource source);
-
-    /// <summary>Called once a frame, for streaming music.</summary>
-    void Update();
+    /// <summary>Called once a frame with the real seconds since the last call.</summary>
+    void Pump(float realSeconds);
 }

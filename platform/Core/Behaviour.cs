@@ -57,6 +57,7 @@ public abstract class Behaviour : Component
     public ProgressStore Progress => World.Progress;
     public AdService Ads => World.Ads;
     public GameSettings Settings => World.Settings;
+    public PlayerSettings PlayerSettings => World.PlayerSettings;
 
     // ---- helpers -----------------------------------------------------------------------------
 

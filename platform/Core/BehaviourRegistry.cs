@@ -4,7 +4,7 @@ namespace Zaprun.Platform;
 /// The behaviours of a world in creation order, with the lists the frame walks. A hook that throws
 /// is logged with its object and hook name, and the frame goes on.
 /// </summary>
-internal sealed class BehaviourRegistry
+internal sealed class BehaviourRegistry : IWorldPart
 {
     private readonly World _world;
     private readonly List<Behaviour> _pendingStart = new();
@@ -54,6 +54,41 @@ internal sealed class BehaviourRegistry
             var b = list[i];
             if (b.Started && b.IsActiveAndEnabled) Invoke(b, hook, name);
         }
+    }
+
+    /// <summary>
+    /// Raises a hook on every enabled behaviour of an object that overrides it. The object's
+    /// behaviours are walked as they were when the raise began: one added by a hook waits for the
+    /// next raise, and removals wait for the end of the frame, so the walk never skips or repeats one.
+    /// </summary>
+    public void Raise(SceneObject o, HookSet hook, Action<Behaviour> call, string name)
+    {
+        var components = o.Components;
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
+            if (components[i] is Behaviour b && (b.Hooks & hook) != 0 && b.IsActiveAndEnabled) Invoke(b, call, name);
+    }
+
+    /// <inheritdoc cref="Raise(SceneObject, HookSet, Action{Behaviour}, string)"/>
+    public void Raise<TArg>(SceneObject o, HookSet hook, Action<Behaviour, TArg> call, TArg arg, string name)
+    {
+        var components = o.Components;
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
+            if (components[i] is Behaviour b && (b.Hooks & hook) != 0 && b.IsActiveAndEnabled) Invoke(b, call, arg, name);
+    }
+
+    /// <summary>
+    /// Calls a method by name on every behaviour of an object that has one (public or private, no
+    /// arguments), walked as <see cref="Raise"/> walks them. A name nobody answers is ignored.
+    /// </summary>
+    public void CallByName(SceneObject o, string method)
+    {
+        var components = o.Components;
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
+            if (components[i] is Behaviour b && MethodCache.Find(b, method) is { } call)
+                Invoke(b, call, method);
     }
 
     public void Invoke(Behaviour b, Action<Behaviour> hook, string name)

@@ -20,6 +20,12 @@ public sealed class SceneManager
     public string? Current { get; private set; }
     public string? Pending => _pending;
 
+    /// <summary>A scene is about to be torn down for the next one (its objects are all still there).</summary>
+    public event Action<string>? Ending;
+
+    /// <summary>A scene is about to be built: the old one is gone and the random source has the new scene's seed.</summary>
+    public event Action<string>? Starting;
+
     /// <summary>Scenes loaded so far, in order, for tests and the stats.</summary>
     public List<string> History { get; } = new();
 
@@ -43,9 +49,12 @@ public sealed class SceneManager
         if (!Source.HasScene(name)) throw new SceneLoadException($"scene '{name}' does not exist");
         // A broken scene is found before the current one is torn down.
         Source.CheckScene(name);
+        if (Current is { } leaving) Ending?.Invoke(leaving);
         _world.ClearAll();
         Current = name;
         History.Add(name);
+        _world.Random.StartScene();
+        Starting?.Invoke(name);
         _world.BeginConstruction();
         try { Source.BuildScene(_world, name); }
         finally { _world.EndConstruction(); }

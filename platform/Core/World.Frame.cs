@@ -8,6 +8,12 @@ public sealed partial class World
     /// <summary>Steps taken so far, those under a covering advertisement included.</summary>
     public long Steps { get; private set; }
 
+    /// <summary>Each step's input has been read (a recorder notes what changed).</summary>
+    public event Action? InputSampled;
+
+    /// <summary>For tests of the crash handling: a press of this key raises a fault that escapes the step.</summary>
+    public Key? FaultKey { get; set; }
+
     /// <summary>
     /// One step of the game: input, first frames, contacts, every-frame hooks, calls, routines and
     /// tweens, late hooks, visibility. The host draws after it, then calls <see cref="EndFrame"/>.
@@ -21,6 +27,8 @@ public sealed partial class World
         _steppedSeconds += delta;
         // Input times count every step, so a script's click can land on a covering card.
         Input.Sample((float)_steppedSeconds);
+        InputSampled?.Invoke();
+        if (FaultKey is { } fault && Input.GetKeyDown(fault)) throw new ForcedFaultException($"forced fault: {fault} was pressed at step {Steps}");
         Audio.Update();
         _stepCovered = Ads.IsCovering;
         if (_stepCovered)

@@ -12,6 +12,7 @@ public sealed partial class World
     private readonly List<SceneObject> _assembling = new();
     private readonly List<(SceneObject Target, double Due)> _removals = new();
     private readonly List<Behaviour> _behaviourRemovals = new();
+    private readonly IWorldPart[] _parts;
     private int _constructionDepth;
     private long _nextOrder;
 
@@ -21,11 +22,18 @@ public sealed partial class World
         Settings = options.Settings ?? new GameSettings();
         Time = new Time();
         Input = new Input(options.InputSource ?? new NoInput());
-        Screen = new Screen(options.ScreenDevice ?? new HeadlessScreen(options.ScreenWidth, options.ScreenHeight));
+        Notices = options.Notices ?? new Notices();
+        Screen = new Screen(options.ScreenDevice ?? new HeadlessScreen(options.ScreenWidth, options.ScreenHeight), options.DataFolder)
+        {
+            Notices = Notices,
+            MinAspect = Settings.MinAspect,
+            MaxAspect = Settings.MaxAspect,
+        };
         Random = new GameRandom(options.Seed);
         Progress = options.Progress ?? ProgressStore.InMemory();
-        Audio = new AudioSystem(options.AudioDevice ?? new SilentAudioDevice());
-        Ads = new AdService(Settings.Ads, Time);
+        PlayerSettings = options.PlayerSettings ?? new PlayerSettings();
+        Audio = new AudioSystem(options.AudioDevice ?? new SilentAudioDevice(), PlayerSettings, Time, Screen);
+        Ads = new AdService(Settings.Ads, Time, PlayerSettings);
         Behaviours = new BehaviourRegistry(this);
         Calls = new CallScheduler(this);
         Routines = new RoutineRunner(this);
@@ -33,14 +41,21 @@ public sealed partial class World
         Tween = new Tween(this);
         Rendering = new RenderRegistry(this);
         Scenes = new SceneManager(this, options.SceneSource);
+        // Compacted in this order after removals, cleared in this order at a scene change.
+        _parts = [Behaviours, Rendering, new PhysicsPart(Physics), Calls, Routines, Tween];
     }
 
     public GameSettings Settings { get; }
     public Time Time { get; }
     public Input Input { get; }
     public Screen Screen { get; }
+    /// <summary>What the player should be told outside play; the menu shows each once.</summary>
+    public Notices Notices { get; }
     public GameRandom Random { get; }
     public ProgressStore Progress { get; }
+
+    /// <summary>What the player chose in the options panel; changes take effect at once.</summary>
+    public PlayerSettings PlayerSettings { get; }
     public AudioSystem Audio { get; }
     public AdService Ads { get; }
     public Physics Physics { get; }
@@ -192,12 +207,10 @@ public sealed partial class World
         }
         if (!any) return;
         _objects.RemoveAll(static o => o.IsRemoved);
-        Behaviours.Compact();
-        Rendering.Compact();
-        Physics.Compact();
+        foreach (var part in _parts) part.Compact();
     }
 
-    private void RemoveTree(SceneObject o)
+    private static void RemoveTree(SceneObject o)
     {
         if (o.ActiveInHierarchy && o.IsLive) o.NotifyComponents(false);
         foreach (var child in o.Transform.Children.ToArray()) RemoveTree(child.SceneObject);
@@ -214,12 +227,13 @@ public sealed partial class World
         _objects.Clear();
         _removals.Clear();
         _behaviourRemovals.Clear();
-        Behaviours.Clear();
-        Rendering.Clear();
-        Physics.Clear();
-        Calls.Clear();
-        Routines.Clear();
-        Tween.Clear();
+        foreach (var part in _parts) part.Clear();
         Audio.StopAll();
+    }
+
+    private sealed class PhysicsPart(Physics physics) : IWorldPart
+    {
+        public void Compact() => physics.Compact();
+        public void Clear() => physics.Clear();
     }
 }

@@ -11,5 +11,11 @@ public sealed class WorldOptions
     public IScreenDevice? ScreenDevice { get; init; }
     public IAudioDevice? AudioDevice { get; init; }
     public ProgressStore? Progress { get; init; }
+    public PlayerSettings? PlayerSettings { get; init; }
     public ISceneSource? SceneSource { get; init; }
+    /// <summary>Notices for the player, shared across scenes (and posted before the world exists).</summary>
+    public Notices? Notices { get; init; }
+
+    /// <summary>The folder of saved progress and screenshots; the working folder by default.</summary>
+    public string? DataFolder { get; init; }
 }

@@ -13,17 +13,25 @@ public sealed class DesktopHost : IGameHost
     private readonly DesktopScreen _screen = new();
     private readonly DesktopInput _input = new();
     private readonly DesktopAudio? _audio;
+    private readonly PlayerSettings _player;
+    private readonly WindowSettings _window;
+    private readonly string? _fontFile;
     private bool _disposed;
 
-    public DesktopHost(GameSettings settings, int width, int height)
+    /// <param name="dataRoot">The data folder, where the game's font is; null draws with raylib's font.</param>
+    public DesktopHost(GameSettings settings, int width, int height, PlayerSettings? player = null, string? dataRoot = null)
     {
+        _player = player ??= new PlayerSettings();
+        _window = new WindowSettings(player, _screen);
+        _fontFile = dataRoot is null ? null : GameFont.PathIn(dataRoot);
         // Without a display raylib cannot open a window (and crashes trying): say so instead.
         if (DisplayProbe.Problem() is { } problem) throw new HostUnavailableException($"{problem}; try --headless");
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (player.VSync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(width, height, settings.Title);
         if (!Raylib.IsWindowReady())
             throw new HostUnavailableException("the game window could not be opened (is there a display? try --headless)");
+        Raylib.SetWindowMinSize(WorkArea.MinWidth, WorkArea.MinHeight);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -47,8 +55,10 @@ public sealed class DesktopHost : IGameHost
     /// </summary>
     public void Run(World world, HostOptions options)
     {
-        using var renderer = new WorldRenderer(world);
-        var pacer = new FramePacer(world, options, _input);
+        using var renderer = new WorldRenderer(world, _fontFile);
+        // A replay's input is the recorded one: the keyboard only pauses (Space) or stops it (Escape).
+        var pacer = new FramePacer(world, options, options.Replaying ? null : _input);
+        var paused = false;
         var timer = Stopwatch.StartNew();
         var last = 0.0;
         var restored = true;
@@ -62,13 +72,17 @@ public sealed class DesktopHost : IGameHost
                 restored = true;
                 continue;
             }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) { _screen.ToggleFullScreen(); restored = true; }
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) { _player.FullScreen = !_player.FullScreen; restored = true; }
+            if (options.Replaying && Raylib.IsKeyPressed(KeyboardKey.Escape)) break;
+            if (options.Replaying && Raylib.IsKeyPressed(KeyboardKey.Space)) paused = !paused;
+            _window.Apply();
+            world.Screen.HasFocus = Raylib.IsWindowFocused();
             var now = timer.Elapsed.TotalSeconds;
             var elapsed = restored ? FixedStepClock.Step : now - last;
             last = now;
             restored = false;
 
-            var steps = pacer.BeginFrame(elapsed);
+            var steps = pacer.BeginFrame(paused ? 0 : elapsed);
             if (!pacer.Shows(steps))
             {
                 Raylib.PollInputEvents();
@@ -78,6 +92,7 @@ public sealed class DesktopHost : IGameHost
             Raylib.BeginDrawing();
             pacer.RunFrame(steps, renderer.Draw);
             Raylib.EndDrawing();
+            _screen.ApplyPending();
         }
         if (options.ScreenshotOnExit is { } path) SaveLastFrame(renderer, path);
     }
@@ -87,7 +102,10 @@ public sealed class DesktopHost : IGameHost
     {
         Raylib.BeginDrawing();
         renderer.Draw();
-        try { _screen.SaveScreenshot(path); }
+        try
+        {
+            if (!_screen.SaveScreenshot(path)) Log.Warn($"screenshot {path} could not be written");
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"screenshot {path} could not be saved: {e.Message}");

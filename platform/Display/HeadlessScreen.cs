@@ -34,13 +34,28 @@ public sealed class HeadlessScreen : IScreenDevice
         PendingResolution = null;
     }
 
-    public void SaveScreenshot(string path)
+    /// <summary>Whether screenshots count as written (a test's stand-in for a window); by default none is.</summary>
+    public bool WritesScreenshots { get; set; }
+
+    public bool SaveScreenshot(string path)
     {
         Screenshots.Add(path);
-        Log.Info($"screenshot {path} not drawn: no window");
+        if (!WritesScreenshots) Log.Info($"screenshot {path} not drawn: no window");
+        return WritesScreenshots;
     }
 
     public void SetSleepTimeout(int seconds) => SleepTimeout = seconds;
     public void Quit() => QuitCalled = true;
-    public void OpenUrl(string url) => OpenedUrls.Add(url);
+
+    /// <summary>Records the page; says, as a window would, when no opener is on PATH (nothing is started).</summary>
+    public string? OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        return WebOpener.Problem();
+    }
+
+    /// <summary>What the game last put on the clipboard.</summary>
+    public string? Clipboard { get; private set; }
+
+    public void SetClipboardText(string text) => Clipboard = text;
 }

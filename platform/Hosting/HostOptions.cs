@@ -6,6 +6,12 @@ public sealed class HostOptions
     /// <summary>Stop after this many frames; null runs until the game quits or the window closes.</summary>
     public int? MaxFrames { get; init; }
 
+    /// <summary>
+    /// The world plays a recorded run: the host's own keyboard and mouse do not reach it; in a
+    /// window, Space pauses and resumes and Escape stops.
+    /// </summary>
+    public bool Replaying { get; init; }
+
     /// <summary>Save the last drawn frame here on exit (desktop only).</summary>
     public string? ScreenshotOnExit { get; init; }
 

@@ -6,7 +6,7 @@ namespace Zaprun.Platform;
 /// The cameras, renderers, labels, trails and animations of a world, for the backend to draw and for
 /// the frame's animation, trail and visibility steps.
 /// </summary>
-public sealed class RenderRegistry
+public sealed class RenderRegistry : IWorldPart
 {
     private readonly World _world;
     private readonly List<Camera> _cameras = new();
@@ -138,14 +138,8 @@ public sealed class RenderRegistry
 
     private void Raise(SceneObject o, bool visible)
     {
-        var hook = visible ? HookSet.Visible : HookSet.Invisible;
-        var components = o.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is not Behaviour b || (b.Hooks & hook) == 0 || !b.IsActiveAndEnabled) continue;
-            if (visible) _world.Behaviours.Invoke(b, static x => x.OnVisible(), nameof(Behaviour.OnVisible));
-            else _world.Behaviours.Invoke(b, static x => x.OnInvisible(), nameof(Behaviour.OnInvisible));
-        }
+        if (visible) _world.Behaviours.Raise(o, HookSet.Visible, static x => x.OnVisible(), nameof(Behaviour.OnVisible));
+        else _world.Behaviours.Raise(o, HookSet.Invisible, static x => x.OnInvisible(), nameof(Behaviour.OnInvisible));
     }
 
     internal void Compact()
@@ -161,4 +155,7 @@ public sealed class RenderRegistry
     {
         _cameras.Clear(); _renderers.Clear(); _labels.Clear(); _trails.Clear(); _animations.Clear();
     }
+
+    void IWorldPart.Compact() => Compact();
+    void IWorldPart.Clear() => Clear();
 }

@@ -13,6 +13,16 @@ public sealed class TextLabel : Component
     public TextAlign Alignment { get; set; } = TextAlign.Center;
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// The widest the line may be, in the same units as <see cref="Size"/>; a longer text is drawn
+    /// smaller until it fits (its panel stays whole). 0: no limit.
+    /// </summary>
+    public float MaxWidth { get; set; }
+
+    /// <summary>The line height the text is drawn at, given its natural width at <see cref="Size"/>.</summary>
+    public float FittedSize(float naturalWidth) =>
+        MaxWidth > 0f && naturalWidth > MaxWidth ? Size * MaxWidth / naturalWidth : Size;
+
     /// <summary>A drop shadow: the same text drawn just behind, this far off in the label's own units.</summary>
     public Vector2 ShadowOffset { get; set; }
 

@@ -55,6 +55,9 @@ public sealed class ProgressStore : IDisposable
     /// <summary>Why the last write failed, while changes wait to be written again; null otherwise.</summary>
     public string? WriteProblem { get; private set; }
 
+    /// <summary>Where a damaged progress file was moved when this store started afresh; null when none was.</summary>
+    public string? DamagedCopy { get; private set; }
+
     /// <summary>Values set but not yet on disk.</summary>
     public int UnsavedCount => _unsaved.Count;
 
@@ -64,6 +67,9 @@ public sealed class ProgressStore : IDisposable
     public int Get(string key, int defaultValue) => _values.TryGetValue(key, out var v) ? v : defaultValue;
 
     public int Get(string key) => Get(key, 0);
+
+    /// <summary>Every saved value, in no particular order (a recorded run keeps a copy).</summary>
+    public IReadOnlyDictionary<string, int> Values => _values;
 
     public void Set(string key, int value)
     {
@@ -139,6 +145,7 @@ public sealed class ProgressStore : IDisposable
                 _database.Dispose();
                 _database = null;
                 var aside = DamagedFiles.MoveAside(path);
+                DamagedCopy = aside;
                 Log.Warn($"saved progress {path} could not be read ({e.Message.TrimEnd('.')}); moved it to {aside} and started afresh");
                 _database = ProgressDatabase.Open(path, writable: true);
             }

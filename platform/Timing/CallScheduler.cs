@@ -4,7 +4,7 @@ namespace Zaprun.Platform;
 /// Timed and repeating calls by method name, on game time. They are never cancelled; a call whose
 /// object has left the world is dropped. Messages call a name on every behaviour of one object.
 /// </summary>
-internal sealed class CallScheduler
+internal sealed class CallScheduler : IWorldPart
 {
     private sealed class Entry
     {
@@ -65,15 +65,7 @@ internal sealed class CallScheduler
     }
 
     /// <summary>Calls the method on every behaviour of the object that has it.</summary>
-    public void Send(SceneObject target, string method)
-    {
-        foreach (var c in target.Components.ToArray())
-        {
-            if (c is not Behaviour b) continue;
-            var call = MethodCache.Find(b, method);
-            if (call is not null) _world.Behaviours.Invoke(b, call, method);
-        }
-    }
+    public void Send(SceneObject target, string method) => _world.Behaviours.CallByName(target, method);
 
     public void Clear()
     {

@@ -14,18 +14,43 @@ public sealed class GameRandom
 
     public int Seed { get; private set; }
 
+    /// <summary>Whether anything has been drawn since the last seed.</summary>
+    public bool Drawn { get; private set; }
+
     public void Reseed(int seed)
     {
         Seed = seed;
         _random = new System.Random(seed);
+        Drawn = false;
+    }
+
+    /// <summary>
+    /// A scene starts from a seed of its own, drawn from this source, so a recorded run repeats from
+    /// its seed alone. A source not yet drawn from keeps its seed (the first scene starts from the given one).
+    /// </summary>
+    internal void StartScene()
+    {
+        if (Drawn) Reseed(_random.Next());
     }
 
     /// <summary>A whole number from [min, max): never max; [a, a) gives a.</summary>
-    public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
+    public int Range(int min, int max)
+    {
+        if (max <= min) return min;
+        Drawn = true;
+        return _random.Next(min, max);
+    }
 
     /// <summary>A real between the bounds, either bound included.</summary>
     public float Range(float min, float max) => min + (max - min) * Value;
 
     /// <summary>A real in [0, 1], both ends possible.</summary>
-    public float Value => _random.Next(RealSteps + 1) / (float)RealSteps;
+    public float Value
+    {
+        get
+        {
+            Drawn = true;
+            return _random.Next(RealSteps + 1) / (float)RealSteps;
+        }
+    }
 }

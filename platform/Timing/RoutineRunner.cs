@@ -6,7 +6,7 @@ namespace Zaprun.Platform;
 /// Waiting routines: each runs its first step at once, then one step per frame (or after the game
 /// seconds it waits for). A routine ends with its enumerator, or when its object leaves or goes inactive.
 /// </summary>
-internal sealed class RoutineRunner
+internal sealed class RoutineRunner : IWorldPart
 {
     private sealed class Routine
     {

@@ -29,6 +29,15 @@ public sealed class Time
         set => _timeScale = value < 0f ? 0f : value;
     }
 
+    /// <summary>The clock as it stands, exact to the bit (a replay starts its world from it).</summary>
+    public ClockState State => new(_gameTime, _realTime, FrameCount, _timeScale, DeltaTime, UnscaledDeltaTime);
+
+    internal void Restore(ClockState state)
+    {
+        (_gameTime, _realTime, FrameCount, _timeScale) = (state.GameTime, state.RealTime, state.Frames, state.TimeScale);
+        (DeltaTime, UnscaledDeltaTime) = (state.DeltaTime, state.UnscaledDeltaTime);
+    }
+
     internal void Advance(float unscaledDelta)
     {
         UnscaledDeltaTime = Math.Clamp(unscaledDelta, 0f, MaxDelta);

@@ -21,7 +21,7 @@ namespace Zaprun.Platform;
 /// <item>A tween stops, without completion, when its object is removed or it is stopped.</item>
 /// </list>
 /// </summary>
-public sealed class Tween
+public sealed class Tween : IWorldPart
 {
     private readonly World _world;
     private readonly List<TweenJob> _jobs = new();
@@ -149,13 +149,7 @@ public sealed class Tween
         if (!_stepping) Compact();
     }
 
-    private void Complete(SceneObject target, string method)
-    {
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour b && MethodCache.Find(b, method) is { } call)
-                _world.Behaviours.Invoke(b, call, method);
-    }
+    private void Complete(SceneObject target, string method) => _world.Behaviours.CallByName(target, method);
 
     private void Kill(TweenJob job)
     {
@@ -176,4 +170,6 @@ public sealed class Tween
         }
         _jobs.RemoveRange(kept, _jobs.Count - kept);
     }
+
+    void IWorldPart.Clear() => Clear();
 }

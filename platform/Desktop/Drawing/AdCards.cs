@@ -4,22 +4,22 @@ using RColor = Raylib_cs.Color;
 namespace Zaprun.Platform.Desktop;
 
 /// <summary>
-/// The house advertisements, plainly marked: a banner strip along the bottom while a banner is
-/// shown, and a covering card (interstitial or video, with its countdown) that a click closes.
+/// The house advertisements, plainly marked: a banner strip along the top of the screen while a banner
+/// is shown (the menus keep that strip clear of their buttons), and a covering card (interstitial or video, with its countdown) that a click closes.
 /// They advertise Zaprun itself.
 /// </summary>
 internal sealed class AdCards
 {
     private const int MaxCountdown = 99;
 
-    private static readonly byte[] Marker = TextPainter.Encode("ADVERTISEMENT");
-    private static readonly byte[] Title = TextPainter.Encode("Zaprun");
-    private static readonly byte[] Tagline = TextPainter.Encode("Run, jump and zap your way through an endless world!");
-    private static readonly byte[] BannerText = TextPainter.Encode("Zaprun - the endless runner. Play free now!");
-    private static readonly byte[] VideoTag = TextPainter.Encode("VIDEO");
-    private static readonly byte[] ClickToClose = TextPainter.Encode("Click anywhere to close");
-    private static readonly byte[][] ClosesIn = Countdown("Closes in {0} s");
-    private static readonly byte[][] EndsIn = Countdown("Video ends in {0} s");
+    private const string Marker = "ADVERTISEMENT";
+    private const string Title = "Zaprun";
+    private const string Tagline = "Run, jump and zap your way through an endless world!";
+    private const string BannerText = "Zaprun - the endless runner. Play free now!";
+    private const string VideoTag = "VIDEO";
+    private const string ClickToClose = "Click anywhere to close";
+    private static readonly string[] ClosesIn = Countdown("Closes in {0} s");
+    private static readonly string[] EndsIn = Countdown("Video ends in {0} s");
 
     private static readonly RColor Shade = new(6, 8, 20, 190);
     private static readonly RColor Card = new(255, 214, 64, 255);
@@ -44,10 +44,10 @@ internal sealed class AdCards
 
     private void DrawBanner(int width, int height)
     {
-        var h = Math.Max(40, height / 10);
-        var top = height - h;
+        var h = AdService.BannerHeight(height);
+        const int top = 0;
         Raylib.DrawRectangle(0, top, width, h, Strip);
-        Raylib.DrawRectangle(0, top, width, 3, Accent);
+        Raylib.DrawRectangle(0, top + h - 3, width, 3, Accent);
         _text.Draw(Marker, 10, top + h * 0.25f, h * 0.25f, Color.White, TextAlign.Left);
         _text.Draw(BannerText, width * 0.5f, top + h * 0.6f, h * 0.4f, new Color(1f, 0.85f, 0.25f), TextAlign.Center);
     }
@@ -84,10 +84,10 @@ internal sealed class AdCards
         Raylib.DrawRectangleRec(bar with { Width = bar.Width * done }, Accent);
     }
 
-    private static byte[][] Countdown(string format)
+    private static string[] Countdown(string format)
     {
-        var all = new byte[MaxCountdown + 1][];
-        for (var i = 0; i <= MaxCountdown; i++) all[i] = TextPainter.Encode(string.Format(System.Globalization.CultureInfo.InvariantCulture, format, i));
+        var all = new string[MaxCountdown + 1];
+        for (var i = 0; i <= MaxCountdown; i++) all[i] = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, i);
         return all;
     }
 }

@@ -5,90 +5,62 @@ using RColor = Raylib_cs.Color;
 namespace Zaprun.Platform.Desktop;
 
 /// <summary>
-/// Emits textured quads into raylib's batch and keeps the blend and shader state, switching (and so
-/// flushing the batch) only when a quad needs a different shading from the one before it.
+/// Paints the world's textured quads, strips and glyphs into the game's own batch, each in its
+/// shading, and hands the window back to raylib's own state for screen overlays.
 /// </summary>
 internal sealed class Painter : IDisposable
 {
-    private const int GlOne = 1;
-    private const int GlZero = 0;
-    private const int GlFuncAdd = 0x8006;
-
-    private readonly CutoutShader _cutout = new();
-    private Shading? _current;
+    private readonly QuadBatch _batch = new();
 
     public Painter()
     {
-        // Opaque quads overwrite what is behind them, whatever their texture's opacity.
-        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
         // Mirrored sprites (negative scale, half turns about y) face away; they are still drawn.
         Rlgl.DisableBackfaceCulling();
     }
 
     public static uint WhiteTexture => Rlgl.GetTextureIdDefault();
 
-    /// <summary>Switches to a shading kind; cut-out quads also take their cut-off.</summary>
-    public void Use(Shading shading, float cutoff = 0.5f)
+    /// <summary>Before a camera's quads: whatever raylib still holds is drawn first, then the world's blend is set.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "A step of the painter's frame, called on the painter like its others.")]
+    public void Begin()
     {
-        if (shading == Shading.Cutout && !_cutout.IsValid) shading = Shading.Transparent;
-        if (_current != shading)
-        {
-            if (_current == Shading.Cutout) Raylib.EndShaderMode();
-            Rlgl.SetBlendMode(shading switch
-            {
-                Shading.Opaque => BlendMode.Custom,
-                Shading.Additive => BlendMode.Additive,
-                _ => BlendMode.Alpha,
-            });
-            if (shading == Shading.Cutout) Raylib.BeginShaderMode(_cutout.Shader);
-            _current = shading;
-        }
-        if (shading == Shading.Cutout && _cutout.NeedsChange(cutoff))
-        {
-            Rlgl.DrawRenderBatchActive();
-            _cutout.SetCutoff(cutoff);
-        }
+        Rlgl.DrawRenderBatchActive();
+        BatchShader.UseBlend();
     }
+
+    /// <summary>Draws what was painted so far (before the viewport or projection changes).</summary>
+    public void Flush() => _batch.Flush();
 
     /// <summary>Back to raylib's own state (alpha blending, default shader) for screen overlays.</summary>
     public void Reset()
     {
-        Use(Shading.Transparent);
-        _current = null;
+        _batch.Flush();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
     /// <summary>
     /// One quad by its corners in view space (bottom-left, bottom-right, top-right, top-left) and its
     /// texture window: u across, t down the picture as raylib stores it.
     /// </summary>
-    public static void Quad(uint texture, in Vector3 bl, in Vector3 br, in Vector3 tr, in Vector3 tl, Vector4 uv, RColor color)
-    {
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.TexCoord2f(uv.X, uv.W); Rlgl.Vertex3f(tl.X, tl.Y, tl.Z);
-        Rlgl.TexCoord2f(uv.X, uv.Y); Rlgl.Vertex3f(bl.X, bl.Y, bl.Z);
-        Rlgl.TexCoord2f(uv.Z, uv.Y); Rlgl.Vertex3f(br.X, br.Y, br.Z);
-        Rlgl.TexCoord2f(uv.Z, uv.W); Rlgl.Vertex3f(tr.X, tr.Y, tr.Z);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
+    public void Quad(uint texture, Shading shading, float cutoff, in Vector3 bl, in Vector3 br, in Vector3 tr, in Vector3 tl, Vector4 uv, RColor color) =>
+        _batch.Quad(texture, StyleOf(shading), cutoff, bl, br, tr, tl, uv, color);
+
+    /// <summary>A glyph of outlined text (or plain text when <paramref name="outlined"/> is false).</summary>
+    public void Glyph(uint texture, bool outlined, in Vector3 bl, in Vector3 br, in Vector3 tr, in Vector3 tl, Vector4 uv, RColor color) =>
+        _batch.Quad(texture, outlined ? QuadStyle.OutlinedText : QuadStyle.Transparent, 0f, bl, br, tr, tl, uv, color);
 
     /// <summary>One section of a strip, each end with its own colour (trails fade along their length).</summary>
-    public static void Section(uint texture, in Vector3 a0, in Vector3 a1, in Vector3 b0, in Vector3 b1,
-        float u0, float u1, RColor ca, RColor cb)
+    public void Section(uint texture, Shading shading, float cutoff, in Vector3 a0, in Vector3 a1, in Vector3 b0, in Vector3 b1,
+        float u0, float u1, RColor ca, RColor cb) =>
+        _batch.Section(texture, StyleOf(shading), cutoff, a0, a1, b0, b1, u0, u1, ca, cb);
+
+    private static QuadStyle StyleOf(Shading shading) => shading switch
     {
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A);
-        Rlgl.TexCoord2f(u0, 0f); Rlgl.Vertex3f(a1.X, a1.Y, a1.Z);
-        Rlgl.TexCoord2f(u0, 1f); Rlgl.Vertex3f(a0.X, a0.Y, a0.Z);
-        Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A);
-        Rlgl.TexCoord2f(u1, 1f); Rlgl.Vertex3f(b0.X, b0.Y, b0.Z);
-        Rlgl.TexCoord2f(u1, 0f); Rlgl.Vertex3f(b1.X, b1.Y, b1.Z);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
+        Shading.Opaque => QuadStyle.Opaque,
+        Shading.Cutout => QuadStyle.Cutout,
+        Shading.Additive => QuadStyle.Additive,
+        _ => QuadStyle.Transparent,
+    };
 
     public static RColor ToRaylib(Color c, float alphaScale = 1f) => new(
         (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f),
@@ -96,5 +68,5 @@ internal sealed class Painter : IDisposable
         (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.A * alphaScale, 0f, 1f) * 255f + 0.5f));
 
-    public void Dispose() => _cutout.Dispose();
+    public void Dispose() => _batch.Dispose();
 }

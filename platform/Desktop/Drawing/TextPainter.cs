@@ -1,56 +1,39 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Text;
-using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
 namespace Zaprun.Platform.Desktop;
 
 /// <summary>
-/// Draws text with a dark outline so it reads over any background. A bold sans font from the
-/// machine is used when there is one (anti-aliased at any size); otherwise raylib's own bitmap font
-/// at whole multiples of its size, so it stays crisp. Each label's text is encoded once per change.
+/// Draws text with a dark outline so it reads over any background, one quad per glyph, in the
+/// game's own font, outlined ahead of time and smooth at any size; should that file be missing,
+/// raylib's own bitmap font at whole multiples of its size, so it stays crisp, with its outline
+/// drawn as eight copies. Text is laid out straight from the label's string.
 /// </summary>
-internal sealed unsafe class TextPainter : IDisposable
+internal sealed class TextPainter : IDisposable
 {
     private const int LoadedSize = 96;
     private const int BitmapSize = 10;
+    private const int LineGap = 2;
+    private static readonly RColor Dark = new(13, 10, 26, 255);
 
-    private static readonly string[] FontFiles =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
-    ];
+    private readonly Painter _painter;
+    private readonly GlyphAtlas _atlas;
 
-    private sealed class Encoded
+    /// <summary>The game's font file (shipped under the data folder); null or missing falls back to raylib's font.</summary>
+    public TextPainter(Painter painter, string? fontFile)
     {
-        public string Text = "";
-        public byte[] Bytes = [0];
-    }
-
-    private readonly ConditionalWeakTable<TextLabel, Encoded> _labels = new();
-    private readonly Font _font;
-    private readonly bool _ownFont;
-
-    public TextPainter()
-    {
-        foreach (var file in FontFiles)
+        _painter = painter;
+        if (fontFile is not null && File.Exists(fontFile) && GlyphAtlas.Outlined(fontFile, LoadedSize) is { } atlas)
         {
-            if (!File.Exists(file)) continue;
-            var font = Raylib.LoadFontEx(file, LoadedSize, null, 0);
-            if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) continue;
-            Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            _font = font;
-            _ownFont = true;
+            _atlas = atlas;
             return;
         }
-        _font = Raylib.GetFontDefault();
+        if (fontFile is not null) Log.Warn($"font {fontFile} could not be loaded: labels use the built-in font");
+        _atlas = GlyphAtlas.Builtin();
     }
 
     /// <summary>The picture the glyphs come from, for grouping labels in the drawing order.</summary>
-    public uint Texture => _font.Texture.Id;
+    public uint Texture => _atlas.Texture.Id;
 
     /// <summary>Text of this colour paints nothing, outline included.</summary>
     public static bool IsClear(Color color) => Painter.ToRaylib(color).A == 0;
@@ -62,65 +45,113 @@ internal sealed unsafe class TextPainter : IDisposable
     /// <summary>A label's text in another colour (its shadow).</summary>
     public void DrawLabel(TextLabel label, Vector3 at, float scale, float worldPerPixel, Color color)
     {
-        var bytes = BytesOf(label);
-        if (bytes.Length <= 1 || worldPerPixel <= 0) return;
-        var size = PixelSize(label.Size * scale / worldPerPixel);
+        var text = label.Text;
+        if (string.IsNullOrEmpty(text) || worldPerPixel <= 0) return;
+        var size = PixelSize(FittedSize(label, text) * scale / worldPerPixel);
         if (size < 1f) return;
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(at.X, at.Y, at.Z);
-        Rlgl.Scalef(worldPerPixel, -worldPerPixel, 1f);
-        Draw(bytes, 0f, 0f, size, color, label.Alignment);
-        Rlgl.PopMatrix();
+        Lay(text, at, new Vector2(worldPerPixel, -worldPerPixel), 0f, 0f, size, color, label.Alignment);
     }
 
-    /// <summary>Text in window pixels, centred vertically on <paramref name="y"/>.</summary>
-    public void Draw(byte[] utf8, float x, float y, float size, Color color, TextAlign align)
+    /// <summary>The label's line height, shrunk so the text keeps within its <see cref="TextLabel.MaxWidth"/>.</summary>
+    private float FittedSize(TextLabel label, string text) =>
+        label.MaxWidth <= 0f ? label.Size : label.FittedSize(Measure(text, label.Size, Spacing(label.Size)));
+
+    /// <summary>
+    /// Text in window pixels, centred vertically on <paramref name="y"/>, over raylib's screen
+    /// drawing: what raylib holds is drawn first and this text is drawn at once.
+    /// </summary>
+    public void Draw(string text, float x, float y, float size, Color color, TextAlign align)
     {
-        size = PixelSize(size);
+        _painter.Begin();
+        Lay(text, Vector3.Zero, Vector2.One, x, y, PixelSize(size), color, align);
+        _painter.Reset();
+    }
+
+    /// <summary>
+    /// Lays the text out in pixels from its top-left (y down) and places each pixel at
+    /// <paramref name="origin"/> plus its coordinates times <paramref name="axes"/>.
+    /// </summary>
+    private void Lay(string text, Vector3 origin, Vector2 axes, float x, float y, float size, Color color, TextAlign align)
+    {
         var spacing = Spacing(size);
-        fixed (byte* p = utf8)
+        var width = Measure(text, size, spacing);
+        var left = align switch { TextAlign.Left => x, TextAlign.Right => x - width, _ => x - width * 0.5f };
+        var top = y - size * 0.5f;
+        var fill = Painter.ToRaylib(color);
+        if (_atlas.IsOutlined)
         {
-            var text = (sbyte*)p;
-            var width = Raylib.MeasureTextEx(_font, text, size, spacing).X;
-            var left = align switch { TextAlign.Left => x, TextAlign.Right => x - width, _ => x - width * 0.5f };
-            var top = y - size * 0.5f;
-            var outline = MathF.Max(1f, MathF.Round(size / 14f));
-            var dark = Painter.ToRaylib(new Color(0.05f, 0.04f, 0.1f, color.A * 0.85f));
-            for (var dx = -1; dx <= 1; dx++)
-                for (var dy = -1; dy <= 1; dy++)
-                    if (dx != 0 || dy != 0)
-                        Raylib.DrawTextEx(_font, text, new Vector2(left + dx * outline, top + dy * outline), size, spacing, dark);
-            Raylib.DrawTextEx(_font, text, new Vector2(left, top), size, spacing, Painter.ToRaylib(color));
+            Glyphs(text, origin, axes, left, top, size, spacing, fill, outlined: true);
+            return;
+        }
+        var outline = MathF.Max(1f, MathF.Round(size / 14f));
+        var dark = Dark with { A = (byte)(Math.Clamp(color.A * 0.85f, 0f, 1f) * 255f + 0.5f) };
+        for (var dx = -1; dx <= 1; dx++)
+            for (var dy = -1; dy <= 1; dy++)
+                if (dx != 0 || dy != 0)
+                    Glyphs(text, origin, axes, left + dx * outline, top + dy * outline, size, spacing, dark, outlined: false);
+        Glyphs(text, origin, axes, left, top, size, spacing, fill, outlined: false);
+    }
+
+    private void Glyphs(string text, Vector3 origin, Vector2 axes, float left, float top, float size, float spacing, RColor color, bool outlined)
+    {
+        var scale = size / _atlas.BaseSize;
+        var pad = _atlas.Padding;
+        var texture = _atlas.Texture;
+        var (x, y) = (0f, 0f);
+        foreach (var c in text)
+        {
+            if (c == '\n')
+            {
+                (x, y) = (0f, y + size + LineGap);
+                continue;
+            }
+            ref readonly var g = ref _atlas[c];
+            if (c != ' ' && c != '\t')
+            {
+                var s = g.Source;
+                var px = left + x + (g.OffsetX - pad) * scale;
+                var py = top + y + (g.OffsetY - pad) * scale;
+                var pw = (s.Width + 2 * pad) * scale;
+                var ph = (s.Height + 2 * pad) * scale;
+                var uv = new Vector4((s.X - pad) / texture.Width, (s.Y + s.Height + pad) / texture.Height,
+                    (s.X + s.Width + pad) / texture.Width, (s.Y - pad) / texture.Height);
+                _painter.Glyph(texture.Id, outlined,
+                    At(origin, axes, px, py + ph), At(origin, axes, px + pw, py + ph),
+                    At(origin, axes, px + pw, py), At(origin, axes, px, py), uv, color);
+            }
+            x += g.Advance * scale + spacing;
         }
     }
 
-    /// <summary>Null-terminated UTF-8 for raylib.</summary>
-    public static byte[] Encode(string text)
-    {
-        var bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
-        Encoding.UTF8.GetBytes(text, bytes);
-        return bytes;
-    }
+    private static Vector3 At(Vector3 origin, Vector2 axes, float x, float y) =>
+        new(origin.X + x * axes.X, origin.Y + y * axes.Y, origin.Z);
 
-    private byte[] BytesOf(TextLabel label)
+    /// <summary>The widest line's width in pixels, as raylib measures it.</summary>
+    private float Measure(string text, float size, float spacing)
     {
-        var e = _labels.GetValue(label, static _ => new Encoded());
-        var text = label.Text ?? "";
-        if (!ReferenceEquals(e.Text, text))
+        float widest = 0f, line = 0f;
+        int longest = 0, count = 0;
+        foreach (var c in text)
         {
-            e.Text = text;
-            e.Bytes = Encode(text);
+            if (c == '\n')
+            {
+                widest = MathF.Max(widest, line);
+                longest = Math.Max(longest, count);
+                (line, count) = (0f, 0);
+                continue;
+            }
+            line += _atlas[c].Advance;
+            count++;
         }
-        return e.Bytes;
+        widest = MathF.Max(widest, line);
+        longest = Math.Max(longest, count);
+        return widest * (size / _atlas.BaseSize) + (longest - 1) * spacing;
     }
 
     private float PixelSize(float size) =>
-        _ownFont || size < BitmapSize ? size : MathF.Round(size / BitmapSize) * BitmapSize;
+        _atlas.IsOutlined || size < BitmapSize ? size : MathF.Round(size / BitmapSize) * BitmapSize;
 
-    private float Spacing(float size) => _ownFont ? size * 0.02f : size / BitmapSize;
+    private float Spacing(float size) => _atlas.IsOutlined ? size * 0.02f : size / BitmapSize;
 
-    public void Dispose()
-    {
-        if (_ownFont) Raylib.UnloadFont(_font);
-    }
+    public void Dispose() => _atlas.Dispose();
 }

@@ -24,7 +24,8 @@ internal sealed class TrailDrawer
     {
         var state = StateOf(trail);
         var shading = state?.Shading ?? Shading.Transparent;
-        _painter.Use(shading == Shading.Opaque ? Shading.Transparent : shading, state?.Cutoff ?? 0.5f);
+        if (shading == Shading.Opaque) shading = Shading.Transparent;
+        var cutoff = state?.Cutoff ?? 0.5f;
         var texture = state is null || state.Texture == 0 ? Painter.WhiteTexture : state.Texture;
         var color = trail.Material?.Color ?? Color.White;
         var life = MathF.Max(trail.Time, 1e-4f);
@@ -45,7 +46,7 @@ internal sealed class TrailDrawer
                 var tb = Math.Clamp(age1 / life, 0f, 1f);
                 var wa = 0.5f * float.Lerp(trail.StartWidth, trail.EndWidth, ta);
                 var wb = 0.5f * float.Lerp(trail.StartWidth, trail.EndWidth, tb);
-                Painter.Section(texture, a - side * wa, a + side * wa, b - side * wb, b + side * wb,
+                _painter.Section(texture, shading, cutoff, a - side * wa, a + side * wa, b - side * wb, b + side * wb,
                     (float)(i - 1) / (count - 1), (float)i / (count - 1),
                     Painter.ToRaylib(color, 1f - ta), Painter.ToRaylib(color, 1f - tb));
             }

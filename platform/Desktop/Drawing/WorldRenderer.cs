@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Zaprun.Platform.Desktop;
@@ -11,18 +10,22 @@ namespace Zaprun.Platform.Desktop;
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
+    private enum DrawKind { Quad, Label, Trail }
+
     private readonly World _world;
     private readonly TextureCache _textures = new();
     private readonly Painter _painter = new();
-    private readonly TextPainter _text = new();
-    private readonly List<DrawItem> _items = new();
+    private readonly TextPainter _text;
+    private readonly DrawList _items = new();
+    private readonly FrameSprites _sprites = new();
     private readonly AdCards _ads;
     private readonly QuadDrawer _quads;
     private readonly TrailDrawer _trails;
 
-    public WorldRenderer(World world)
+    public WorldRenderer(World world, string? fontFile = null)
     {
         _world = world;
+        _text = new TextPainter(_painter, fontFile);
         _ads = new AdCards(world.Ads, _text);
         _quads = new QuadDrawer(_painter, _textures);
         _trails = new TrailDrawer(_painter, _textures);
@@ -34,8 +37,10 @@ public sealed class WorldRenderer : IDisposable
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
         var cameras = _world.Rendering.CamerasByDepth();
+        _sprites.Gather(_world.Rendering.Renderers, _quads);
+        // Bands round the game's part of the window, when the window's shape is outside the game's.
+        if (_world.Screen.ContentRect != (0f, 0f, (float)width, (float)height)) Raylib.ClearBackground(Raylib_cs.Color.Black);
         for (var i = 0; i < cameras.Count; i++) DrawCamera(cameras[i], height);
-        Rlgl.DrawRenderBatchActive();
         _painter.Reset();
         ScreenSpace(width, height);
         _ads.Draw(width, height);
@@ -50,7 +55,7 @@ public sealed class WorldRenderer : IDisposable
         var ph = (int)MathF.Round(h);
         if (pw <= 0 || ph <= 0) return;
 
-        Rlgl.DrawRenderBatchActive();
+        _painter.Begin();
         Rlgl.Viewport(px, py, pw, ph);
         Clear(camera, px, py, pw, ph);
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -67,20 +72,24 @@ public sealed class WorldRenderer : IDisposable
         for (var i = 0; i < _items.Count; i++)
         {
             var item = _items[i];
-            switch (item.Kind)
+            var index = item >> 2;
+            switch ((DrawKind)(item & 3))
             {
-                case DrawKind.Quad: _quads.Draw(_world.Rendering.Renderers[item.Index], view); break;
-                case DrawKind.Trail: _trails.Draw(_world.Rendering.Trails[item.Index], view, _world.Time.GameTime); break;
+                case DrawKind.Quad:
+                    ref readonly var sprite = ref _sprites[index];
+                    if (sprite.Several) _quads.Draw(_world.Rendering.Renderers[sprite.Renderer], view);
+                    else _quads.Draw(sprite, view);
+                    break;
+                case DrawKind.Trail: _trails.Draw(_world.Rendering.Trails[index], view, _world.Time.GameTime); break;
                 default:
-                    var label = labels[item.Index];
-                    _painter.Use(Shading.Transparent);
+                    var label = labels[index];
                     var scale = MathF.Abs(label.Transform.LossyScale.Y);
                     if (label.HasShadow) DrawShadow(label, view, scale, worldPerPixel);
                     _text.DrawLabel(label, Vector3.Transform(label.Transform.Position, view), scale, worldPerPixel);
                     break;
             }
         }
-        Rlgl.DrawRenderBatchActive();
+        _painter.Flush();
     }
 
     /// <summary>A label's drop shadow, drawn just before (behind) the label: its offset turns and scales with the label.</summary>
@@ -107,13 +116,12 @@ public sealed class WorldRenderer : IDisposable
     {
         _items.Clear();
         var seen = camera.ViewRect;
-        var renderers = _world.Rendering.Renderers;
-        for (var i = 0; i < renderers.Count; i++)
+        var mask = camera.CullingMask;
+        for (var i = 0; i < _sprites.Count; i++)
         {
-            var r = renderers[i];
-            if (!r.IsActiveAndEnabled || r.MaterialCount == 0 || !camera.Draws(r.SceneObject.Layer)) continue;
-            if (_quads.FirstPainted(r) is not { } state || !seen.Overlaps(r.WorldBounds)) continue;
-            Add(DrawKind.Quad, i, r.Transform.Position, view, r.SortingOrder, state.Shading, state.Texture, r.Order);
+            ref readonly var s = ref _sprites[i];
+            if ((mask & s.LayerBit) == 0 || !seen.Overlaps(s.Bounds)) continue;
+            Add(DrawKind.Quad, i, s.Position, view, s.SortingOrder, s.State.Shading, s.State.Texture, s.Sequence);
         }
         var labels = _world.Rendering.Labels;
         for (var i = 0; i < labels.Count; i++)
@@ -131,16 +139,11 @@ public sealed class WorldRenderer : IDisposable
             if (state is { PaintsNothing: true }) continue;
             Add(DrawKind.Trail, i, t.Transform.Position, view, 0, state?.Shading ?? Shading.Transparent, state?.Texture ?? Painter.WhiteTexture, t.Order);
         }
-        CollectionsMarshal.AsSpan(_items).Sort();
+        _items.Sort();
     }
 
     private void Add(DrawKind kind, int index, Vector3 position, in Matrix4x4 view, int sortingOrder, Shading shading, uint texture, long sequence) =>
-        _items.Add(new DrawItem
-        {
-            Order = new DrawOrder(Vector3.Transform(position, view).Z, sortingOrder, shading, texture, sequence),
-            Kind = kind,
-            Index = index,
-        });
+        _items.Add(new DrawOrder(Vector3.Transform(position, view).Z, sortingOrder, shading, texture, sequence), index << 2 | (int)kind);
 
     /// <summary>raylib's own screen projection: pixels from the top-left corner.</summary>
     private static void ScreenSpace(int width, int height)

@@ -38,7 +38,7 @@ public sealed class AutoplayTests
     [Fact]
     public void The_player_runs_through_several_level_blocks_and_starts_again_after_every_end()
     {
-        var run = new GameplayRun(seed: 3);
+        using var run = new GameplayRun(seed: 3);
         var player = new Autoplayer();
 
         var log = Play(run, player, seconds: 180f);
@@ -56,7 +56,7 @@ public sealed class AutoplayTests
     [Fact]
     public void When_a_run_ends_the_player_presses_try_again_and_taps_the_new_run_off()
     {
-        var run = new GameplayRun(seed: 5);
+        using var run = new GameplayRun(seed: 5);
         var player = new Autoplayer();
         Play(run, player, seconds: 8f);
         Assert.Equal(PlayerController.PlayerStates.running, PlayerController.currentState);
@@ -69,7 +69,7 @@ public sealed class AutoplayTests
         Assert.Single(log.RunEndedAt);
         Assert.Equal(1, player.Retries);
         Assert.Equal(loadsBefore + 1, run.Scenes.Loads.Count);
-        Assert.Equal("gameplay", run.Scenes.Loads[^1].Scene);
+        Assert.Equal(SceneNames.Gameplay, run.Scenes.Loads[^1].Scene);
         Assert.Single(log.RunStartedAt);
         Assert.True(log.RunStartedAt[0] > log.RunEndedAt[0]);
         Assert.Equal(PlayerController.PlayerStates.running, PlayerController.currentState);
@@ -79,11 +79,11 @@ public sealed class AutoplayTests
     public void From_the_main_menu_the_player_presses_play_and_starts_a_run()
     {
         using var run = new GameplayRun(seed: 2);
-        run.World.Scenes.LoadNow("Mainmenu");
+        run.World.Scenes.LoadNow(SceneNames.MainMenu);
         var player = new Autoplayer();
 
         // The camera starts following the hero at the first tap of a run.
-        bool RunStarted() => run.World.Scenes.Current == "gameplay"
+        bool RunStarted() => run.World.Scenes.Current == SceneNames.Gameplay
             && run.World.MainCamera?.SceneObject.GetComponent<Camerafollow>() is { Enabled: true };
         for (var i = 0; i < 60 * 20 && !RunStarted(); i++)
         {

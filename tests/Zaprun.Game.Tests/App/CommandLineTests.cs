@@ -10,6 +10,7 @@ public class CommandLineTests
         { ["--help"], new AppOptions { Help = true } },
         { ["-h"], new AppOptions { Help = true } },
         { ["--version"], new AppOptions { Version = true } },
+        { ["--mute"], new AppOptions { Mute = true } },
         {
             ["--headless", "--frames", "600", "--scene", "gameplay", "--seed", "-42", "--data-dir", "/tmp/z",
              "--window", "800x450", "--input", "run.txt", "--autoplay", "--log", "debug.log",

@@ -10,9 +10,12 @@ public class DataLocationsTests
     [InlineData(null, "relative/xdg", "/home/ann", "/home/ann/.local/share/zaprun")]
     [InlineData(null, "", "/home/ann", "/home/ann/.local/share/zaprun")]
     [InlineData(null, null, "/home/ann", "/home/ann/.local/share/zaprun")]
+    [InlineData(null, null, null, "/users/ann/.local/share/zaprun")]
+    [InlineData(null, null, "", "/users/ann/.local/share/zaprun")]
     public void The_data_folder_is_the_option_else_xdg_else_home(string? given, string? xdg, string? home, string expected)
     {
-        var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
+        // USERPROFILE stands in for HOME where there is none (Windows).
+        var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home, ["USERPROFILE"] = "/users/ann" };
 
         Assert.Equal(expected, DataLocations.DataDirectory(given, name => environment.GetValueOrDefault(name)));
     }

@@ -8,7 +8,7 @@ public sealed class ControlsTests
 
     private static GameplayRun RunningGame(Action<ProgressStore>? progress = null)
     {
-        var run = new GameplayRun(progress: progress);
+        using var run = new GameplayRun(progress: progress);
         run.StartRun();
         run.Seconds(1); // the HUD has shrunk into place
         return run;
@@ -140,8 +140,8 @@ public sealed class ControlsTests
     }
 
     [Theory]
-    [InlineData("InGameUI/resumeMenu/TryAgainBtn", "gameplay")]
-    [InlineData("InGameUI/resumeMenu/HomeBtn", "Mainmenu")]
+    [InlineData("InGameUI/resumeMenu/TryAgainBtn", SceneNames.Gameplay)]
+    [InlineData("InGameUI/resumeMenu/HomeBtn", SceneNames.MainMenu)]
     public void Try_again_and_home_leave_one_second_after_the_release(string button, string scene)
     {
         using var run = RunningGame();

@@ -9,11 +9,11 @@ public sealed class EndOfRunTests
     /// <summary>A run that collects 23 coins and drops into the first gap; the stored best is set from the run's distance.</summary>
     private static GameplayRun EndedRun(Func<int, int> storedBest)
     {
-        var run = new GameplayRun(progress: p => p.Set(ProgressKeys.TotalCoins, 100));
+        using var run = new GameplayRun(progress: p => p.Set(ProgressKeys.TotalCoins, 100));
         run.StartRun();
         run.HoldHero(); // before the first coins come, so only the 23 set here count
         run.Ui.CollectedCoins = 23;
-        var gapX = run.Object("StartBlock/GameOverCollider_1").Transform.Position.X;
+        var gapX = run.FirstCatcher().Transform.Position.X;
         run.Progress.Set(ProgressKeys.BestDistance, storedBest((int)MathF.Round(gapX)));
         run.PlaceHero(gapX, 1f);
         for (var i = 0; i < 120 && !run.Game.isGameEnded; i++) run.Frames();
@@ -28,8 +28,8 @@ public sealed class EndOfRunTests
         using var run = EndedRun(_ => 1000);
         Assert.Equal(123, run.Progress.Get(ProgressKeys.TotalCoins));
         Assert.False(run.Object("Main Camera/worldBackground").GetComponent<UVScrolling>()!.Enabled);
-        Assert.False(run.Object("BgSound").GetComponent<AudioSource>()!.Enabled);
-        Assert.False(run.Object("Main Camera").GetComponent<Camerafollow>()!.Enabled);
+        Assert.False(run.Object(ObjectNames.BackgroundSound).GetComponent<AudioSource>()!.Enabled);
+        Assert.False(run.Object(ObjectNames.MainCamera).GetComponent<Camerafollow>()!.Enabled);
         Assert.True(run.Object("InGameUI/finalScoreBoard").ActiveSelf);
 
         var alive = run.World.Objects.Where(o => Spawned.Any(p => o.Name.StartsWith(p, StringComparison.Ordinal))).ToHashSet();

@@ -16,7 +16,7 @@ public sealed class GameplayRun : IDisposable
 
     public const float Step = 1f / 60f;
 
-    public GameplayRun(int width = 1280, int height = 720, int seed = 7, Action<ProgressStore>? progress = null)
+    public GameplayRun(int width = 1280, int height = 720, int seed = 7, Action<ProgressStore>? progress = null, IAudioDevice? audio = null)
     {
         Progress = ProgressStore.Open(_dataDir);
         progress?.Invoke(Progress);
@@ -30,9 +30,10 @@ public sealed class GameplayRun : IDisposable
             ScreenHeight = height,
             Settings = settings,
             Progress = Progress,
+            AudioDevice = audio,
             SceneSource = Scenes,
         });
-        World.Scenes.LoadNow("gameplay");
+        World.Scenes.LoadNow(SceneNames.Gameplay);
     }
 
     public World World { get; }
@@ -128,6 +129,13 @@ public sealed class GameplayRun : IDisposable
 
     public SceneObject Spawn(string template, Vector3 at) =>
         World.Spawn(SceneData.Library.GetTemplate(template), at, Quaternion.Identity);
+
+    /// <summary>The catcher under the run's first gap, in the block that follows the start block (added now if it is not there yet).</summary>
+    public SceneObject FirstCatcher()
+    {
+        if (Copies("BlockFirstJumps").Count == 0) Game.CreateNewBlock();
+        return Copies("BlockFirstJumps")[0].Transform.Find("GameOverCollider_1")!.SceneObject;
+    }
 
     /// <summary>Moves the hero at once, leaving its run as it is.</summary>
     public void PlaceHero(float x, float y) => Object("Hero").Transform.Position = new Vector3(x, y, 0);

@@ -31,13 +31,15 @@ public sealed class CoinBankTests
         Assert.Equal(":" + left, run.LabelOf("CoinBank/CoinsLabel"));
     }
 
-    [Fact]
-    public void Adding_raises_an_absent_balance_from_nothing()
+    [Theory]
+    [InlineData(null, 40, 40)]
+    [InlineData(int.MaxValue - 1, 40, int.MaxValue)]
+    public void Adding_raises_the_balance_and_stops_at_the_top_of_its_range(int? balance, int coins, int total)
     {
-        var run = Bank(null);
-        TotalCoins.Static.AddCoins(40);
-        Assert.Equal(40, run.Progress.Get("TotalCoins", 0));
-        Assert.Equal(":40", run.LabelOf("CoinBank/CoinsLabel"));
+        var run = Bank(balance);
+        TotalCoins.Static.AddCoins(coins);
+        Assert.Equal(total, run.Progress.Get("TotalCoins", 0));
+        Assert.Equal(":" + total, run.LabelOf("CoinBank/CoinsLabel"));
     }
 
     [Fact]
@@ -45,7 +47,7 @@ public sealed class CoinBankTests
     {
         var run = Bank(100);
         run.Progress.Set("TotalCoins", run.Progress.Get("TotalCoins", 0) + 40);
-        run.World.Scenes.Load("Mainmenu");
+        run.World.Scenes.Load(SceneNames.MainMenu);
         run.Frames(2);
         Assert.Equal(":140", run.LabelOf("CoinBank/CoinsLabel"));
     }

@@ -110,9 +110,9 @@ public sealed class MainMenuTests
         Assert.Equal(new Vector3(-20, 0, 0), run.Object("mainMenu").Transform.Position);
 
         run.Seconds(0.6f);
-        Assert.Equal("gameplay", run.World.Scenes.Current);
+        Assert.Equal(SceneNames.Gameplay, run.World.Scenes.Current);
         var (scene, at) = run.Scenes.Loads[^1];
-        Assert.Equal("gameplay", scene);
+        Assert.Equal(SceneNames.Gameplay, scene);
         // The timed call comes 1 s after the release; the background load takes one more frame.
         Assert.InRange(at - released, 1f - MenuRun.Step / 2, 1f + 2.5f * MenuRun.Step);
     }
@@ -126,7 +126,7 @@ public sealed class MainMenuTests
         run.Release(new Vector2(1270, 10));
         Assert.Equal("btn_resume", run.FaceOf("mainMenu/PlayBtn"));
         run.Seconds(2f);
-        Assert.Equal("Mainmenu", run.World.Scenes.Current);
+        Assert.Equal(SceneNames.MainMenu, run.World.Scenes.Current);
         Assert.Equal(new Vector3(0, 0.5f, 0), run.Object("mainMenu").Transform.Position);
     }
 
@@ -137,10 +137,37 @@ public sealed class MainMenuTests
     [InlineData(960, 640, 5f)]
     [InlineData(1280, 1024, 6f)]
     [InlineData(2560, 1080, 4.5f)]
-    public void The_interface_camera_zoom_fits_the_screen_shape(int width, int height, float size)
+    public void The_main_camera_zoom_fits_the_screen_shape(int width, int height, float size)
     {
         var run = Menu(width, height);
-        Assert.Equal(size, run.UiCamera.OrthographicSize);
+        Assert.Equal(size, run.Object("Main Camera").GetComponent<Camera>()!.OrthographicSize);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_banner_strip_along_the_top_covers_no_button_and_no_store_card(int width, int height)
+    {
+        var run = Menu(width, height);
+        var strip = AdService.BannerHeight(height);
+        void Check(string panel)
+        {
+            var parts = run.Object(panel).GetComponentsInChildren<Renderer>()
+                .Where(r => r.SceneObject.GetComponent<BoxCollider>() is not null || r.SceneObject.Name.EndsWith("Card", StringComparison.Ordinal));
+            foreach (var part in parts)
+            {
+                var b = part.WorldBounds;
+                var top = run.UiCamera.WorldToScreenPoint(new Vector3(b.X + b.Width / 2, b.YMax, 0)).Y;
+                Assert.True(top >= strip, $"{panel}/{part.SceneObject.Name} reaches {top:0} px, under the {strip} px banner");
+            }
+        }
+        Check("mainMenu");
+        run.TapAndSettle("mainMenu/StoreBtn");
+        Check("storeMenu");
+        run.TapAndSettle("storeMenu/StoreBtnBack");
+        run.TapAndSettle("mainMenu/CreditsBtn");
+        Check("creditsMenu");
     }
 
     [Fact]
@@ -155,7 +182,7 @@ public sealed class MainMenuTests
     [Fact]
     public void The_menu_requests_its_ads_and_play_shows_a_loaded_interstitial()
     {
-        var run = new MenuRun(ads: true);
+        var run = new MenuRun(ads: true, settings: s => s.Ads.FirstCoveringAfter = 0);
         run.World.Time.TimeScale = 0f;
         run.Frames();
         Assert.Equal(1f, run.World.Time.TimeScale);
@@ -169,7 +196,7 @@ public sealed class MainMenuTests
     [Fact]
     public void A_panel_button_shows_the_video_once_one_is_ready()
     {
-        var run = new MenuRun(ads: true);
+        var run = new MenuRun(ads: true, settings: s => s.Ads.FirstCoveringAfter = 0);
         run.Frames();
         run.TapAndSettle("mainMenu/CreditsBtn");
         Assert.Null(run.World.Ads.Covering);

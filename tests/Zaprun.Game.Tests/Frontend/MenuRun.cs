@@ -12,7 +12,7 @@ public sealed class MenuRun
 {
     public const float Step = 1f / 60f;
 
-    public MenuRun(string scene = "Mainmenu", Action<ProgressStore>? progress = null, int width = 1280, int height = 720,
+    public MenuRun(string scene = SceneNames.MainMenu, Action<ProgressStore>? progress = null, int width = 1280, int height = 720,
                    bool ads = false, Action<GameSettings>? settings = null)
     {
         Progress = ProgressStore.InMemory();

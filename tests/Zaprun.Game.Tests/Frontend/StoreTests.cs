@@ -7,6 +7,13 @@ public sealed class StoreTests
 {
     private const string Notice = "storeMenu/insufficentCoins";
 
+    /// <summary>Which of the notice's messages is shown: not enough coins, max level.</summary>
+    private static (bool Coins, bool MaxLevel) Messages(MenuRun run) =>
+        (run.Object(Notice + "/CoinsMessage").ActiveSelf, run.Object(Notice + "/MaxLevelMessage").ActiveSelf);
+
+    private static bool Dimmed(MenuRun run, string button) =>
+        run.Object(button).GetComponent<Renderer>()!.DrawnMaterial()!.Color.A < 1f;
+
     private static MenuRun OpenStore(int coins, Action<ProgressStore>? more = null)
     {
         var run = new MenuRun(progress: p =>
@@ -50,6 +57,7 @@ public sealed class StoreTests
         Assert.Equal(-1, run.Progress.Get(key, -1));
         Assert.Equal(price - 1, run.Progress.Get("TotalCoins", 0));
         Assert.True(run.Object(Notice).ActiveSelf);
+        Assert.Equal((true, false), Messages(run));
 
         run.Tap(Notice + "/CloseButton");
         Assert.False(run.Object(Notice).ActiveSelf);
@@ -68,20 +76,28 @@ public sealed class StoreTests
             labels.Add(run.LabelOf("storeMenu/Gun2Card/Gun2BulletCount"));
         }
         Assert.Equal([2, 3, 4, 5, 5], levels);
-        Assert.Equal(["20", "30", "40", "50", "50"], labels);
+        Assert.Equal(["20", "30", "40", "MAX", "MAX"], labels);
+        Assert.True(Dimmed(run, "storeMenu/Gun2Card/BuyGun2Bullet"));
+        Assert.False(Dimmed(run, "storeMenu/Gun3Card/BuyGun3Bullet"));
         // The fifth tap at the top level costs nothing and shows no notice.
         Assert.Equal(1000 - 4 * 100, run.Progress.Get("TotalCoins", 0));
         Assert.Equal(":600", run.LabelOf("CoinBank/CoinsLabel"));
         Assert.False(run.Object(Notice).ActiveSelf);
     }
 
-    [Fact]
-    public void A_gun_at_the_top_level_with_too_few_coins_still_shows_the_notice()
+    [Theory]
+    [InlineData(50)]
+    [InlineData(1000)]
+    public void A_gun_at_the_top_level_opens_as_max_with_its_button_dimmed_and_is_not_for_sale_at_any_balance(int coins)
     {
-        var run = OpenStore(50, p => p.Set("Gun4BulletCount", 5));
+        var run = OpenStore(coins, p => p.Set("Gun4BulletCount", 5));
+        Assert.Equal("MAX", run.LabelOf("storeMenu/Gun4Card/Gun4BulletCount"));
+        Assert.True(Dimmed(run, "storeMenu/Gun4Card/BuyGun4Bullet"));
+
         run.Tap("storeMenu/Gun4Card/BuyGun4Bullet");
-        Assert.True(run.Object(Notice).ActiveSelf);
-        Assert.Equal(50, run.Progress.Get("TotalCoins", 0));
+        Assert.False(run.Object(Notice).ActiveSelf);
+        Assert.Equal(coins, run.Progress.Get("TotalCoins", 0));
+        Assert.Equal(5, run.Progress.Get("Gun4BulletCount", 0));
     }
 
     [Fact]
@@ -92,7 +108,25 @@ public sealed class StoreTests
         Assert.Equal(4, run.Progress.Get("MagnetCount", 0));
         Assert.Equal(600, run.Progress.Get("TotalCoins", 0));
         Assert.True(run.Object(Notice).ActiveSelf);
+        Assert.Equal((false, true), Messages(run));
         Assert.All(Enumerable.Range(1, 4), i => Assert.True(run.Object($"storeMenu/MagnetCard/MagnetPower{i}").ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(1000)]
+    [InlineData(20)]
+    public void A_magnet_at_the_top_level_says_max_level_whatever_the_balance(int coins)
+    {
+        var run = OpenStore(coins, p => p.Set("MagnetCount", 4));
+        run.Tap("storeMenu/MagnetCard/BuyMagnet");
+        Assert.True(run.Object(Notice).ActiveSelf);
+        Assert.Equal((false, true), Messages(run));
+        Assert.Equal("MAX LEVEL", run.LabelOf(Notice + "/MaxLevelMessage/NoticeTitle"));
+        Assert.Equal((coins, 4), (run.Progress.Get("TotalCoins", 0), run.Progress.Get("MagnetCount", 0)));
+
+        run.Tap(Notice + "/CloseButton");
+        run.Tap("storeMenu/ShieldCard/BuyShieldt");
+        if (coins < 200) Assert.Equal((true, false), Messages(run)); // the same notice now says coins again
     }
 
     [Theory]
@@ -107,20 +141,21 @@ public sealed class StoreTests
     }
 
     [Fact]
-    public void Labels_open_on_the_saved_values_and_a_purchase_shows_the_level_times_ten()
+    public void Ammunition_shows_as_rounds_of_ten_a_level_on_opening_and_after_a_purchase_while_the_level_is_stored()
     {
         var run = OpenStore(500, p =>
         {
-            p.Set("Gun3BulletCount", 4);
+            p.Set("Gun3BulletCount", 3);
             p.Set("ShieldCount", 7);
         });
-        Assert.Equal("4", run.LabelOf("storeMenu/Gun3Card/Gun3BulletCount"));
+        Assert.Equal("30", run.LabelOf("storeMenu/Gun3Card/Gun3BulletCount"));
         Assert.Equal("7", run.LabelOf("storeMenu/ShieldCard/ShieldCount"));
         Assert.Equal("0", run.LabelOf("storeMenu/Gun5Card/Gun5BulletCount"));
 
         run.Tap("storeMenu/Gun3Card/BuyGun3Bullet");
         run.Tap("storeMenu/ShieldCard/BuyShieldt");
-        Assert.Equal("50", run.LabelOf("storeMenu/Gun3Card/Gun3BulletCount"));
+        Assert.Equal(4, run.Progress.Get("Gun3BulletCount", 0));
+        Assert.Equal("40", run.LabelOf("storeMenu/Gun3Card/Gun3BulletCount"));
         Assert.Equal("8", run.LabelOf("storeMenu/ShieldCard/ShieldCount"));
         Assert.Equal(100, run.Progress.Get("TotalCoins", 0));
     }

@@ -7,7 +7,7 @@ public class CoinFlightTests
 {
     private static CoinsRotation SeenCoin(World world, Vector3 at)
     {
-        world.CreateObject("Main Camera").AddComponent<Camera>().OrthographicSize = 50f;
+        world.CreateObject(ObjectNames.MainCamera).AddComponent<Camera>().OrthographicSize = 50f;
         var o = world.CreateObject("Coin");
         o.Transform.Position = at;
         o.AddComponent<BoxCollider>();

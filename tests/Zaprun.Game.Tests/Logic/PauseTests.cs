@@ -21,7 +21,7 @@ public class PauseTests
     {
         var world = Fixtures.NewWorld();
         var ui = Fixtures.Screen(world);
-        var pause = Button(world, "pauseBtn");
+        var pause = Button(world, ObjectNames.PauseButton);
         world.RunFrame(Fixtures.Step);
 
         ui.KeyUpState(Centre);
@@ -31,7 +31,7 @@ public class PauseTests
         Assert.False(ui.ShieldPower.ActiveSelf);
 
         pause.SetActive(false);
-        Button(world, "resumeBtn");
+        Button(world, ObjectNames.ResumeButton);
         world.RunFrame(Fixtures.Step);
         ui.KeyUpState(Centre);
         Assert.Equal(1f, world.Time.TimeScale);

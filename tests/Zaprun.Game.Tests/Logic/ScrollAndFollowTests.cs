@@ -7,7 +7,7 @@ public class ScrollAndFollowTests
 {
     private static UVScrolling Scroller(World world, bool overrideStop)
     {
-        var o = world.CreateObject("worldBackground");
+        var o = world.CreateObject(ObjectNames.WorldBackground);
         o.AddComponent<Renderer>().SharedMaterial = new Material("bg");
         var s = o.AddComponent<UVScrolling>();
         s.overrideStop = overrideStop;
@@ -39,7 +39,7 @@ public class ScrollAndFollowTests
         var world = Fixtures.NewWorld();
         var hero = world.CreateObject("Hero");
         hero.Transform.Position = new Vector3(100f, 7f, 0f);
-        var follow = world.CreateObject("Main Camera").AddComponent<Camerafollow>();
+        var follow = world.CreateObject(ObjectNames.MainCamera).AddComponent<Camerafollow>();
         follow.Target = hero.Transform;
         follow.Offset = new Vector3(5f, 2f, -10f);
         world.RunFrame(Fixtures.Step);

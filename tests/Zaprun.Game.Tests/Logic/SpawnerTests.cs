@@ -37,6 +37,18 @@ public class SpawnerTests
         Assert.Equal(210f, Newest(world, "spawnBlock").Transform.Position.X);
     }
 
+    [Fact]
+    public void The_first_blocks_come_in_their_order_before_the_chain_draws_at_random()
+    {
+        var (world, run) = Run();
+        run.firstBlocks = [new Template("LessonA", w => w.CreateObject("LessonA")), new Template("LessonB", w => w.CreateObject("LessonB"))];
+        run.spawnBlock = [new Template("Random", w => w.CreateObject("Random"))];
+        for (var i = 0; i < 4; i++) run.CreateNewBlock();
+
+        var chain = world.Objects.Where(o => o.Name is "LessonA" or "LessonB" or "Random").Select(o => (o.Name, o.Transform.Position.X));
+        Assert.Equal([("LessonA", 70f), ("LessonB", 140f), ("Random", 210f), ("Random", 280f)], chain);
+    }
+
     [Theory]
     [InlineData("EnemyType5", 118f, 1.9f)]
     [InlineData("EnemyType3", 118f, 1.9f)]
@@ -50,12 +62,13 @@ public class SpawnerTests
     }
 
     [Fact]
-    public void The_coin_spawner_never_picks_the_last_template_and_nothing_spawns_after_the_run()
+    public void The_coin_spawner_draws_over_all_its_templates_and_nothing_spawns_after_the_run()
     {
         var (world, run) = Run();
         run.NewCoins = [new Template("CoinsA", w => w.CreateObject("CoinsA")), new Template("CoinsB", w => w.CreateObject("CoinsB"))];
         for (var i = 0; i < 20; i++) run.CreateNewCoins();
-        Assert.DoesNotContain(world.Objects, o => o.Name == "CoinsB");
+        Assert.Contains(world.Objects, o => o.Name == "CoinsA");
+        Assert.Contains(world.Objects, o => o.Name == "CoinsB");
         var coin = Newest(world, "CoinsA").Transform.Position;
         Assert.Equal(120f, coin.X);
         Assert.InRange(coin.Y, 0.9f, 1.8f);

@@ -40,13 +40,15 @@ public class TallyTests
         Assert.Equal(stored, world.Progress.Get(ProgressKeys.BestDistance, 0));
     }
 
-    [Fact]
-    public void The_run_coins_are_banked_at_once()
+    [Theory]
+    [InlineData(100, 23, 123)]
+    [InlineData(int.MaxValue - 10, 23, int.MaxValue)] // a full purse stays full, it does not wrap negative
+    public void The_run_coins_are_banked_at_once(int balance, int coins, int banked)
     {
         var world = Fixtures.NewWorld();
-        world.Progress.Set(ProgressKeys.TotalCoins, 100);
-        EndedRun(world, 0f, 23);
-        Assert.Equal(123, world.Progress.Get(ProgressKeys.TotalCoins, 0));
+        world.Progress.Set(ProgressKeys.TotalCoins, balance);
+        EndedRun(world, 0f, coins);
+        Assert.Equal(banked, world.Progress.Get(ProgressKeys.TotalCoins, 0));
     }
 
     [Theory]

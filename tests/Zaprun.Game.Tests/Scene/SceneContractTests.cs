@@ -17,7 +17,7 @@ public sealed class SceneContractTests
     private static World BuiltScene()
     {
         var world = new World(new WorldOptions { Seed = 1, SceneSource = Library });
-        world.Scenes.LoadNow("gameplay");
+        world.Scenes.LoadNow(SceneNames.Gameplay);
         return world;
     }
 
@@ -37,8 +37,10 @@ public sealed class SceneContractTests
     [Fact]
     public void Every_scene_and_template_file_loads_with_all_references_resolved()
     {
-        Library.CheckAll();
-        Library.CheckScene("gameplay");
+        var problem = Record.Exception(Library.CheckAll);
+
+        Assert.True(problem is null, problem?.Message);
+        Assert.Subset(Library.SceneNames.ToHashSet(), new HashSet<string> { SceneNames.Splash, SceneNames.MainMenu, SceneNames.Gameplay });
     }
 
     [Fact]
@@ -50,7 +52,7 @@ public sealed class SceneContractTests
         Assert.NotNull(hero.GetComponent<PlayerController>());
         Assert.NotNull(hero.GetComponent<CharacterController>());
 
-        var camera = Assert.Single(Named(world, "Main Camera"));
+        var camera = Assert.Single(Named(world, ObjectNames.MainCamera));
         Assert.Equal("MainCamera", camera.Tag);
         Assert.Same(camera.GetComponent<Camera>(), world.MainCamera);
         var follow = camera.GetComponent<Camerafollow>()!;
@@ -58,28 +60,28 @@ public sealed class SceneContractTests
         Assert.Same(hero.Transform, follow.Target);
         Assert.False(world.MainCamera!.Draws(Layers.UI));
 
-        Assert.NotNull(Assert.Single(Named(world, "worldBackground")).GetComponent<UVScrolling>());
-        var music = Assert.Single(Named(world, "BgSound")).GetComponent<AudioSource>()!;
+        Assert.NotNull(Assert.Single(Named(world, ObjectNames.WorldBackground)).GetComponent<UVScrolling>());
+        var music = Assert.Single(Named(world, ObjectNames.BackgroundSound)).GetComponent<AudioSource>()!;
         Assert.True(music.Loop);
         Assert.NotNull(music.Clip);
         Assert.NotNull(Assert.Single(Named(world, world.Settings.AdHostName)).GetComponent<AdHost>());
 
         var entrance = Assert.Single(Named(world, "PlayerEntranceTrigger")).GetComponent<BoxCollider>()!;
         Assert.True(entrance.IsTrigger);
+        // The start block is one long run-up; the catchers under gaps come with the blocks (below).
         var catchers = world.Objects.Where(o => o.Name.Contains("GameOverCollider")).ToList();
-        Assert.NotEmpty(catchers);
         Assert.All(catchers, c => Assert.False(c.GetComponent<BoxCollider>()!.IsTrigger));
         Assert.Single(world.Objects, o => o.Name.Contains("CreateNewBlockTrigger"));
     }
 
     [Theory]
-    [InlineData("pauseBtn", 1)]
-    [InlineData("resumeBtn", 1)]
-    [InlineData("TryAgainBtn", 2)]
-    [InlineData("HomeBtn", 2)]
-    [InlineData("JumpButton", 1)]
-    [InlineData("AttackButton", 1)]
-    [InlineData("ShiledPickUp", 1)]
+    [InlineData(ObjectNames.PauseButton, 1)]
+    [InlineData(ObjectNames.ResumeButton, 1)]
+    [InlineData(ObjectNames.TryAgainButton, 2)]
+    [InlineData(ObjectNames.HomeButton, 2)]
+    [InlineData(ObjectNames.JumpButton, 1)]
+    [InlineData(ObjectNames.AttackButton, 1)]
+    [InlineData(ObjectNames.ShieldButton, 1)]
     public void Buttons_are_trigger_boxes_drawn_by_the_interface_camera(string name, int copies)
     {
         var world = BuiltScene();
@@ -96,44 +98,40 @@ public sealed class SceneContractTests
         }
     }
 
-    /// <summary>Fields the scene leaves alone: filled at run time, or declared and read by nothing.</summary>
-    private static readonly HashSet<string> RunTimeFields =
-    [
-        "Static", "staticInst", "playerController", "platfrom", "NameObj", "thisTrans", "thisTranform",
-        "PlayerAttack1Textures", "scrollingScripts", "hitObjName", "hitObject", "coinsCollider", "onlyPlatfroms",
-    ];
-
     public static TheoryData<string> Files() =>
-        new(["gameplay.scene.json", .. Directory.GetFiles(Path.Combine(SceneData.Root, "templates"), "*.json").Select(f => "templates/" + Path.GetFileName(f)).Order()]);
+        new([.. Library.SceneNames.Select(n => n + ".scene.json"),
+             .. Directory.GetFiles(Path.Combine(SceneData.Root, "templates"), "*.json").Select(f => "templates/" + Path.GetFileName(f)).Order()]);
 
+    /// <summary>The one list the scene gives that is empty on purpose: attack frames no state of the hero plays.</summary>
+    private static readonly string[] EmptyByDesign = [nameof(PlayerController.PlayerAttack1Textures)];
+
+    /// <summary>
+    /// The loader refuses a file that leaves a behaviour's non-nullable reference unset; what it
+    /// cannot know is that a list the code walks must have items, so every file is checked for that here.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Files))]
-    public void Every_editor_set_reference_of_the_game_behaviours_is_wired(string file)
+    public void Every_list_of_the_game_behaviours_that_a_file_gives_has_items(string file)
     {
         var world = new World(new WorldOptions { Seed = 1, SceneSource = Library });
         var roots = file.EndsWith(".scene.json", StringComparison.Ordinal)
-            ? BuiltSceneIn(world)
+            ? BuiltSceneIn(world, file[..^".scene.json".Length])
             : [Copy(world, Library.GetTemplate(Path.GetFileNameWithoutExtension(file)))];
         var behaviours = roots.SelectMany(Tree).SelectMany(o => o.Components).Where(c => c.GetType().Assembly == typeof(GameController).Assembly).ToList();
-        Assert.NotEmpty(behaviours);
         foreach (var behaviour in behaviours)
         {
             var type = behaviour.GetType();
-            var fields = type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-                .Where(f => !f.FieldType.IsValueType && f.FieldType != typeof(string) && !RunTimeFields.Contains(f.Name))
-                .Where(f => f.IsPublic || f.GetCustomAttribute<SceneFieldAttribute>() is not null);
-            foreach (var field in fields)
-            {
-                var value = field.GetValue(behaviour);
-                Assert.True(value is not null, $"{file}: {behaviour.SceneObject.Name}: {type.Name}.{field.Name} is not set");
-                if (value is ICollection list) Assert.True(list.Count > 0, $"{file}: {behaviour.SceneObject.Name}: {type.Name}.{field.Name} is empty");
-            }
+            var lists = type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+                .Where(f => typeof(ICollection).IsAssignableFrom(f.FieldType) && !f.IsDefined(typeof(SetAtRunTimeAttribute)))
+                .Where(f => (f.IsPublic || f.IsDefined(typeof(SceneFieldAttribute))) && !EmptyByDesign.Contains(f.Name));
+            foreach (var field in lists)
+                Assert.True(field.GetValue(behaviour) is ICollection { Count: > 0 }, $"{file}: {behaviour.SceneObject.Name}: {type.Name}.{field.Name} is empty");
         }
     }
 
-    private static List<SceneObject> BuiltSceneIn(World world)
+    private static List<SceneObject> BuiltSceneIn(World world, string scene = SceneNames.Gameplay)
     {
-        world.Scenes.LoadNow("gameplay");
+        world.Scenes.LoadNow(scene);
         return world.Objects.Where(o => o.Parent is null).ToList();
     }
 
@@ -153,8 +151,8 @@ public sealed class SceneContractTests
     {
         var world = BuiltScene();
         var game = world.Objects.Select(o => o.GetComponent<GameController>()).Single(g => g is not null)!;
-        Assert.True(game.spawnBlock.Length >= 4);
-        foreach (var template in game.spawnBlock)
+        Assert.True(game.spawnBlock.Length >= 8);
+        foreach (var template in game.spawnBlock.Concat(game.firstBlocks))
         {
             var block = Copy(world, template);
             var parts = Tree(block);
@@ -163,19 +161,28 @@ public sealed class SceneContractTests
             Assert.NotNull(block.GetComponent<Destroyer>());
             Assert.Equal(70f, block.GetComponent<Renderer>()!.Size.X);
 
-            var ground = parts.Where(p => p.Name.Contains("platfrom_ground"))
+            // Everything solid to stand on (ground, raised ledges, floats), left to right; what none of it
+            // covers is a gap, short enough for the double jump, with a catcher under it.
+            var tops = parts.Where(p => p.Name.Contains("platfrom"))
                 .Select(p => (From: p.Transform.Position.X - p.GetComponent<BoxCollider>()!.Size.X / 2,
-                              To: p.Transform.Position.X + p.GetComponent<BoxCollider>()!.Size.X / 2))
+                              To: p.Transform.Position.X + p.GetComponent<BoxCollider>()!.Size.X / 2,
+                              Top: p.Transform.Position.Y + p.GetComponent<BoxCollider>()!.Size.Y / 2))
                 .OrderBy(s => s.From).ToList();
             Assert.All(parts.Where(p => p.Name.Contains("platfrom")), p => Assert.False(p.GetComponent<BoxCollider>()!.IsTrigger));
-            Assert.Equal(-35f, ground[0].From, 3);
-            Assert.Equal(35f, ground[^1].To, 3);
+            Assert.Equal((-35f, 0f), (tops[0].From, tops[0].Top));
+            Assert.Equal((35f, 0f), (tops.MaxBy(t => t.To).To, tops.MaxBy(t => t.To).Top));
             var catchers = parts.Where(p => p.Name.Contains("GameOverCollider")).ToList();
-            Assert.Equal(ground.Count - 1, catchers.Count);
-            for (var i = 1; i < ground.Count; i++)
+            var gaps = new List<(float, float)>();
+            var reach = -35f;
+            foreach (var t in tops)
             {
-                var (gapFrom, gapTo) = (ground[i - 1].To, ground[i].From);
-                Assert.InRange(gapTo - gapFrom, 2f, 4f);
+                if (t.From > reach + 0.01f) gaps.Add((reach, t.From));
+                reach = Math.Max(reach, t.To);
+            }
+            Assert.NotEmpty(gaps);
+            foreach (var (gapFrom, gapTo) in gaps)
+            {
+                Assert.InRange(gapTo - gapFrom, 1.5f, 6f);
                 Assert.Contains(catchers, c =>
                 {
                     var box = c.GetComponent<BoxCollider>()!;

@@ -8,7 +8,9 @@ public class AdTests
         public void BuildScene(World world, string name) => world.CreateObject("AdHost").AddComponent<AdHost>();
     }
 
-    private static World NewWorld() => new(new WorldOptions { SceneSource = new Scenes() });
+    /// <summary>A world whose ads may cover the game from the first moment (the pacing has tests of its own).</summary>
+    private static World NewWorld() =>
+        new(new WorldOptions { SceneSource = new Scenes(), Settings = new GameSettings { Ads = new AdSettings { FirstCoveringAfter = 0 } } });
 
     private static void Frames(World world, int count)
     {

@@ -65,6 +65,32 @@ public class CallTests
         Assert.Equal(0, world.ExceptionCount);
     }
 
+    /// <summary>Answers "Grow" by adding another of its kind to the object.</summary>
+    private sealed class Grower : Behaviour
+    {
+        public static int Calls;
+
+        private void Grow()
+        {
+            Calls++;
+            SceneObject.AddComponent<Grower>();
+        }
+    }
+
+    [Fact]
+    public void A_message_reaches_the_behaviours_an_object_had_when_it_was_sent()
+    {
+        var world = new World();
+        var o = world.CreateObject("plant");
+        o.AddComponent<Grower>();
+        Grower.Calls = 0;
+
+        o.Send("Grow");
+        Assert.Equal((1, 2), (Grower.Calls, o.GetComponents<Grower>().Count));
+        o.Send("Grow");
+        Assert.Equal((3, 4), (Grower.Calls, o.GetComponents<Grower>().Count));
+    }
+
     [Fact]
     public void Waiting_routines_go_on_while_game_time_stands_still()
     {
@@ -98,6 +124,6 @@ public class CallTests
         world.RunFrame(Step);
         world.RunFrame(Step);
 
-        Assert.True(steps <= 2);
+        Assert.Equal(2, steps); // the first step at once, one more in the frame the removal takes effect
     }
 }

@@ -43,3 +43,24 @@ public sealed class Walker : Behaviour
         TargetSeenOnCreate = target;
     }
 }
+
+/// <summary>A behaviour with one member the file must set and several it may leave out.</summary>
+public sealed class Gate : Behaviour
+{
+    public SceneObject door = null!;
+    [SceneField] private Renderer frame = null!;
+    [SetAtRunTime] public Transform self = null!;
+    public SceneObject? bell;
+    public List<Transform> hinges = new();
+    public string sign = "";
+    private Transform hidden = null!;
+
+    public Renderer Frame => frame;
+    public Transform Hidden => hidden;
+
+    protected internal override void OnCreate()
+    {
+        self = Transform;
+        hidden = Transform;
+    }
+}

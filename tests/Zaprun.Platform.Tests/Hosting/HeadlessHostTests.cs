@@ -39,7 +39,7 @@ public class HeadlessHostTests
     [Fact]
     public void A_covering_ad_suspends_the_game_loop_until_it_closes()
     {
-        var settings = new GameSettings { Ads = new AdSettings { VideoReadyAfter = 0, VideoSeconds = 0.5f } };
+        var settings = new GameSettings { Ads = new AdSettings { VideoReadyAfter = 0, VideoSeconds = 0.5f, FirstCoveringAfter = 0 } };
         using var host = new HeadlessHost();
         var world = new World(new WorldOptions { Settings = settings, ScreenDevice = host.Screen });
         world.Ads.InitializeVideo("1234567", testMode: true);
@@ -67,7 +67,7 @@ public class HeadlessHostTests
     [Fact]
     public void A_scripted_click_closes_a_covering_ad_and_the_game_goes_on_from_where_it_stood()
     {
-        var settings = new GameSettings { Ads = new AdSettings { VideoReadyAfter = 0, VideoSeconds = 30 } };
+        var settings = new GameSettings { Ads = new AdSettings { VideoReadyAfter = 0, VideoSeconds = 30, FirstCoveringAfter = 0 } };
         using var host = new HeadlessHost();
         var world = new World(new WorldOptions
         {

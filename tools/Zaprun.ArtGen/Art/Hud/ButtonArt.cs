@@ -19,7 +19,12 @@ public static class ButtonArt
         Pair(writer, "btn_jump", 160, 160, round: true, Palette.Green, ButtonIcons.UpArrow);
         Pair(writer, "btn_attack", 160, 160, round: true, Palette.Red, ButtonIcons.Crosshair);
         Pair(writer, "btn_shield", 128, 128, round: true, Palette.Cyan, ButtonIcons.ShieldIcon);
+        // Faces for buttons that carry their word on them (the menu's notice panel).
+        Pair(writer, "btn_caption", 256, 96, round: false, Palette.Green, NoIcon);
+        Pair(writer, "btn_caption_blue", 256, 96, round: false, Palette.Blue, NoIcon);
     }
+
+    private static void NoIcon(SKCanvas c, SKPoint centre, float size) { }
 
     private static void Pair(TextureWriter writer, string name, int w, int h, bool round, SKColor color, Action<SKCanvas, SKPoint, float> icon)
     {

@@ -1,0 +1,169 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Zaprun.Platform.Desktop;
+
+/// <summary>How the batch's one shader paints a quad (see <see cref="BatchShader"/>).</summary>
+internal enum QuadStyle : byte { Opaque, Cutout, Transparent, Additive, OutlinedText }
+
+/// <summary>
+/// The game's own vertex batch: quads are written straight into memory (no call into raylib per
+/// vertex) and drawn with one shader and one blend state, so only a change of texture starts a
+/// new draw call and only a full batch, a change of camera or a draw by raylib itself sends it.
+/// Vertex buffers are taken in turn, so the one just sent is not written while it is drawn.
+/// </summary>
+internal sealed unsafe class QuadBatch : IDisposable
+{
+    private const int Capacity = 8192; // quads per send; 4 vertices each, so 16-bit indices suffice
+    private const int Buffers = 4;
+    private const int GlFloat = 0x1406;
+    private const int GlUnsignedByte = 0x1401;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Vertex
+    {
+        public Vector3 Position;
+        public Vector2 Uv;
+        public RColor Color;
+        public QuadStyle Style;
+        public byte Cutoff;
+        private readonly ushort _pad;
+    }
+
+    private struct Run
+    {
+        public uint Texture;
+        public int First;
+        public int Count;
+    }
+
+    private readonly Vertex* _vertices;
+    private readonly Run[] _runs = new Run[Capacity];
+    private readonly uint[] _vaos = new uint[Buffers];
+    private readonly uint[] _vbos = new uint[Buffers];
+    private readonly uint[] _ebos = new uint[Buffers];
+    private readonly BatchShader _shader = new();
+    private int _quads;
+    private int _runCount;
+    private int _next;
+
+    public QuadBatch()
+    {
+        _vertices = (Vertex*)NativeMemory.AllocZeroed((nuint)(Capacity * 4), (nuint)sizeof(Vertex));
+        var indices = new ushort[Capacity * 6];
+        for (var q = 0; q < Capacity; q++)
+        {
+            var v = (ushort)(q * 4);
+            var i = q * 6;
+            (indices[i], indices[i + 1], indices[i + 2], indices[i + 3], indices[i + 4], indices[i + 5]) =
+                (v, (ushort)(v + 1), (ushort)(v + 2), v, (ushort)(v + 2), (ushort)(v + 3));
+        }
+        fixed (ushort* p = indices)
+            for (var b = 0; b < Buffers; b++) (_vaos[b], _vbos[b], _ebos[b]) = MakeBuffers(p, indices.Length);
+    }
+
+    private static (uint, uint, uint) MakeBuffers(ushort* indices, int count)
+    {
+        var vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vao);
+        var stride = sizeof(Vertex);
+        var vbo = Rlgl.LoadVertexBuffer(null, Capacity * 4 * stride, true);
+        Rlgl.SetVertexAttribute(BatchShader.PositionLocation, 3, GlFloat, false, stride, 0);
+        Rlgl.EnableVertexAttribute(BatchShader.PositionLocation);
+        Rlgl.SetVertexAttribute(BatchShader.UvLocation, 2, GlFloat, false, stride, 12);
+        Rlgl.EnableVertexAttribute(BatchShader.UvLocation);
+        Rlgl.SetVertexAttribute(BatchShader.ColorLocation, 4, GlUnsignedByte, true, stride, 20);
+        Rlgl.EnableVertexAttribute(BatchShader.ColorLocation);
+        Rlgl.SetVertexAttribute(BatchShader.StyleLocation, 2, GlUnsignedByte, false, stride, 24);
+        Rlgl.EnableVertexAttribute(BatchShader.StyleLocation);
+        var ebo = Rlgl.LoadVertexBufferElement(indices, count * sizeof(ushort), false);
+        Rlgl.DisableVertexArray();
+        return (vao, vbo, ebo);
+    }
+
+    /// <summary>
+    /// One quad by its corners (bottom-left, bottom-right, top-right, top-left) and its texture
+    /// window (left u, bottom t, right u, top t), in one colour.
+    /// </summary>
+    public void Quad(uint texture, QuadStyle style, float cutoff, in Vector3 bl, in Vector3 br, in Vector3 tr, in Vector3 tl, Vector4 uv, RColor color)
+    {
+        var v = Reserve(texture);
+        var c = Cut(cutoff);
+        Set(ref v[0], tl, uv.X, uv.W, color, style, c);
+        Set(ref v[1], bl, uv.X, uv.Y, color, style, c);
+        Set(ref v[2], br, uv.Z, uv.Y, color, style, c);
+        Set(ref v[3], tr, uv.Z, uv.W, color, style, c);
+    }
+
+    /// <summary>One section of a strip from end a to end b, each end with its own colour.</summary>
+    public void Section(uint texture, QuadStyle style, float cutoff, in Vector3 a0, in Vector3 a1, in Vector3 b0, in Vector3 b1,
+        float u0, float u1, RColor ca, RColor cb)
+    {
+        var v = Reserve(texture);
+        var c = Cut(cutoff);
+        Set(ref v[0], a1, u0, 0f, ca, style, c);
+        Set(ref v[1], a0, u0, 1f, ca, style, c);
+        Set(ref v[2], b0, u1, 1f, cb, style, c);
+        Set(ref v[3], b1, u1, 0f, cb, style, c);
+    }
+
+    /// <summary>Sends what was written and draws it with raylib's current projection and model-view.</summary>
+    public void Flush()
+    {
+        if (_quads == 0) return;
+        var vao = _vaos[_next];
+        var vbo = _vbos[_next];
+        _next = (_next + 1) % Buffers;
+        Rlgl.EnableVertexArray(vao);
+        Rlgl.UpdateVertexBuffer(vbo, _vertices, _quads * 4 * sizeof(Vertex), 0);
+        _shader.Begin(Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        Rlgl.ActiveTextureSlot(0);
+        for (var r = 0; r < _runCount; r++)
+        {
+            var run = _runs[r];
+            Rlgl.EnableTexture(run.Texture);
+            Rlgl.DrawVertexArrayElements(run.First * 6, run.Count * 6, null);
+        }
+        Rlgl.DisableTexture();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        _quads = 0;
+        _runCount = 0;
+    }
+
+    private Span<Vertex> Reserve(uint texture)
+    {
+        if (_quads == Capacity) Flush();
+        if (_runCount == 0 || _runs[_runCount - 1].Texture != texture)
+            _runs[_runCount++] = new Run { Texture = texture, First = _quads, Count = 0 };
+        _runs[_runCount - 1].Count++;
+        var span = new Span<Vertex>(_vertices + _quads * 4, 4);
+        _quads++;
+        return span;
+    }
+
+    private static byte Cut(float cutoff) => (byte)(Math.Clamp(cutoff, 0f, 1f) * 255f + 0.5f);
+
+    private static void Set(ref Vertex v, in Vector3 p, float u, float t, RColor color, QuadStyle style, byte cutoff)
+    {
+        v.Position = p;
+        v.Uv = new Vector2(u, t);
+        v.Color = color;
+        v.Style = style;
+        v.Cutoff = cutoff;
+    }
+
+    public void Dispose()
+    {
+        for (var b = 0; b < Buffers; b++)
+        {
+            Rlgl.UnloadVertexArray(_vaos[b]);
+            Rlgl.UnloadVertexBuffer(_vbos[b]);
+            Rlgl.UnloadVertexBuffer(_ebos[b]);
+        }
+        _shader.Dispose();
+        NativeMemory.Free(_vertices);
+    }
+}

@@ -1,0 +1,50 @@
+using Raylib_cs;
+
+namespace Zaprun.Platform.Desktop;
+
+/// <summary>
+/// Keeps the window as the player's settings say, from one frame to the next: full screen, the
+/// window's size, vsync or else a frame-rate cap. A size the player gives the window by dragging
+/// it, and full screen switched by F11 or by the game, go back into the settings to be remembered.
+/// </summary>
+internal sealed class WindowSettings(PlayerSettings settings, DesktopScreen screen)
+{
+    private int _appliedVersion = -1;
+    private bool _fullScreen;
+    private bool? _vsync;
+    private int _frameRateCap;
+    private (int, int) _size;
+
+    public void Apply()
+    {
+        if (screen.IsFullScreen != _fullScreen && settings.Version == _appliedVersion)
+            settings.FullScreen = screen.IsFullScreen;
+        if (Raylib.IsWindowResized() && !screen.IsFullScreen)
+            settings.RememberWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (settings.Version == _appliedVersion) return;
+        _appliedVersion = settings.Version;
+
+        if (settings.FullScreen != screen.IsFullScreen) screen.ToggleFullScreen();
+        _fullScreen = screen.IsFullScreen;
+        var size = (settings.WindowWidth, settings.WindowHeight);
+        if (size != _size)
+        {
+            _size = size;
+            if (!screen.IsFullScreen && size.WindowWidth > 0 && size.WindowHeight > 0
+                && (size.WindowWidth != Raylib.GetScreenWidth() || size.WindowHeight != Raylib.GetScreenHeight()))
+                Raylib.SetWindowSize(size.WindowWidth, size.WindowHeight);
+        }
+        if (settings.VSync != _vsync)
+        {
+            _vsync = settings.VSync;
+            if (settings.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        var cap = settings.VSync ? 0 : settings.FrameRateCap;
+        if (cap != _frameRateCap)
+        {
+            _frameRateCap = cap;
+            Raylib.SetTargetFPS(cap);
+        }
+    }
+}

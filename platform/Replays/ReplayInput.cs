@@ -1,0 +1,23 @@
+namespace Zaprun.Platform;
+
+/// <summary>
+/// A recorded run's input, handed to the world step by step: each step gets exactly the changes it
+/// saw when the run was played, whatever the time or the display.
+/// </summary>
+internal sealed class ReplayInput(Replay replay, ReplayScreen screen) : IInputSource
+{
+    private int _step;
+    private int _next;
+
+    public void Sample(InputState state, float realTime)
+    {
+        _step++;
+        var events = replay.Events;
+        for (; _next < events.Count && events[_next].Step <= _step; _next++)
+        {
+            var e = events[_next];
+            if (e.Kind == ReplayEventKind.ScreenSize) screen.Resize((int)e.X, (int)e.Y);
+            else InputChanges.Apply(e, state);
+        }
+    }
+}

@@ -1,0 +1,56 @@
+namespace Zaprun.Platform;
+
+/// <summary>
+/// What a world needs to play a recorded run back: the recorded screen size over the real screen,
+/// the recorded input, a copy of the saved progress as it was (the real one is never touched), and
+/// the clock, advertising state and class-wide values the run started from.
+/// </summary>
+public sealed class ReplayPlayback
+{
+    private readonly ReplayScreen _screen;
+
+    public ReplayPlayback(Replay replay, IScreenDevice realScreen)
+    {
+        Replay = replay;
+        _screen = new ReplayScreen(realScreen, replay.Width, replay.Height);
+        Input = new ReplayInput(replay, _screen);
+        Progress = ProgressStore.InMemory();
+        foreach (var (key, value) in replay.Progress) Progress.Set(key, value);
+    }
+
+    public Replay Replay { get; }
+    public IScreenDevice Screen => _screen;
+    public IInputSource Input { get; }
+    public ProgressStore Progress { get; }
+
+    /// <summary>
+    /// Sets the world as it was when the run's scene loaded; the caller then loads <see cref="Replay.Scene"/>.
+    /// A state that does not read is a <see cref="ReplayException"/>.
+    /// </summary>
+    public void Prepare(World world, IClassValues? classValues, string fileName)
+    {
+        world.Random.Reseed(Replay.Seed);
+        world.Time.Restore(Replay.Clock);
+        try
+        {
+            world.Ads.RestoreState(Replay.Ads);
+            foreach (var (name, value) in Replay.ClassValues) classValues?.Restore(name, value);
+            world.FaultKey = Replay.FaultKey is { } key ? (Keys.TryParse(key, out var k) ? k : throw new FormatException($"unknown fault key '{key}'")) : null;
+        }
+        catch (FormatException e) { throw new ReplayException($"{fileName}: {e.Message}"); }
+    }
+
+    /// <summary>One line on how the replayed run ended next to the recorded one.</summary>
+    public string Compare(Replay replayed)
+    {
+        var recorded = Replay;
+        var sameOutcome = Equals(recorded.Outcome, replayed.Outcome);
+        var sameLog = recorded.Log is not { } log || Equals(log, replayed.Log);
+        var ended = replayed.Outcome?.ToString() ?? "no run on screen";
+        if (sameOutcome && sameLog) return $"replay ended after {replayed.Steps} steps: {ended}, {replayed.Log}; the same as the recorded run";
+        var differences = new List<string>();
+        if (!sameOutcome) differences.Add($"the recorded run ended with {recorded.Outcome?.ToString() ?? "no run on screen"}");
+        if (!sameLog) differences.Add($"its debug log differs (recorded {recorded.Log}, replayed {replayed.Log})");
+        return $"replay ended after {replayed.Steps} steps: {ended}; it does not match: {string.Join("; ", differences)}";
+    }
+}

@@ -1,0 +1,99 @@
+using System.Text.Json;
+
+namespace Zaprun.Platform;
+
+/// <summary>
+/// The keys of the player's settings file, each with how it is read, checked and written. A value
+/// that is missing keeps its default; one of the wrong type or out of range is reported by its key.
+/// </summary>
+internal static class PlayerSettingsFields
+{
+    /// <summary>One key: reads a JSON value into the settings (or says what it expected) and writes it back.</summary>
+    public sealed record Field(string Key, string Expected, Func<JsonElement, PlayerSettings, bool> Read, Action<Utf8JsonWriter, PlayerSettings> Write);
+
+    public static readonly Field[] All =
+    [
+        Number("MusicVolume", 0f, 1f, (s, v) => s.MusicVolume = v, s => s.MusicVolume),
+        Number("EffectsVolume", 0f, 1f, (s, v) => s.EffectsVolume = v, s => s.EffectsVolume),
+        Flag("Mute", (s, v) => s.Mute = v, s => s.Mute),
+        Flag("FullScreen", (s, v) => s.FullScreen = v, s => s.FullScreen),
+        WindowSide("WindowWidth", PlayerSettings.MinWindowWidth, (s, v) => s.WindowWidth = v, s => s.WindowWidth),
+        WindowSide("WindowHeight", PlayerSettings.MinWindowHeight, (s, v) => s.WindowHeight = v, s => s.WindowHeight),
+        Flag("VSync", (s, v) => s.VSync = v, s => s.VSync),
+        Whole("FrameRateCap", PlayerSettings.MinFrameRateCap, PlayerSettings.MaxFrameRateCap, (s, v) => s.FrameRateCap = v, s => s.FrameRateCap),
+        Flag("PauseOnFocusLoss", (s, v) => s.PauseOnFocusLoss = v, s => s.PauseOnFocusLoss),
+        new("Flash", "\"full\", \"soft\" or \"off\"", ReadFlash, (w, s) => w.WriteString("Flash", s.Flash.ToString().ToLowerInvariant())),
+        Flag("Advertising", (s, v) => s.Advertising = v, s => s.Advertising),
+        new("Keys", "an object of action names to key names", ReadKeys, WriteKeys),
+    ];
+
+    private static Field Number(string key, float min, float max, Action<PlayerSettings, float> set, Func<PlayerSettings, float> get) =>
+        new(key, $"a number from {min} to {max}",
+            (v, s) =>
+            {
+                if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out var f) || !float.IsFinite(f) || f < min || f > max) return false;
+                set(s, f);
+                return true;
+            },
+            (w, s) => w.WriteNumber(key, MathF.Round(get(s), 3)));
+
+    private static Field Whole(string key, int min, int max, Action<PlayerSettings, int> set, Func<PlayerSettings, int> get) =>
+        new(key, $"a whole number from {min} to {max}",
+            (v, s) =>
+            {
+                if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var i) || i < min || i > max) return false;
+                set(s, i);
+                return true;
+            },
+            (w, s) => w.WriteNumber(key, get(s)));
+
+    /// <summary>A window side: 0 (the game's own size) or a size the window can have.</summary>
+    private static Field WindowSide(string key, int min, Action<PlayerSettings, int> set, Func<PlayerSettings, int> get) =>
+        new(key, $"0 or a whole number from {min} to {PlayerSettings.MaxWindowSide}",
+            (v, s) =>
+            {
+                if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var i) || (i != 0 && (i < min || i > PlayerSettings.MaxWindowSide))) return false;
+                set(s, i);
+                return true;
+            },
+            (w, s) => w.WriteNumber(key, get(s)));
+
+    private static Field Flag(string key, Action<PlayerSettings, bool> set, Func<PlayerSettings, bool> get) =>
+        new(key, "true or false",
+            (v, s) =>
+            {
+                if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return false;
+                set(s, v.GetBoolean());
+                return true;
+            },
+            (w, s) => w.WriteBoolean(key, get(s)));
+
+    private static bool ReadFlash(JsonElement v, PlayerSettings s)
+    {
+        var flash = v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+        FlashIntensity? value = flash switch { "full" => FlashIntensity.Full, "soft" => FlashIntensity.Soft, "off" => FlashIntensity.Off, _ => null };
+        if (value is null) return false;
+        s.Flash = value.Value;
+        return true;
+    }
+
+    private static bool ReadKeys(JsonElement v, PlayerSettings s)
+    {
+        if (v.ValueKind != JsonValueKind.Object) return false;
+        var keys = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var p in v.EnumerateObject())
+        {
+            if (p.Value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(p.Value.GetString())) return false;
+            keys[p.Name] = p.Value.GetString()!;
+        }
+        s.Keys = keys;
+        return true;
+    }
+
+    private static void WriteKeys(Utf8JsonWriter w, PlayerSettings s)
+    {
+        w.WriteStartObject("Keys");
+        foreach (var (action, key) in s.Keys.OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteString(action, key);
+        w.WriteEndObject();
+    }
+}

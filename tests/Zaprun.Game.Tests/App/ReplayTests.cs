@@ -1,0 +1,83 @@
+using System.Text.Json;
+using Zaprun.App;
+using Zaprun.Autoplay;
+using Zaprun.Platform;
+
+namespace Zaprun.Game.Tests.App;
+
+/// <summary>Runs recorded by the real game headless, and played back.</summary>
+public sealed class ReplayTests
+{
+    private static Startup Game(AppFixture app) => new()
+    {
+        AutoplayFactory = _ => new Autoplayer().BeforeFrame,
+        RunFigures = GameFigures.Of,
+        ClassValues = new GameClassValues(),
+        ConfigDir = app.PathOf("config"),
+        StateDir = app.PathOf("state"),
+        Out = app.Out,
+        Error = app.Error,
+    };
+
+    private static readonly string[] RunKeys = ["frames", "scene", "distance", "coins", "kills", "lives"];
+
+    private static Dictionary<string, string> Stats(string path)
+    {
+        using var json = JsonDocument.Parse(File.ReadAllText(path));
+        return RunKeys.ToDictionary(k => k, k => json.RootElement.GetProperty(k).GetRawText());
+    }
+
+    [Fact]
+    public void A_run_recorded_headless_replays_to_the_same_figures_and_log_and_leaves_the_saves_alone()
+    {
+        using var app = new AppFixture();
+        var data = app.PathOf("data");
+        // Two runs at least: the built-in player dies in the first (its replay ends with try again), the last stops with the game.
+        Assert.Equal(0, Game(app).Run(["--headless", "--autoplay", "--seed", "6", "--frames", "5000", "--data-dir", data, "--log", app.PathOf("played.log")]));
+        var library = new ReplayLibrary(data);
+        var runs = library.Runs();
+        Assert.True(runs.Count >= 2, $"{runs.Count} run(s) recorded");
+        var saved = File.ReadAllBytes(Path.Combine(data, ProgressStore.FileName));
+
+        foreach (var (replay, n) in runs.Append(library.BestPath).Select((r, n) => (r, n)))
+        {
+            app.Out.GetStringBuilder().Clear();
+            var stats = app.PathOf($"replayed-{n}.json");
+            Assert.Equal(0, Game(app).Run(["--headless", "--replay", replay, "--data-dir", data, "--stats", stats, "--log", app.PathOf($"replayed-{n}.log")]));
+
+            var recorded = ReplayFormat.Parse(File.ReadAllText(replay), replay);
+            Assert.Contains("the same as the recorded run", app.Out.ToString());
+            Assert.Equal(recorded.Steps.ToString(), Stats(stats)["frames"]);
+            Assert.Equal(recorded.Outcome!.Distance.ToString(), Stats(stats)["distance"]);
+            Assert.Equal(recorded.Outcome.Kills.ToString(), Stats(stats)["kills"]);
+        }
+
+        // The first run's log lines, from its load to try again, are the replay's.
+        const string Loaded = "scene gameplay loaded";
+        var played = File.ReadAllLines(app.PathOf("played.log"));
+        var firstRun = played.SkipWhile(l => l != Loaded).TakeWhile((l, i) => i == 0 || l != Loaded);
+        var replayed = File.ReadAllLines(app.PathOf("replayed-0.log")).TakeWhile((l, i) => i == 0 || l != Loaded);
+        Assert.Equal(firstRun, replayed);
+        Assert.Equal(saved, File.ReadAllBytes(Path.Combine(data, ProgressStore.FileName)));
+        Assert.Equal(runs, library.Runs());
+    }
+
+    [Theory]
+    [InlineData("zaprun-replay 1\ngame 0.0.1+elsewhere\n", "was recorded by Zaprun 0.0.1+elsewhere; this is Zaprun")]
+    [InlineData("PK\u0003\u0004 garbage", "is not a Zaprun replay")]
+    [InlineData(null, "cannot be read")]
+    public void A_damaged_foreign_or_missing_replay_gives_one_line_and_exit_code_2(string? text, string message)
+    {
+        using var app = new AppFixture();
+        var file = app.PathOf("run.replay");
+        if (text is not null) File.WriteAllText(file, text);
+
+        var code = Game(app).Run(["--headless", "--replay", file, "--data-dir", app.PathOf("data")]);
+
+        Assert.Equal(2, code);
+        var line = Assert.Single(app.Error.ToString().TrimEnd().Split('\n'));
+        Assert.Contains(message, line);
+        Assert.Contains(file, line);
+        Assert.False(Directory.Exists(app.PathOf("data")));
+    }
+}

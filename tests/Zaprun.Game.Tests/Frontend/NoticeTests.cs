@@ -1,0 +1,205 @@
+using Zaprun.App;
+using Zaprun.Platform;
+
+namespace Zaprun.Game.Tests.Frontend;
+
+/// <summary>The menu's notice panel: what it shows, once, and that the menu beneath waits for it.</summary>
+public class NoticeTests
+{
+    private const string Panel = "PlayerNotices/PlayerNoticePanel";
+    private static readonly Notice Damaged = new("progress-damaged", "PROGRESS RESET", "Your saved progress could not be read.", "/saves/progress.db.damaged-1");
+
+    [Fact]
+    public void Nothing_is_shown_when_all_is_well()
+    {
+        var run = new MenuRun();
+        run.Seconds(2);
+
+        Assert.False(run.Object(Panel).ActiveSelf);
+        Assert.True(run.Object("MenuController").GetComponent<MainuMenuController>()!.Enabled);
+    }
+
+    [Fact]
+    public void A_notice_shows_once_holds_the_menu_and_escape_closes_it_without_quitting()
+    {
+        var run = new MenuRun();
+        run.World.Notices.Post(Damaged);
+        run.World.Notices.Post(Damaged with { Title = "AGAIN" });
+        run.Frames(2);
+
+        Assert.True(run.Object(Panel).ActiveSelf);
+        Assert.Equal("PROGRESS RESET", run.LabelOf($"{Panel}/PlayerNoticeRibbon/PlayerNoticeTitle"));
+        Assert.Equal("Your saved progress could not be read.", run.LabelOf($"{Panel}/PlayerNoticeLine0"));
+        Assert.Equal("/saves/progress.db.damaged-1", run.LabelOf($"{Panel}/PlayerNoticeCopy0"));
+        Assert.False(run.Object("MenuController").GetComponent<MainuMenuController>()!.Enabled);
+
+        run.BackKey();
+        run.Frames(3);
+
+        Assert.False(run.Object(Panel).ActiveSelf);
+        Assert.False(run.Screen.QuitCalled);
+        Assert.True(run.Object("MenuController").GetComponent<MainuMenuController>()!.Enabled);
+
+        // The next visit to the menu has nothing left to say: the same key is posted only once.
+        run.World.Scenes.LoadNow("Mainmenu");
+        run.World.Notices.Post(Damaged);
+        run.Seconds(1);
+        Assert.False(run.Object(Panel).ActiveSelf);
+    }
+
+    [Fact]
+    public void Copy_puts_the_address_on_the_clipboard_and_ok_closes()
+    {
+        var run = new MenuRun();
+        run.World.Notices.Post(Damaged);
+        run.Frames(2);
+
+        Assert.Equal("btn_caption_blue", run.FaceOf($"{Panel}/NoticeCopyBtn"));
+        run.Press(run.ScreenPointOf($"{Panel}/NoticeCopyBtn"));
+        Assert.Equal("btn_caption_blue_pressed", run.FaceOf($"{Panel}/NoticeCopyBtn"));
+        run.Release(run.ScreenPointOf($"{Panel}/NoticeCopyBtn"));
+        Assert.Equal("btn_caption_blue", run.FaceOf($"{Panel}/NoticeCopyBtn"));
+        Assert.Equal("/saves/progress.db.damaged-1", run.Screen.Clipboard);
+        Assert.Equal("COPIED", run.LabelOf($"{Panel}/NoticeCopyBtn/NoticeCopyCaption"));
+
+        run.Tap($"{Panel}/NoticeOkBtn");
+        run.Frames();
+        Assert.False(run.Object(Panel).ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void The_focused_ok_button_takes_enter_and_space(Key key)
+    {
+        var run = new MenuRun();
+        run.World.Notices.Post(Damaged);
+        run.Frames(2);
+
+        run.World.Input.Pending.TapKey(key);
+        run.Frames(3);
+
+        Assert.False(run.Object(Panel).ActiveSelf);
+        Assert.Null(run.Screen.Clipboard);
+        Assert.False(run.Screen.QuitCalled);
+    }
+
+    [Fact]
+    public void A_notice_with_nothing_to_copy_has_no_copy_button()
+    {
+        var run = new MenuRun();
+        run.World.Notices.Post(new Notice("plain", "HELLO", "Nothing to copy here."));
+        run.Frames(2);
+
+        Assert.True(run.Object(Panel).ActiveSelf);
+        Assert.False(run.Object($"{Panel}/NoticeCopyBtn").ActiveSelf);
+        Assert.Equal("", run.LabelOf($"{Panel}/PlayerNoticeCopy0"));
+    }
+
+    [Fact]
+    public void A_web_page_that_cannot_be_opened_is_told_with_its_address_and_one_that_can_is_not()
+    {
+        var saved = Environment.GetEnvironmentVariable("PATH");
+        var folder = Directory.CreateTempSubdirectory("zaprun-path-");
+        try
+        {
+            // No opener on PATH: the page cannot be opened.
+            Environment.SetEnvironmentVariable("PATH", folder.FullName);
+            var run = new MenuRun();
+            run.Frames(2);
+            run.Tap("mainMenu/MoreBtn");
+            run.Frames(2);
+            var url = Assert.Single(run.Screen.OpenedUrls);
+            Assert.True(run.Object(Panel).ActiveSelf);
+            Assert.Equal("PAGE NOT OPENED", run.LabelOf($"{Panel}/PlayerNoticeRibbon/PlayerNoticeTitle"));
+            Assert.Equal(url, string.Concat(run.LabelOf($"{Panel}/PlayerNoticeCopy0"), run.LabelOf($"{Panel}/PlayerNoticeCopy1")));
+
+            // An opener on PATH: nothing to tell.
+            var opener = Path.Combine(folder.FullName, WebOpener.Command);
+            File.WriteAllText(opener, "#!/bin/sh\nexit 0\n");
+            var fine = new MenuRun();
+            fine.Frames(2);
+            fine.Tap("mainMenu/MoreBtn");
+            fine.Frames(2);
+            Assert.Single(fine.Screen.OpenedUrls);
+            Assert.False(fine.Object(Panel).ActiveSelf);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("PATH", saved);
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("short words", 44, ' ', new[] { "short words" })]
+    [InlineData("the quick brown fox jumps over", 12, ' ', new[] { "the quick", "brown fox", "jumps over" })]
+    [InlineData("/home/player/.local/share/zaprun/progress.db", 20, '/', new[] { "/home/player/.local/", "share/zaprun/", "progress.db" })]
+    [InlineData("abcdefghijklmnopqrstuvwxyz", 10, ' ', new[] { "abcdefghij", "klmnopqrst", "uvwxyz" })]
+    public void Text_wraps_after_a_break_character_or_at_the_width(string text, int width, char breakAfter, string[] lines) =>
+        Assert.Equal(lines, MenuNotices.Wrap(text, width, breakAfter));
+}
+
+/// <summary>What the app posts about saved progress: a damaged file, a folder that cannot be written, or nothing.</summary>
+public class ProgressNoticeTests
+{
+    [Fact]
+    public void A_damaged_progress_file_is_told_with_where_it_was_kept()
+    {
+        var folder = Directory.CreateTempSubdirectory("zaprun-notice-");
+        try
+        {
+            File.WriteAllText(Path.Combine(folder.FullName, ProgressStore.FileName), "this is not a database, not at all");
+            using var progress = ProgressStore.Open(folder.FullName);
+            var notices = new Notices();
+
+            PlayerNotices.FromProgress(notices, progress);
+
+            var notice = notices.Take()!;
+            Assert.Equal("PROGRESS RESET", notice.Title);
+            Assert.Equal(progress.DamagedCopy, notice.CopyText);
+            Assert.StartsWith(Path.Combine(folder.FullName, ProgressStore.FileName + ".damaged-"), notice.CopyText);
+            Assert.True(File.Exists(notice.CopyText));
+            Assert.Null(notices.Take());
+        }
+        finally { folder.Delete(recursive: true); }
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_made_is_told_with_why()
+    {
+        var folder = Directory.CreateTempSubdirectory("zaprun-notice-");
+        try
+        {
+            // A data folder "inside" a plain file can never be created, whoever runs the test.
+            var blocker = Path.Combine(folder.FullName, "a-file");
+            File.WriteAllText(blocker, "");
+            using var progress = ProgressStore.Open(Path.Combine(blocker, "data"));
+            var notices = new Notices();
+
+            PlayerNotices.FromProgress(notices, progress);
+
+            var notice = notices.Take()!;
+            Assert.Equal("PROGRESS NOT SAVED", notice.Title);
+            Assert.Contains(Path.Combine(blocker, "data"), notice.Body);
+            Assert.Null(notices.Take());
+        }
+        finally { folder.Delete(recursive: true); }
+    }
+
+    [Fact]
+    public void Healthy_progress_tells_nothing()
+    {
+        var folder = Directory.CreateTempSubdirectory("zaprun-notice-");
+        try
+        {
+            using var progress = ProgressStore.Open(folder.FullName);
+            var notices = new Notices();
+
+            PlayerNotices.FromProgress(notices, progress);
+
+            Assert.False(notices.HasWaiting);
+        }
+        finally { folder.Delete(recursive: true); }
+    }
+}

@@ -1,0 +1,61 @@
+namespace Zaprun.Platform.Tests.Replays;
+
+public class ReplayFormatTests
+{
+    private static Replay Sample() => new()
+    {
+        GameVersion = GameVersion.Full,
+        Scene = "gameplay",
+        Width = 1280,
+        Height = 720,
+        Seed = -17,
+        Clock = new ClockState(4.583333572372794, 5.1, 275, 1f, 1f / 60, 0.1f / 3),
+        Progress = [new("TotalCoins", 120), new("bestDistance", 99)],
+        ClassValues = [new("PlayerController.currentState", "idle")],
+        Ads = "banner=1",
+        Events =
+        {
+            new ReplayEvent(1, ReplayEventKind.Pointer, 0, 0, 640.25f, 0.1f),
+            new ReplayEvent(1, ReplayEventKind.Mouse, 0, ReplayEvent.Pressed | ReplayEvent.Held, 0, 0),
+            new ReplayEvent(7, ReplayEventKind.Key, (int)Key.Space, ReplayEvent.Pressed | ReplayEvent.Released, 0, 0),
+            new ReplayEvent(7, ReplayEventKind.Button, (int)GamepadButton.A, 0, 0, 0),
+            new ReplayEvent(8, ReplayEventKind.Touch, 3, (int)TouchPhase.Ended, 1, 2),
+            new ReplayEvent(9, ReplayEventKind.Device, (int)InputDevice.Gamepad, 0, 0, 0),
+            new ReplayEvent(9, ReplayEventKind.ScreenSize, 0, 0, 640, 1136),
+        },
+        Steps = 12,
+        Outcome = new ReplayOutcome(42, 9, 4, 0),
+        Log = new LogPrint(57, "0123456789abcdef"),
+    };
+
+    [Fact]
+    public void A_replay_reads_back_exactly_as_it_was_written_also_from_inside_a_longer_file()
+    {
+        var text = ReplayFormat.ToText(Sample());
+
+        var back = ReplayFormat.Parse("crash report\nexception: boom\n\n" + text, "crash.txt");
+
+        Assert.Equal(text, ReplayFormat.ToText(back));
+        Assert.Equal(Sample().Clock, back.Clock);
+        Assert.Equal(Sample().Events, back.Events);
+    }
+
+    [Theory]
+    [InlineData("hello\nworld\n", "r.replay is not a Zaprun replay")]
+    [InlineData("zaprun-replay 7\n", "r.replay is a replay of format '7'; this game plays format 1")]
+    [InlineData("zaprun-replay 1\ngame 0.0.1+old\nscene s\nscreen 1 1\nseed 1\nclock 0 0 0 1 0 0\nevents\nend 1\n",
+        "r.replay was recorded by Zaprun 0.0.1+old; this is Zaprun")]
+    [InlineData("zaprun-replay 1\ngame {v}\nscene s\nscreen 1 1\nseed 1\nclock 0 0 0 1 0 0\nevents\n3 k Space du\n", "r.replay: the 'end' line is missing (the file is cut short)")]
+    [InlineData("zaprun-replay 1\ngame {v}\nscene s\nscreen 1 1\nseed 1\nclock 0 0 0 1 0 0\nevents\n3 k Spaceship du\nend 4\n", "r.replay:8: unknown key 'Spaceship'")]
+    [InlineData("zaprun-replay 1\ngame {v}\nscene s\nscreen 1 1\nseed 1\nclock 0 0 0 1 0 0\nevents\n5 m 0 d\n3 m 0 u\nend 4\n", "r.replay:9: step 3 is out of order")]
+    [InlineData("zaprun-replay 1\ngame {v}\nscene s\nscreen 1 1\nseed 1\nclock 0 0 nope 1 0 0\nevents\nend 4\n", "'nope' is not a whole number")]
+    [InlineData("zaprun-replay 1\ngame {v}\nscene s\nscreen 1 1\nclock 0 0 0 1 0 0\nevents\nend 4\n", "r.replay: the 'seed' line is missing")]
+    [InlineData("zaprun-replay 1\ngame {v}\nscene s\nscreen 1 1\nseed 1\nclock 0 0 0 1 0 0\nevents\n3 p 1\nend 4\n", "r.replay:8: '3 p' needs 3 value(s), not 2")]
+    public void A_damaged_or_foreign_replay_is_refused_with_one_line_naming_the_file(string text, string message)
+    {
+        var error = Assert.Throws<ReplayException>(() => ReplayFormat.Parse(text.Replace("{v}", GameVersion.Full), "r.replay"));
+
+        Assert.Contains(message, error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+}
