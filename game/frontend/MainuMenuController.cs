@@ -49,15 +49,37 @@ public sealed partial class MainuMenuController : Behaviour
     private SceneObject? insufficientNotice;
     private SceneObject[] mainButtons = [], storeButtons = [], creditsButtons = [], noticeButtons = [], noButtons = [];
 
-    /// <summary>The main camera's zoom (the sky and hills behind the menu) for each screen shape it knows; any other keeps the scene's.</summary>
-    private static readonly (Vector2 Ratio, float Size)[] ZoomByShape =
+    /// <summary>The main camera's zoom (the sky and hills behind the menu) at the screen shapes the game names: 5:4, 4:3, 3:2, 8:5 and 16:9.</summary>
+    private static readonly (float Aspect, float Size)[] ZoomByShape =
     [
-        (new Vector2(4, 3), 6f),
-        (new Vector2(3, 2), 5f),
-        (new Vector2(8, 5), 5f),
-        (new Vector2(16, 9), 4.5f),
-        (new Vector2(5, 4), 6f),
+        (1.25f, 6f),
+        (4f / 3f, 6f),
+        (1.5f, 5f),
+        (1.6f, 5f),
+        (16f / 9f, 4.5f),
     ];
+
+    /// <summary>The shape the menu's panels are laid out for; a narrower screen shows them whole, smaller.</summary>
+    private const float PanelsAspect = 16f / 9f;
+
+    private (float Width, float Height) zoomFittedTo = (-1f, -1f);
+    private float panelsSize;
+
+    /// <summary>
+    /// Zooms the main camera to suit the shape of the screen, again whenever its size changes (wider
+    /// than 16:9 keeps its zoom); the interface camera zooms out on screens narrower than 16:9 so the
+    /// panels keep within the screen's edges.
+    /// </summary>
+    private void FitZoom()
+    {
+        var (_, _, width, height) = Screen.ContentRect;
+        if ((width, height) == zoomFittedTo || MainCamera is not { } world) return;
+        if (zoomFittedTo.Width < 0f) panelsSize = MainCam.OrthographicSize;
+        zoomFittedTo = (width, height);
+        var aspect = Screen.ContentAspect;
+        world.OrthographicSize = AspectFit.At(ZoomByShape, aspect, 0f);
+        MainCam.OrthographicSize = panelsSize * MathF.Max(1f, PanelsAspect / aspect);
+    }
 
     protected override void OnFirstFrame()
     {
@@ -66,17 +88,12 @@ public sealed partial class MainuMenuController : Behaviour
         AdHostComponent()?.RequestBanner();
         Tween.PunchScale(Tittle, new Vector3(0.3f, 0.3f, 0.3f), new TweenOptions { Duration = 0.3f, Loop = LoopMode.Loop });
         Time.TimeScale = 1f;
-        var ratio = AspectRatio.GetAspectRatio(Screen.Width, Screen.Height);
-        foreach (var (shape, size) in ZoomByShape)
-        {
-            if (ratio != shape) continue;
-            if (MainCamera is { } world) world.OrthographicSize = size;
-            break;
-        }
+        FitZoom();
     }
 
     protected override void OnFrame()
     {
+        FitZoom();
         if (focus is null) FindButtons();
         quitPrompt!.Update();
         focus!.Update(MainCam, ShownPanel());

@@ -4,7 +4,8 @@ namespace Zaprun.Game;
 
 /// <summary>
 /// The gameplay screen's actions from keys and gamepad: jump, fire, shield and pause in a running
-/// run, the back key (pause in a running run, else the menu), and a focus over the pause panel's
+/// run, the back key (pause in a running run, else the menu), a pause when the window loses the
+/// focus mid-run, and a focus over the pause panel's
 /// and the game-over board's buttons that Confirm presses.
 /// </summary>
 public sealed partial class InGameUIController

@@ -101,21 +101,32 @@ public sealed partial class InGameUIController : Behaviour
         Hud.Transform.LocalScale = new Vector3(5f, 5f, 5f);
     }
 
-    /// <summary>Shifts the left and right HUD groups to suit the screen's aspect ratio.</summary>
+    /// <summary>The HUD groups' shifts at the screen shapes the game names: 5:4, 4:3, 3:2 and 16:9.</summary>
+    private static readonly (float Aspect, float Value)[] LeftShift = [(1.25f, 1.8f), (4f / 3f, 1.52f), (1.5f, 0.6f), (16f / 9f, -0.8f)];
+    private static readonly (float Aspect, float Value)[] RightShift = [(1.25f, -2f), (4f / 3f, -1.5f), (1.5f, -0.5f), (16f / 9f, 0.7f)];
+
+    private Vector3 leftAnchorBase, rightAnchorBase;
+    private (float Width, float Height) anchorsFittedTo = (-1f, -1f);
+
+    /// <summary>
+    /// Shifts the left and right HUD groups to suit the shape of the screen, again whenever its size
+    /// changes: the named shapes keep their shifts, shapes between them are interpolated, and wider
+    /// ones follow the screen's edges.
+    /// </summary>
     private void FitAnchors()
     {
-        var ratio = AspectRatio.GetAspectRatio(Screen.Width, Screen.Height);
-        (float Left, float Right)? shift = (ratio.X, ratio.Y) switch
+        var (_, _, width, height) = Screen.ContentRect;
+        if ((width, height) == anchorsFittedTo) return;
+        if (anchorsFittedTo.Width < 0f)
         {
-            (4f, 3f) => (1.52f, -1.5f),
-            (3f, 2f) => (0.6f, -0.5f),
-            (16f, 9f) => (-0.8f, 0.7f),
-            (5f, 4f) => (1.8f, -2f),
-            _ => null,
-        };
-        if (shift is not { } s) return;
-        leftAnchor.Transform.Translate(new Vector3(s.Left, 0f, 0f));
-        rightAnchor.Transform.Translate(new Vector3(s.Right, 0f, 0f));
+            leftAnchorBase = leftAnchor.Transform.LocalPosition;
+            rightAnchorBase = rightAnchor.Transform.LocalPosition;
+        }
+        anchorsFittedTo = (width, height);
+        var aspect = Screen.ContentAspect;
+        var edge = InGameUICam.OrthographicSize;
+        leftAnchor.Transform.LocalPosition = leftAnchorBase + new Vector3(AspectFit.At(LeftShift, aspect, -edge), 0f, 0f);
+        rightAnchor.Transform.LocalPosition = rightAnchorBase + new Vector3(AspectFit.At(RightShift, aspect, edge), 0f, 0f);
     }
 
     protected override void OnFirstFrame()
@@ -146,6 +157,7 @@ public sealed partial class InGameUIController : Behaviour
 
     protected override void OnFrame()
     {
+        FitAnchors();
         // Two hits in one frame can take the lives below zero: the run ends all the same.
         Show(lifeCountText, "", Math.Max(0, HelthCount), ref shownLives);
         if (HelthCount <= 0) ongameEnded();

@@ -8,6 +8,12 @@ public sealed class GameSettings
     public int WindowHeight { get; set; } = 720;
     public string FirstScene { get; set; } = "splash";
 
+    /// <summary>The narrowest shape (width / height) the game is drawn in; a taller window shows bands above and below.</summary>
+    public float MinAspect { get; set; } = 1.25f;
+
+    /// <summary>The widest shape the game is drawn in; a wider window shows bands left and right.</summary>
+    public float MaxAspect { get; set; } = 2.4f;
+
     /// <summary>Name of the scene object that carries the advertising component in each scene.</summary>
     public string AdHostName { get; set; } = "AdHost";
     /// <summary>The game's identifier with the video-ad service: seven digits.</summary>

@@ -26,6 +26,8 @@ public sealed partial class World
         Screen = new Screen(options.ScreenDevice ?? new HeadlessScreen(options.ScreenWidth, options.ScreenHeight), options.DataFolder)
         {
             Notices = Notices,
+            MinAspect = Settings.MinAspect,
+            MaxAspect = Settings.MaxAspect,
         };
         Random = new GameRandom(options.Seed);
         Progress = options.Progress ?? ProgressStore.InMemory();

@@ -27,10 +27,11 @@ public sealed class DesktopHost : IGameHost
         // Without a display raylib cannot open a window (and crashes trying): say so instead.
         if (DisplayProbe.Problem() is { } problem) throw new HostUnavailableException($"{problem}; try --headless");
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (player.VSync ? ConfigFlags.VSyncHint : 0));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (player.VSync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(width, height, settings.Title);
         if (!Raylib.IsWindowReady())
             throw new HostUnavailableException("the game window could not be opened (is there a display? try --headless)");
+        Raylib.SetWindowMinSize(WorkArea.MinWidth, WorkArea.MinHeight);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -91,6 +92,7 @@ public sealed class DesktopHost : IGameHost
             Raylib.BeginDrawing();
             pacer.RunFrame(steps, renderer.Draw);
             Raylib.EndDrawing();
+            _screen.ApplyPending();
         }
         if (options.ScreenshotOnExit is { } path) SaveLastFrame(renderer, path);
     }

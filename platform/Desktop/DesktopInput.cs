@@ -35,13 +35,20 @@ internal sealed class DesktopInput : IInputSource
 
     private static void SampleMouse(InputState state)
     {
-        var at = Raylib.GetMousePosition();
+        // The game's points are the window's pixels; on a scaled (HiDPI) desktop the mouse reports smaller units.
+        var at = Raylib.GetMousePosition() * PixelsPerPoint();
         for (var b = 0; b < Mice.Length; b++)
         {
             if (Raylib.IsMouseButtonPressed(Mice[b])) state.PressMouse(b, at);
             if (Raylib.IsMouseButtonReleased(Mice[b])) state.ReleaseMouse(b, at);
         }
         if (Raylib.GetMouseDelta() != Vector2.Zero) state.PointerPosition = at;
+    }
+
+    private static Vector2 PixelsPerPoint()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        return w <= 0 || h <= 0 ? Vector2.One : new Vector2((float)Raylib.GetRenderWidth() / w, (float)Raylib.GetRenderHeight() / h);
     }
 
     /// <summary>

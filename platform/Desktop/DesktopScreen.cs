@@ -2,9 +2,18 @@ using Raylib_cs;
 
 namespace Zaprun.Platform.Desktop;
 
-/// <summary>The window as the game's screen: its size, resolution, screenshots, quitting and web pages.</summary>
+/// <summary>
+/// The window as the game's screen: its size in pixels, resolution requests (applied after the frame,
+/// so a screenshot taken in that frame shows the frame at the size it is named after, and kept
+/// within the monitor's work area), screenshots, the pointer's look, quitting and web pages.
+/// </summary>
 internal sealed class DesktopScreen : IScreenDevice
 {
+    /// <summary>Room left on the monitor for the desktop's panels and the window's title bar.</summary>
+    private const int PanelsWidth = 16, PanelsHeight = 96;
+
+    private (int Width, int Height)? _pendingSize;
+
     public int Width => Raylib.GetRenderWidth();
     public int Height => Raylib.GetRenderHeight();
     public bool IsFullScreen { get; private set; }
@@ -20,7 +29,19 @@ internal sealed class DesktopScreen : IScreenDevice
     public void SetResolution(int width, int height, bool fullScreen)
     {
         if (fullScreen != IsFullScreen) ToggleFullScreen();
-        if (!fullScreen && width > 0 && height > 0) Raylib.SetWindowSize(width, height);
+        if (!fullScreen && width > 0 && height > 0) _pendingSize = (width, height);
+    }
+
+    /// <summary>Applies a resolution request once the frame is shown: never larger than the monitor's work area.</summary>
+    public void ApplyPending()
+    {
+        if (_pendingSize is not { } asked) return;
+        _pendingSize = null;
+        var monitor = Raylib.GetCurrentMonitor();
+        var (w, h) = WorkArea.Fit(asked.Width, asked.Height,
+            Raylib.GetMonitorWidth(monitor) - PanelsWidth, Raylib.GetMonitorHeight(monitor) - PanelsHeight);
+        if ((w, h) != asked) Log.Info($"window of {asked.Width}x{asked.Height} asked for; {w}x{h} fits the screen");
+        Raylib.SetWindowSize(w, h);
     }
 
     /// <summary>Saves what has been drawn so far this frame; it is called before the frame is shown.</summary>

@@ -22,6 +22,48 @@ public sealed class Screen
     public IScreenDevice Device { get; }
     public int Width => Device.Width;
     public int Height => Device.Height;
+
+    /// <summary>The narrowest shape (width / height) the game is drawn in; 0 for any.</summary>
+    public float MinAspect { get; set; }
+
+    /// <summary>The widest shape the game is drawn in; 0 for any.</summary>
+    public float MaxAspect { get; set; }
+
+    /// <summary>
+    /// Where the game is drawn, in pixels from the top-left corner: the whole window, or the largest
+    /// centred part of it within <see cref="MinAspect"/> and <see cref="MaxAspect"/>, the rest
+    /// being bands (letterbox above and below a tall window, pillarbox beside a wide one).
+    /// </summary>
+    public (float X, float Y, float Width, float Height) ContentRect
+    {
+        get
+        {
+            float w = Width, h = Height;
+            if (w <= 0 || h <= 0) return (0, 0, w, h);
+            var aspect = w / h;
+            if (MinAspect > 0 && aspect < MinAspect)
+            {
+                var ch = MathF.Round(w / MinAspect);
+                return (0, MathF.Floor((h - ch) / 2), w, ch);
+            }
+            if (MaxAspect > 0 && aspect > MaxAspect)
+            {
+                var cw = MathF.Round(h * MaxAspect);
+                return (MathF.Floor((w - cw) / 2), 0, cw, h);
+            }
+            return (0, 0, w, h);
+        }
+    }
+
+    /// <summary>The shape of <see cref="ContentRect"/>: width over height.</summary>
+    public float ContentAspect
+    {
+        get
+        {
+            var (_, _, w, h) = ContentRect;
+            return h <= 0 ? 1f : w / h;
+        }
+    }
     public bool QuitRequested { get; private set; }
 
     /// <summary>Whether the game's window has the focus; the window host keeps this up to date.</summary>

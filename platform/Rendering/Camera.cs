@@ -20,15 +20,15 @@ public sealed class Camera : Component
 
     public bool Draws(int layer) => (CullingMask & (1 << layer)) != 0;
 
-    /// <summary>The viewport in screen pixels: left, top, width, height.</summary>
+    /// <summary>The viewport in screen pixels (left, top, width, height), within the part of the window the game is drawn in.</summary>
     public (float X, float Y, float Width, float Height) PixelRect
     {
         get
         {
-            var s = World.Screen;
-            var w = Viewport.Width * s.Width;
-            var h = Viewport.Height * s.Height;
-            return (Viewport.X * s.Width, s.Height - (Viewport.Y * s.Height + h), w, h);
+            var (cx, cy, cw, ch) = World.Screen.ContentRect;
+            var w = Viewport.Width * cw;
+            var h = Viewport.Height * ch;
+            return (cx + Viewport.X * cw, cy + ch - (Viewport.Y * ch + h), w, h);
         }
     }
 

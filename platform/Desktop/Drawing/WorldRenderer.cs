@@ -36,6 +36,8 @@ public sealed class WorldRenderer : IDisposable
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
         var cameras = _world.Rendering.CamerasByDepth();
+        // Bands round the game's part of the window, when the window's shape is outside the game's.
+        if (_world.Screen.ContentRect != (0f, 0f, (float)width, (float)height)) Raylib.ClearBackground(Raylib_cs.Color.Black);
         for (var i = 0; i < cameras.Count; i++) DrawCamera(cameras[i], height);
         _painter.Reset();
         ScreenSpace(width, height);

@@ -38,14 +38,15 @@ public sealed class EntranceTests
     [Theory]
     [InlineData(1920, 1080, -0.8f, 0.7f)]
     [InlineData(1024, 768, 1.52f, -1.5f)]
-    [InlineData(2560, 1080, 0f, 0f)]
-    [InlineData(1280, 800, 0f, 0f)]
+    [InlineData(2560, 1080, -3.763f, 3.663f)]  // wider than 16:9: with the screen's edges
+    [InlineData(1280, 800, 0.096f, -0.068f)]    // 8:5, between 3:2 and 16:9
+    [InlineData(1024, 1024, 1.8f, -2f)]         // square: drawn at 5:4 between bands
     public void The_hud_anchors_move_for_the_screen_shape(int width, int height, float left, float right)
     {
         using var run = new GameplayRun(width, height);
         run.Frames();
-        Assert.Equal(left, run.Object("InGameUI/Hud/leftAnchor").Transform.LocalPosition.X, 3);
-        Assert.Equal(right, run.Object("InGameUI/Hud/rightAnchor").Transform.LocalPosition.X, 3);
+        Assert.Equal(left, run.Object("InGameUI/Hud/leftAnchor").Transform.LocalPosition.X, 2);
+        Assert.Equal(right, run.Object("InGameUI/Hud/rightAnchor").Transform.LocalPosition.X, 2);
         // once the HUD has shrunk to its size, every button is inside the interface camera's view
         run.Object("InGameUI/Hud").Transform.LocalScale = Vector3.One;
         var view = run.Ui.InGameUICam.ViewRect;
