@@ -12,6 +12,8 @@ public sealed partial class GameController : Behaviour
     public static GameController Static = null!;
 
     public Template[] spawnBlock = [];
+    /// <summary>Blocks that follow the scene's start block, in this order, before the chain draws from <see cref="spawnBlock"/>: the lessons of a first run.</summary>
+    public Template[] firstBlocks = [];
     public Template[] NewCoins = [];
     public Template[] NewGuns = [];
     public Template[] NewEnemies = [];
@@ -133,9 +135,15 @@ public sealed partial class GameController : Behaviour
         // (a world change, a pickup display) must still add its block: it is the only call, and
         // without it the hero would run off the last block into empty space and fall for ever.
         if (isGameEnded) return;
-        index = Random.Range(0, spawnBlock.Length);
+        Template block;
+        if (Blockcount <= firstBlocks.Length) block = firstBlocks[Blockcount - 1];
+        else
+        {
+            index = Random.Range(0, spawnBlock.Length);
+            block = spawnBlock[index];
+        }
         float x = NextPlatformDistance * Blockcount;
-        Spawn(spawnBlock[index], new Vector3(x, 0f, 0f), Quaternion.Identity);
+        Spawn(block, new Vector3(x, 0f, 0f), Quaternion.Identity);
         Blockcount++;
     }
 

@@ -12,7 +12,7 @@ public class GameDataTests
         var root = Scenes(app, """{ "FirstScene": "start", "WindowWidth": 640, /* small */ }""");
         var data = GameData.Load(root);
 
-        var code = new Startup { Data = data, ConfigDir = app.PathOf("config"), Out = app.Out, Error = app.Error }
+        var code = new Startup { Data = data, ConfigDir = app.PathOf("config"), StateDir = app.PathOf("state"), Out = app.Out, Error = app.Error }
             .Run(["--headless", "--frames", "3", "--data-dir", app.PathOf("saves"), "--stats", app.PathOf("s.json")]);
 
         Assert.Equal(0, code);

@@ -100,7 +100,7 @@ public sealed class ContactTests
     {
         using var run = HeldRun();
         run.Hero.ActivateShield();
-        var gap = run.Object("StartBlock/GameOverCollider_1").Transform.Position;
+        var gap = run.FirstCatcher().Transform.Position;
         run.PlaceHero(gap.X, 1f);
 
         run.Seconds(1.5f);

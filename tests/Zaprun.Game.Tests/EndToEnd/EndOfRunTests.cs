@@ -13,7 +13,7 @@ public sealed class EndOfRunTests
         run.StartRun();
         run.HoldHero(); // before the first coins come, so only the 23 set here count
         run.Ui.CollectedCoins = 23;
-        var gapX = run.Object("StartBlock/GameOverCollider_1").Transform.Position.X;
+        var gapX = run.FirstCatcher().Transform.Position.X;
         run.Progress.Set(ProgressKeys.BestDistance, storedBest((int)MathF.Round(gapX)));
         run.PlaceHero(gapX, 1f);
         for (var i = 0; i < 120 && !run.Game.isGameEnded; i++) run.Frames();

@@ -130,6 +130,13 @@ public sealed class GameplayRun : IDisposable
     public SceneObject Spawn(string template, Vector3 at) =>
         World.Spawn(SceneData.Library.GetTemplate(template), at, Quaternion.Identity);
 
+    /// <summary>The catcher under the run's first gap, in the block that follows the start block (added now if it is not there yet).</summary>
+    public SceneObject FirstCatcher()
+    {
+        if (Copies("BlockFirstJumps").Count == 0) Game.CreateNewBlock();
+        return Copies("BlockFirstJumps")[0].Transform.Find("GameOverCollider_1")!.SceneObject;
+    }
+
     /// <summary>Moves the hero at once, leaving its run as it is.</summary>
     public void PlaceHero(float x, float y) => Object("Hero").Transform.Position = new Vector3(x, y, 0);
 

@@ -70,6 +70,7 @@ internal static class Fixtures
     public static (GameController Run, PlayerController Hero) RunAndHero(World world)
     {
         var run = Fill(Dormant<GameController>(world, "GameController"));
+        run.firstBlocks = []; // the chain draws at once unless a test gives it lesson blocks
         var hero = Fill(Dormant<PlayerController>(world, "Hero"));
         GameController.Static = run;
         PlayerController.Static = hero;

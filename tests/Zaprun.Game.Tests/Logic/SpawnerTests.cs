@@ -37,6 +37,18 @@ public class SpawnerTests
         Assert.Equal(210f, Newest(world, "spawnBlock").Transform.Position.X);
     }
 
+    [Fact]
+    public void The_first_blocks_come_in_their_order_before_the_chain_draws_at_random()
+    {
+        var (world, run) = Run();
+        run.firstBlocks = [new Template("LessonA", w => w.CreateObject("LessonA")), new Template("LessonB", w => w.CreateObject("LessonB"))];
+        run.spawnBlock = [new Template("Random", w => w.CreateObject("Random"))];
+        for (var i = 0; i < 4; i++) run.CreateNewBlock();
+
+        var chain = world.Objects.Where(o => o.Name is "LessonA" or "LessonB" or "Random").Select(o => (o.Name, o.Transform.Position.X));
+        Assert.Equal([("LessonA", 70f), ("LessonB", 140f), ("Random", 210f), ("Random", 280f)], chain);
+    }
+
     [Theory]
     [InlineData("EnemyType5", 118f, 1.9f)]
     [InlineData("EnemyType3", 118f, 1.9f)]

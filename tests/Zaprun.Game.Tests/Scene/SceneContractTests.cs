@@ -66,8 +66,8 @@ public sealed class SceneContractTests
 
         var entrance = Assert.Single(Named(world, "PlayerEntranceTrigger")).GetComponent<BoxCollider>()!;
         Assert.True(entrance.IsTrigger);
+        // The start block is one long run-up; the catchers under gaps come with the blocks (below).
         var catchers = world.Objects.Where(o => o.Name.Contains("GameOverCollider")).ToList();
-        Assert.NotEmpty(catchers);
         Assert.All(catchers, c => Assert.False(c.GetComponent<BoxCollider>()!.IsTrigger));
         Assert.Single(world.Objects, o => o.Name.Contains("CreateNewBlockTrigger"));
     }
@@ -149,8 +149,8 @@ public sealed class SceneContractTests
     {
         var world = BuiltScene();
         var game = world.Objects.Select(o => o.GetComponent<GameController>()).Single(g => g is not null)!;
-        Assert.True(game.spawnBlock.Length >= 4);
-        foreach (var template in game.spawnBlock)
+        Assert.True(game.spawnBlock.Length >= 8);
+        foreach (var template in game.spawnBlock.Concat(game.firstBlocks))
         {
             var block = Copy(world, template);
             var parts = Tree(block);
@@ -159,19 +159,28 @@ public sealed class SceneContractTests
             Assert.NotNull(block.GetComponent<Destroyer>());
             Assert.Equal(70f, block.GetComponent<Renderer>()!.Size.X);
 
-            var ground = parts.Where(p => p.Name.Contains("platfrom_ground"))
+            // Everything solid to stand on (ground, raised ledges, floats), left to right; what none of it
+            // covers is a gap, short enough for the double jump, with a catcher under it.
+            var tops = parts.Where(p => p.Name.Contains("platfrom"))
                 .Select(p => (From: p.Transform.Position.X - p.GetComponent<BoxCollider>()!.Size.X / 2,
-                              To: p.Transform.Position.X + p.GetComponent<BoxCollider>()!.Size.X / 2))
+                              To: p.Transform.Position.X + p.GetComponent<BoxCollider>()!.Size.X / 2,
+                              Top: p.Transform.Position.Y + p.GetComponent<BoxCollider>()!.Size.Y / 2))
                 .OrderBy(s => s.From).ToList();
             Assert.All(parts.Where(p => p.Name.Contains("platfrom")), p => Assert.False(p.GetComponent<BoxCollider>()!.IsTrigger));
-            Assert.Equal(-35f, ground[0].From, 3);
-            Assert.Equal(35f, ground[^1].To, 3);
+            Assert.Equal((-35f, 0f), (tops[0].From, tops[0].Top));
+            Assert.Equal((35f, 0f), (tops.MaxBy(t => t.To).To, tops.MaxBy(t => t.To).Top));
             var catchers = parts.Where(p => p.Name.Contains("GameOverCollider")).ToList();
-            Assert.Equal(ground.Count - 1, catchers.Count);
-            for (var i = 1; i < ground.Count; i++)
+            var gaps = new List<(float, float)>();
+            var reach = -35f;
+            foreach (var t in tops)
             {
-                var (gapFrom, gapTo) = (ground[i - 1].To, ground[i].From);
-                Assert.InRange(gapTo - gapFrom, 2f, 4f);
+                if (t.From > reach + 0.01f) gaps.Add((reach, t.From));
+                reach = Math.Max(reach, t.To);
+            }
+            Assert.NotEmpty(gaps);
+            foreach (var (gapFrom, gapTo) in gaps)
+            {
+                Assert.InRange(gapTo - gapFrom, 1.5f, 6f);
                 Assert.Contains(catchers, c =>
                 {
                     var box = c.GetComponent<BoxCollider>()!;

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Zaprun.Game.Tests.EndToEnd;
+using Zaprun.Platform;
+
+namespace Zaprun.Game.Tests.Levels;
+
+/// <summary>The start block and the block after it, as a first-time player meets them.</summary>
+public sealed class FirstRunTests
+{
+    private const float RunSpeed = 6f;
+
+    /// <summary>Gaps along the lane: stretches no solid top covers, from the start block on.</summary>
+    private static List<(float From, float To)> Gaps(GameplayRun run, float from, float to)
+    {
+        var tops = run.World.Objects
+            .Where(o => !o.IsRemoved && o.Name.Contains("platfrom", StringComparison.Ordinal) && o.GetComponent<BoxCollider>() is { IsTrigger: false })
+            .Select(o => (From: o.Transform.Position.X - o.GetComponent<BoxCollider>()!.Size.X / 2, To: o.Transform.Position.X + o.GetComponent<BoxCollider>()!.Size.X / 2))
+            .OrderBy(t => t.From).ToList();
+        var gaps = new List<(float, float)>();
+        var reach = from;
+        foreach (var (a, b) in tops)
+        {
+            if (b <= reach) continue;
+            if (a > reach + 0.01f && reach < to) gaps.Add((reach, a));
+            reach = Math.Max(reach, b);
+        }
+        return gaps;
+    }
+
+    /// <summary>Things of the first two blocks that hurt or call for a jump: zappers, catchers of other gaps, raised or floating parts.</summary>
+    private static IEnumerable<(string Name, float X)> Hazards(GameplayRun run) =>
+        run.World.Objects.Where(o => !o.IsRemoved && o.GetComponent<BoxCollider>() is not null && o.Parent is { } p
+                                     && (p.Name == "StartBlock" || p.Name.StartsWith("BlockFirstJumps", StringComparison.Ordinal)))
+            .Where(o => o.Name.Contains("Zapper", StringComparison.Ordinal)
+                        || (o.Name.Contains("platfrom", StringComparison.Ordinal) && o.GetComponent<BoxCollider>()!.Size.Y > 2.01f)
+                        || o.Name.Contains("float", StringComparison.Ordinal))
+            .Select(o => (o.Name, o.Transform.Position.X - o.GetComponent<BoxCollider>()!.Size.X / 2));
+
+    [Fact]
+    public void The_first_gap_comes_five_seconds_after_the_tap_is_one_jump_wide_and_is_followed_by_two_quiet_seconds()
+    {
+        using var run = new GameplayRun(seed: 1);
+        run.StartRun();
+        var tappedAt = run.HeroPosition.X;
+        while (run.Copies("BlockFirstJumps").Count == 0) run.Frames(); // the block after the start comes in
+        var (gapFrom, gapTo) = Gaps(run, tappedAt, tappedAt + 200f).First();
+
+        Assert.True((gapFrom - tappedAt) / RunSpeed >= 5f, $"the first gap is {(gapFrom - tappedAt) / RunSpeed:0.0} s after the tap");
+        Assert.InRange(gapTo - gapFrom, 2f, 3.5f);
+        var quietUntil = gapTo + 2f * RunSpeed;
+        Assert.DoesNotContain(Hazards(run), h => h.X > gapTo && h.X < quietUntil);
+        Assert.DoesNotContain(Gaps(run, gapTo, quietUntil), g => g.From < quietUntil);
+
+        // One jump from just before the edge carries the hero over.
+        while (run.HeroPosition.X < gapFrom - 0.8f) run.Frames();
+        run.Ui.isJumpButtonPressed = true;
+        run.Seconds(2f);
+        Assert.False(run.Ui.isGamedEnded);
+        Assert.True(run.HeroPosition.X > gapTo + 6f && run.HeroPosition.Y > 0.5f);
+    }
+}
