@@ -22,7 +22,7 @@ public sealed partial class InGameUIController
         if (focus is null)
         {
             focus = new ButtonFocus(this);
-            pauseButtons = ScreenButtons.Panel(resumeMenu, ObjectNames.ResumeButton, ObjectNames.TryAgainButton, ObjectNames.HomeButton);
+            pauseButtons = ScreenButtons.Panel(resumeMenu, ObjectNames.ResumeButton, ObjectNames.TryAgainButton, ObjectNames.HomeButton, ObjectNames.OptionsButton);
             boardButtons = ScreenButtons.Panel(finalScoreBoard, ObjectNames.TryAgainButton, ObjectNames.HomeButton);
         }
         if (Running && !Screen.HasFocus && PlayerSettings.PauseOnFocusLoss) ShowPausePanel();
