@@ -24,6 +24,16 @@ public sealed partial class OptionsPanel
         public GameAction? Action { get; init; }
         public SceneObject Object { get; set; } = null!;
         public TextLabel? ValueLabel { get; set; }
+
+        /// <summary>Steps the value either way; rows without steps (keys, reset, back) ignore it.</summary>
+        public void StepBy(int way) => Step?.Invoke(way);
+
+        /// <summary>Confirm or a click: the row's own action, else a step up.</summary>
+        public void Chosen()
+        {
+            if (Choose is { } choose) choose();
+            else Step?.Invoke(+1);
+        }
     }
 
     private Row[] rows = [];
@@ -116,18 +126,6 @@ public sealed partial class OptionsPanel
             if (way < 0) at++;
         }
         return list[Math.Clamp(at + way, 0, list.Length - 1)];
-    }
-
-    /// <summary>Steps the row either way; a row with no steps is chosen instead (a key row, reset, back).</summary>
-    private void Step(Row row, int way)
-    {
-        if (row.Step is { } step) step(way);
-    }
-
-    private void Choose(Row row)
-    {
-        if (row.Choose is { } choose) choose();
-        else row.Step?.Invoke(+1);
     }
 
     private void ResetAll()

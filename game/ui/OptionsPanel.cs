@@ -83,11 +83,11 @@ public sealed partial class OptionsPanel : Behaviour
         if (Input.GetActionUp(GameAction.Back)) { Close(); return; }
         if (focus.Focused is { } focused && RowOf(focused) is { } row)
         {
-            if (Input.GetActionDown(GameAction.FocusLeft)) Step(row, -1);
-            if (Input.GetActionDown(GameAction.FocusRight)) Step(row, +1);
+            if (Input.GetActionDown(GameAction.FocusLeft)) row.StepBy(-1);
+            if (Input.GetActionDown(GameAction.FocusRight)) row.StepBy(+1);
         }
         if (focus.Pressed is not null) SoundController.Static?.PlayClickSound();
-        if (focus.Released is { } released && RowOf(released) is { } chosen) Choose(chosen);
+        if (focus.Released is { } released && RowOf(released) is { } chosen) chosen.Chosen();
         Pointer();
         if (IsOpen) Refresh();
     }
@@ -112,11 +112,11 @@ public sealed partial class OptionsPanel : Behaviour
         if (ScreenButtons.Hit(Physics, UICamera, Input.PointerPosition) is not { } up) return;
         var hit = up.SceneObject;
         if (hit.Name is "Less" or "More" && hit.Parent is { } parent && RowOf(parent) is { } stepped)
-            Step(stepped, hit.Name == "Less" ? -1 : +1);
+            stepped.StepBy(hit.Name == "Less" ? -1 : +1);
         else if (RowOf(hit) is { } row)
         {
             focus?.FocusOn(row.Object);
-            Choose(row);
+            row.Chosen();
         }
     }
 
