@@ -26,6 +26,13 @@ public static class DataLocations
     public static string ConfigDirectory(Func<string, string?> environment) =>
         BaseDirectory(environment, "XDG_CONFIG_HOME", ".config", "-config");
 
+    /// <summary>
+    /// The folder of the debug log and crash files: <c>$XDG_STATE_HOME/zaprun</c>, else
+    /// <c>~/.local/state/zaprun</c> (without a home folder: <c>zaprun-state</c> in the current folder).
+    /// </summary>
+    public static string StateDirectory(Func<string, string?> environment) =>
+        BaseDirectory(environment, "XDG_STATE_HOME", Path.Combine(".local", "state"), "-state");
+
     private static string BaseDirectory(Func<string, string?> environment, string variable, string underHome, string homeless)
     {
         // A relative base folder is invalid and ignored, as the base-directory rules say.

@@ -28,6 +28,9 @@ public sealed class Startup
     /// <summary>The folder of the player's settings; null follows the base-directory rules.</summary>
     public string? ConfigDir { get; init; }
 
+    /// <summary>The folder of the debug log and crash files; null follows the base-directory rules.</summary>
+    public string? StateDir { get; init; }
+
     public TextWriter Out { get; init; } = Console.Out;
     public TextWriter Error { get; init; } = Console.Error;
 
@@ -68,17 +71,44 @@ public sealed class Startup
             return 2;
         }
 
-        if (options.LogFile is { } logFile)
+        var state = StateDir ?? DataLocations.StateDirectory(Environment.GetEnvironmentVariable);
+        if (!OpenLog(options.LogFile, state)) return 2;
+        try { return RunGame(options, script, replay, state); }
+        finally
         {
-            try { Log.OpenFile(logFile); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Error.WriteLine($"zaprun: log file {logFile} cannot be written: {e.Message}");
-                return 2;
-            }
+            Log.CloseFile();
+            Log.ConsoleLevel = LogLevel.Warning;
         }
-        try { return RunGame(options, script, replay); }
-        finally { if (options.LogFile is not null) Log.CloseFile(); }
+    }
+
+    /// <summary>
+    /// The debug log goes to the state folder's rotated <c>zaprun.log</c>, to the file asked for, or
+    /// with <c>--log -</c> to the console; the console always shows warnings and errors.
+    /// A log file asked for that cannot be written stops the start; the usual one only warns.
+    /// </summary>
+    private bool OpenLog(string? asked, string state)
+    {
+        if (asked == "-")
+        {
+            Log.ConsoleLevel = LogLevel.Info;
+            return true;
+        }
+        try
+        {
+            if (asked is not null) Log.OpenFile(asked);
+            else LogFiles.OpenRotated(state);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (asked is not null)
+            {
+                Error.WriteLine($"zaprun: log file {asked} cannot be written: {e.Message}");
+                return false;
+            }
+            Error.WriteLine($"zaprun: warning: the debug log cannot be written in {state} ({e.Message.TrimEnd('.')}); the game plays on without it");
+            return true;
+        }
     }
 
     private static ScriptedInput? LoadScript(string? path)
@@ -103,8 +133,10 @@ public sealed class Startup
         }
     }
 
-    private int RunGame(AppOptions options, ScriptedInput? script, Replay? replay)
+    private int RunGame(AppOptions options, ScriptedInput? script, Replay? replay, string state)
     {
+        World? world = null;
+        RunRecorder? recording = null;
         var dataDir = DataLocations.DataDirectory(options.DataDir);
         // A replay plays on a copy of the progress it started from; the saved progress is not even opened.
         using var progress = replay is null ? ProgressStore.Open(dataDir) : ProgressStore.InMemory();
@@ -113,7 +145,7 @@ public sealed class Startup
         try
         {
             var dataRoot = Data is null ? DataLocations.FindDataRoot() : null;
-            var data = Data ?? GameData.Load(dataRoot!);
+            var data = Data ?? GameData.Load(dataRoot!, options.Scene);
             var settingsFile = new PlayerSettingsFile(ConfigDir ?? DataLocations.ConfigDirectory(Environment.GetEnvironmentVariable));
             var player = settingsFile.Load();
             // A replay plays with a copy of the player's settings and never writes them back.
@@ -124,7 +156,7 @@ public sealed class Startup
                 : new DesktopHost(data.Settings, width, height, player, dataRoot);
             if (!options.Headless && dataRoot is not null) WindowIcon.Apply(dataRoot);
             var playback = replay is null ? null : new ReplayPlayback(replay, host.Screen);
-            var world = new World(new WorldOptions
+            world = new World(new WorldOptions
             {
                 Seed = options.Seed,
                 ScreenWidth = width,
@@ -143,7 +175,7 @@ public sealed class Startup
             world.FaultKey = options.FaultKey;
             world.Audio.SessionMute = options.Mute;
             var saver = replay is null ? new SettingsSaver(settingsFile, player) : null;
-            using var recorder = new RunRecorder(world, ClassValues, w => RunFigures?.Invoke(w) is { } f ? new ReplayOutcome(f.Distance, f.Coins, f.Kills, f.Lives) : null);
+            using var recorder = recording = new RunRecorder(world, ClassValues, w => RunFigures?.Invoke(w) is { } f ? new ReplayOutcome(f.Distance, f.Coins, f.Kills, f.Lives) : null);
             Replay? replayed = null;
             var library = new ReplayLibrary(dataDir);
             recorder.Finished += run =>
@@ -189,6 +221,35 @@ public sealed class Startup
             Error.WriteLine($"zaprun: {e.Message}");
             return 1;
         }
+        catch (Exception e)
+        {
+            return Crashed(e, world, recording?.Current, state);
+        }
+    }
+
+    /// <summary>
+    /// A fault escaped a step: the crash file goes to the state folder (else the temporary folder),
+    /// one line tells the player where and how to replay it, and the game ends with code 1. Saved
+    /// progress is as its last write left it: nothing more is written.
+    /// </summary>
+    private int Crashed(Exception fault, World? world, Replay? run, string state)
+    {
+        // The whole fault goes to the log file; the console gets the one line below.
+        Log.Info($"the game failed: {fault}");
+        string path;
+        try { path = CrashReport.Write(state, fault, world, run, DateTime.UtcNow); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { path = CrashReport.Write(Path.GetTempPath(), fault, world, run, DateTime.UtcNow); }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                Error.WriteLine($"zaprun: the game failed ({fault.GetType().Name}: {fault.Message}) and no crash file could be written ({e.Message})");
+                return 1;
+            }
+        }
+        var replayHint = run is null ? "" : $"; replay it with: zaprun --replay {path}";
+        Error.WriteLine($"zaprun: the game failed ({fault.GetType().Name}: {fault.Message}); the crash report is {path}{replayHint}");
+        return 1;
     }
 
     private static PlayerSettings Copied(PlayerSettings settings)

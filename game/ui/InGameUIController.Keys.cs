@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zaprun.Platform;
 
 namespace Zaprun.Game;
@@ -11,6 +12,7 @@ namespace Zaprun.Game;
 public sealed partial class InGameUIController
 {
     private ButtonFocus? focus;
+    private KeyHints? hints;
     private SceneObject[] pauseButtons = [], boardButtons = [], noButtons = [];
 
     /// <summary>The run is under way: started, not over, not paused.</summary>
@@ -24,7 +26,16 @@ public sealed partial class InGameUIController
             focus = new ButtonFocus(this);
             pauseButtons = ScreenButtons.Panel(resumeMenu, ObjectNames.ResumeButton, ObjectNames.TryAgainButton, ObjectNames.HomeButton);
             boardButtons = ScreenButtons.Panel(finalScoreBoard, ObjectNames.TryAgainButton, ObjectNames.HomeButton);
+            hints = new KeyHints(Input);
+            hints.Add(JumpButton, GameAction.Jump, new Vector2(0f, -1.25f));
+            hints.Add(AttackButton, GameAction.Fire, new Vector2(0f, -1.25f));
+            hints.Add(ScreenButtons.Panel(ShieldPower, ObjectNames.ShieldButton).FirstOrDefault(), GameAction.Shield, new Vector2(0f, 0.95f));
+            hints.Add(pauseButton, GameAction.Pause, new Vector2(-1.05f, 0f));
+            hints.Add(pauseButtons.FirstOrDefault(b => b.Name == ObjectNames.HomeButton), GameAction.Back, new Vector2(2.15f, 0f));
+            hints.Add(boardButtons.FirstOrDefault(b => b.Name == ObjectNames.TryAgainButton), GameAction.Confirm, new Vector2(-2.3f, 0f));
+            hints.Add(boardButtons.FirstOrDefault(b => b.Name == ObjectNames.HomeButton), GameAction.Back, new Vector2(-2.3f, 0f));
         }
+        hints!.Update();
         if (Running && !Screen.HasFocus && PlayerSettings.PauseOnFocusLoss) ShowPausePanel();
         var startedNow = GameController.Static.StartFrame == Time.FrameCount;
         if (Running && !startedNow)

@@ -11,6 +11,13 @@ internal sealed class AdPacing(AdSettings settings, Time time)
     private float? _lastClosedAt;
     private float? _videoShownAt;
 
+    /// <summary>When the last covering ad closed and the last video showed (real seconds), for a recorded run to start from.</summary>
+    internal (float? LastClosedAt, float? VideoShownAt) State
+    {
+        get => (_lastClosedAt, _videoShownAt);
+        set => (_lastClosedAt, _videoShownAt) = value;
+    }
+
     /// <summary>Why no covering ad may show now, or null when one may.</summary>
     public string? HeldBack()
     {

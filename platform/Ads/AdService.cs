@@ -131,7 +131,9 @@ public sealed class AdService
         static string T(float? t) => t is { } v ? v.ToString("R", CultureInfo.InvariantCulture) : "-";
         var shown = Shown.Count == 0 ? "-" : string.Concat(Shown.Select(k => k.ToString()[0]));
         var covering = Covering is { } c ? $"{c}:{T(CoveringLeft)}:{T(CoveringLength)}" : "-";
-        return $"video={VideoGameId ?? "-"}:{T(_videoInitialisedAt)} interstitial={T(InterstitialRequestedAt)} banner={(BannerShown ? 1 : 0)} covering={covering} shown={shown}";
+        var (closed, video) = _pacing.State;
+        return $"on={(_player.Advertising ? 1 : 0)} video={VideoGameId ?? "-"}:{T(_videoInitialisedAt)} interstitial={T(InterstitialRequestedAt)} " +
+               $"banner={(_bannerShown ? 1 : 0)} covering={covering} shown={shown} paced={T(closed)}:{T(video)}";
     }
 
     /// <summary>Puts back a state written by <see cref="SaveState"/>; a word that does not read is a <see cref="FormatException"/>.</summary>
@@ -144,7 +146,9 @@ public sealed class AdService
             switch (name)
             {
                 case "video": VideoGameId = parts[0] == "-" ? null : parts[0]; _videoInitialisedAt = Time(parts[1]); break;
+                case "on": _player.Advertising = value == "1"; break;
                 case "interstitial": InterstitialRequestedAt = Time(value); break;
+                case "paced": _pacing.State = (Time(parts[0]), Time(parts[1])); break;
                 case "banner": BannerShown = value == "1"; break;
                 case "covering":
                     Covering = value == "-" ? null : Enum.Parse<AdKind>(parts[0]);

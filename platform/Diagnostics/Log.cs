@@ -1,8 +1,12 @@
 namespace Zaprun.Platform;
 
+/// <summary>How much a log line matters: the console shows only lines from <see cref="Log.ConsoleLevel"/> up.</summary>
+public enum LogLevel { Info, Warning, Error, None }
+
 /// <summary>
-/// The debug log: one plain line per message, to the console (unless turned off), to a log file
-/// when one is open (flushed per line), and to the captures of the calling flow. Thread-safe.
+/// The debug log: one plain line per message, to a log file when one is open (flushed per line),
+/// to the console from <see cref="ConsoleLevel"/> up (warnings and errors unless asked), and to
+/// the captures of the calling flow. Thread-safe.
 /// </summary>
 public static class Log
 {
@@ -10,19 +14,21 @@ public static class Log
     private static readonly AsyncLocal<LogCapture?> CurrentCapture = new();
     private static StreamWriter? _file;
 
-    /// <summary>Whether lines go to the console; on by default.</summary>
-    public static bool Console { get; set; } = true;
+    /// <summary>The least a line must matter to reach the console; warnings by default.</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
 
-    public static void Info(string message) => Write(message);
-    public static void Warn(string message) => Write("warning: " + message);
-    public static void Error(string message) => Write("error: " + message);
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warn(string message) => Write(LogLevel.Warning, "warning: " + message);
+    public static void Error(string message) => Write(LogLevel.Error, "error: " + message);
 
-    public static void Write(string line)
+    public static void Write(string line) => Write(LogLevel.Info, line);
+
+    private static void Write(LogLevel level, string line)
     {
         for (var c = CurrentCapture.Value; c is not null; c = c.Outer) c.Add(line);
         lock (Gate)
         {
-            if (Console) System.Console.Out.WriteLine(line);
+            if (level >= ConsoleLevel) System.Console.Out.WriteLine(line);
             _file?.WriteLine(line);
         }
     }

@@ -18,6 +18,9 @@ public sealed class Bindings
 
     private readonly List<Binding>[] _byAction = new List<Binding>[AllActions.Length];
 
+    /// <summary>Goes up with every change, so what shows the bindings knows when to show them again.</summary>
+    public int Version { get; private set; }
+
     public Bindings()
     {
         for (var i = 0; i < _byAction.Length; i++) _byAction[i] = new List<Binding>(4);
@@ -67,6 +70,7 @@ public sealed class Bindings
         var list = _byAction[(int)action];
         list.RemoveAll(static b => b.Kind == BindingKind.Key);
         list.Insert(0, Binding.Of(key));
+        Version++;
         return true;
     }
 
@@ -101,6 +105,7 @@ public sealed class Bindings
         Bind(GameAction.ChangeWorld, Key.T, GamepadButton.None);
         Bind(GameAction.Screenshot, Key.G, GamepadButton.None);
         Bind(GameAction.FullScreen, Key.F11, GamepadButton.None);
+        Version++;
     }
 
     /// <summary>The bindings as data: each action's name to its bindings' texts ("Space", "Pad A").</summary>

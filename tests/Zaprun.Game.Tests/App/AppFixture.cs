@@ -21,6 +21,7 @@ internal sealed class AppFixture : IDisposable
         Data = new GameData(new GameSettings { FirstScene = "arena" }, scenes),
         AutoplayFactory = autoplay,
         ConfigDir = PathOf("config"),
+        StateDir = PathOf("state"),
         Out = Out,
         Error = Error,
     };

@@ -13,6 +13,8 @@ public sealed class ReplayTests
         AutoplayFactory = _ => new Autoplayer().BeforeFrame,
         RunFigures = GameFigures.Of,
         ClassValues = new GameClassValues(),
+        ConfigDir = app.PathOf("config"),
+        StateDir = app.PathOf("state"),
         Out = app.Out,
         Error = app.Error,
     };

@@ -54,4 +54,47 @@ public class LogTests
         }
         finally { Log.CloseFile(); }
     }
+
+    [Fact]
+    public void The_console_shows_warnings_and_errors_unless_every_line_is_asked_for()
+    {
+        var console = new StringWriter();
+        var before = Console.Out;
+        Console.SetOut(console);
+        try
+        {
+            Log.Info("console check: plain line");
+            Log.Warn("console check: a warning");
+            Log.ConsoleLevel = LogLevel.Info;
+            Log.Info("console check: asked for");
+        }
+        finally
+        {
+            Log.ConsoleLevel = LogLevel.Warning;
+            Console.SetOut(before);
+        }
+
+        var lines = console.ToString().Split('\n').Select(l => l.TrimEnd('\r')).Where(l => l.Contains("console check")).ToArray();
+        Assert.Equal(["warning: console check: a warning", "console check: asked for"], lines);
+    }
+
+    [Fact]
+    public void Each_start_moves_the_older_logs_along_and_the_oldest_goes()
+    {
+        using var folder = new TempFolder();
+        try
+        {
+            for (var run = 1; run <= LogFiles.Kept + 1; run++)
+            {
+                LogFiles.OpenRotated(folder.Path);
+                Log.Info($"rotation run {run}");
+            }
+        }
+        finally { Log.CloseFile(); }
+
+        string Run(int age) => File.ReadAllLines(LogFiles.PathIn(folder.Path, age)).Single(l => l.StartsWith("rotation run", StringComparison.Ordinal));
+        Assert.Equal($"rotation run {LogFiles.Kept + 1}", Run(0));
+        Assert.Equal($"rotation run 2", Run(LogFiles.Kept - 1));
+        Assert.False(File.Exists(LogFiles.PathIn(folder.Path, LogFiles.Kept)));
+    }
 }
