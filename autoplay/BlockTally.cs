@@ -23,7 +23,10 @@ public sealed class BlockTally
 
     public sealed class Counts
     {
-        public int Entered, Cleared, Fell, Hit;
+        public int Entered { get; set; }
+        public int Cleared { get; set; }
+        public int Fell { get; set; }
+        public int Hit { get; set; }
     }
 
     public SortedDictionary<string, Counts> ByBlock { get; } = new(StringComparer.Ordinal);
