@@ -210,7 +210,7 @@ public sealed partial class World
         foreach (var part in _parts) part.Compact();
     }
 
-    private void RemoveTree(SceneObject o)
+    private static void RemoveTree(SceneObject o)
     {
         if (o.ActiveInHierarchy && o.IsLive) o.NotifyComponents(false);
         foreach (var child in o.Transform.Children.ToArray()) RemoveTree(child.SceneObject);

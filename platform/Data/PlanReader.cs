@@ -168,7 +168,7 @@ internal sealed class PlanReader
     /// "Root/Child/..." from a root object of this file, checked against the laid-out tree. In a
     /// template, a path that does not start with the root's name is read from the root down.
     /// </summary>
-    private Value ResolvePath(string path, Type type)
+    private PathValue ResolvePath(string path, Type type)
     {
         var names = path.Split('/');
         ObjectPlan? at = null;

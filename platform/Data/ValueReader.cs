@@ -74,7 +74,7 @@ internal sealed class ValueReader(SceneLibrary library, Func<string, Type, Value
         return new DataProblem($"expected {what}, got {raw}");
     }
 
-    private Value Collection(JsonElement json, Type element, bool asList)
+    private CollectionValue Collection(JsonElement json, Type element, bool asList)
     {
         if (json.ValueKind != JsonValueKind.Array) throw Expected("an array [ ... ]", json);
         var items = new Value[json.GetArrayLength()];

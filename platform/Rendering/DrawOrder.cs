@@ -6,6 +6,7 @@ namespace Zaprun.Platform;
 /// tie, grouped by shading (opaque, cut-out, transparent, additive) and then texture, so that
 /// neighbours share one batch; last by creation, so equals never swap places between frames.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1036", Justification = "Only sorted, never compared with operators.")]
 public readonly struct DrawOrder : IComparable<DrawOrder>
 {
     public DrawOrder(float depth, int sortingOrder, Shading shading, uint texture, long sequence)

@@ -1,6 +1,7 @@
 namespace Zaprun.Platform;
 
 /// <summary>What a replay event changes: one control, the pointer's place, a touch, the last device or the screen.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "Pointer is the mouse pointer's place, the word the input model uses.")]
 public enum ReplayEventKind { Key, Button, Mouse, Pointer, Touch, Device, ScreenSize }
 
 /// <summary>

@@ -27,7 +27,7 @@ public sealed class PlayerSettings
     private bool _pauseOnFocusLoss = true;
     private FlashIntensity _flash = FlashIntensity.Full;
     private bool _advertising = true;
-    private IReadOnlyDictionary<string, string> _keys = new Dictionary<string, string>();
+    private Dictionary<string, string> _keys = new();
 
     public int Version { get; private set; }
 

@@ -59,7 +59,7 @@ public sealed class PlayerSettingsFile
         return settings;
     }
 
-    private void ReadOne(JsonProperty p, PlayerSettings settings)
+    private static void ReadOne(JsonProperty p, PlayerSettings settings)
     {
         var field = Array.Find(PlayerSettingsFields.All, f => f.Key == p.Name);
         if (field is null) Log.Warn($"{FileName}: unknown key '{p.Name}' is ignored");

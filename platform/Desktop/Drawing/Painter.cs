@@ -21,6 +21,7 @@ internal sealed class Painter : IDisposable
     public static uint WhiteTexture => Rlgl.GetTextureIdDefault();
 
     /// <summary>Before a camera's quads: whatever raylib still holds is drawn first, then the world's blend is set.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "A step of the painter's frame, called on the painter like its others.")]
     public void Begin()
     {
         Rlgl.DrawRenderBatchActive();
