@@ -145,7 +145,7 @@ public sealed class Startup
         try
         {
             var dataRoot = Data is null ? DataLocations.FindDataRoot() : null;
-            var data = Data ?? GameData.Load(dataRoot!);
+            var data = Data ?? GameData.Load(dataRoot!, options.Scene);
             var settingsFile = new PlayerSettingsFile(ConfigDir ?? DataLocations.ConfigDirectory(Environment.GetEnvironmentVariable));
             var player = settingsFile.Load();
             // A replay plays with a copy of the player's settings and never writes them back.

@@ -44,6 +44,8 @@ internal static class AnimationsFile
         foreach (var key in json.EnumerateArray())
         {
             var v = ValueReader.Numbers(key, 4, "[time, x, y, z]");
+            if (v[0] < 0) throw new DataProblem($"key {i}: time {v[0]} is negative");
+            if (i > 0 && v[0] < keys[i - 1].Time) throw new DataProblem($"key {i}: time {v[0]} comes before the key ahead of it ({keys[i - 1].Time}); keys go in time order");
             keys[i++] = new Keyframe(v[0], new(v[1], v[2], v[3]));
         }
         return keys;

@@ -5,11 +5,14 @@ using System.Reflection;
 namespace Zaprun.Platform;
 
 /// <summary>A member a file may set: its type and a compiled setter.</summary>
-internal sealed class MemberSetter(string name, Type type, Action<object, object?> set)
+internal sealed class MemberSetter(string name, Type type, Action<object, object?> set, bool acceptsNull = false)
 {
     public string Name { get; } = name;
     public Type Type { get; } = type;
     public Action<object, object?> Set { get; } = set;
+
+    /// <summary>Whether the member is declared nullable (<c>Texture?</c>), so a file may set it to null.</summary>
+    public bool AcceptsNull { get; } = acceptsNull;
 }
 
 /// <summary>
@@ -44,7 +47,8 @@ internal static class MemberSetters
         if (!field.IsPublic && !field.IsDefined(typeof(SceneFieldAttribute), true))
             return (null, $"'{field.Name}' is not public and not marked [SceneField]");
         if (field.IsInitOnly || field.IsLiteral) return (null, $"'{field.Name}' is read-only");
-        return (new MemberSetter(field.Name, field.FieldType, Compile(owner, field, field.FieldType)), null);
+        return (new MemberSetter(field.Name, field.FieldType, Compile(owner, field, field.FieldType),
+            new NullabilityInfoContext().Create(field).WriteState == NullabilityState.Nullable), null);
     }
 
     private static (MemberSetter?, string?) FromProperty(Type owner, PropertyInfo property)
@@ -55,7 +59,8 @@ internal static class MemberSetters
             return (null, $"'{property.Name}' is not public and not marked [SceneField]");
         if (property.SetMethod is null || (!marked && !property.SetMethod.IsPublic))
             return (null, $"'{property.Name}' cannot be set (it has no public setter)");
-        return (new MemberSetter(property.Name, property.PropertyType, Compile(owner, property, property.PropertyType)), null);
+        return (new MemberSetter(property.Name, property.PropertyType, Compile(owner, property, property.PropertyType),
+            new NullabilityInfoContext().Create(property).WriteState == NullabilityState.Nullable), null);
     }
 
     private static Action<object, object?> Compile(Type owner, MemberInfo member, Type memberType)

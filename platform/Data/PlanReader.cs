@@ -152,7 +152,7 @@ internal sealed class PlanReader
                 }
                 var setter = MemberSetters.Find(component.Type, p.Name);
                 where = $"{component.Type.Name}.{setter.Name}: ";
-                var member = new MemberPlan(setter, values.Read(p.Value, setter.Type));
+                var member = new MemberPlan(setter, values.Read(p.Value, setter.Type, setter.AcceptsNull));
                 if (member.Value.NeedsTree) _links.Add(new LinkPlan(owner, index, member));
                 component.Members.Add(member);
             }

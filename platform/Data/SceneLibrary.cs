@@ -42,7 +42,7 @@ public sealed class SceneLibrary : ISceneSource
     /// <summary>Reads a settings.json file into the game's settings.</summary>
     public static GameSettings LoadSettings(string path) => SettingsReader.Read(path);
 
-    public bool HasScene(string name) => File.Exists(ScenePath(name));
+    public bool HasScene(string name) => PlainName.Problem(name) is null && File.Exists(ScenePath(name));
 
     /// <summary>Checks the scene file whole, then builds every object of it into the world.</summary>
     public void BuildScene(World world, string name) => SceneFor(name).Build(world);
@@ -96,6 +96,7 @@ public sealed class SceneLibrary : ISceneSource
     internal Texture TextureFor(string name)
     {
         if (_textures.TryGetValue(name, out var texture)) return texture;
+        PlainName.Check(name, "texture");
         var path = Path.Combine(_root, "textures", name + ".png");
         var (width, height) = PngHeader.Read(path, $"texture '{name}': {Label($"textures/{name}.png")}");
         return _textures[name] = new Texture(name, width, height, path);
@@ -104,6 +105,7 @@ public sealed class SceneLibrary : ISceneSource
     internal AudioClip ClipFor(string name)
     {
         if (_clips.TryGetValue(name, out var clip)) return clip;
+        PlainName.Check(name, "sound");
         var path = Path.Combine(_root, "sounds", name + ".wav");
         var length = WavHeader.ReadLength(path, $"sound '{name}': {Label($"sounds/{name}.wav")}");
         return _clips[name] = new AudioClip(name, length, path);
@@ -112,6 +114,7 @@ public sealed class SceneLibrary : ISceneSource
     internal Template TemplateFor(string name)
     {
         if (_templates.TryGetValue(name, out var known)) return known.Template;
+        PlainName.Check(name, "template");
         var relative = $"templates/{name}.json";
         var path = Path.Combine(_root, relative);
         if (!File.Exists(path)) throw new DataProblem($"template '{name}': {Label(relative)} does not exist");
@@ -137,6 +140,7 @@ public sealed class SceneLibrary : ISceneSource
     private FilePlan SceneFor(string name)
     {
         if (_scenes.TryGetValue(name, out var plan)) return plan;
+        if (PlainName.Problem(name) is { } problem) throw new SceneLoadException($"scene: {problem}");
         var relative = name + SceneSuffix;
         if (!HasScene(name)) throw new SceneLoadException($"{Label(relative)}: scene '{name}' does not exist");
         return _scenes[name] = PlanReader.ReadScene(this, ScenePath(name), Label(relative));

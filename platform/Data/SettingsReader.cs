@@ -13,6 +13,7 @@ internal static class SettingsReader
         using var doc = JsonFile.Read(full, label);
         var settings = new GameSettings();
         Fill(settings, JsonFile.RootObject(doc, label), label, "");
+        SettingsRanges.Check(settings, label);
         return settings;
     }
 
@@ -46,7 +47,7 @@ internal static class SettingsReader
         if (type == typeof(string)) return v.ValueKind == JsonValueKind.String ? v.GetString()! : throw ValueReader.Expected("a string", v);
         if (type == typeof(bool)) return v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : throw ValueReader.Expected("true or false", v);
         if (type == typeof(int)) return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : throw ValueReader.Expected("a whole number", v);
-        if (type == typeof(float)) return (float)ValueReader.Number(v);
+        if (type == typeof(float)) return ValueReader.Single(v);
         throw new DataProblem($"a setting of type {type.Name} cannot be read");
     }
 }

@@ -9,10 +9,11 @@ namespace Zaprun.Platform;
 /// </summary>
 internal sealed class ValueReader(SceneLibrary library, Func<string, Type, Value> resolvePath)
 {
-    public Value Read(JsonElement json, Type type)
+    /// <param name="acceptsNull">whether the member is declared nullable; <c>null</c> is refused elsewhere</param>
+    public Value Read(JsonElement json, Type type, bool acceptsNull = false)
     {
         if (Nullable.GetUnderlyingType(type) is { } inner) type = inner;
-        else if (json.ValueKind == JsonValueKind.Null && type.IsValueType) throw Expected("a value", json);
+        else if (json.ValueKind == JsonValueKind.Null && !acceptsNull) throw Expected(type.IsValueType ? "a value" : "a value (null is not allowed here)", json);
         if (json.ValueKind == JsonValueKind.Null) return new ConstantValue(null);
 
         if (type == typeof(int) && json.ValueKind == JsonValueKind.Array) return new ConstantValue(LayerMask(json));
@@ -30,7 +31,7 @@ internal sealed class ValueReader(SceneLibrary library, Func<string, Type, Value
         if (type == typeof(string)) return json.ValueKind == JsonValueKind.String ? json.GetString()! : throw Expected("a string", json);
         if (type == typeof(bool))
             return json.ValueKind switch { JsonValueKind.True => true, JsonValueKind.False => false, _ => throw Expected("true or false", json) };
-        if (type == typeof(float)) return (float)Number(json);
+        if (type == typeof(float)) return Single(json);
         if (type == typeof(double)) return Number(json);
         if (type == typeof(int)) return json.ValueKind == JsonValueKind.Number && json.TryGetInt32(out var i) ? i : throw Expected("a whole number", json);
         if (type == typeof(long)) return json.ValueKind == JsonValueKind.Number && json.TryGetInt64(out var l) ? l : throw Expected("a whole number", json);
@@ -54,8 +55,19 @@ internal sealed class ValueReader(SceneLibrary library, Func<string, Type, Value
         return new Vector3(v[0], v[1], v[2]);
     }
 
-    public static double Number(JsonElement json) =>
-        json.ValueKind == JsonValueKind.Number ? json.GetDouble() : throw Expected("a number", json);
+    /// <summary>A finite number; one too large for a double (1e999) is refused rather than read as infinity.</summary>
+    public static double Number(JsonElement json)
+    {
+        if (json.ValueKind != JsonValueKind.Number) throw Expected("a number", json);
+        return json.TryGetDouble(out var d) && double.IsFinite(d) ? d : throw Expected("a finite number", json);
+    }
+
+    /// <summary>A finite number within the range of a 32-bit real.</summary>
+    public static float Single(JsonElement json)
+    {
+        var d = Number(json);
+        return Math.Abs(d) <= float.MaxValue ? (float)d : throw Expected($"a number from {-float.MaxValue:G3} to {float.MaxValue:G3}", json);
+    }
 
     public static float[] Numbers(JsonElement json, int count, string shape)
     {
@@ -63,7 +75,7 @@ internal sealed class ValueReader(SceneLibrary library, Func<string, Type, Value
         var values = new float[count];
         var i = 0;
         foreach (var item in json.EnumerateArray())
-            values[i++] = item.ValueKind == JsonValueKind.Number ? item.GetSingle() : throw Expected(shape, json);
+            values[i++] = item.ValueKind == JsonValueKind.Number ? Single(item) : throw Expected(shape, json);
         return values;
     }
 
@@ -71,7 +83,7 @@ internal sealed class ValueReader(SceneLibrary library, Func<string, Type, Value
     {
         var raw = json.GetRawText();
         if (raw.Length > 40) raw = raw[..37] + "...";
-        return new DataProblem($"expected {what}, got {raw}");
+        return new DataProblem($"expected {what}, got {Quoted.Escape(raw)}");
     }
 
     private CollectionValue Collection(JsonElement json, Type element, bool asList)

@@ -33,12 +33,29 @@ public class GameDataTests
         Assert.Contains(message, error.Message);
     }
 
+    [Theory]
+    [InlineData("Mainmenu", null)]
+    [InlineData("gameplay", null)]
+    [InlineData("start", null)]
+    [InlineData("elsewhere", "elsewhere")]
+    public void Every_scene_the_game_can_load_is_checked_at_start(string missing, string? startScene)
+    {
+        using var app = new AppFixture();
+        var root = Scenes(app, """{ "FirstScene": "start" }""");
+        File.Delete(Path.Combine(root, missing + ".scene.json"));
+
+        var error = Assert.Throws<SceneLoadException>(() => GameData.Load(root, startScene));
+
+        Assert.Equal($"scenes/{missing}.scene.json: scene '{missing}' does not exist", error.Message);
+    }
+
     private static string Scenes(AppFixture app, string? settings)
     {
         var root = app.PathOf("scenes");
         Directory.CreateDirectory(root);
         if (settings is not null) File.WriteAllText(Path.Combine(root, "settings.json"), settings);
         File.WriteAllText(Path.Combine(root, "start.scene.json"), """{ "objects": [ { "name": "Flag", "position": [1, 2, 0] } ] }""");
+        foreach (var scene in GameData.GameScenes) File.WriteAllText(Path.Combine(root, scene + ".scene.json"), """{ "objects": [] }""");
         return root;
     }
 }

@@ -33,6 +33,15 @@ public sealed class BrokenDataTests : IDisposable
     [InlineData("""{ "type": "Walker", "spawns": "@coin" }""", "scenes/templates/coin.json", "'coin'", "Walker.picture: texture 'gone'")]
     [InlineData("""{ "type": "Walker", "target": "#Hero/Sword" }""", "scenes/level.scene.json", "'Hero/Shield'", "Walker.target: no object '#Hero/Sword'")]
     [InlineData("""{ "type": "Walker", "sprite": "#Hero" }""", "scenes/level.scene.json", "'Hero/Shield'", "Walker.sprite: object '#Hero' has no Renderer")]
+    [InlineData("""{ "type": "Walker", "speed": 1e999 }""", "scenes/level.scene.json", "'Hero/Shield'", "Walker.speed: expected a finite number, got 1e999")]
+    [InlineData("""{ "type": "Walker", "speed": -4e38 }""", "scenes/level.scene.json", "'Hero/Shield'", "Walker.speed: expected a number from")]
+    [InlineData("""{ "type": "Walker", "offset": [0, 1e400, 0] }""", "scenes/level.scene.json", "'Hero/Shield'", "Walker.offset: expected a finite number")]
+    [InlineData("""{ "type": "Walker", "counts": null }""", "scenes/level.scene.json", "'Hero/Shield'", "Walker.counts: expected a value (null is not allowed here), got null")]
+    [InlineData("""{ "type": "Walker", "lives": null }""", "scenes/level.scene.json", "'Hero/Shield'", "Walker.lives: expected a value, got null")]
+    [InlineData("""{ "type": "Walker", "picture": "tex:../../../etc/passwd" }""", "scenes/level.scene.json", "'Hero/Shield'", "Walker.picture: texture: '../../../etc/passwd' is not a plain name")]
+    [InlineData("""{ "type": "Walker", "step": "clip:/dev/zero" }""", "scenes/level.scene.json", "'Hero/Shield'", "Walker.step: sound: '/dev/zero' is not a plain name")]
+    [InlineData("""{ "type": "Walker", "spawns": "@..\\coin" }""", "scenes/level.scene.json", "'Hero/Shield'", "Walker.spawns: template: '..\\\\coin' is not a plain name")]
+    [InlineData("""{ "type": "Walker", "title": "bad \ud800 half" }""", "scenes/level.scene.json", "components[0].title", "holds an escaped lone surrogate")]
     public void A_broken_scene_stops_the_load_with_one_message_naming_file_object_and_field(string component, string file, string where, string what)
     {
         _folder.Write("level.scene.json", Scene.Replace("COMPONENT", component));

@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using Microsoft.Data.Sqlite;
+using Zaprun.Platform;
+
+namespace Zaprun.Testing;
+
+/// <summary>
+/// Starts the real game on a data folder, banking all the time (shields bought in the store many
+/// times a second), kills it with SIGKILL at a random moment, and checks the file: intact, the
+/// shield stock never lower and the coin balance never higher than after the kill before, and the
+/// next start reading exactly what is on disk. Shared by the tests and the bench.
+/// </summary>
+public static class KillTrials
+{
+    private const long Coins = 1_000_000_000;
+
+    /// <summary>What a series of kills found; <see cref="Faults"/> is empty when all was well.</summary>
+    public sealed record Outcome(int Kills, int Bought, IReadOnlyList<string> Faults);
+
+    /// <param name="executable">the built <c>zaprun</c> next to its <c>scenes/</c> folder</param>
+    /// <param name="folder">an empty working folder; the data folder and input script go in it</param>
+    public static Outcome Run(string executable, string folder, int kills, int seed, int minDelayMs = 150, int maxDelayMs = 900)
+    {
+        var random = new Random(seed);
+        var dataDir = Path.Combine(folder, "data");
+        var script = Path.Combine(folder, "taps.txt");
+        File.WriteAllLines(script, StoreTaps.Script(Path.Combine(Path.GetDirectoryName(executable)!, "scenes"), seconds: 600));
+        using (var seeded = ProgressStore.Open(dataDir)) seeded.Set("TotalCoins", (int)Coins);
+        var faults = new List<string>();
+        long shields = 0, coins = Coins;
+        for (var kill = 1; kill <= kills; kill++)
+        {
+            RunAndKill(executable, dataDir, script, random.Next(minDelayMs, maxDelayMs));
+            var stored = Check(Path.Combine(dataDir, ProgressStore.FileName), faults, kill);
+            var (nowShields, nowCoins) = (stored.GetValueOrDefault("ShieldCount"), stored.GetValueOrDefault("TotalCoins"));
+            if (nowShields < shields) faults.Add($"kill {kill}: ShieldCount went back from {shields} to {nowShields}");
+            if (nowCoins > coins) faults.Add($"kill {kill}: TotalCoins went back up from {coins} to {nowCoins}");
+            (shields, coins) = (nowShields, nowCoins);
+            using var next = ProgressStore.Open(dataDir);
+            foreach (var (key, value) in stored)
+                if (next.Get(key) != value) faults.Add($"kill {kill}: the next start reads {key} = {next.Get(key)}, the file holds {value}");
+        }
+        return new Outcome(kills, (int)shields, faults);
+    }
+
+    /// <summary>Runs the game for <paramref name="delayMs"/> and kills it.</summary>
+    private static void RunAndKill(string executable, string dataDir, string script, int delayMs)
+    {
+        var start = new ProcessStartInfo(executable)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = Path.GetDirectoryName(executable)!,
+        };
+        foreach (var arg in new[] { "--headless", "--scene", "Mainmenu", "--window", StoreTaps.Window, "--seed", "5", "--input", script, "--data-dir", dataDir })
+            start.ArgumentList.Add(arg);
+        using var process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        Thread.Sleep(delayMs);
+        process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+    }
+
+    private static Dictionary<string, long> Check(string path, List<string> faults, int kill)
+    {
+        var values = new Dictionary<string, long>(StringComparer.Ordinal);
+        if (!File.Exists(path)) return values;
+        using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
+        connection.Open();
+        using (var check = connection.CreateCommand())
+        {
+            check.CommandText = "PRAGMA integrity_check";
+            if (check.ExecuteScalar() as string != "ok") faults.Add($"kill {kill}: the file fails its integrity check");
+        }
+        using var read = connection.CreateCommand();
+        read.CommandText = "SELECT key, value FROM progress";
+        try
+        {
+            using var rows = read.ExecuteReader();
+            while (rows.Read())
+            {
+                if (rows.GetValue(1) is long v) values[rows.GetString(0)] = v;
+                else faults.Add($"kill {kill}: {rows.GetString(0)} holds {rows.GetValue(1)}");
+            }
+        }
+        catch (SqliteException e) when (e.Message.Contains("no such table", StringComparison.Ordinal)) { }
+        return values;
+    }
+}

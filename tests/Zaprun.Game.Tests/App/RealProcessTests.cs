@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Zaprun.Platform;
+using Zaprun.Testing;
+
+namespace Zaprun.Game.Tests.App;
+
+/// <summary>The built game as a process of its own, on real data folders.</summary>
+public class RealProcessTests
+{
+    private static readonly string Executable = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "zaprun.exe" : "zaprun");
+
+    [Fact]
+    public void Killed_at_random_moments_while_banking_the_game_loses_nothing_committed()
+    {
+        using var app = new AppFixture();
+        const int lanes = 4;
+        var outcomes = new KillTrials.Outcome[lanes];
+        Parallel.For(0, lanes, lane =>
+        {
+            var folder = Directory.CreateDirectory(app.PathOf($"lane{lane}")).FullName;
+            outcomes[lane] = KillTrials.Run(Executable, folder, kills: 25, seed: 100 + lane);
+        });
+
+        Assert.Empty(outcomes.SelectMany(o => o.Faults));
+        Assert.All(outcomes, o => Assert.True(o.Bought > 0, "no shield was banked: every kill came too early"));
+        Assert.True(outcomes.Sum(o => o.Bought) > 400, $"only {outcomes.Sum(o => o.Bought)} shields banked in all");
+    }
+
+    [Fact]
+    public void Two_games_on_one_folder_lose_nothing_and_the_second_says_it_does_not_save()
+    {
+        using var app = new AppFixture();
+        var data = app.PathOf("data");
+        using (var seeded = ProgressStore.Open(data)) seeded.Set("TotalCoins", 1000);
+
+        using var first = Start(app, data, "first");
+        Thread.Sleep(400);
+        using var second = Start(app, data, "second");
+        var secondOut = second.StandardOutput.ReadToEnd();
+        second.WaitForExit();
+        first.StandardOutput.ReadToEnd();
+        first.WaitForExit();
+
+        Assert.Equal(0, first.ExitCode);
+        Assert.Equal(0, second.ExitCode);
+        var told = Assert.Single(secondOut.Split('\n'), line => line.Contains("another Zaprun", StringComparison.Ordinal));
+        Assert.Contains(data, told);
+        var firstStats = Stats(app, "first");
+        var secondStats = Stats(app, "second");
+        Assert.True(firstStats.GetProperty("totalCoins").GetInt32() > 1000, "the first game banked no coins");
+        using var after = ProgressStore.Open(data);
+        Assert.Equal(firstStats.GetProperty("totalCoins").GetInt32(), after.Get("TotalCoins"));
+        Assert.Equal(firstStats.GetProperty("bestDistance").GetInt32(), after.Get("bestDistance"));
+        Assert.True(secondStats.GetProperty("totalCoins").GetInt32() >= 1000, "the second game did not read the saved coins");
+    }
+
+    private static Process Start(AppFixture app, string data, string name)
+    {
+        var start = new ProcessStartInfo(Executable) { RedirectStandardOutput = true, WorkingDirectory = AppContext.BaseDirectory };
+        foreach (var arg in new[] { "--headless", "--scene", "gameplay", "--autoplay", "--frames", "20000", "--seed", name.Length.ToString(),
+                     "--data-dir", data, "--stats", app.PathOf(name + ".json") })
+            start.ArgumentList.Add(arg);
+        return Process.Start(start)!;
+    }
+
+    private static JsonElement Stats(AppFixture app, string name) =>
+        JsonDocument.Parse(File.ReadAllText(app.PathOf(name + ".json"))).RootElement;
+}
