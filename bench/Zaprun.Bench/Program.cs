@@ -2,6 +2,7 @@ using Zaprun.Bench;
 
 // dotnet run -c Release --project bench/Zaprun.Bench -- [sim|draw] [frames]
 //   draw FRAMES SPRITES/TEXTURES/PIXELS: only that case of the draw bench, e.g. draw 100 50000/4/1
+//   draw-game FRAMES [SCENE]: the game's window on one of its scenes, drawn frame times
 //   kill [KILLS]: the real game SIGKILLed while banking (default 1,000 kills); exit 1 on any fault
 //   draw-scene FRAMES SCREENSHOT [banner|interstitial|video]: the window host on a small scene, by eye
 var mode = args.Length > 0 ? args[0] : "sim";
@@ -14,13 +15,16 @@ switch (mode)
     case "draw":
         DrawBench.Run(frames, args.ElementAtOrDefault(2));
         break;
+    case "draw-game":
+        DrawGameBench.Run(frames, args.ElementAtOrDefault(2) ?? "gameplay");
+        break;
     case "kill":
         return KillBench.Run(frames);
     case "draw-scene":
         DrawScene.Run(args.ElementAtOrDefault(2) ?? "draw-scene.png", frames, args.ElementAtOrDefault(3));
         break;
     default:
-        Console.Error.WriteLine($"unknown benchmark '{mode}'; try: sim, draw, kill, draw-scene");
+        Console.Error.WriteLine($"unknown benchmark '{mode}'; try: sim, draw, draw-game, kill, draw-scene");
         return 2;
 }
 return 0;
