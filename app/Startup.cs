@@ -186,7 +186,7 @@ public sealed class Startup
             playback?.Prepare(world, ClassValues, options.ReplayFile!);
             world.Scenes.LoadNow(replay?.Scene ?? options.Scene ?? data.Settings.FirstScene);
 
-            var stats = new RunStats(options.Frames);
+            var stats = new RunStats();
             host.Run(world, new HostOptions
             {
                 MaxFrames = replay?.Steps is { } steps ? Math.Min(steps, options.Frames ?? int.MaxValue) : options.Frames,
