@@ -142,74 +142,58 @@ public sealed class Startup
         using var progress = replay is null ? ProgressStore.Open(dataDir) : ProgressStore.InMemory();
         var notices = new Notices();
         PlayerNotices.FromProgress(notices, progress);
+        if (replay is null) PlayerNotices.FromLastCrash(notices, state);
         try
         {
             var dataRoot = Data is null ? DataLocations.FindDataRoot() : null;
             var data = Data ?? GameData.Load(dataRoot!, options.Scene);
             var settingsFile = new PlayerSettingsFile(ConfigDir ?? DataLocations.ConfigDirectory(Environment.GetEnvironmentVariable));
             var player = settingsFile.Load();
-            // A replay plays with a copy of the player's settings and never writes them back.
-            if (replay is not null) player = Copied(player);
             var (width, height) = replay is { } r ? (r.Width, r.Height) : options.Window ?? WindowSize(options, data.Settings, player);
             using IGameHost host = options.Headless
                 ? new HeadlessHost(width, height)
                 : new DesktopHost(data.Settings, width, height, player, dataRoot);
             if (!options.Headless && dataRoot is not null) WindowIcon.Apply(dataRoot);
-            var playback = replay is null ? null : new ReplayPlayback(replay, host.Screen);
-            world = new World(new WorldOptions
-            {
-                Seed = options.Seed,
-                ScreenWidth = width,
-                ScreenHeight = height,
-                Settings = data.Settings,
-                // The window's keyboard and mouse reach the world through its host, once per drawn frame.
-                InputSource = playback?.Input ?? script ?? (IInputSource)new NoInput(),
-                ScreenDevice = playback?.Screen ?? host.Screen,
-                AudioDevice = host.Audio,
-                Progress = playback?.Progress ?? progress,
-                PlayerSettings = player,
-                SceneSource = data.Scenes,
-                Notices = notices,
-                DataFolder = playback is null ? dataDir : ScratchFolder(),
-            });
+            var game = new GameParts(data, player, host);
+            if (replay is not null) return PlayReplay(game, replay, options.ReplayFile!, options, out world, out recording) ?? 0;
+            world = new World(game.WorldOptions(script ?? (IInputSource)new NoInput(), host.Screen, progress, dataDir, options.Seed, notices));
             world.FaultKey = options.FaultKey;
             world.Audio.SessionMute = options.Mute;
-            var saver = replay is null ? new SettingsSaver(settingsFile, player) : null;
-            using var recorder = recording = new RunRecorder(world, ClassValues, w => RunFigures?.Invoke(w) is { } f ? new ReplayOutcome(f.Distance, f.Coins, f.Kills, f.Lives) : null);
-            Replay? replayed = null;
+            world.Replays.BestRun = new ReplayLibrary(dataDir).BestPath;
+            var saver = new SettingsSaver(settingsFile, player);
+            using var recorder = recording = NewRecorder(world);
             var library = new ReplayLibrary(dataDir);
             recorder.Finished += run =>
             {
-                if (playback is not null) replayed ??= run;
-                else if (run.Scene == RunScene) library.Save(run, DateTime.UtcNow);
+                if (run.Scene == RunScene) library.Save(run, DateTime.UtcNow);
             };
-            playback?.Prepare(world, ClassValues, options.ReplayFile!);
-            world.Scenes.LoadNow(replay?.Scene ?? options.Scene ?? data.Settings.FirstScene);
+            world.Scenes.LoadNow(options.Scene ?? data.Settings.FirstScene);
 
             var stats = new RunStats();
-            host.Run(world, new HostOptions
+            var hostOptions = new HostOptions
             {
-                MaxFrames = replay?.Steps is { } steps ? Math.Min(steps, options.Frames ?? int.MaxValue) : options.Frames,
-                Replaying = playback is not null,
+                MaxFrames = options.Frames,
                 ScreenshotOnExit = options.ScreenshotFile,
                 BeforeFrame = Autoplay(world, options.Autoplay),
                 AfterFrame = (w, seconds) =>
                 {
                     stats.RecordFrame(w, seconds);
                     progress.RetryUnsaved();
-                    saver?.AfterFrame(seconds);
+                    saver.AfterFrame(seconds);
                 },
-            });
-            stats.Stop();
-            saver?.Finish();
-            recorder.Finish();
-            var figures = RunFigures?.Invoke(world);
-            if (playback is not null && replayed is { } ended)
+            };
+            host.Run(world, hostOptions);
+            while (world.Replays.Requested is { } watched)
             {
-                Out.WriteLine($"zaprun: {playback.Compare(ended)}");
-                figures = ended.Outcome is { } o ? new RunFigures(o.Distance, o.Coins, o.Kills, o.Lives) : null;
+                // The best run plays in the same window, then the player is back in the menu it was asked from.
+                WatchFromMenu(game, world, watched);
+                world.Scenes.LoadNow(world.Scenes.Current ?? data.Settings.FirstScene);
+                host.Run(world, hostOptions);
             }
-            return options.StatsFile is { } statsFile ? WriteStats(statsFile, stats.ToJson(world, figures)) : 0;
+            stats.Stop();
+            saver.Finish();
+            recorder.Finish();
+            return options.StatsFile is { } statsFile ? WriteStats(statsFile, stats.ToJson(world, RunFigures?.Invoke(world))) : 0;
         }
         catch (ReplayException e)
         {
@@ -250,6 +234,77 @@ public sealed class Startup
         var replayHint = run is null ? "" : $"; replay it with: zaprun --replay {path}";
         Error.WriteLine($"zaprun: the game failed ({fault.GetType().Name}: {fault.Message}); the crash report is {path}{replayHint}");
         return 1;
+    }
+
+    /// <summary>What every world of this start shares: the game's data, the player's settings and the host.</summary>
+    private sealed record GameParts(GameData Data, PlayerSettings Player, IGameHost Host)
+    {
+        public WorldOptions WorldOptions(IInputSource input, IScreenDevice screen, ProgressStore progress, string dataFolder, int? seed, Notices? notices = null) => new()
+        {
+            Seed = seed,
+            Notices = notices,
+            ScreenWidth = screen.Width,
+            ScreenHeight = screen.Height,
+            Settings = Data.Settings,
+            // The window's keyboard and mouse reach the world through its host, once per drawn frame.
+            InputSource = input,
+            ScreenDevice = screen,
+            AudioDevice = Host.Audio,
+            Progress = progress,
+            PlayerSettings = Player,
+            SceneSource = Data.Scenes,
+            DataFolder = dataFolder,
+        };
+    }
+
+    private RunRecorder NewRecorder(World world) =>
+        new(world, ClassValues, w => RunFigures?.Invoke(w) is { } f ? new ReplayOutcome(f.Distance, f.Coins, f.Kills, f.Lives) : null);
+
+    /// <summary>
+    /// Plays a recorded run in a world of its own: the recorded screen size and input, a copy of the
+    /// progress it started from and of the player's settings (neither is written back), screenshots
+    /// in a scratch folder. Says at the end whether it ended as recorded; returns the exit code of
+    /// writing its statistics, or null when none were asked for.
+    /// </summary>
+    private int? PlayReplay(GameParts game, Replay replay, string source, AppOptions? options, out World world, out RunRecorder recorder)
+    {
+        var playback = new ReplayPlayback(replay, game.Host.Screen);
+        var parts = game with { Player = Copied(game.Player) };
+        world = new World(parts.WorldOptions(playback.Input, playback.Screen, playback.Progress, ScratchFolder(), replay.Seed));
+        world.Audio.SessionMute = options?.Mute ?? false;
+        using var recording = recorder = NewRecorder(world);
+        Replay? ended = null;
+        recording.Finished += run => ended ??= run;
+        playback.Prepare(world, ClassValues, source);
+        world.Scenes.LoadNow(replay.Scene);
+        var stats = new RunStats();
+        game.Host.Run(world, new HostOptions
+        {
+            MaxFrames = Math.Min(replay.Steps ?? 0, options?.Frames ?? int.MaxValue),
+            Replaying = true,
+            ScreenshotOnExit = options?.ScreenshotFile,
+            AfterFrame = stats.RecordFrame,
+        });
+        stats.Stop();
+        recording.Finish();
+        if (ended is null) return null;
+        Out.WriteLine($"zaprun: {playback.Compare(ended)}");
+        var figures = ended.Outcome is { } o ? new RunFigures(o.Distance, o.Coins, o.Kills, o.Lives) : null;
+        return options?.StatsFile is { } file ? WriteStats(file, stats.ToJson(world, figures)) : null;
+    }
+
+    /// <summary>Plays a run asked for from the menu; one that cannot be played is logged and the menu comes back.</summary>
+    private void WatchFromMenu(GameParts game, World live, string file)
+    {
+        live.Replays.Done();
+        live.Silence();
+        var values = ClassValues?.Save();
+        try { PlayReplay(game, ReplayFormat.Parse(File.ReadAllText(file), file), file, null, out _, out _); }
+        catch (Exception e) when (e is ReplayException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"the best run cannot be watched: {e.Message}");
+        }
+        foreach (var (name, value) in values ?? []) ClassValues!.Restore(name, value);
     }
 
     private static PlayerSettings Copied(PlayerSettings settings)

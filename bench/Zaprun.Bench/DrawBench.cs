@@ -54,17 +54,20 @@ public static class DrawBench
 
     private static void Report(DrawBenchScene setup, int count, int textures, int pixels, int frames)
     {
-        setup.Bare(frames);
-        setup.Engine(frames);
+        // Made once, so the delegates are not counted in the engine's allocation.
+        Action bareRun = () => setup.Bare(frames);
+        Action engineRun = () => setup.Engine(frames);
+        bareRun();
+        engineRun();
         var bare = new double[Rounds];
         var engine = new double[Rounds];
         var ratio = new double[Rounds];
         long allocated = 0;
         for (var r = 0; r < Rounds; r++)
         {
-            bare[r] = Time(() => setup.Bare(frames)) / frames * 1000;
+            bare[r] = Time(bareRun) / frames * 1000;
             var before = GC.GetAllocatedBytesForCurrentThread();
-            engine[r] = Time(() => setup.Engine(frames)) / frames * 1000;
+            engine[r] = Time(engineRun) / frames * 1000;
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             ratio[r] = engine[r] / bare[r];
         }
@@ -76,9 +79,9 @@ public static class DrawBench
 
     private static double Time(Action run)
     {
-        var clock = Stopwatch.StartNew();
+        var start = Stopwatch.GetTimestamp();
         run();
-        return clock.Elapsed.TotalSeconds;
+        return Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 
     private static double Median(double[] values)

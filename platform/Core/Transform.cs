@@ -24,13 +24,14 @@ public sealed class Transform : Component
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _lossyScale = Vector3.One;
 
+    // The colliders on this object, handed to physics whenever the transform moves.
+    private List<Collider>? _colliders;
+
     /// <summary>Rises whenever the world matrix of this transform may have changed.</summary>
     public int Version { get; private set; }
 
     public Transform? Parent => _parent;
     public IReadOnlyList<Transform> Children => _children;
-    public int ChildCount => _children.Count;
-
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -102,15 +103,7 @@ public sealed class Transform : Component
     /// <summary>A direction in this object's local space carried into world space (rotation only).</summary>
     public Vector3 TransformDirection(Vector3 direction) => Turned(direction, Rotation);
 
-    public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(Rotation));
-
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorld);
-
-    public Vector3 InverseTransformPoint(Vector3 point)
-    {
-        Matrix4x4.Invert(LocalToWorld, out var inv);
-        return Vector3.Transform(point, inv);
-    }
 
     /// <summary>Moves by <paramref name="delta"/>, along the object's own axes or the world's.</summary>
     public void Translate(Vector3 delta, Space space = Space.Self) =>
@@ -177,9 +170,13 @@ public sealed class Transform : Component
 
     private static float Safe(float a, float b) => b == 0 ? a : a / b;
 
+    /// <summary>The collider moves with this transform: physics files it anew when it does.</summary>
+    internal void AddCollider(Collider c) => (_colliders ??= new List<Collider>(1)).Add(c);
+
     private void MarkDirty()
     {
         Version++;
+        if (_colliders is not null) World.Physics.Moved(_colliders);
         if (_dirty) { foreach (var c in _children) c.MarkDirty(); return; }
         _dirty = true;
         foreach (var c in _children) c.MarkDirty();

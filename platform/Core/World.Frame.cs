@@ -8,6 +8,12 @@ public sealed partial class World
     /// <summary>Steps taken so far, those under a covering advertisement included.</summary>
     public long Steps { get; private set; }
 
+    /// <summary>Asks for a recorded run to be watched (the main menu offers the best one).</summary>
+    public ReplayWatch Replays { get; } = new();
+
+    /// <summary>Stops every sound the world plays, while the window shows another world (a replay).</summary>
+    public void Silence() => Audio.StopAll();
+
     /// <summary>Each step's input has been read (a recorder notes what changed).</summary>
     public event Action? InputSampled;
 

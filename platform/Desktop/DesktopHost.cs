@@ -58,7 +58,8 @@ public sealed class DesktopHost : IGameHost
         using var renderer = new WorldRenderer(world, _fontFile);
         // A replay's input is the recorded one: the keyboard only pauses (Space) or stops it (Escape).
         var pacer = new FramePacer(world, options, options.Replaying ? null : _input);
-        var paused = false;
+        var replay = options.Replaying ? new ReplayControls() : null;
+        Action draw = replay is null ? renderer.Draw : () => { renderer.Draw(); replay.Draw(); };
         var timer = Stopwatch.StartNew();
         var last = 0.0;
         var restored = true;
@@ -73,8 +74,8 @@ public sealed class DesktopHost : IGameHost
                 continue;
             }
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) { _player.FullScreen = !_player.FullScreen; restored = true; }
-            if (options.Replaying && Raylib.IsKeyPressed(KeyboardKey.Escape)) break;
-            if (options.Replaying && Raylib.IsKeyPressed(KeyboardKey.Space)) paused = !paused;
+            replay?.Read();
+            if (replay is { Stopped: true }) break;
             _window.Apply();
             world.Screen.HasFocus = Raylib.IsWindowFocused();
             var now = timer.Elapsed.TotalSeconds;
@@ -82,7 +83,7 @@ public sealed class DesktopHost : IGameHost
             last = now;
             restored = false;
 
-            var steps = pacer.BeginFrame(paused ? 0 : elapsed);
+            var steps = pacer.BeginFrame(replay is { Paused: true } ? 0 : elapsed);
             if (!pacer.Shows(steps))
             {
                 Raylib.PollInputEvents();
@@ -90,7 +91,7 @@ public sealed class DesktopHost : IGameHost
                 continue;
             }
             Raylib.BeginDrawing();
-            pacer.RunFrame(steps, renderer.Draw);
+            pacer.RunFrame(steps, draw);
             Raylib.EndDrawing();
             _screen.ApplyPending();
         }

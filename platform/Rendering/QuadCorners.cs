@@ -10,6 +10,19 @@ namespace Zaprun.Platform;
 /// </summary>
 public static class QuadCorners
 {
+    /// <summary>The corners in the world: the object's origin plus and minus its two in-plane axes.</summary>
+    public static void InWorld(in Matrix4x4 localToWorld, Vector2 size,
+        out Vector3 bottomLeft, out Vector3 bottomRight, out Vector3 topRight, out Vector3 topLeft)
+    {
+        var origin = new Vector3(localToWorld.M41, localToWorld.M42, localToWorld.M43);
+        var across = new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13) * (size.X * 0.5f);
+        var up = new Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23) * (size.Y * 0.5f);
+        bottomLeft = origin - across - up;
+        bottomRight = origin + across - up;
+        topRight = origin + across + up;
+        topLeft = origin - across + up;
+    }
+
     public static void InView(in Matrix4x4 localToWorld, in Matrix4x4 view, Vector2 size,
         out Vector3 bottomLeft, out Vector3 bottomRight, out Vector3 topRight, out Vector3 topLeft)
     {

@@ -44,6 +44,8 @@ public sealed class ReplayPlayback
     public string Compare(Replay replayed)
     {
         var recorded = Replay;
+        if (replayed.Steps < recorded.Steps)
+            return $"replay stopped after {replayed.Steps} of its {recorded.Steps} steps: {replayed.Outcome?.ToString() ?? "no run on screen"}";
         var sameOutcome = Equals(recorded.Outcome, replayed.Outcome);
         var sameLog = recorded.Log is not { } log || Equals(log, replayed.Log);
         var ended = replayed.Outcome?.ToString() ?? "no run on screen";

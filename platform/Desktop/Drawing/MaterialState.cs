@@ -11,6 +11,8 @@ namespace Zaprun.Platform.Desktop;
 internal sealed class MaterialState
 {
     private int _version = -1;
+    /// <summary>The cache the texture id came from: a window that draws another world after this one has its own.</summary>
+    private TextureCache? _textures;
 
     public Shading Shading { get; private set; }
     public float Cutoff { get; private set; }
@@ -27,13 +29,14 @@ internal sealed class MaterialState
     public static MaterialState Of(Material material, TextureCache textures)
     {
         if (material.NativeState is not MaterialState state) material.NativeState = state = new MaterialState();
-        if (state._version != material.Version) state.Refresh(material, textures);
+        if (state._version != material.Version || state._textures != textures) state.Refresh(material, textures);
         return state;
     }
 
     private void Refresh(Material material, TextureCache textures)
     {
         _version = material.Version;
+        _textures = textures;
         Shading = material.Shading;
         Cutoff = material.GetFloat(Material.Cutoff, 0.5f);
         var texel = Vector2.Zero;

@@ -17,6 +17,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly Painter _painter = new();
     private readonly TextPainter _text;
     private readonly DrawList _items = new();
+    private readonly FrameSprites _sprites = new();
     private readonly AdCards _ads;
     private readonly QuadDrawer _quads;
     private readonly TrailDrawer _trails;
@@ -36,6 +37,7 @@ public sealed class WorldRenderer : IDisposable
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
         var cameras = _world.Rendering.CamerasByDepth();
+        _sprites.Gather(_world.Rendering.Renderers, _quads);
         // Bands round the game's part of the window, when the window's shape is outside the game's.
         if (_world.Screen.ContentRect != (0f, 0f, (float)width, (float)height)) Raylib.ClearBackground(Raylib_cs.Color.Black);
         for (var i = 0; i < cameras.Count; i++) DrawCamera(cameras[i], height);
@@ -73,7 +75,11 @@ public sealed class WorldRenderer : IDisposable
             var index = item >> 2;
             switch ((DrawKind)(item & 3))
             {
-                case DrawKind.Quad: _quads.Draw(_world.Rendering.Renderers[index], view); break;
+                case DrawKind.Quad:
+                    ref readonly var sprite = ref _sprites[index];
+                    if (sprite.Several) _quads.Draw(_world.Rendering.Renderers[sprite.Renderer], view);
+                    else _quads.Draw(sprite, view);
+                    break;
                 case DrawKind.Trail: _trails.Draw(_world.Rendering.Trails[index], view, _world.Time.GameTime); break;
                 default:
                     var label = labels[index];
@@ -110,13 +116,12 @@ public sealed class WorldRenderer : IDisposable
     {
         _items.Clear();
         var seen = camera.ViewRect;
-        var renderers = _world.Rendering.Renderers;
-        for (var i = 0; i < renderers.Count; i++)
+        var mask = camera.CullingMask;
+        for (var i = 0; i < _sprites.Count; i++)
         {
-            var r = renderers[i];
-            if (!r.IsActiveAndEnabled || r.MaterialCount == 0 || !camera.Draws(r.SceneObject.Layer)) continue;
-            if (_quads.FirstPainted(r) is not { } state || !seen.Overlaps(r.WorldBounds)) continue;
-            Add(DrawKind.Quad, i, r.Transform.Position, view, r.SortingOrder, state.Shading, state.Texture, r.Order);
+            ref readonly var s = ref _sprites[i];
+            if ((mask & s.LayerBit) == 0 || !seen.Overlaps(s.Bounds)) continue;
+            Add(DrawKind.Quad, i, s.Position, view, s.SortingOrder, s.State.Shading, s.State.Texture, s.Sequence);
         }
         var labels = _world.Rendering.Labels;
         for (var i = 0; i < labels.Count; i++)

@@ -38,7 +38,7 @@ public sealed class AutoplayTests
     [Fact]
     public void The_player_runs_through_several_level_blocks_and_starts_again_after_every_end()
     {
-        var run = new GameplayRun(seed: 3);
+        using var run = new GameplayRun(seed: 3);
         var player = new Autoplayer();
 
         var log = Play(run, player, seconds: 180f);
@@ -56,7 +56,7 @@ public sealed class AutoplayTests
     [Fact]
     public void When_a_run_ends_the_player_presses_try_again_and_taps_the_new_run_off()
     {
-        var run = new GameplayRun(seed: 5);
+        using var run = new GameplayRun(seed: 5);
         var player = new Autoplayer();
         Play(run, player, seconds: 8f);
         Assert.Equal(PlayerController.PlayerStates.running, PlayerController.currentState);

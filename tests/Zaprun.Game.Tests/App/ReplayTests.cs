@@ -62,6 +62,23 @@ public sealed class ReplayTests
         Assert.Equal(runs, library.Runs());
     }
 
+    [Fact]
+    public void The_best_run_is_watched_from_the_main_menu_and_the_menu_comes_back_after_it()
+    {
+        using var app = new AppFixture();
+        var data = app.PathOf("data");
+        Assert.Equal(0, Game(app).Run(["--headless", "--scene", "gameplay", "--autoplay", "--seed", "2", "--frames", "900", "--data-dir", data]));
+        var best = ReplayFormat.Parse(File.ReadAllText(new ReplayLibrary(data).BestPath), "best");
+        File.WriteAllText(app.PathOf("watch.txt"), "3 key W\n");
+
+        var code = Game(app).Run(["--headless", "--scene", "Mainmenu", "--input", app.PathOf("watch.txt"), "--frames", "400", "--data-dir", data, "--stats", app.PathOf("menu.json")]);
+
+        Assert.Equal(0, code);
+        Assert.Contains($"zaprun: replay ended after {best.Steps} steps: {best.Outcome}", app.Out.ToString());
+        Assert.Contains("the same as the recorded run", app.Out.ToString());
+        Assert.Equal("\"Mainmenu\"", Stats(app.PathOf("menu.json"))["scene"]);
+    }
+
     [Theory]
     [InlineData("zaprun-replay 1\ngame 0.0.1+elsewhere\n", "was recorded by Zaprun 0.0.1+elsewhere; this is Zaprun")]
     [InlineData("PK\u0003\u0004 garbage", "is not a Zaprun replay")]

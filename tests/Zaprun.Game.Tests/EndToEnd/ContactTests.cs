@@ -7,7 +7,7 @@ public sealed class ContactTests
 {
     private static GameplayRun HeldRun()
     {
-        var run = new GameplayRun();
+        using var run = new GameplayRun();
         run.StartRun();
         run.HoldHero();
         return run;

@@ -8,7 +8,7 @@ public sealed class ControlsTests
 
     private static GameplayRun RunningGame(Action<ProgressStore>? progress = null)
     {
-        var run = new GameplayRun(progress: progress);
+        using var run = new GameplayRun(progress: progress);
         run.StartRun();
         run.Seconds(1); // the HUD has shrunk into place
         return run;

@@ -9,7 +9,7 @@ public sealed class EndOfRunTests
     /// <summary>A run that collects 23 coins and drops into the first gap; the stored best is set from the run's distance.</summary>
     private static GameplayRun EndedRun(Func<int, int> storedBest)
     {
-        var run = new GameplayRun(progress: p => p.Set(ProgressKeys.TotalCoins, 100));
+        using var run = new GameplayRun(progress: p => p.Set(ProgressKeys.TotalCoins, 100));
         run.StartRun();
         run.HoldHero(); // before the first coins come, so only the 23 set here count
         run.Ui.CollectedCoins = 23;

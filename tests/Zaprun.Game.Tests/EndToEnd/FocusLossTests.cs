@@ -7,7 +7,7 @@ public sealed class FocusLossTests
     [Fact]
     public void A_window_that_loses_the_focus_mid_run_pauses_it_until_the_player_resumes()
     {
-        var run = new GameplayRun();
+        using var run = new GameplayRun();
         run.StartRun();
         run.Seconds(0.5f);
 
@@ -29,7 +29,7 @@ public sealed class FocusLossTests
     [Fact]
     public void Before_the_run_starts_losing_the_focus_pauses_nothing()
     {
-        var run = new GameplayRun();
+        using var run = new GameplayRun();
         run.WaitForEntranceMark();
         run.World.Screen.HasFocus = false;
         run.Frames(5);

@@ -7,7 +7,7 @@ public sealed class WeaponTests
     /// <summary>The hero at the entrance mark, running on the spot, before any tap: nothing spawns.</summary>
     private static GameplayRun HeroOnTheSpot()
     {
-        var run = new GameplayRun();
+        using var run = new GameplayRun();
         run.WaitForEntranceMark();
         run.Hero.speed = 0f;
         PlayerController.currentState = PlayerController.PlayerStates.running;

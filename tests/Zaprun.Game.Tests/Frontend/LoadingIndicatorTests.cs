@@ -42,15 +42,6 @@ public sealed class LoadingIndicatorTests
     }
 
     [Fact]
-    public void A_position_past_the_last_frame_starts_again_from_the_first()
-    {
-        var (world, book) = FlipBook(3);
-        book.textureCount = 7f;
-        Assert.Equal(["t0", "t0"], Shown(world, book.LoadingMaterial, 2));
-        Assert.Equal(0.2f, book.textureCount, 4);
-    }
-
-    [Fact]
     public void A_flip_book_without_frames_shows_nothing_and_does_not_fail()
     {
         var (world, book) = FlipBook(0);

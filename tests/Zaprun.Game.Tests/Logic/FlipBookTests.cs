@@ -16,12 +16,51 @@ public class FlipBookTests
         Assert.Equal(frame, FlipBook.Frame(ref position, 3));
     }
 
-    [Fact]
-    public void A_position_past_the_last_frame_restarts_at_zero()
+    /// <summary>
+    /// Every flip-book of the game, three frames, its position set past the last frame: after one
+    /// frame it shows the first frame and has moved on from 0 by its own step.
+    /// </summary>
+    [Theory]
+    [InlineData("rule", 0f)]
+    [InlineData(nameof(TextureChange), 10f * 0.02f)]
+    [InlineData(nameof(EnemyScript), 0.5f)]
+    [InlineData(nameof(LoadingAnimation), 0.1f)]
+    public void A_position_past_the_last_frame_starts_again_from_the_first(string book, float step)
     {
-        var position = 2.01f;
-        Assert.Equal(0, FlipBook.Frame(ref position, 3));
-        Assert.Equal(0f, position);
+        Texture[] frames = [new("t0", 1, 1), new("t1", 1, 1), new("t2", 1, 1)];
+        var material = new Material("book");
+        var world = Fixtures.NewWorld();
+        var o = world.CreateObject("Book");
+        Func<float> position;
+        switch (book)
+        {
+            case nameof(TextureChange):
+                var change = o.AddComponent<TextureChange>();
+                (change.GameObjTextrues, change.GameObjMaterial, change.animationSpeed, change.textureCount) = (frames, material, 10f, 7f);
+                position = () => change.textureCount;
+                break;
+            case nameof(EnemyScript):
+                var enemy = o.AddComponent<EnemyScript>();
+                (enemy.EnemyRunCycleTexture, enemy.EnemyMaterial, enemy.EnemyRunAnimSpeed, enemy.textureCount) = (frames, material, 0.5f, 7f);
+                position = () => enemy.textureCount;
+                break;
+            case nameof(LoadingAnimation):
+                var loading = o.AddComponent<LoadingAnimation>();
+                (loading.LoadingAnimationTexture, loading.LoadingMaterial, loading.textureCount) = (frames, material, 7f);
+                position = () => loading.textureCount;
+                break;
+            default:
+                // The shared rule alone: 2.01 of three frames restarts at 0 and shows the first.
+                var at = 2.01f;
+                material.MainTexture = frames[FlipBook.Frame(ref at, frames.Length)];
+                position = () => at;
+                break;
+        }
+
+        if (book != "rule") world.RunFrame(0.02f);
+
+        Assert.Equal("t0", material.MainTexture!.Name);
+        Assert.Equal(step, position(), 4);
     }
 
     [Fact]

@@ -37,8 +37,10 @@ public sealed class SceneContractTests
     [Fact]
     public void Every_scene_and_template_file_loads_with_all_references_resolved()
     {
-        Library.CheckAll();
-        Library.CheckScene(SceneNames.Gameplay);
+        var problem = Record.Exception(Library.CheckAll);
+
+        Assert.True(problem is null, problem?.Message);
+        Assert.Subset(Library.SceneNames.ToHashSet(), new HashSet<string> { SceneNames.Splash, SceneNames.MainMenu, SceneNames.Gameplay });
     }
 
     [Fact]

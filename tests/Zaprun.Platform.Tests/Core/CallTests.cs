@@ -124,6 +124,6 @@ public class CallTests
         world.RunFrame(Step);
         world.RunFrame(Step);
 
-        Assert.True(steps <= 2);
+        Assert.Equal(2, steps); // the first step at once, one more in the frame the removal takes effect
     }
 }

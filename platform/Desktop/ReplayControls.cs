@@ -1,0 +1,35 @@
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Zaprun.Platform.Desktop;
+
+/// <summary>
+/// The window's own keys while a recorded run plays (the run's input is the recorded one): Space
+/// pauses and resumes, Escape stops. Keys come from raylib's queue, so a quick tap between two
+/// frames still counts. A plain strip along the top says what is on show.
+/// </summary>
+internal sealed class ReplayControls
+{
+    private const int Size = 20, Pad = 8;
+
+    public bool Paused { get; private set; }
+    public bool Stopped { get; private set; }
+
+    public void Read()
+    {
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (key == KeyboardKey.Escape) Stopped = true;
+            if (key == KeyboardKey.Space) Paused = !Paused;
+        }
+    }
+
+    public void Draw()
+    {
+        var text = Paused ? "REPLAY - paused: Space resumes, Escape stops" : "REPLAY - Space pauses, Escape stops";
+        var width = Raylib.MeasureText(text, Size);
+        var x = Raylib.GetRenderWidth() - width - 2 * Pad;
+        Raylib.DrawRectangle(x - Pad, Pad, width + 2 * Pad, Size + Pad, new RColor(6, 8, 20, 170));
+        Raylib.DrawText(text, x, Pad + Pad / 2, Size, new RColor(255, 228, 92, 255));
+    }
+}
