@@ -173,6 +173,7 @@ public sealed class Startup
             {
                 MaxFrames = options.Frames,
                 ScreenshotOnExit = options.ScreenshotFile,
+                StepsEnded = _ => { if (world.Replays.Requested is null) recorder.Finish(); },
                 BeforeFrame = Autoplay(world, options.Autoplay),
                 AfterFrame = (w, seconds) =>
                 {
@@ -283,6 +284,7 @@ public sealed class Startup
             Replaying = true,
             ScreenshotOnExit = options?.ScreenshotFile,
             AfterFrame = stats.RecordFrame,
+            StepsEnded = _ => recording.Finish(),
         });
         stats.Stop();
         recording.Finish();

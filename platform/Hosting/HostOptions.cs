@@ -12,6 +12,9 @@ public sealed class HostOptions
     /// </summary>
     public bool Replaying { get; init; }
 
+    /// <summary>Runs once when the steps are over, before the exit screenshot (a recording ends there).</summary>
+    public Action<World>? StepsEnded { get; init; }
+
     /// <summary>Save the last drawn frame here on exit (desktop only).</summary>
     public string? ScreenshotOnExit { get; init; }
 
