@@ -84,8 +84,10 @@ public sealed class Autoplayer
 
     private static SceneObject? FindActive(World world, string name, SceneObject? under)
     {
-        foreach (var o in world.Objects)
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var o = objects[i];
             if (o.IsRemoved || !o.ActiveInHierarchy || o.Name != name) continue;
             if (under is null) return o;
             for (var p = o; p is not null; p = p.Parent) if (p == under) return o;

@@ -59,8 +59,10 @@ internal sealed class LevelView
         _limits.Clear();
         _turners.Clear();
         var elapsed = world.Time.GameTime - _lastLookAt;
-        foreach (var o in world.Objects)
+        var objects = world.Objects;
+        for (var n = 0; n < objects.Count; n++)
         {
+            var o = objects[n];
             if (o.IsRemoved || !o.ActiveInHierarchy) continue;
             if (o.GetComponent<BoxCollider>() is not { IsActiveAndEnabled: true } collider) continue;
             var box = Box.Of(collider);

@@ -1,6 +1,7 @@
 using Zaprun.Bench;
 
 // dotnet run -c Release --project bench/Zaprun.Bench -- [sim|draw] [frames]
+//   sim-profile OBJECTS LENGTH FRAMES: one simulation scene, for a profiler
 //   draw FRAMES SPRITES/TEXTURES/PIXELS: only that case of the draw bench, e.g. draw 100 50000/4/1
 //   draw-game FRAMES [SCENE]: the game's window on one of its scenes, drawn frame times
 //   kill [KILLS]: the real game SIGKILLed while banking (default 1,000 kills); exit 1 on any fault
@@ -12,6 +13,9 @@ switch (mode)
 {
     case "sim":
         SimulationBench.Run(frames);
+        break;
+    case "sim-profile":
+        SimulationBench.Profile(frames, float.Parse(args.ElementAtOrDefault(2) ?? "300", System.Globalization.CultureInfo.InvariantCulture), int.Parse(args.ElementAtOrDefault(3) ?? "600", System.Globalization.CultureInfo.InvariantCulture));
         break;
     case "draw":
         DrawBench.Run(frames, args.ElementAtOrDefault(2));

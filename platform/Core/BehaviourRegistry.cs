@@ -87,8 +87,8 @@ internal sealed class BehaviourRegistry : IWorldPart
         var components = o.Components;
         var count = components.Count;
         for (var i = 0; i < count; i++)
-            if (components[i] is Behaviour b && MethodCache.Bind(b, method) is { } call)
-                Invoke(b, static (_, f) => f(), call, method);
+            if (components[i] is Behaviour b && MethodCache.Find(b, method) is { } call)
+                Invoke(b, call, method);
     }
 
     public void Invoke(Behaviour b, Action<Behaviour> hook, string name)

@@ -24,6 +24,9 @@ public sealed class Transform : Component
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _lossyScale = Vector3.One;
 
+    // The colliders on this object, handed to physics whenever the transform moves.
+    private List<Collider>? _colliders;
+
     /// <summary>Rises whenever the world matrix of this transform may have changed.</summary>
     public int Version { get; private set; }
 
@@ -177,9 +180,13 @@ public sealed class Transform : Component
 
     private static float Safe(float a, float b) => b == 0 ? a : a / b;
 
+    /// <summary>The collider moves with this transform: physics files it anew when it does.</summary>
+    internal void AddCollider(Collider c) => (_colliders ??= new List<Collider>(1)).Add(c);
+
     private void MarkDirty()
     {
         Version++;
+        if (_colliders is not null) World.Physics.Moved(_colliders);
         if (_dirty) { foreach (var c in _children) c.MarkDirty(); return; }
         _dirty = true;
         foreach (var c in _children) c.MarkDirty();

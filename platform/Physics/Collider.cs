@@ -28,6 +28,9 @@ public abstract class Collider : Component
 
     internal bool Filed { get; set; }
 
+    /// <summary>Waiting in the collider set's list of colliders to file anew.</summary>
+    internal bool Queued { get; set; }
+
     /// <summary>Where the shape stood at the last contact dispatch (moving bodies).</summary>
     internal Vector2 DispatchCenter { get; set; }
 
@@ -66,7 +69,11 @@ public abstract class Collider : Component
     }
 
     /// <summary>Size or centre changed: the world shape has to be worked out again.</summary>
-    protected void Reshape() => _revision++;
+    protected void Reshape()
+    {
+        _revision++;
+        if (Id != 0) World.Physics.Moved(this);
+    }
 
     internal abstract Shape ComputeShape();
 

@@ -12,6 +12,8 @@ internal sealed class ColliderSet
     private readonly List<Body> _bodies = new();
     private readonly List<CharacterController> _controllers = new();
     private readonly BroadPhase _grid;
+    // Colliders whose shape may have changed since the last sync, each once.
+    private readonly List<Collider> _moved = new();
     private int _nextId = 1;
     // Rises when bodies come or go or objects change parents: cached owners are looked up again.
     private int _ownerEpoch;
@@ -21,7 +23,12 @@ internal sealed class ColliderSet
     public float CellSize
     {
         get => _grid.CellSize;
-        set => _grid.CellSize = value;
+        set
+        {
+            if (value == _grid.CellSize) return;
+            _grid.CellSize = value;
+            foreach (var c in _colliders) Moved(c);
+        }
     }
 
     /// <summary>Every collider, in the order they joined.</summary>
@@ -35,6 +42,20 @@ internal sealed class ColliderSet
         _colliders.Add(c);
         _grid.Reserve(_colliders.Count);
         if (c is CharacterController cc) _controllers.Add(cc);
+        c.Transform.AddCollider(c);
+        Moved(c);
+    }
+
+    public void Moved(List<Collider> colliders)
+    {
+        for (var i = 0; i < colliders.Count; i++) Moved(colliders[i]);
+    }
+
+    public void Moved(Collider c)
+    {
+        if (c.Queued) return;
+        c.Queued = true;
+        _moved.Add(c);
     }
 
     public void Add(Body b)
@@ -51,17 +72,36 @@ internal sealed class ColliderSet
     /// <summary>The moving body a collider belongs to, if any.</summary>
     public Body? OwnerOf(Collider c) => c.Owner(_ownerEpoch);
 
-    /// <summary>Files every collider whose shape changed since the last look; unchanged ones cost a compare.</summary>
+    /// <summary>
+    /// Files anew the colliders that moved or changed size since the last look; the others are not
+    /// visited. They are filed in the order they joined, so that a cell lists its colliders the same
+    /// way whichever moved first.
+    /// </summary>
     public void Sync()
     {
-        for (var i = 0; i < _colliders.Count; i++)
+        var count = _moved.Count;
+        if (count == 0) return;
+        // Few moved: sort them. Many: walking every collider in order is cheaper than sorting.
+        if (count * 8 < _colliders.Count)
         {
-            var c = _colliders[i];
-            if (c.SceneObject.IsRemoved) { _grid.Unfile(c); continue; }
-            if (c.Filed && !c.ShapeStale) continue;
-            ref readonly var s = ref c.Shape;
-            _grid.File(c, s.Min, s.Max);
+            if (count > 1) _moved.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+            for (var i = 0; i < count; i++) File(_moved[i]);
         }
+        else
+        {
+            for (var i = 0; i < count; i++) if (_moved[i].SceneObject.IsRemoved) File(_moved[i]);
+            for (var i = 0; i < _colliders.Count; i++) if (_colliders[i].Queued) File(_colliders[i]);
+        }
+        _moved.Clear();
+    }
+
+    private void File(Collider c)
+    {
+        c.Queued = false;
+        if (c.SceneObject.IsRemoved) { _grid.Unfile(c); return; }
+        if (c.Filed && !c.ShapeStale) return;
+        ref readonly var s = ref c.Shape;
+        _grid.File(c, s.Min, s.Max);
     }
 
     /// <summary>Lists the colliders filed near an area (live or not: callers filter).</summary>
@@ -78,6 +118,8 @@ internal sealed class ColliderSet
 
     public void Clear()
     {
+        foreach (var c in _moved) c.Queued = false;
+        _moved.Clear();
         _grid.Clear();
         _colliders.Clear();
         _controllers.Clear();

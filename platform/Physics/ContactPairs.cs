@@ -6,7 +6,7 @@ namespace Zaprun.Platform;
 /// </summary>
 internal sealed class ContactPairs
 {
-    private readonly HashSet<long> _keys = new();
+    private readonly HashSet<long> _keys = new(PairKeyComparer.Instance);
     private readonly List<(Collider A, Collider B)> _pairs = new();
 
     public bool Contains(Collider a, Collider b) => _keys.Contains(Key(a, b));
@@ -40,5 +40,27 @@ internal sealed class ContactPairs
         var lo = Math.Min(a.Id, b.Id);
         var hi = Math.Max(a.Id, b.Id);
         return ((long)lo << 32) | (uint)hi;
+    }
+}
+
+/// <summary>
+/// Hashes a pair key with every bit of both ids mixed in (the 64-bit finaliser of MurmurHash3), so
+/// that neighbouring ids, which most pairs have, spread over the whole table.
+/// </summary>
+internal sealed class PairKeyComparer : IEqualityComparer<long>
+{
+    public static readonly PairKeyComparer Instance = new();
+
+    public bool Equals(long a, long b) => a == b;
+
+    public int GetHashCode(long key)
+    {
+        var h = (ulong)key;
+        h ^= h >> 33;
+        h *= 0xff51afd7ed558ccdUL;
+        h ^= h >> 33;
+        h *= 0xc4ceb9fe1a85ec53UL;
+        h ^= h >> 33;
+        return (int)h;
     }
 }

@@ -50,6 +50,11 @@ public sealed class Physics
 
     internal void Add(Body b) => _colliders.Add(b);
 
+    /// <summary>These colliders' transform moved: they are filed anew at the next look.</summary>
+    internal void Moved(List<Collider> colliders) => _colliders.Moved(colliders);
+
+    internal void Moved(Collider c) => _colliders.Moved(c);
+
     /// <summary>An object changed parents: the body a collider belongs to may have changed.</summary>
     internal void HierarchyChanged() => _colliders.HierarchyChanged();
 

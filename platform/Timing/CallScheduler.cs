@@ -8,9 +8,9 @@ internal sealed class CallScheduler : IWorldPart
 {
     private sealed class Entry
     {
-        public required Behaviour Target;
-        public required Action Call;
-        public required string Method;
+        public Behaviour Target = null!;
+        public Action<Behaviour> Call = null!;
+        public string Method = "";
         public double Due;
         public float Period;
         public long Sequence;
@@ -19,6 +19,8 @@ internal sealed class CallScheduler : IWorldPart
     private readonly World _world;
     private readonly List<Entry> _entries = new();
     private readonly List<Entry> _due = new();
+    // Finished entries, made ready for the next call, so that scheduling makes nothing new.
+    private readonly Stack<Entry> _spare = new();
     private long _sequence;
 
     public CallScheduler(World world) => _world = world;
@@ -27,14 +29,16 @@ internal sealed class CallScheduler : IWorldPart
 
     public void Schedule(Behaviour target, string method, float delay, float period)
     {
-        var call = MethodCache.Bind(target, method);
+        var call = MethodCache.Find(target, method);
         if (call is null) return;
-        _entries.Add(new Entry
-        {
-            Target = target, Call = call, Method = method,
-            Due = _world.Time.GameTimeExact + MathF.Max(0f, delay),
-            Period = period, Sequence = _sequence++,
-        });
+        var e = _spare.Count > 0 ? _spare.Pop() : new Entry();
+        e.Target = target;
+        e.Call = call;
+        e.Method = method;
+        e.Due = _world.Time.GameTimeExact + MathF.Max(0f, delay);
+        e.Period = period;
+        e.Sequence = _sequence++;
+        _entries.Add(e);
     }
 
     /// <summary>Fires every call that is due, earliest first; a repeating call fires once per period passed.</summary>
@@ -49,10 +53,13 @@ internal sealed class CallScheduler : IWorldPart
             _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence));
             foreach (var e in _due)
             {
-                if (e.Target.SceneObject.IsRemoved) { _entries.Remove(e); continue; }
+                var target = e.Target;
+                if (target is null || e.Due > now) continue; // cleared by a scene change meanwhile, or made anew
+                if (target.SceneObject.IsRemoved) { Retire(e); continue; }
+                var call = e.Call;
                 if (e.Period > 0f) e.Due += e.Period;
-                else _entries.Remove(e);
-                _world.Behaviours.Invoke(e.Target, static (_, call) => call(), e.Call, e.Method);
+                else Retire(e);
+                _world.Behaviours.Invoke(target, call, e.Method);
             }
         }
     }
@@ -60,5 +67,22 @@ internal sealed class CallScheduler : IWorldPart
     /// <summary>Calls the method on every behaviour of the object that has it.</summary>
     public void Send(SceneObject target, string method) => _world.Behaviours.CallByName(target, method);
 
-    public void Clear() => _entries.Clear();
+    public void Clear()
+    {
+        foreach (var e in _entries) Forget(e);
+        _entries.Clear();
+    }
+
+    private void Retire(Entry e)
+    {
+        _entries.Remove(e);
+        Forget(e);
+    }
+
+    private void Forget(Entry e)
+    {
+        e.Target = null!;
+        e.Call = null!;
+        _spare.Push(e);
+    }
 }

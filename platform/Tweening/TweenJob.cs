@@ -26,7 +26,7 @@ internal sealed class TweenJob
     private Vector3 _span;
     private Quaternion _startRotation;
     private readonly FadeSet _fade = new();
-    private readonly List<(Behaviour Behaviour, Action<float> Call)> _updates = new();
+    private readonly List<(Behaviour Behaviour, Action<Behaviour, float> Call)> _updates = new();
 
     private Transform Transform => Target.Transform;
 
@@ -111,7 +111,7 @@ internal sealed class TweenJob
         if (Options.OnUpdate is not { } method) return;
         var components = Target.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour b && MethodCache.BindFloat(b, method) is { } call)
+            if (components[i] is Behaviour b && MethodCache.FindFloat(b, method) is { } call)
                 _updates.Add((b, call));
     }
 
@@ -216,7 +216,7 @@ internal sealed class TweenJob
         for (var i = 0; i < _updates.Count; i++)
         {
             var (b, call) = _updates[i];
-            registry.Invoke(b, static (_, arg) => arg.Call(arg.Value), (Call: call, Value: value), method);
+            registry.Invoke(b, call, value, method);
         }
     }
 

@@ -61,6 +61,41 @@ public class RaycastTests
         Assert.Equal(1f, hit.Distance, 4);
     }
 
+    public enum Change { MovedItself, MovedByParent, MovedByGrandparent, Grown, CellSizeChanged }
+
+    /// <summary>Only colliders that moved are filed anew: every way of moving one must reach the grid.</summary>
+    [Theory]
+    [InlineData(Change.MovedItself)]
+    [InlineData(Change.MovedByParent)]
+    [InlineData(Change.MovedByGrandparent)]
+    [InlineData(Change.Grown)]
+    [InlineData(Change.CellSizeChanged)]
+    public void A_box_is_found_where_it_is_now_however_it_got_there(Change change)
+    {
+        var scene = new PhysicsScene();
+        var physics = scene.World.Physics;
+        var grandparent = scene.World.CreateObject("Block");
+        var parent = scene.World.CreateObject("Row", grandparent);
+        var box = scene.Box("Crate", Vector3.Zero, Vector3.One);
+        box.Transform.SetParent(parent.Transform, keepWorld: true);
+        scene.Frames(1);
+        Assert.True(physics.Raycast(new Vector3(0, 5, 0), Axes.Down, out _));
+
+        switch (change)
+        {
+            case Change.MovedItself: box.Transform.Position = new Vector3(30, 0, 0); break;
+            case Change.MovedByParent: parent.Transform.LocalPosition = new Vector3(30, 0, 0); break;
+            case Change.MovedByGrandparent: grandparent.Transform.Position = new Vector3(30, 0, 0); break;
+            case Change.Grown: box.Size = new Vector3(61, 1, 1); break;
+            case Change.CellSizeChanged: physics.CellSize = 0.25f; box.Transform.Position = new Vector3(30, 0, 0); break;
+        }
+
+        Assert.True(physics.Raycast(new Vector3(30, 5, 0), Axes.Down, out var hit));
+        Assert.Equal("Crate", hit.SceneObject.Name);
+        // Grown about its middle, it still covers where it was; moved, it has left it.
+        Assert.Equal(change == Change.Grown, physics.Raycast(new Vector3(0, 5, 0), Axes.Down, out _));
+    }
+
     [Theory]
     [InlineData(4f)]
     [InlineData(0.5f)]

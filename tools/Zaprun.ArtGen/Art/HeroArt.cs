@@ -16,7 +16,6 @@ public static class HeroArt
             var pose = HeroGait.Run(frame);
             writer.Write($"hero_run_{frame}", 256, 256, c => DrawHero(c, pose));
         }
-        writer.Write("hero_jump", 256, 256, c => DrawHero(c, HeroGait.Jump()));
     }
 
     public static void DrawHero(SKCanvas canvas, HeroPose pose)

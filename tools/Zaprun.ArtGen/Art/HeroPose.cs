@@ -40,9 +40,6 @@ public static class HeroGait
         return new HeroPose(hip, near, far, farArm, 4f * MathF.Sin(p * MathF.Tau * 2));
     }
 
-    public static HeroPose Jump() =>
-        new(new SKPoint(HipX, 140f), new LegPose(70f, 115f), new LegPose(-18f, 50f), FarArm: 70f, NearArmLift: -10f, Jet: true);
-
     public static SKPoint Knee(SKPoint hip, LegPose leg) => hip + Polar(ThighLength, leg.Thigh);
 
     public static SKPoint Ankle(SKPoint hip, LegPose leg) => Knee(hip, leg) + Polar(ShinLength, leg.Thigh - leg.Knee);
