@@ -142,6 +142,7 @@ public sealed class Startup
         using var progress = replay is null ? ProgressStore.Open(dataDir) : ProgressStore.InMemory();
         var notices = new Notices();
         PlayerNotices.FromProgress(notices, progress);
+        if (replay is null) PlayerNotices.FromLastCrash(notices, state);
         try
         {
             var dataRoot = Data is null ? DataLocations.FindDataRoot() : null;

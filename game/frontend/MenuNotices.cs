@@ -105,6 +105,7 @@ public sealed class MenuNotices : Behaviour
         panel.SetActive(true);
         SoundController.Static?.PlayClickSound();
         Log.Info($"notice shown: {notice.Title}");
+        notice.Shown?.Invoke();
     }
 
     private void Copy()

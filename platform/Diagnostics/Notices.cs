@@ -4,9 +4,10 @@ namespace Zaprun.Platform;
 /// Something the player should know that is not part of play: saved progress that was damaged or
 /// cannot be saved, a web page that could not be opened, a crash last time. The menu shows each
 /// once. <paramref name="Key"/> tells notices apart (the same key is posted only once a session);
-/// <paramref name="CopyText"/>, when given, is offered for copying (an address, a command).
+/// <paramref name="CopyText"/>, when given, is offered for copying (an address, a command);
+/// <paramref name="Shown"/>, when given, runs once the player has seen it (to remember that across launches).
 /// </summary>
-public sealed record Notice(string Key, string Title, string Body, string? CopyText = null);
+public sealed record Notice(string Key, string Title, string Body, string? CopyText = null, Action? Shown = null);
 
 /// <summary>
 /// The notices waiting to be shown, in the order they came. Posting is safe from any thread (a web
