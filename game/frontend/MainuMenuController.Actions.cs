@@ -54,6 +54,9 @@ public sealed partial class MainuMenuController
             case ObjectNames.ExitButton:
                 Screen.Quit();
                 break;
+            case ObjectNames.OptionsButton:
+                OptionsPanel.Static?.Open();
+                break;
         }
     }
 }

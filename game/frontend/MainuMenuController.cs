@@ -24,6 +24,7 @@ public sealed partial class MainuMenuController : Behaviour
     public Renderer StorebackBtnRender = null!;
     public Renderer exitBtnRender = null!;
     public Renderer StoreBtnRender = null!;
+    public Renderer optionsBtnRender = null!;
 
     public Texture[] playBtnTexture = [];
     public Texture[] moreBtnTexture = [];
@@ -33,6 +34,7 @@ public sealed partial class MainuMenuController : Behaviour
     public Texture[] StorebackBtnTexture = [];
     public Texture[] exitBtnTexture = [];
     public Texture[] StoreBtnTexture = [];
+    public Texture[] optionsBtnTexture = [];
 
     public SceneObject mainMenu = null!;
     public SceneObject creditsMenu = null!;
@@ -95,6 +97,12 @@ public sealed partial class MainuMenuController : Behaviour
     {
         FitZoom();
         if (focus is null) FindButtons();
+        // The options panel over the menu has the input while it is open.
+        if (OptionsPanel.Holds(World))
+        {
+            focus!.Hide();
+            return;
+        }
         quitPrompt!.Update();
         focus!.Update(MainCam, ShownPanel());
         if (Input.GetActionUp(GameAction.Back)) Back();
@@ -137,7 +145,7 @@ public sealed partial class MainuMenuController : Behaviour
         focus = new ButtonFocus(this);
         quitPrompt = new QuitPrompt(this);
         mainButtons = ScreenButtons.Panel(mainMenu, ObjectNames.PlayButton, ObjectNames.StoreButton, ObjectNames.CreditsButton,
-            ObjectNames.MoreButton, ObjectNames.ReviewButton, ObjectNames.ExitButton);
+            ObjectNames.MoreButton, ObjectNames.ReviewButton, ObjectNames.ExitButton, ObjectNames.OptionsButton);
         creditsButtons = ScreenButtons.Panel(creditsMenu, ObjectNames.CreditsBackButton);
         store = World.FindAll<PurchaseItems>().FirstOrDefault();
         insufficientNotice = store?.insufficentCoins;
@@ -196,6 +204,7 @@ public sealed partial class MainuMenuController : Behaviour
         ObjectNames.MoreButton => (moreBtnRender, moreBtnTexture),
         ObjectNames.ReviewButton => (reviewBtnRender, reviewBtnTexture),
         ObjectNames.ExitButton => (exitBtnRender, exitBtnTexture),
+        ObjectNames.OptionsButton => (optionsBtnRender, optionsBtnTexture),
         _ => (null, []),
     };
 
@@ -209,6 +218,7 @@ public sealed partial class MainuMenuController : Behaviour
         ScreenButtons.ShowFace(CreditsbackBtnRender, CreditsbackBtnTexture, 0);
         ScreenButtons.ShowFace(exitBtnRender, exitBtnTexture, 0);
         ScreenButtons.ShowFace(StoreBtnRender, StoreBtnTexture, 0);
+        ScreenButtons.ShowFace(optionsBtnRender, optionsBtnTexture, 0);
     }
 
     /// <summary>Reached by the timed call "GamePlay", 1 s after a release over the play button.</summary>

@@ -20,6 +20,8 @@ public static class ObjectNames
     public const string ResumeButton = "resumeBtn";
     public const string TryAgainButton = "TryAgainBtn";
     public const string HomeButton = "HomeBtn";
+    /// <summary>The gear button that opens the options panel (on the main menu and on the pause panel).</summary>
+    public const string OptionsButton = "OptionsBtn";
 
     // ---- buttons of the menus -----------------------------------------------------------------
     public const string PlayButton = "PlayBtn";

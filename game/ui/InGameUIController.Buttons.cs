@@ -62,6 +62,10 @@ public sealed partial class InGameUIController
             case ObjectNames.ShieldButton:
                 SoundController.Static.PlayClickSound();
                 break;
+            case ObjectNames.OptionsButton:
+                SoundController.Static.PlayClickSound();
+                Pressed(optionsBtnRender, optionsBtnTexture);
+                break;
             case ObjectNames.JumpButton:
                 isJumpButtonPressed = false;
                 Pressed(JumpButtonRender, JumpButtonTexture);
@@ -82,6 +86,7 @@ public sealed partial class InGameUIController
         {
             case ObjectNames.PauseButton: Pause(); break;
             case ObjectNames.ResumeButton: Resume(); break;
+            case ObjectNames.OptionsButton: OptionsPanel.Static?.Open(); break;
             case ObjectNames.TryAgainButton:
                 AdBreak();
                 Time.TimeScale = 1f;
@@ -178,6 +183,7 @@ public sealed partial class InGameUIController
         Face(JumpButtonRender, JumpButtonTexture, 0);
         Face(AttackButtonRender, AttackButtonTexture, 0);
         Face(pauseBtnRender, pauseBtnTexture, 0);
+        Face(optionsBtnRender, optionsBtnTexture, 0);
     }
 
     private static void Pressed(Renderer button, Texture[] faces) => ScreenButtons.ShowFace(button, faces, 1);

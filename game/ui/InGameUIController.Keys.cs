@@ -24,7 +24,7 @@ public sealed partial class InGameUIController
         if (focus is null)
         {
             focus = new ButtonFocus(this);
-            pauseButtons = ScreenButtons.Panel(resumeMenu, ObjectNames.ResumeButton, ObjectNames.TryAgainButton, ObjectNames.HomeButton);
+            pauseButtons = ScreenButtons.Panel(resumeMenu, ObjectNames.ResumeButton, ObjectNames.TryAgainButton, ObjectNames.HomeButton, ObjectNames.OptionsButton);
             boardButtons = ScreenButtons.Panel(finalScoreBoard, ObjectNames.TryAgainButton, ObjectNames.HomeButton);
             hints = new KeyHints(Input);
             hints.Add(JumpButton, GameAction.Jump, new Vector2(0f, -1.25f));

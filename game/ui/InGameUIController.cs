@@ -47,6 +47,7 @@ public sealed partial class InGameUIController : Behaviour
     public Renderer GameOverhomeBtnRender = null!;
     public Renderer JumpButtonRender = null!;
     public Renderer AttackButtonRender = null!;
+    public Renderer optionsBtnRender = null!;
     public Texture[] pauseBtnTexture = [];
     public Texture[] resumeBtnTexture = [];
     public Texture[] tryAgainBtnTexture = [];
@@ -55,6 +56,7 @@ public sealed partial class InGameUIController : Behaviour
     public Texture[] GameOverhomeBtnTexture = [];
     public Texture[] JumpButtonTexture = [];
     public Texture[] AttackButtonTexture = [];
+    public Texture[] optionsBtnTexture = [];
     public Vector3 originalBestDistancePosition;
     public int ShieldPowerCount;
     public int HelthCount = 3;
@@ -163,7 +165,8 @@ public sealed partial class InGameUIController : Behaviour
         if (HelthCount <= 0) ongameEnded();
         if (HelthCount <= 2) Helth3.SetActive(false);
         if (HelthCount <= 1) Helth2.SetActive(false);
-        if (Input.GetActionUp(GameAction.Back)) Back();
+        var optionsOpen = OptionsPanel.Holds(World);
+        if (Input.GetActionUp(GameAction.Back) && !optionsOpen) Back();
         if (!isGamedEnded)
         {
             finalDistance = (int)MathF.Round(PlayerController.PlayerCurrentPosition.X);
@@ -171,7 +174,9 @@ public sealed partial class InGameUIController : Behaviour
             Show(ingameCoinText, "Coins : ", CollectedCoins, ref shownCoins);
             Show(IngameKilltext, "Kills : ", killCount, ref shownKills);
         }
-        DispatchInput();
+        // The options panel over the pause panel has the input while it is open.
+        if (optionsOpen) focus?.Hide();
+        else DispatchInput();
     }
 
     public void UpdateInGameCoinCount()

@@ -32,6 +32,7 @@ public sealed partial class World
         Random = new GameRandom(options.Seed);
         Progress = options.Progress ?? ProgressStore.InMemory();
         PlayerSettings = options.PlayerSettings ?? new PlayerSettings();
+        Input.Bindings = PlayerBindings.From(PlayerSettings);
         Audio = new AudioSystem(options.AudioDevice ?? new SilentAudioDevice(), PlayerSettings, Time, Screen);
         Ads = new AdService(Settings.Ads, Time, PlayerSettings);
         Behaviours = new BehaviourRegistry(this);

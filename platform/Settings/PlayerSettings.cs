@@ -27,7 +27,7 @@ public sealed class PlayerSettings
     private bool _pauseOnFocusLoss = true;
     private FlashIntensity _flash = FlashIntensity.Full;
     private bool _advertising = true;
-    private Dictionary<string, string> _keys = new();
+    private Dictionary<string, string[]> _bindings = new();
 
     public int Version { get; private set; }
 
@@ -53,14 +53,17 @@ public sealed class PlayerSettings
     public FlashIntensity Flash { get => _flash; set => Set(ref _flash, value); }
     public bool Advertising { get => _advertising; set => Set(ref _advertising, value); }
 
-    /// <summary>The player's key for each action that has been rebound (action name to key name).</summary>
-    public IReadOnlyDictionary<string, string> Keys
+    /// <summary>
+    /// The player's controls for the actions they may rebind, as <see cref="Platform.Bindings.ToData"/>
+    /// writes them (action name to control texts); actions left out keep the game's own.
+    /// </summary>
+    public IReadOnlyDictionary<string, string[]> Bindings
     {
-        get => _keys;
+        get => _bindings;
         set
         {
-            if (_keys.Count == value.Count && _keys.All(k => value.TryGetValue(k.Key, out var v) && v == k.Value)) return;
-            _keys = new Dictionary<string, string>(value, StringComparer.Ordinal);
+            if (_bindings.Count == value.Count && _bindings.All(k => value.TryGetValue(k.Key, out var v) && v.SequenceEqual(k.Value))) return;
+            _bindings = value.ToDictionary(k => k.Key, k => k.Value.ToArray(), StringComparer.Ordinal);
             Version++;
         }
     }
@@ -89,7 +92,7 @@ public sealed class PlayerSettings
         PauseOnFocusLoss = other.PauseOnFocusLoss;
         Flash = other.Flash;
         Advertising = other.Advertising;
-        Keys = other.Keys;
+        Bindings = other.Bindings;
     }
 
     private void Set<T>(ref T field, T value)

@@ -24,7 +24,7 @@ internal static class PlayerSettingsFields
         Flag("PauseOnFocusLoss", (s, v) => s.PauseOnFocusLoss = v, s => s.PauseOnFocusLoss),
         new("Flash", "\"full\", \"soft\" or \"off\"", ReadFlash, (w, s) => w.WriteString("Flash", s.Flash.ToString().ToLowerInvariant())),
         Flag("Advertising", (s, v) => s.Advertising = v, s => s.Advertising),
-        new("Keys", "an object of action names to key names", ReadKeys, WriteKeys),
+        new("Bindings", "an object of action names to lists of controls (such as [\"Space\", \"Pad A\"])", ReadBindings, WriteBindings),
     ];
 
     private static Field Number(string key, float min, float max, Action<PlayerSettings, float> set, Func<PlayerSettings, float> get) =>
@@ -77,23 +77,37 @@ internal static class PlayerSettingsFields
         return true;
     }
 
-    private static bool ReadKeys(JsonElement v, PlayerSettings s)
+    /// <summary>Controls by action; they must make a set of bindings the game can use (known actions and controls, no clash).</summary>
+    private static bool ReadBindings(JsonElement v, PlayerSettings s)
     {
         if (v.ValueKind != JsonValueKind.Object) return false;
-        var keys = new Dictionary<string, string>(StringComparer.Ordinal);
+        var data = new Dictionary<string, string[]>(StringComparer.Ordinal);
         foreach (var p in v.EnumerateObject())
         {
-            if (p.Value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(p.Value.GetString())) return false;
-            keys[p.Name] = p.Value.GetString()!;
+            if (p.Value.ValueKind != JsonValueKind.Array) return false;
+            var controls = new List<string>();
+            foreach (var c in p.Value.EnumerateArray())
+            {
+                if (c.ValueKind != JsonValueKind.String) return false;
+                controls.Add(c.GetString()!);
+            }
+            data[p.Name] = controls.ToArray();
         }
-        s.Keys = keys;
+        try { Platform.Bindings.FromData(data); }
+        catch (FormatException) { return false; }
+        s.Bindings = data;
         return true;
     }
 
-    private static void WriteKeys(Utf8JsonWriter w, PlayerSettings s)
+    private static void WriteBindings(Utf8JsonWriter w, PlayerSettings s)
     {
-        w.WriteStartObject("Keys");
-        foreach (var (action, key) in s.Keys.OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteString(action, key);
+        w.WriteStartObject("Bindings");
+        foreach (var (action, controls) in s.Bindings.OrderBy(k => k.Key, StringComparer.Ordinal))
+        {
+            w.WriteStartArray(action);
+            foreach (var control in controls) w.WriteStringValue(control);
+            w.WriteEndArray();
+        }
         w.WriteEndObject();
     }
 }

@@ -17,12 +17,12 @@ public class PlayerSettingsFileTests
         PauseOnFocusLoss = false,
         Flash = FlashIntensity.Soft,
         Advertising = false,
-        Keys = new Dictionary<string, string> { ["Jump"] = "W", ["Fire"] = "F" },
+        Bindings = new Dictionary<string, string[]> { ["Jump"] = ["W", "Pad A"], ["Fire"] = ["F"] },
     };
 
     private static string Saved(PlayerSettings s) =>
         $"{s.MusicVolume} {s.EffectsVolume} {s.Mute} {s.FullScreen} {s.WindowWidth}x{s.WindowHeight} {s.VSync} {s.FrameRateCap} " +
-        $"{s.PauseOnFocusLoss} {s.Flash} {s.Advertising} {string.Join(",", s.Keys.OrderBy(k => k.Key).Select(k => $"{k.Key}={k.Value}"))}";
+        $"{s.PauseOnFocusLoss} {s.Flash} {s.Advertising} {string.Join(",", s.Bindings.OrderBy(k => k.Key).Select(k => $"{k.Key}={string.Join("+", k.Value)}"))}";
 
     [Fact]
     public void Every_option_comes_back_as_it_was_saved_and_nothing_is_left_beside_the_file()
@@ -63,7 +63,9 @@ public class PlayerSettingsFileTests
     [InlineData("""{ "WindowWidth": 200, "Mute": true }""", "'WindowWidth' must be 0 or a whole number from 640")]
     [InlineData("""{ "Flash": "blinding", "Mute": true }""", "'Flash' must be \"full\", \"soft\" or \"off\"")]
     [InlineData("""{ "Mute": 1 }""", "'Mute' must be true or false")]
-    [InlineData("""{ "Keys": { "Jump": 3 }, "Mute": true }""", "'Keys' must be an object of action names to key names")]
+    [InlineData("""{ "Bindings": { "Jump": "W" }, "Mute": true }""", "'Bindings' must be an object of action names to lists of controls")]
+    [InlineData("""{ "Bindings": { "Jump": ["Sneeze"] }, "Mute": true }""", "'Bindings' must be")]
+    [InlineData("""{ "Bindings": { "Jump": ["E"] }, "Mute": true }""", "'Bindings' must be")]
     [InlineData("""{ "Volume": 0.5, "Mute": true }""", "unknown key 'Volume'")]
     public void A_bad_value_falls_back_to_its_default_with_one_warning_naming_its_key(string json, string warning)
     {

@@ -26,7 +26,7 @@ public static class ButtonArt
 
     private static void NoIcon(SKCanvas c, SKPoint centre, float size) { }
 
-    private static void Pair(TextureWriter writer, string name, int w, int h, bool round, SKColor color, Action<SKCanvas, SKPoint, float> icon)
+    internal static void Pair(TextureWriter writer, string name, int w, int h, bool round, SKColor color, Action<SKCanvas, SKPoint, float> icon)
     {
         writer.Write(name, w, h, c => Button(c, w, h, round, color, icon, pressed: false));
         writer.Write(name + "_pressed", w, h, c => Button(c, w, h, round, color, icon, pressed: true));

@@ -93,7 +93,7 @@ public static class ButtonIcons
         Draw.Fill(c, inner, Palette.Cyan);
     }
 
-    private static void Icon(SKCanvas c, SKPath path)
+    internal static void Icon(SKCanvas c, SKPath path)
     {
         c.Save();
         c.Translate(0, 3);
@@ -104,7 +104,7 @@ public static class ButtonIcons
     }
 
     /// <summary>Rounds the corners of a polygon; disposes the input.</summary>
-    private static SKPath Rounded(SKPath path, float radius)
+    internal static SKPath Rounded(SKPath path, float radius)
     {
         using var corner = SKPathEffect.CreateCorner(radius);
         using var paint = new SKPaint { PathEffect = corner, Style = SKPaintStyle.Fill };

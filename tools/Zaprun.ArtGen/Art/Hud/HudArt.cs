@@ -8,6 +8,7 @@ public static class HudArt
         ButtonArt.WriteAll(writer);
         HudIconArt.WriteAll(writer);
         PanelArt.WriteAll(writer);
+        OptionsArt.WriteAll(writer);
         LogoArt.WriteAll(writer);
     }
 }

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Zaprun.Platform;
+
+namespace Zaprun.Game;
+
+/// <summary>The panel's objects, made when it first opens: a dim, the board, the title, the rows and a message line.</summary>
+public sealed partial class OptionsPanel
+{
+    private const float DesignHalfHeight = 4.5f, DesignHalfWidth = 5.3f;
+    private const float RowPitch = 0.45f, FirstRowY = 3.2f;
+    private const float RowWidth = 8.8f, RowHeight = 0.4f, TextSize = 0.27f;
+    private const float LabelX = -4.15f, LessX = 1.15f, ValueX = 2.75f, MoreX = 4.15f, ArrowSize = 0.4f;
+    private static readonly Color Gold = new(1f, 0.85f, 0.29f, 1f);
+    private static readonly Color Dimmed = new(1f, 1f, 1f, 0.55f);
+
+    private TextLabel? messageLabel;
+    private SceneObject[] rowObjects = [];
+
+    private SceneObject Build()
+    {
+        var root = World.CreateObject("Content", SceneObject);
+        root.Layer = SceneObject.Layer;
+        Quad(root, "Dim", dimMaterial, new Vector2(26f, 26f), 0.6f, 70);
+        Quad(root, "Board", boardMaterial, new Vector2(10.4f, 8.9f), 0.5f, 71);
+        Label(root, "Title", "OPTIONS", new Vector3(0f, 3.85f, 0.1f), 0.55f, Gold, TextAlign.Center);
+        rows = Rows();
+        rowObjects = new SceneObject[rows.Length];
+        for (var i = 0; i < rows.Length; i++) rowObjects[i] = BuildRow(root, rows[i], FirstRowY - i * RowPitch);
+        messageLabel = Label(root, "Message", "", new Vector3(0f, -4.05f, 0.1f), 0.24f, Gold, TextAlign.Center);
+        root.SetActive(false);
+        return root;
+    }
+
+    private SceneObject BuildRow(SceneObject root, Row row, float y)
+    {
+        var o = World.CreateObject(row.Name, root);
+        o.Layer = root.Layer;
+        o.Transform.LocalPosition = new Vector3(0f, y, 0.3f);
+        var plate = o.AddComponent<Renderer>();
+        plate.SharedMaterial = rowMaterial;
+        plate.Size = new Vector2(RowWidth, RowHeight);
+        plate.SortingOrder = 72;
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = new Vector3(RowWidth, RowHeight, 0.1f);
+        box.IsTrigger = true;
+        row.Object = o;
+        // A row without a value (reset, back) is a button: its word sits in the middle.
+        var centred = row.Value is null;
+        Label(o, "Label", row.Label, new Vector3(centred ? 0f : LabelX, 0f, -0.1f), TextSize, Color.White, centred ? TextAlign.Center : TextAlign.Left);
+        if (row.Value is null) return o;
+        row.ValueLabel = Label(o, "Value", "", new Vector3(ValueX, 0f, -0.1f), TextSize, Gold, TextAlign.Center);
+        if (row.Step is null) return o;
+        Arrow(o, "Less", lessMaterial, LessX);
+        Arrow(o, "More", moreMaterial, MoreX);
+        return o;
+    }
+
+    private void Arrow(SceneObject row, string name, Material material, float x)
+    {
+        var o = Quad(row, name, material, new Vector2(ArrowSize, ArrowSize), -0.1f, 74, x);
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = new Vector3(ArrowSize * 1.2f, ArrowSize * 1.2f, 0.1f);
+        box.IsTrigger = true;
+    }
+
+    private SceneObject Quad(SceneObject parent, string name, Material material, Vector2 size, float z, int order, float x = 0f)
+    {
+        var o = World.CreateObject(name, parent);
+        o.Layer = parent.Layer;
+        o.Transform.LocalPosition = new Vector3(x, 0f, z);
+        var r = o.AddComponent<Renderer>();
+        r.SharedMaterial = material;
+        r.Size = size;
+        r.SortingOrder = order;
+        return o;
+    }
+
+    private TextLabel Label(SceneObject parent, string name, string text, Vector3 at, float size, Color color, TextAlign align)
+    {
+        var o = World.CreateObject(name, parent);
+        o.Layer = parent.Layer;
+        o.Transform.LocalPosition = at;
+        var label = o.AddComponent<TextLabel>();
+        label.Text = text;
+        label.Size = size;
+        label.Color = color;
+        label.Alignment = align;
+        label.SortingOrder = 76;
+        label.ShadowOffset = new Vector2(0.04f, -0.04f);
+        label.ShadowColor = new Color(0.06f, 0.06f, 0.14f, 0.8f);
+        return label;
+    }
+
+    /// <summary>Every row shows its value now, and the message line what happened last.</summary>
+    private void Refresh()
+    {
+        foreach (var row in rows)
+        {
+            if (row.ValueLabel is null || row.Value is null) continue;
+            row.ValueLabel.Text = listening is { } action && row.Action == action ? "press a key" : row.Value();
+            row.ValueLabel.Color = row.Enabled?.Invoke() == false ? Dimmed : Gold;
+        }
+        if (messageLabel is not null) messageLabel.Text = message;
+    }
+
+    private Row? RowOf(SceneObject o)
+    {
+        foreach (var row in rows)
+            if (ReferenceEquals(row.Object, o)) return row;
+        return null;
+    }
+}

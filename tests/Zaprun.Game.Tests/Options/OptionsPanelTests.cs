@@ -1,0 +1,163 @@
+using Zaprun.Game.Tests.EndToEnd;
+using Zaprun.Game.Tests.Frontend;
+using Zaprun.Platform;
+
+namespace Zaprun.Game.Tests.Options;
+
+/// <summary>The options panel on the real menu and gameplay scenes, by mouse and by keys.</summary>
+public sealed class OptionsPanelTests
+{
+    private static MenuRun OpenFromMenu()
+    {
+        var run = new MenuRun();
+        run.Seconds(0.5f);
+        run.Tap("mainMenu/OptionsBtn");
+        Assert.True(OptionsPanel.Static!.IsOpen);
+        return run;
+    }
+
+    private static string Row(string name) => $"OptionsPanel/Content/{name}";
+
+    private static void Key(MenuRun run, Key key)
+    {
+        run.World.Input.Pending.TapKey(key);
+        run.Frames();
+    }
+
+    public static TheoryData<string, string, Func<PlayerSettings, object>, object> Steps => new()
+    {
+        { "OptionMusic", "Less", s => s.MusicVolume, 0.7f },
+        { "OptionEffects", "Less", s => s.EffectsVolume, 0.9f },
+        { "OptionMute", "More", s => s.Mute, true },
+        { "OptionFullScreen", "More", s => s.FullScreen, true },
+        { "OptionWindow", "More", s => (s.WindowWidth, s.WindowHeight), (1366, 768) },
+        { "OptionVSync", "Less", s => s.VSync, false },
+        { "OptionFrameCap", "More", s => s.FrameRateCap, 144 },
+        { "OptionFocusPause", "More", s => s.PauseOnFocusLoss, false },
+        { "OptionFlash", "More", s => s.Flash, FlashIntensity.Soft },
+        { "OptionAds", "Less", s => s.Advertising, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Steps))]
+    public void An_arrow_changes_its_setting_at_once(string row, string arrow, Func<PlayerSettings, object> read, object expected)
+    {
+        var run = OpenFromMenu();
+
+        run.Tap($"{Row(row)}/{arrow}");
+
+        Assert.Equal(expected, read(run.World.PlayerSettings));
+        Assert.True(OptionsPanel.Static!.IsOpen);
+    }
+
+    [Fact]
+    public void Keys_move_the_focus_change_the_focused_row_and_back_closes_the_panel_without_touching_the_menu()
+    {
+        var run = OpenFromMenu();
+        var settings = run.World.PlayerSettings;
+
+        Key(run, Platform.Key.Right);
+        Key(run, Platform.Key.Right);
+        Key(run, Platform.Key.Down);
+        Key(run, Platform.Key.Left);
+        Key(run, Platform.Key.Down);
+        Key(run, Platform.Key.Enter);
+
+        Assert.Equal(1f, settings.MusicVolume);
+        Assert.Equal(0.9f, settings.EffectsVolume, 0.001f);
+        Assert.True(settings.Mute);
+        Assert.Equal("ON", run.LabelOf(Row("OptionMute") + "/Value"));
+
+        run.BackKey();
+        Assert.False(OptionsPanel.Static!.IsOpen);
+        run.Frames(5);
+        Assert.False(run.World.Screen.QuitRequested);
+        Assert.DoesNotContain(run.World.FindAll<TextLabel>(), l => l.Text == QuitPrompt.Question && l.SceneObject.ActiveInHierarchy);
+        Assert.Equal("Mainmenu", run.World.Scenes.Current);
+    }
+
+    [Fact]
+    public void A_key_row_takes_the_next_key_and_refuses_one_another_action_uses()
+    {
+        var run = OpenFromMenu();
+
+        run.Tap(Row("OptionKeyJump"));
+        Assert.Equal("press a key", run.LabelOf(Row("OptionKeyJump") + "/Value"));
+        Key(run, Platform.Key.W);
+        Assert.Equal(Platform.Key.W, run.World.Input.Bindings.KeyFor(GameAction.Jump));
+        Assert.Equal(["W", "Pad A"], run.World.PlayerSettings.Bindings["Jump"]);
+
+        run.Tap(Row("OptionKeyJump"));
+        Key(run, Platform.Key.E);
+        Assert.Equal(Platform.Key.W, run.World.Input.Bindings.KeyFor(GameAction.Jump));
+        Assert.Equal(Platform.Key.E, run.World.Input.Bindings.KeyFor(GameAction.Fire));
+        Assert.Equal("E is already the Fire key; Jump stays on W", run.LabelOf("OptionsPanel/Content/Message"));
+
+        run.Tap(Row("OptionReset"));
+        Assert.Equal(Platform.Key.Space, run.World.Input.Bindings.KeyFor(GameAction.Jump));
+        Assert.Empty(run.World.PlayerSettings.Bindings);
+    }
+
+    [Fact]
+    public void Escape_while_a_key_row_waits_keeps_the_old_key_and_the_panel_open()
+    {
+        var run = OpenFromMenu();
+        run.Tap(Row("OptionKeyFire"));
+
+        run.BackKey();
+        run.Frames(2);
+
+        Assert.True(OptionsPanel.Static!.IsOpen);
+        Assert.Equal(Platform.Key.E, run.World.Input.Bindings.KeyFor(GameAction.Fire));
+        Assert.Equal("E", run.LabelOf(Row("OptionKeyFire") + "/Value"));
+    }
+
+    [Fact]
+    public void Reset_puts_every_option_back_and_back_closes()
+    {
+        var run = OpenFromMenu();
+        var settings = run.World.PlayerSettings;
+        settings.MusicVolume = 0.1f;
+        settings.Flash = FlashIntensity.Off;
+        settings.Advertising = false;
+
+        run.Tap(Row("OptionReset"));
+        run.Tap(Row("OptionBack"));
+
+        Assert.Equal(new PlayerSettings().MusicVolume, settings.MusicVolume);
+        Assert.Equal(FlashIntensity.Full, settings.Flash);
+        Assert.True(settings.Advertising);
+        Assert.False(OptionsPanel.Static!.IsOpen);
+    }
+
+    [Fact]
+    public void M_mutes_and_unmutes_on_the_menu_with_the_panel_closed()
+    {
+        var run = new MenuRun();
+        run.Frames(2);
+
+        Key(run, Platform.Key.M);
+        Assert.True(run.World.PlayerSettings.Mute);
+        Key(run, Platform.Key.M);
+        Assert.False(run.World.PlayerSettings.Mute);
+    }
+
+    [Fact]
+    public void The_pause_panel_opens_the_options_and_the_run_stays_paused_behind_them()
+    {
+        using var run = new GameplayRun();
+        run.StartRun();
+        run.Click(run.Object("InGameUI/Hud/rightAnchor/pauseBtn"));
+        Assert.Equal(0f, run.World.Time.TimeScale);
+
+        run.Click(run.Object("InGameUI/resumeMenu/OptionsBtn"));
+        Assert.True(OptionsPanel.Static!.IsOpen);
+        run.PressKey(Platform.Key.Escape);
+        run.Frames(2);
+
+        Assert.False(OptionsPanel.Static.IsOpen);
+        Assert.True(run.Ui.resumeMenu.ActiveSelf);
+        Assert.Equal("gameplay", run.World.Scenes.Current);
+        Assert.Equal(0f, run.World.Time.TimeScale);
+    }
+}
