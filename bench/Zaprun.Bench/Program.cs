@@ -6,8 +6,9 @@ using Zaprun.Bench;
 //   draw-game FRAMES [SCENE]: the game's window on one of its scenes, drawn frame times
 //   kill [KILLS]: the real game SIGKILLed while banking (default 1,000 kills); exit 1 on any fault
 //   draw-scene FRAMES SCREENSHOT [banner|interstitial|video]: the window host on a small scene, by eye
+//   mix [SECONDS]: the built-in player's sound through the mixer: peak, samples near full scale, cost
 var mode = args.Length > 0 ? args[0] : "sim";
-var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : mode switch { "sim" => 20000, "kill" => 1000, _ => 100 };
+var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : mode switch { "sim" => 20000, "kill" => 1000, "mix" => 60, _ => 100 };
 switch (mode)
 {
     case "sim":
@@ -24,11 +25,14 @@ switch (mode)
         break;
     case "kill":
         return KillBench.Run(frames);
+    case "mix":
+        MixBench.Run(frames);
+        break;
     case "draw-scene":
         DrawScene.Run(args.ElementAtOrDefault(2) ?? "draw-scene.png", frames, args.ElementAtOrDefault(3));
         break;
     default:
-        Console.Error.WriteLine($"unknown benchmark '{mode}'; try: sim, draw, draw-game, kill, draw-scene");
+        Console.Error.WriteLine($"unknown benchmark '{mode}'; try: sim, draw, draw-game, kill, draw-scene, mix");
         return 2;
 }
 return 0;
