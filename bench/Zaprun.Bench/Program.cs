@@ -1,6 +1,7 @@
 using Zaprun.Bench;
 
 // dotnet run -c Release --project bench/Zaprun.Bench -- [sim|draw] [frames]
+//   gameplay [FRAMES]: the gameplay scene played by the built-in player: frames a second, its share, bytes
 //   sim-profile OBJECTS LENGTH FRAMES: one simulation scene, for a profiler
 //   draw FRAMES SPRITES/TEXTURES/PIXELS: only that case of the draw bench, e.g. draw 100 50000/4/1
 //   draw-game FRAMES [SCENE]: the game's window on one of its scenes, drawn frame times
@@ -8,11 +9,14 @@ using Zaprun.Bench;
 //   draw-scene FRAMES SCREENSHOT [banner|interstitial|video]: the window host on a small scene, by eye
 //   mix [SECONDS]: the built-in player's sound through the mixer: peak, samples near full scale, cost
 var mode = args.Length > 0 ? args[0] : "sim";
-var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : mode switch { "sim" => 20000, "kill" => 1000, "mix" => 60, _ => 100 };
+var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : mode switch { "sim" => 20000, "gameplay" => 36000, "kill" => 1000, "mix" => 60, _ => 100 };
 switch (mode)
 {
     case "sim":
         SimulationBench.Run(frames);
+        break;
+    case "gameplay":
+        GameplayBench.Run(frames);
         break;
     case "sim-profile":
         SimulationBench.Profile(frames, float.Parse(args.ElementAtOrDefault(2) ?? "300", System.Globalization.CultureInfo.InvariantCulture), int.Parse(args.ElementAtOrDefault(3) ?? "600", System.Globalization.CultureInfo.InvariantCulture));
@@ -32,7 +36,7 @@ switch (mode)
         DrawScene.Run(args.ElementAtOrDefault(2) ?? "draw-scene.png", frames, args.ElementAtOrDefault(3));
         break;
     default:
-        Console.Error.WriteLine($"unknown benchmark '{mode}'; try: sim, draw, draw-game, kill, draw-scene, mix");
+        Console.Error.WriteLine($"unknown benchmark '{mode}'; try: sim, gameplay, draw, draw-game, kill, draw-scene, mix");
         return 2;
 }
 return 0;

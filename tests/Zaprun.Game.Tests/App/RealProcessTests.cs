@@ -34,9 +34,13 @@ public class RealProcessTests
         var data = app.PathOf("data");
         using (var seeded = ProgressStore.Open(data)) seeded.Set("TotalCoins", 1000);
 
-        using var first = Start(app, data, "first");
+        // The first game taps the run off and never jumps: it picks up the first coins and ends its run in
+        // the first gap, so it banks coins while the second game starts on the same folder.
+        var tapOnly = app.PathOf("tap.txt");
+        File.WriteAllText(tapOnly, "3.0 down 640 360\n3.05 up 640 360\n");
+        using var first = Start(app, data, "first", "--input", tapOnly);
         Thread.Sleep(400);
-        using var second = Start(app, data, "second");
+        using var second = Start(app, data, "second", "--autoplay");
         var secondOut = second.StandardOutput.ReadToEnd();
         second.WaitForExit();
         first.StandardOutput.ReadToEnd();
@@ -55,11 +59,11 @@ public class RealProcessTests
         Assert.True(secondStats.GetProperty("totalCoins").GetInt32() >= 1000, "the second game did not read the saved coins");
     }
 
-    private static Process Start(AppFixture app, string data, string name)
+    private static Process Start(AppFixture app, string data, string name, params string[] play)
     {
         var start = new ProcessStartInfo(Executable) { RedirectStandardOutput = true, WorkingDirectory = AppContext.BaseDirectory };
-        foreach (var arg in new[] { "--headless", "--scene", "gameplay", "--autoplay", "--frames", "20000", "--seed", name.Length.ToString(),
-                     "--data-dir", data, "--stats", app.PathOf(name + ".json") })
+        foreach (var arg in new[] { "--headless", "--scene", "gameplay", "--frames", "20000", "--seed", name.Length.ToString(),
+                     "--data-dir", data, "--stats", app.PathOf(name + ".json") }.Concat(play))
             start.ArgumentList.Add(arg);
         return Process.Start(start)!;
     }

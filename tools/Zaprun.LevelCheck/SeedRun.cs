@@ -1,0 +1,54 @@
+using System.Text.Json;
+using Zaprun.Autoplay;
+using Zaprun.Game;
+using Zaprun.Platform;
+
+namespace Zaprun.LevelCheck;
+
+/// <summary>One seed: the built-in player on the gameplay scene for some game minutes, headless, with a tally of the blocks.</summary>
+public static class SeedRun
+{
+    public static string Play(int seed, float minutes)
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "zaprun-levelcheck-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var progress = ProgressStore.Open(dataDir);
+            var root = Zaprun.App.DataLocations.FindDataRoot();
+            var settings = SceneLibrary.LoadSettings(Path.Combine(root, "settings.json"));
+            settings.Ads.Enabled = false;
+            var world = new World(new WorldOptions
+            {
+                Seed = seed,
+                Settings = settings,
+                Progress = progress,
+                SceneSource = new SceneLibrary(root, typeof(World).Assembly, typeof(GameController).Assembly),
+            });
+            world.Scenes.LoadNow(SceneNames.Gameplay);
+            var player = new Autoplayer();
+            var tally = new BlockTally();
+            var frames = (int)MathF.Round(minutes * 60f * 60f);
+            for (var i = 0; i < frames; i++)
+            {
+                player.BeforeFrame(world);
+                world.RunFrame(1f / 60f);
+                tally.AfterFrame(world);
+            }
+            return JsonSerializer.Serialize(new
+            {
+                seed,
+                tally.Runs,
+                tally.Stalls,
+                tally.PeakObjects,
+                tally.BestDistance,
+                liveObjects = world.ObjectCount,
+                falls = tally.Falls.Select(f => $"{f.Block} {f.X:0.0}").ToArray(),
+                blocks = tally.ByBlock.ToDictionary(b => b.Key, b => new[] { b.Value.Entered, b.Value.Cleared, b.Value.Fell, b.Value.Hit }),
+            });
+        }
+        finally
+        {
+            if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+        }
+    }
+}
