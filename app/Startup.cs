@@ -174,12 +174,13 @@ public sealed class Startup
             {
                 MaxFrames = options.Frames,
                 ScreenshotOnExit = options.ScreenshotFile,
+                StepsEnded = _ => { if (world.Replays.Requested is null) recorder.Finish(); },
                 BeforeFrame = Autoplay(world, options.Autoplay),
                 AfterFrame = (w, seconds) =>
                 {
                     stats.RecordFrame(w, seconds);
                     progress.RetryUnsaved();
-                    saver.AfterFrame(seconds);
+                    saver.AfterFrame();
                 },
             };
             host.Run(world, hostOptions);
@@ -284,6 +285,7 @@ public sealed class Startup
             Replaying = true,
             ScreenshotOnExit = options?.ScreenshotFile,
             AfterFrame = stats.RecordFrame,
+            StepsEnded = _ => recording.Finish(),
         });
         stats.Stop();
         recording.Finish();
