@@ -5,10 +5,11 @@ using Zaprun.Bench;
 //   sim-profile OBJECTS LENGTH FRAMES: one simulation scene, for a profiler
 //   draw FRAMES SPRITES/TEXTURES/PIXELS: only that case of the draw bench, e.g. draw 100 50000/4/1
 //   draw-game FRAMES [SCENE]: the game's window on one of its scenes, drawn frame times
+//   sweep [MUTATIONS] [SEED]: the data files mutated one change at a time, each start refused with one message or played (default 480)
 //   kill [KILLS]: the real game SIGKILLed while banking (default 1,000 kills); exit 1 on any fault
 //   draw-scene FRAMES SCREENSHOT [banner|interstitial|video]: the window host on a small scene, by eye
 var mode = args.Length > 0 ? args[0] : "sim";
-var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : mode switch { "sim" => 20000, "gameplay" => 36000, "kill" => 1000, _ => 100 };
+var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : mode switch { "sim" => 20000, "gameplay" => 36000, "kill" => 1000, "sweep" => 480, _ => 100 };
 switch (mode)
 {
     case "sim":
@@ -26,6 +27,8 @@ switch (mode)
     case "draw-game":
         DrawGameBench.Run(frames, args.ElementAtOrDefault(2) ?? "gameplay");
         break;
+    case "sweep":
+        return DataSweep.Run(frames, args.Length > 2 && int.TryParse(args[2], out var seed) ? seed : 1);
     case "kill":
         return KillBench.Run(frames);
     case "draw-scene":
