@@ -153,7 +153,7 @@ public static class DataSweep
 
     private static string Reference(JsonNode target, Random random)
     {
-        var text = target.GetValue<string>();
+        var text = target is JsonValue v && v.GetValueKind() == JsonValueKind.String ? v.GetValue<string>() : "@";
         var prefix = text.StartsWith('#') ? "#" : text.StartsWith('@') ? "@" : text.IndexOf(':') is > 0 and var colon ? text[..(colon + 1)] : "";
         var name = Pick(random, "nowhere", "../../../etc/passwd", "sub/dir", "..", "a\\b", "", "Hero/Nobody", "\u0007bell");
         return JsonSerializer.Serialize(prefix + name);
