@@ -16,17 +16,16 @@ public sealed class RunStats
     private readonly long _startTimestamp;
     private readonly int[] _collectionsAtStart = new int[3];
     private readonly int[] _collections = new int[3];
-    private double[] _frameSeconds;
+    private readonly FrameTimeHistogram _frameTimes = new();
     private int _frames;
     private int _peakObjects;
     private long _allocatedAfterWarmUp;
     private long _allocationMark;
     private double _wallSeconds;
 
-    /// <summary>Starts the clocks; <paramref name="expectedFrames"/> sizes the frame-time buffer.</summary>
-    public RunStats(int? expectedFrames)
+    /// <summary>Starts the clocks. Frame times go into a histogram of fixed size, however many frames there are.</summary>
+    public RunStats()
     {
-        _frameSeconds = new double[Math.Max(expectedFrames ?? 0, 4096)];
         for (var g = 0; g < 3; g++) _collectionsAtStart[g] = GC.CollectionCount(g);
         _allocationMark = GC.GetAllocatedBytesForCurrentThread();
         _startTimestamp = Stopwatch.GetTimestamp();
@@ -40,8 +39,8 @@ public sealed class RunStats
         // Bytes allocated since the last frame's mark, the statistics' own bookkeeping left out.
         var now = GC.GetAllocatedBytesForCurrentThread();
         if (_frames >= WarmUpFrames) _allocatedAfterWarmUp += now - _allocationMark;
-        if (_frames == _frameSeconds.Length) Array.Resize(ref _frameSeconds, _frames * 2);
-        _frameSeconds[_frames++] = seconds;
+        _frameTimes.Add(seconds);
+        _frames++;
         _peakObjects = Math.Max(_peakObjects, world.ObjectCount);
         _allocationMark = GC.GetAllocatedBytesForCurrentThread();
     }
@@ -56,8 +55,6 @@ public sealed class RunStats
     /// <summary>The statistics as one JSON object.</summary>
     public string ToJson(World world, RunFigures? run)
     {
-        var sorted = _frameSeconds[.._frames];
-        Array.Sort(sorted);
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
@@ -65,8 +62,8 @@ public sealed class RunStats
             json.WriteNumber("frames", _frames);
             json.WriteNumber("gameSeconds", Math.Round(world.Time.GameTimeExact, 6));
             json.WriteNumber("wallSeconds", Math.Round(_wallSeconds, 6));
-            WriteNumberOrNull(json, "frameMsP50", Percentile(sorted, 0.50) * 1000);
-            WriteNumberOrNull(json, "frameMsP99", Percentile(sorted, 0.99) * 1000);
+            WriteNumberOrNull(json, "frameMsP50", _frameTimes.Percentile(0.50) * 1000);
+            WriteNumberOrNull(json, "frameMsP99", _frameTimes.Percentile(0.99) * 1000);
             var measured = _frames - WarmUpFrames;
             WriteNumberOrNull(json, "allocatedBytesPerFrame", measured > 0 ? (double)_allocatedAfterWarmUp / measured : null);
             json.WriteNumber("gen0", _collections[0]);
@@ -86,10 +83,6 @@ public sealed class RunStats
         }
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
     }
-
-    /// <summary>Nearest-rank percentile of sorted values; null when there are none.</summary>
-    private static double? Percentile(double[] sorted, double p) =>
-        sorted.Length == 0 ? null : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
 
     private static void WriteNumberOrNull(Utf8JsonWriter json, string name, double? value)
     {

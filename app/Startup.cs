@@ -169,7 +169,7 @@ public sealed class Startup
             };
             world.Scenes.LoadNow(options.Scene ?? data.Settings.FirstScene);
 
-            var stats = new RunStats(options.Frames);
+            var stats = new RunStats();
             var hostOptions = new HostOptions
             {
                 MaxFrames = options.Frames,
@@ -277,7 +277,7 @@ public sealed class Startup
         recording.Finished += run => ended ??= run;
         playback.Prepare(world, ClassValues, source);
         world.Scenes.LoadNow(replay.Scene);
-        var stats = new RunStats(replay.Steps);
+        var stats = new RunStats();
         game.Host.Run(world, new HostOptions
         {
             MaxFrames = Math.Min(replay.Steps ?? 0, options?.Frames ?? int.MaxValue),

@@ -23,6 +23,9 @@ internal struct HeroState
     public int JumpsUsed;
 }
 
+/// <summary>A tried run's state at the start of a frame, with the walkers stomped so far.</summary>
+internal readonly record struct TrailFrame(HeroState State, ulong Stomped);
+
 /// <summary>
 /// Plays the hero forward frame by frame against the colliders of a <see cref="LevelView"/>, with the
 /// jump presses of a plan, and tells how the run would end. It mirrors the game's own rules of motion.
@@ -61,13 +64,24 @@ internal sealed class HeroRun
     public HeroRun(LevelView view) => _view = view;
 
     /// <summary>Runs <paramref name="frames"/> frames from <paramref name="start"/>, pressing jump on frames <paramref name="firstPress"/> and <paramref name="secondPress"/> (-1: no press).</summary>
-    public Outcome Try(HeroState start, int frames, int firstPress, int secondPress)
+    public Outcome Try(HeroState start, int frames, int firstPress, int secondPress) =>
+        Continue(new TrailFrame(start, 0UL), 0, frames, firstPress, secondPress, LowestGroundTop(start.Y - HalfHeight), null);
+
+    /// <summary>The lowest platform top in view, or the feet of a hero at <paramref name="start"/> when lower: falling well below it is lost.</summary>
+    public float LowestTop(in HeroState start) => LowestGroundTop(start.Y - HalfHeight);
+
+    /// <summary>
+    /// Goes on with a tried run from the start of frame <paramref name="from"/>, where it stood as
+    /// <paramref name="at"/>. With a <paramref name="trail"/>, the state at the start of every frame
+    /// run is written down, so that runs that differ only in a later press can start from there.
+    /// </summary>
+    public Outcome Continue(TrailFrame at, int from, int frames, int firstPress, int secondPress, float lowestTop, TrailFrame[]? trail)
     {
-        var s = start;
-        var lowestTop = LowestGroundTop(s.Y - HalfHeight);
-        ulong stomped = 0;
-        for (var f = 0; f < frames; f++)
+        var s = at.State;
+        var stomped = at.Stomped;
+        for (var f = from; f < frames; f++)
         {
+            if (trail is not null) trail[f] = new TrailFrame(s, stomped);
             if (IsPressActedOn(firstPress, f) || IsPressActedOn(secondPress, f)) s.JumpWaiting = true;
             // Standing against a wall stops the hero for good: as bad as a lost life. (In the air it
             // slides up or down the wall and goes on.)
@@ -81,6 +95,9 @@ internal sealed class HeroRun
         if (!s.Grounded && s.JumpsUsed >= JumpsBetweenLandings && !GroundBelow(s)) return new Outcome(Fate.Hurt, frames);
         return new Outcome(Fate.Safe, frames);
     }
+
+    /// <summary>The frame on which a press made on frame <paramref name="press"/> is acted on.</summary>
+    public static int ActedOn(int press) => press + PressDelayFrames;
 
     private static bool IsPressActedOn(int press, int frame) => press >= 0 && frame == press + PressDelayFrames;
 

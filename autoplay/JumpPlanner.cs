@@ -16,12 +16,18 @@ internal sealed class JumpPlanner
     private static readonly int[] PressFrames = [0, 3, 6, 9, 12, 16, 20, 25, 30, 36, 42, 50, 60, 72];
 
     private readonly HeroRun _run;
+    // The run without a press and the run with only the first press, frame by frame: a plan that
+    // differs from one of them only from a later press on starts from there instead of from now.
+    private readonly TrailFrame[] _idle = new TrailFrame[Horizon];
+    private readonly TrailFrame[] _firstOnly = new TrailFrame[Horizon];
+    private float _lowestTop;
 
     public JumpPlanner(HeroRun run) => _run = run;
 
     /// <summary>Plans with room to spare first; when nothing is safe that way, plans again to the exact colliders.</summary>
     public bool ShouldJumpNow(HeroState hero)
     {
+        _lowestTop = _run.LowestTop(hero);
         _run.WithMargins = true;
         if (Decide(hero, out var jump)) return jump;
         _run.WithMargins = false;
@@ -33,31 +39,43 @@ internal sealed class JumpPlanner
     private bool Decide(HeroState hero, out bool jump)
     {
         jump = false;
-        var idle = _run.Try(hero, Horizon, -1, -1);
+        var idle = _run.Continue(new TrailFrame(hero, 0UL), 0, Horizon, -1, -1, _lowestTop, _idle);
         if (idle.IsSafe) return true;
         var bestWait = idle;
         foreach (var first in PressFrames)
         {
             if (first < WaitSlack) continue;
-            var o = BestWithFirstPress(hero, first);
+            var o = BestWithFirstPress(idle, first);
             if (o.IsSafe) return true;
             if (o.BetterThan(bestWait)) bestWait = o;
         }
-        var now = BestWithFirstPress(hero, 0);
+        var now = BestWithFirstPress(idle, 0);
         jump = now.BetterThan(bestWait);
         return now.IsSafe;
     }
 
-    private Outcome BestWithFirstPress(HeroState hero, int first)
+    private Outcome BestWithFirstPress(Outcome idle, int first)
     {
-        var best = _run.Try(hero, Horizon, first, -1);
+        var firstOnly = Branch(idle, _idle, first, -1, first, _firstOnly);
+        var best = firstOnly;
         foreach (var second in PressFrames)
         {
             if (best.IsSafe) break;
             if (second <= first) continue;
-            var o = _run.Try(hero, Horizon, first, second);
+            var o = Branch(firstOnly, _firstOnly, first, second, second, null);
             if (o.BetterThan(best)) best = o;
         }
         return best;
+    }
+
+    /// <summary>
+    /// The run with these presses, where it parts from the recorded run <paramref name="along"/> at the
+    /// press on frame <paramref name="partsAt"/>; a recorded run that was over before then ends the same way.
+    /// </summary>
+    private Outcome Branch(Outcome along, TrailFrame[] trail, int first, int second, int partsAt, TrailFrame[]? record)
+    {
+        var from = HeroRun.ActedOn(partsAt);
+        if (along.Frame < from) return along;
+        return _run.Continue(trail[from], from, Horizon, first, second, _lowestTop, record);
     }
 }

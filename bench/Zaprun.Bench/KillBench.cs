@@ -16,7 +16,7 @@ public static class KillBench
         Parallel.For(0, lanes, lane =>
         {
             var folder = Directory.CreateDirectory(Path.Combine(root, $"lane{lane}")).FullName;
-            outcomes[lane] = KillTrials.Run(executable, folder, (kills + lane) / lanes, seed: 1000 + lane, minDelayMs: 120, maxDelayMs: 1500);
+            outcomes[lane] = KillTrials.Run(executable, folder, (kills + lane) / lanes, seed: 1000 + lane, minDelayMs: 0, maxDelayMs: 1000);
         });
         var faults = outcomes.SelectMany(o => o.Faults).ToList();
         Console.WriteLine($"kills: {outcomes.Sum(o => o.Kills)} on {lanes} data folders in {clock.Elapsed.TotalSeconds:F0} s");

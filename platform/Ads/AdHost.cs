@@ -20,8 +20,6 @@ public sealed class AdHost : Component
         if (_showsBanner) World.Ads.BannerShown = false;
     }
 
-    public void HideBanner() => World.Ads.BannerShown = false;
-
     /// <summary>Starts loading an interstitial; it is ready after the configured delay.</summary>
     public void RequestInterstitial() => World.Ads.InterstitialRequestedAt ??= World.Time.RealTime;
 

@@ -53,6 +53,9 @@ public sealed class AdService
 
     public bool IsCovering => Covering is not null;
 
+    /// <summary>A covering card has been up for its shortest time, so the player may close it.</summary>
+    public bool MayClose => Covering is not null && CoveringLength - CoveringLeft >= Settings.ClosableAfter - 1e-4f;
+
     internal float? InterstitialRequestedAt { get; set; }
 
     public void InitializeVideo(string gameId, bool testMode)

@@ -12,6 +12,9 @@ public sealed class AdSettings
     public float InterstitialSeconds { get; set; } = 3f;
     public float VideoSeconds { get; set; } = 5f;
 
+    /// <summary>The shortest time a covering card stays up before the player may close it.</summary>
+    public float ClosableAfter { get; set; } = 0.5f;
+
     /// <summary>After a video has been shown, the time until the next one is ready.</summary>
     public float VideoReloadSeconds { get; set; } = 30f;
 

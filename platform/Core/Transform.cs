@@ -32,8 +32,6 @@ public sealed class Transform : Component
 
     public Transform? Parent => _parent;
     public IReadOnlyList<Transform> Children => _children;
-    public int ChildCount => _children.Count;
-
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -105,15 +103,7 @@ public sealed class Transform : Component
     /// <summary>A direction in this object's local space carried into world space (rotation only).</summary>
     public Vector3 TransformDirection(Vector3 direction) => Turned(direction, Rotation);
 
-    public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(Rotation));
-
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorld);
-
-    public Vector3 InverseTransformPoint(Vector3 point)
-    {
-        Matrix4x4.Invert(LocalToWorld, out var inv);
-        return Vector3.Transform(point, inv);
-    }
 
     /// <summary>Moves by <paramref name="delta"/>, along the object's own axes or the world's.</summary>
     public void Translate(Vector3 delta, Space space = Space.Self) =>

@@ -24,7 +24,7 @@ public sealed partial class World
     /// One step of the game: input, first frames, contacts, every-frame hooks, calls, routines and
     /// tweens, late hooks, visibility. The host draws after it, then calls <see cref="EndFrame"/>.
     /// While an advertisement covers the screen the game stands still: only the card's clock runs,
-    /// and a press of the pointer closes it.
+    /// and once it has been up for its shortest time a click, Enter, Space, Escape or gamepad A (or B) closes it.
     /// </summary>
     public void Step(float unscaledDelta)
     {
@@ -39,7 +39,8 @@ public sealed partial class World
         _stepCovered = Ads.IsCovering;
         if (_stepCovered)
         {
-            if (Input.GetPointerDown()) Ads.Close();
+            if (Ads.MayClose && (Input.GetPointerDown() || Input.GetActionDown(GameAction.Confirm) || Input.GetActionDown(GameAction.Back)))
+                Ads.Close();
             else Ads.Advance(delta);
             return;
         }

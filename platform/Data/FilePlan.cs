@@ -37,7 +37,6 @@ internal sealed record LinkPlan(ObjectPlan Owner, int ComponentIndex, MemberPlan
 internal sealed class FilePlan(string label, List<ObjectPlan> roots, int objectCount, List<LinkPlan> links)
 {
     public string Label { get; } = label;
-    public IReadOnlyList<ObjectPlan> Roots { get; } = roots;
 
     /// <summary>Builds every object of the file and returns its roots.</summary>
     public SceneObject[] Build(World world)

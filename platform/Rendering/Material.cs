@@ -87,7 +87,6 @@ public sealed class Material
     public void SetTextureScale(string property, Vector2 scale) { SlotOf(property).Scale = scale; Version++; }
 
     public float GetFloat(string property, float fallback = 0f) => _floats.TryGetValue(property, out var v) ? v : fallback;
-    public bool HasFloat(string property) => _floats.ContainsKey(property);
     public void SetFloat(string property, float value) { _floats[property] = value; Version++; }
 
     /// <summary>

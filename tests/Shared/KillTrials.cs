@@ -19,7 +19,7 @@ public static class KillTrials
 
     /// <param name="executable">the built <c>zaprun</c> next to its <c>scenes/</c> folder</param>
     /// <param name="folder">an empty working folder; the data folder and input script go in it</param>
-    public static Outcome Run(string executable, string folder, int kills, int seed, int minDelayMs = 150, int maxDelayMs = 900)
+    public static Outcome Run(string executable, string folder, int kills, int seed, int minDelayMs = 0, int maxDelayMs = 400)
     {
         var random = new Random(seed);
         var dataDir = Path.Combine(folder, "data");
@@ -30,7 +30,7 @@ public static class KillTrials
         long shields = 0, coins = Coins;
         for (var kill = 1; kill <= kills; kill++)
         {
-            RunAndKill(executable, dataDir, script, random.Next(minDelayMs, maxDelayMs));
+            RunAndKill(executable, dataDir, script, random.Next(minDelayMs, maxDelayMs), shields);
             var stored = Check(Path.Combine(dataDir, ProgressStore.FileName), faults, kill);
             var (nowShields, nowCoins) = (stored.GetValueOrDefault("ShieldCount"), stored.GetValueOrDefault("TotalCoins"));
             if (nowShields < shields) faults.Add($"kill {kill}: ShieldCount went back from {shields} to {nowShields}");
@@ -43,8 +43,8 @@ public static class KillTrials
         return new Outcome(kills, (int)shields, faults);
     }
 
-    /// <summary>Runs the game for <paramref name="delayMs"/> and kills it.</summary>
-    private static void RunAndKill(string executable, string dataDir, string script, int delayMs)
+    /// <summary>Runs the game until <paramref name="delayMs"/> after its first purchase, and kills it.</summary>
+    private static void RunAndKill(string executable, string dataDir, string script, int delayMs, long shieldsBefore)
     {
         var start = new ProcessStartInfo(executable)
         {
@@ -60,9 +60,29 @@ public static class KillTrials
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
+        // The delay counts from the first purchase this run, so a slow start on a busy machine still ends in banking.
+        WaitForPurchase(Path.Combine(dataDir, ProgressStore.FileName), shieldsBefore, process);
         Thread.Sleep(delayMs);
         process.Kill(entireProcessTree: true);
         process.WaitForExit();
+    }
+
+    private static void WaitForPurchase(string path, long shieldsBefore, Process process)
+    {
+        var waited = Stopwatch.StartNew();
+        while (waited.Elapsed < TimeSpan.FromSeconds(30) && !process.HasExited)
+        {
+            try
+            {
+                using var connection = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
+                connection.Open();
+                using var read = connection.CreateCommand();
+                read.CommandText = "SELECT value FROM progress WHERE key = 'ShieldCount'";
+                if (read.ExecuteScalar() is long shields && shields > shieldsBefore) return;
+            }
+            catch (SqliteException) { }
+            Thread.Sleep(5);
+        }
     }
 
     private static Dictionary<string, long> Check(string path, List<string> faults, int kill)

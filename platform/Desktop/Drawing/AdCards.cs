@@ -17,7 +17,7 @@ internal sealed class AdCards
     private const string Tagline = "Run, jump and zap your way through an endless world!";
     private const string BannerText = "Zaprun - the endless runner. Play free now!";
     private const string VideoTag = "VIDEO";
-    private const string ClickToClose = "Click anywhere to close";
+    private const string ClickToClose = "Click or press Enter to close";
     private static readonly string[] ClosesIn = Countdown("Closes in {0} s");
     private static readonly string[] EndsIn = Countdown("Video ends in {0} s");
 

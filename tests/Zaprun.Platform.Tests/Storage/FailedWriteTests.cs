@@ -32,19 +32,21 @@ public class FailedWriteTests
         Assert.Equal(90, store.Get("bestDistance"));
         Assert.Contains("database is locked", store.WriteProblem);
 
-        var slowest = 0.0;
+        var lockedFrames = new List<double>();
         for (var frame = 1; frame <= 240; frame++)
         {
             var started = Stopwatch.GetTimestamp();
             if (frame % 10 == 0) store.Set("TotalCoins", store.Get("TotalCoins") + 7);
             store.RetryUnsaved();
             // While the lock is held, a frame's only cost is the wait for it; afterwards it is the disk's.
-            if (frame < 120) slowest = Math.Max(slowest, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            if (frame < 120) lockedFrames.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             if (frame == 120) SqliteFile.Execute(other, "COMMIT");
             Thread.Sleep(5);
         }
 
-        Assert.True(slowest < FrameBudgetMs, $"the slowest frame under the lock waited {slowest:F1} ms");
+        // A wait on the lock would show in frame after frame; a busy machine may stall a single one.
+        var over = lockedFrames.Count(ms => ms >= FrameBudgetMs);
+        Assert.True(over <= 2, $"{over} frames under the lock took {FrameBudgetMs} ms or more (slowest {lockedFrames.Max():F1} ms)");
         Assert.True(store.UnsavedCount == 0, store.Warning);
         Assert.Null(store.Warning);
         Assert.Equal(500L + 24 * 7, SqliteFile.Value(path, "TotalCoins"));

@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using Zaprun.App;
+using Zaprun.Autoplay;
+using Zaprun.Platform;
+
+namespace Zaprun.Bench;
+
+/// <summary>
+/// The real gameplay scene played headless by the built-in player for ten game minutes (36,000
+/// frames), as <c>--headless --autoplay --scene gameplay</c> plays it: frames a second with the
+/// loading of the data and the scene included, the built-in player's share of the time, bytes
+/// allocated per frame in steady play (frames that spawn nothing) and per spawn frame (frames after
+/// which there are more objects than before). The first run in the process also pays for compiling
+/// the code; it is shown apart from the runs after it.
+/// Targets: at least 30,000 frames a second, the player under 25 %, 0 bytes per steady frame,
+/// under 256 bytes per spawn frame.
+/// </summary>
+public static class GameplayBench
+{
+    private sealed class Figures
+    {
+        public double FramesPerSecond, PlayerShare, SteadyBytes, SpawnBytes;
+        public long SpawnFrames;
+    }
+
+    public static void Run(int frames, int rounds = 5)
+    {
+        var root = DataLocations.FindDataRoot();
+        var runs = new List<Figures>();
+        for (var r = 0; r <= rounds; r++) runs.Add(Play(root, frames, seed: 1 + r % 3));
+
+        var cold = runs[0];
+        var warm = runs.Skip(1).ToList();
+        Console.WriteLine($"gameplay with the built-in player: {frames} frames, seeds 1, 2, 3 in turn ({rounds} runs after a first, cold one)");
+        Console.WriteLine("                                   cold       min    median");
+        Row("frames a second (start-up in)", cold.FramesPerSecond, warm.Select(f => f.FramesPerSecond), "F0", "   (target >= 30000)", higherIsBetter: true);
+        Row("built-in player's share (%)", cold.PlayerShare * 100, warm.Select(f => f.PlayerShare * 100), "F1", "   (target < 25)");
+        Row("bytes per steady frame", cold.SteadyBytes, warm.Select(f => f.SteadyBytes), "F1", "   (target 0)");
+        Row("bytes per spawn frame", cold.SpawnBytes, warm.Select(f => f.SpawnBytes), "F0", "   (target < 256)");
+        Console.WriteLine($"  spawn frames per run              {cold.SpawnFrames}");
+    }
+
+    private static void Row(string name, double cold, IEnumerable<double> warm, string format, string target, bool higherIsBetter = false)
+    {
+        var list = warm.ToList();
+        var (min, median) = Bench.Figures.MinMedian(list);
+        var best = higherIsBetter ? list.Max() : min;
+        Console.WriteLine($"  {name,-30} {cold.ToString(format),9} {best.ToString(format),9} {median.ToString(format),9}{target}");
+    }
+
+    private static Figures Play(string root, int frames, int seed)
+    {
+        var start = Stopwatch.GetTimestamp();
+        var data = GameData.Load(root);
+        using var host = new HeadlessHost(data.Settings.WindowWidth, data.Settings.WindowHeight);
+        var world = new World(new WorldOptions
+        {
+            Seed = seed, ScreenWidth = data.Settings.WindowWidth, ScreenHeight = data.Settings.WindowHeight,
+            Settings = data.Settings, ScreenDevice = host.Screen, AudioDevice = host.Audio,
+            Progress = ProgressStore.InMemory(), SceneSource = data.Scenes,
+        });
+        world.Scenes.LoadNow("gameplay");
+        var player = new Autoplayer();
+        long playerTicks = 0, steadyBytes = 0, steadyFrames = 0, spawnBytes = 0, spawnFrames = 0;
+        var objects = world.ObjectCount;
+        var mark = GC.GetAllocatedBytesForCurrentThread();
+        var frame = 0;
+        host.Run(world, new HostOptions
+        {
+            MaxFrames = frames,
+            BeforeFrame = w =>
+            {
+                var t = Stopwatch.GetTimestamp();
+                player.BeforeFrame(w);
+                playerTicks += Stopwatch.GetTimestamp() - t;
+            },
+            AfterFrame = (w, _) =>
+            {
+                var now = GC.GetAllocatedBytesForCurrentThread();
+                // The first second settles the scene; scene loads (try again) are not steady play either.
+                if (frame++ >= 60 && w.Scenes.Current == "gameplay")
+                {
+                    if (w.ObjectCount > objects) { spawnBytes += now - mark; spawnFrames++; }
+                    else { steadyBytes += now - mark; steadyFrames++; }
+                }
+                objects = w.ObjectCount;
+                mark = GC.GetAllocatedBytesForCurrentThread();
+            },
+        });
+        var seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        return new Figures
+        {
+            FramesPerSecond = frames / seconds,
+            PlayerShare = playerTicks / (double)Stopwatch.Frequency / seconds,
+            SteadyBytes = steadyBytes / (double)Math.Max(1, steadyFrames),
+            SpawnBytes = spawnBytes / (double)Math.Max(1, spawnFrames),
+            SpawnFrames = spawnFrames,
+        };
+    }
+}
