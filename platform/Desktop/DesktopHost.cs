@@ -119,6 +119,7 @@ public sealed class DesktopHost : IGameHost
         if (_disposed) return;
         _disposed = true;
         _audio?.Dispose();
+        _input.Dispose();
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
     }

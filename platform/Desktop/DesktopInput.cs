@@ -10,7 +10,7 @@ namespace Zaprun.Platform.Desktop;
 /// go while the game runs. Only what changed is written, so scripted input combined with this
 /// source keeps its own presses and positions.
 /// </summary>
-internal sealed class DesktopInput : IInputSource
+internal sealed class DesktopInput : IInputSource, IDisposable
 {
     /// <summary>How far the left stick must lean to count as a direction, and how far back to let go.</summary>
     private const float StickOn = 0.6f, StickOff = 0.35f;
@@ -26,6 +26,10 @@ internal sealed class DesktopInput : IInputSource
     private readonly bool[] _stick = new bool[GamepadButtons.Count];
     private int _gamepad = -1;
 
+    // Presses the X server reported that raylib has not (yet) shown as a press, per mouse button.
+    private readonly X11Clicks? _clicks = X11Clicks.Open();
+    private readonly int[] _unseenPresses = new int[Mice.Length];
+
     public void Sample(InputState state, float realTime)
     {
         SampleMouse(state);
@@ -33,14 +37,34 @@ internal sealed class DesktopInput : IInputSource
         SampleGamepad(state);
     }
 
-    private static void SampleMouse(InputState state)
+    /// <summary>
+    /// The mouse buttons' edges from raylib, and besides them the clicks whose press and release
+    /// both fell between two polls (a touchpad tap, a quick click), which raylib cannot see: a
+    /// press the X server reported that raylib did not show by the next frame is given to the game
+    /// as a press and a release in one frame.
+    /// </summary>
+    private void SampleMouse(InputState state)
     {
         // The game's points are the window's pixels; on a scaled (HiDPI) desktop the mouse reports smaller units.
         var at = Raylib.GetMousePosition() * PixelsPerPoint();
+        var fresh = _clicks is null ? default : _clicks.Drain();
+        var ours = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
         for (var b = 0; b < Mice.Length; b++)
         {
-            if (Raylib.IsMouseButtonPressed(Mice[b])) state.PressMouse(b, at);
+            var pressed = Raylib.IsMouseButtonPressed(Mice[b]);
+            if (pressed) state.PressMouse(b, at);
             if (Raylib.IsMouseButtonReleased(Mice[b])) state.ReleaseMouse(b, at);
+            if (fresh.IsEmpty) continue;
+            int unseen = _unseenPresses[b], arrived = fresh[b];
+            if (pressed && unseen > 0) unseen--;
+            else if (pressed && arrived > 0) arrived--;
+            else if (!pressed && unseen > 0 && ours && !Raylib.IsMouseButtonDown(Mice[b]))
+            {
+                state.PressMouse(b, at);
+                state.ReleaseMouse(b, at);
+                unseen--;
+            }
+            _unseenPresses[b] = ours ? Math.Min(2, unseen + arrived) : 0;
         }
         if (Raylib.GetMouseDelta() != Vector2.Zero) state.PointerPosition = at;
     }
@@ -178,4 +202,6 @@ internal sealed class DesktopInput : IInputSource
         Key.RightAlt => KeyboardKey.RightAlt,
         _ => throw new ArgumentOutOfRangeException(nameof(key), key, "no raylib key for this key"),
     };
+
+    public void Dispose() => _clicks?.Dispose();
 }
