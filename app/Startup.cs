@@ -174,6 +174,7 @@ public sealed class Startup
             {
                 MaxFrames = options.Frames,
                 ScreenshotOnExit = options.ScreenshotFile,
+                StepsEnded = _ => { if (world.Replays.Requested is null) recorder.Finish(); },
                 BeforeFrame = Autoplay(world, options.Autoplay),
                 AfterFrame = (w, seconds) =>
                 {
@@ -284,6 +285,7 @@ public sealed class Startup
             Replaying = true,
             ScreenshotOnExit = options?.ScreenshotFile,
             AfterFrame = stats.RecordFrame,
+            StepsEnded = _ => recording.Finish(),
         });
         stats.Stop();
         recording.Finish();

@@ -57,6 +57,11 @@ internal sealed class HeroRun
     public const int PressDelayFrames = 1;
 
     private readonly LevelView _view;
+    // What the tried runs can reach, from Prepare: platforms widened and narrowed, and the places
+    // of the dangers among the view's (stomped walkers are remembered by their place).
+    private readonly List<Box> _wide = new();
+    private readonly List<Box> _narrow = new();
+    private readonly List<int> _dangers = new();
     public float HalfWidth { get; set; } = 0.4f;
     public float HalfHeight { get; set; } = 0.85f;
     public float FrameTime { get; set; } = 1f / 60f;
@@ -64,8 +69,42 @@ internal sealed class HeroRun
     public HeroRun(LevelView view) => _view = view;
 
     /// <summary>Runs <paramref name="frames"/> frames from <paramref name="start"/>, pressing jump on frames <paramref name="firstPress"/> and <paramref name="secondPress"/> (-1: no press).</summary>
-    public Outcome Try(HeroState start, int frames, int firstPress, int secondPress) =>
-        Continue(new TrailFrame(start, 0UL), 0, frames, firstPress, secondPress, LowestGroundTop(start.Y - HalfHeight), null);
+    public Outcome Try(HeroState start, int frames, int firstPress, int secondPress)
+    {
+        Prepare(start, frames);
+        return Continue(new TrailFrame(start, 0UL), 0, frames, firstPress, secondPress, LowestGroundTop(start.Y - HalfHeight), null);
+    }
+
+    /// <summary>
+    /// Takes from the level view, in its order, the platforms and dangers a run from
+    /// <paramref name="start"/> could reach within <paramref name="frames"/> (the hero never runs
+    /// faster nor walkers further than that), with the platforms already narrowed and widened by the
+    /// margins in force. The others could never touch the tried runs, so leaving them out changes nothing.
+    /// </summary>
+    public void Prepare(in HeroState start, int frames)
+    {
+        const float slack = 0.5f;
+        var seconds = FrameTime * frames;
+        var fromX = start.X - HalfWidth - Room - slack;
+        var toX = start.X + MathF.Max(MathF.Abs(start.SpeedX), RunSpeed) * seconds + HalfWidth + Room + slack;
+        _wide.Clear();
+        _narrow.Clear();
+        foreach (var t in _view.Grounds)
+        {
+            if (t.Box.MaxX + Edge < fromX || t.Box.MinX - Edge > toX) continue;
+            _wide.Add(Widened(t.Box));
+            _narrow.Add(Narrowed(t.Box));
+        }
+        _dangers.Clear();
+        var dangers = _view.Dangers;
+        for (var i = 0; i < dangers.Count; i++)
+        {
+            var t = dangers[i];
+            var walk = MathF.Abs(t.SpeedX) * seconds + slack;
+            if (t.Box.MaxX + walk < fromX || t.Box.MinX - walk > toX) continue;
+            _dangers.Add(i);
+        }
+    }
 
     /// <summary>The lowest platform top in view, or the feet of a hero at <paramref name="start"/> when lower: falling well below it is lost.</summary>
     public float LowestTop(in HeroState start) => LowestGroundTop(start.Y - HalfHeight);
@@ -122,9 +161,9 @@ internal sealed class HeroRun
     private float MoveAcross(ref HeroState s, float dx)
     {
         var body = Box.Around(s.X + dx, s.Y, HalfWidth, HalfHeight);
-        foreach (var t in _view.Grounds)
+        for (var i = 0; i < _wide.Count; i++)
         {
-            var g = Widened(t.Box);
+            var g = _wide[i];
             if (!body.Overlaps(g)) continue;
             if (g.MaxY - body.MinY <= StepOffset) { s.Y = g.MaxY + HalfHeight; body = Box.Around(s.X + dx, s.Y, HalfWidth, HalfHeight); continue; }
             dx = MathF.Max(0f, g.MinX - HalfWidth - s.X);
@@ -139,9 +178,9 @@ internal sealed class HeroRun
     {
         var body = Box.Around(s.X, s.Y + dy, HalfWidth, HalfHeight);
         var landed = false;
-        foreach (var t in _view.Grounds)
+        for (var i = 0; i < _narrow.Count; i++)
         {
-            var g = Narrowed(t.Box);
+            var g = _narrow[i];
             if (!body.Overlaps(g)) continue;
             if (dy <= 0f && s.Y - HalfHeight >= g.MaxY - StepOffset) { dy = g.MaxY + HalfHeight - s.Y; landed = true; }
             else if (dy > 0f) dy = MathF.Max(0f, g.MinY - HalfHeight - s.Y);
@@ -156,8 +195,9 @@ internal sealed class HeroRun
     {
         var body = Box.Around(s.X, s.Y, HalfWidth + Room, HalfHeight + Room);
         var things = _view.Dangers;
-        for (var i = 0; i < things.Count; i++)
+        for (var k = 0; k < _dangers.Count; k++)
         {
+            var i = _dangers[k];
             var t = things[i];
             switch (t.Kind)
             {

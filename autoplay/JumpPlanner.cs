@@ -39,6 +39,7 @@ internal sealed class JumpPlanner
     private bool Decide(HeroState hero, out bool jump)
     {
         jump = false;
+        _run.Prepare(hero, Horizon);
         var idle = _run.Continue(new TrailFrame(hero, 0UL), 0, Horizon, -1, -1, _lowestTop, _idle);
         if (idle.IsSafe) return true;
         var bestWait = idle;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Zaprun.Platform;
 
 namespace Zaprun.Game;
@@ -22,7 +21,7 @@ public sealed class TotalCoins : Behaviour
     }
 
     public void UpdateCoins() =>
-        TotalCoinstext.Text = ":" + getCoinCount().ToString(CultureInfo.InvariantCulture);
+        TotalCoinstext.SetNumber(":", getCoinCount());
 
     public int getCoinCount() => Progress.Get(ProgressKeys.TotalCoins, 0);
 

@@ -160,7 +160,7 @@ public sealed partial class InGameUIController
         PowerUpTimer.staticInst.startCountDown(20f);
         ShieldPowerCount--;
         Progress.Set(ProgressKeys.ShieldCount, Progress.Get(ProgressKeys.ShieldCount, 1) - 1);
-        ShieldCountText.Text = " " + Number(ShieldPowerCount);
+        ShieldCountText.SetNumber(" ", ShieldPowerCount);
     }
 
     /// <summary>Hit test through the interface camera; returns the name of the button hit, if any.</summary>

@@ -17,7 +17,7 @@ public sealed partial class InGameUIController
             NewBestDistance.SetActive(true);
             Progress.Set(ProgressKeys.BestDistance, (int)MathF.Round(finalDistance));
         }
-        BestDistanceText.Text = "   " + Number(Progress.Get(ProgressKeys.BestDistance, 0));
+        BestDistanceText.SetNumber("   ", Progress.Get(ProgressKeys.BestDistance, 0));
         Tween.MoveTo(BestDistanceText.SceneObject, originalBestDistancePosition,
             new TweenOptions { Duration = 0.5f, Delay = 1.95f, Ease = Ease.InOutExpo, Local = true });
 
@@ -31,11 +31,11 @@ public sealed partial class InGameUIController
         Progress.Set(ProgressKeys.TotalCoins, CoinBalance.Add(Progress.Get(ProgressKeys.TotalCoins, 0), CollectedCoins));
     }
 
-    public void showCoinScore(float value) => finalCoinsText.Text = " " + Number((int)MathF.Round(value));
+    public void showCoinScore(float value) => finalCoinsText.SetNumber(" ", (int)MathF.Round(value));
 
-    public void showKillsScore(float value) => finalKillstext.Text = " " + Number((int)MathF.Round(value));
+    public void showKillsScore(float value) => finalKillstext.SetNumber(" ", (int)MathF.Round(value));
 
-    public void showFinalDistance(float value) => finalDistanceText.Text = Number((int)MathF.Round(value));
+    public void showFinalDistance(float value) => finalDistanceText.SetNumber("", (int)MathF.Round(value));
 
     private static TweenOptions CountUp(string update) => new() { Duration = 0.5f, Delay = 0.9f, Ease = Ease.OutExpo, OnUpdate = update };
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Zaprun.Platform;
 
@@ -142,7 +141,7 @@ public sealed partial class InGameUIController : Behaviour
         Time.TimeScale = 1f;
         ShieldPowerCount = Progress.Get(ProgressKeys.ShieldCount, 0);
         Loadingmenu.SetActive(false);
-        ShieldCountText.Text = " " + Number(ShieldPowerCount);
+        ShieldCountText.SetNumber(" ", ShieldPowerCount);
         NewBestDistance.SetActive(false);
         Tween.ShakeRotation(TapToStart, new Vector3(0.1f, 0.1f, 0.01f),
             new TweenOptions { Duration = 0.3f, Ease = Ease.InOutBack, Loop = LoopMode.Loop });
@@ -227,8 +226,6 @@ public sealed partial class InGameUIController : Behaviour
     {
         if (value == shown) return;
         shown = value;
-        label.Text = prefix + Number(value);
+        label.SetNumber(prefix, value);
     }
-
-    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Zaprun.Platform;
 
@@ -47,7 +46,7 @@ public sealed class PowerUpTimer : Behaviour
     }
 
     public void ChangeTextValue(float countNumber) =>
-        countDown.Text = ((int)MathF.Round(countNumber)).ToString(CultureInfo.InvariantCulture);
+        countDown.SetNumber("", (int)MathF.Round(countNumber));
 
     public void timerDone()
     {

@@ -95,6 +95,7 @@ public sealed class DesktopHost : IGameHost
             Raylib.EndDrawing();
             _screen.ApplyPending();
         }
+        options.StepsEnded?.Invoke(world);
         if (options.ScreenshotOnExit is { } path) SaveLastFrame(renderer, path);
     }
 

@@ -32,6 +32,7 @@ public sealed class HeadlessHost : IGameHost
             loop.Run(1, draw: null);
             _screen.ApplyPending();
         }
+        options.StepsEnded?.Invoke(world);
         if (options.ScreenshotOnExit is { } path) _screen.SaveScreenshot(path);
     }
 

@@ -3,7 +3,7 @@ namespace Zaprun.Platform;
 /// <summary>How a host runs a world: how many frames, what to do around each, what to save at the end.</summary>
 public sealed class HostOptions
 {
-    /// <summary>Stop after this many frames; null runs until the game quits or the window closes.</summary>
+    /// <summary>Stop after this many steps; null runs until the game quits or the window closes.</summary>
     public int? MaxFrames { get; init; }
 
     /// <summary>
@@ -12,12 +12,15 @@ public sealed class HostOptions
     /// </summary>
     public bool Replaying { get; init; }
 
+    /// <summary>Runs once when the steps are over, before the exit screenshot (a recording ends there).</summary>
+    public Action<World>? StepsEnded { get; init; }
+
     /// <summary>Save the last drawn frame here on exit (desktop only).</summary>
     public string? ScreenshotOnExit { get; init; }
 
-    /// <summary>Runs before each frame (the built-in player presses its buttons here).</summary>
+    /// <summary>Runs before each step (the built-in player presses its buttons here).</summary>
     public Action<World>? BeforeFrame { get; init; }
 
-    /// <summary>Runs after each frame with the frame's wall-clock seconds (statistics).</summary>
+    /// <summary>Runs after each step with the step's wall-clock seconds, its drawing included (statistics).</summary>
     public Action<World, double>? AfterFrame { get; init; }
 }

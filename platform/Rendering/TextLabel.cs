@@ -7,7 +7,48 @@ public enum TextAlign { Left, Center, Right }
 /// <summary>Text drawn in the world at its object's place; <see cref="Size"/> is the line height in world units.</summary>
 public sealed class TextLabel : Component
 {
-    public string Text { get; set; } = "";
+    private string _text = "";
+    // A text written by SetNumber: kept as characters, made a string only when someone asks for one.
+    private char[] _chars = [];
+    private int _length;
+    private bool _inChars;
+
+    public string Text
+    {
+        get
+        {
+            if (!_inChars) return _text;
+            _text = new string(_chars, 0, _length);
+            _inChars = false;
+            return _text;
+        }
+        set
+        {
+            _text = value ?? "";
+            _inChars = false;
+        }
+    }
+
+    /// <summary>The text's characters, without making a string of a number set by <see cref="SetNumber"/>.</summary>
+    public ReadOnlySpan<char> Chars => _inChars ? _chars.AsSpan(0, _length) : _text.AsSpan();
+
+    /// <summary>
+    /// Sets the text to <paramref name="prefix"/> followed by a whole number, written into characters the
+    /// label keeps, so that a counter shown every frame makes nothing new; the same text again does nothing.
+    /// </summary>
+    public void SetNumber(string prefix, int value)
+    {
+        Span<char> digits = stackalloc char[11];
+        value.TryFormat(digits, out var count, provider: System.Globalization.CultureInfo.InvariantCulture);
+        var length = prefix.Length + count;
+        var current = Chars;
+        if (current.Length == length && current.StartsWith(prefix) && current[prefix.Length..].SequenceEqual(digits[..count])) return;
+        if (_chars.Length < length) _chars = new char[Math.Max(length, 16)];
+        prefix.CopyTo(_chars);
+        digits[..count].CopyTo(_chars.AsSpan(prefix.Length));
+        _length = length;
+        _inChars = true;
+    }
     public float Size { get; set; } = 1f;
     public Color Color { get; set; } = Color.White;
     public TextAlign Alignment { get; set; } = TextAlign.Center;

@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using Zaprun.App;
+using Zaprun.Autoplay;
+using Zaprun.Platform;
+
+namespace Zaprun.Bench;
+
+/// <summary>
+/// What the fixed step costs against the old one-frame-per-display-frame loop, on the real gameplay
+/// scene with the built-in player: simulation milliseconds per game second at display rates of 60,
+/// 144 and 240 Hz (the old loop ran a whole frame for every display frame), and how many display
+/// frames the window's frame logic draws. Target: the step costs no more per game second than the
+/// old frame, and every display frame is drawn (but the first of a new scene, which waits for its first step).
+/// </summary>
+public static class StepBench
+{
+    private static readonly int[] Rates = [60, 144, 240];
+    private const int Trials = 3;
+
+    public static void Run(int seconds)
+    {
+        var data = GameData.Load(DataLocations.FindDataRoot());
+        Console.WriteLine($"step bench: the gameplay scene with the built-in player, {seconds} game seconds a case, headless");
+        Console.WriteLine("  display   old frame loop      fixed steps         steps/frames   drawn/display frames");
+        Old(data, 60, 10);
+        New(data, 60, 10);
+        foreach (var hertz in Rates)
+        {
+            // The fastest of three trials of each, so a busy machine shows least.
+            var old = Enumerable.Range(0, Trials).Min(_ => Old(data, hertz, seconds).Seconds);
+            var trials = Enumerable.Range(0, Trials).Select(_ => New(data, hertz, seconds)).ToList();
+            var @new = trials.Min(t => t.Seconds);
+            var (_, steps, frames, drawn) = trials[0];
+            Console.WriteLine($"  {hertz,4} Hz  {old / seconds * 1000,7:F2} ms/game s   {@new / seconds * 1000,7:F2} ms/game s   {steps,6}/{frames,-6}   {drawn}/{frames}   (fixed/old {@new / old:F2})");
+        }
+    }
+
+    private static World NewWorld(GameData data)
+    {
+        var world = new World(new WorldOptions { Seed = 3, Settings = data.Settings, SceneSource = data.Scenes });
+        world.Scenes.LoadNow("gameplay");
+        return world;
+    }
+
+    /// <summary>The loop before fixed steps: one world frame, with the display frame's time, per display frame.</summary>
+    private static (double Seconds, int Frames) Old(GameData data, int hertz, int seconds)
+    {
+        var world = NewWorld(data);
+        var player = new Autoplayer();
+        var frames = hertz * seconds;
+        var clock = Stopwatch.StartNew();
+        for (var f = 0; f < frames; f++)
+        {
+            player.BeforeFrame(world);
+            world.RunFrame(1f / hertz);
+        }
+        return (clock.Elapsed.TotalSeconds, frames);
+    }
+
+    /// <summary>The window's frame logic now: fixed steps from the display frames' time, a draw per display frame.</summary>
+    private static (double Seconds, long Steps, int Frames, int Drawn) New(GameData data, int hertz, int seconds)
+    {
+        var world = NewWorld(data);
+        var pacer = new FramePacer(world, new HostOptions { BeforeFrame = new Autoplayer().BeforeFrame }, device: null);
+        var frames = hertz * seconds;
+        var drawn = 0;
+        Action draw = () => drawn++;
+        var clock = Stopwatch.StartNew();
+        for (var f = 0; f < frames; f++)
+        {
+            var steps = pacer.BeginFrame(1.0 / hertz);
+            if (pacer.Shows(steps)) pacer.RunFrame(steps, draw);
+        }
+        return (clock.Elapsed.TotalSeconds, pacer.Loop.Steps, frames, drawn);
+    }
+}
