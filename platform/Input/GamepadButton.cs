@@ -26,13 +26,7 @@ public static class GamepadButtons
     /// <summary>A button by its exact name ("A", "Start", "DPadUp"), ignoring case; numbers are not names.</summary>
     public static bool TryParse(string name, out GamepadButton button)
     {
-        for (var i = 1; i < Names.Length; i++)
-            if (string.Equals(Names[i], name, StringComparison.OrdinalIgnoreCase))
-            {
-                button = (GamepadButton)i;
-                return true;
-            }
-        button = GamepadButton.None;
-        return false;
+        button = (GamepadButton)ControlNames.IndexOf(Names, name);
+        return button != GamepadButton.None;
     }
 }

@@ -22,13 +22,7 @@ public static class Keys
     /// <summary>A key by its name ("Space", "E", "Escape", "F11"), ignoring case; numbers are not names.</summary>
     public static bool TryParse(string name, out Key key)
     {
-        for (var i = 1; i < Names.Length; i++)
-            if (string.Equals(Names[i], name, StringComparison.OrdinalIgnoreCase))
-            {
-                key = (Key)i;
-                return true;
-            }
-        key = Key.None;
-        return false;
+        key = (Key)ControlNames.IndexOf(Names, name);
+        return key != Key.None;
     }
 }
