@@ -180,7 +180,7 @@ public sealed class Startup
                 {
                     stats.RecordFrame(w, seconds);
                     progress.RetryUnsaved();
-                    saver.AfterFrame(seconds);
+                    saver.AfterFrame();
                 },
             };
             host.Run(world, hostOptions);

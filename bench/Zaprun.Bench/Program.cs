@@ -8,8 +8,9 @@ using Zaprun.Bench;
 //   kill [KILLS]: the real game SIGKILLed while banking (default 1,000 kills); exit 1 on any fault
 //   draw-scene FRAMES SCREENSHOT [banner|interstitial|video]: the window host on a small scene, by eye
 //   step [SECONDS]: fixed steps against one frame per display frame at 60, 144 and 240 Hz (default 60 game seconds)
+//   mix [SECONDS]: the built-in player's sound through the mixer: peak, samples near full scale, cost
 var mode = args.Length > 0 ? args[0] : "sim";
-var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : mode switch { "sim" => 20000, "gameplay" => 36000, "kill" => 1000, "step" => 60, _ => 100 };
+var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : mode switch { "sim" => 20000, "gameplay" => 36000, "kill" => 1000, "step" => 60, "mix" => 60, _ => 100 };
 switch (mode)
 {
     case "sim":
@@ -32,11 +33,14 @@ switch (mode)
     case "step":
         StepBench.Run(frames);
         break;
+    case "mix":
+        MixBench.Run(frames);
+        break;
     case "draw-scene":
         DrawScene.Run(args.ElementAtOrDefault(2) ?? "draw-scene.png", frames, args.ElementAtOrDefault(3));
         break;
     default:
-        Console.Error.WriteLine($"unknown benchmark '{mode}'; try: sim, draw, draw-game, kill, draw-scene, step");
+        Console.Error.WriteLine($"unknown benchmark '{mode}'; try: sim, gameplay, draw, draw-game, kill, draw-scene, step, mix");
         return 2;
 }
 return 0;

@@ -33,7 +33,8 @@ public sealed class WatchBestRun : Behaviour
         var offered = kept && menu.Enabled && World.Scenes.Pending is null
                       && Vector3.DistanceSquared(mainMenu.Transform.Position, panelAtRest) < 1e-4f;
         if (button.ActiveSelf != offered) button.SetActive(offered);
-        if (!offered) return;
+        // While the options panel is open its keys (a key being rebound, say W) are its own.
+        if (!offered || OptionsPanel.Holds(World)) return;
         if (Input.GetKeyDown(Key.W)
             || (Input.GetPointerUp(0) && ScreenButtons.HitName(Physics, Cam, Input.PointerPosition) == button.Name))
             World.Replays.WatchBest();

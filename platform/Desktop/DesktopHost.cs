@@ -77,7 +77,8 @@ public sealed class DesktopHost : IGameHost
             replay?.Read();
             if (replay is { Stopped: true }) break;
             _window.Apply();
-            world.Screen.HasFocus = Raylib.IsWindowFocused();
+            // A replay's focus is the recorded one.
+            if (!options.Replaying) world.Screen.HasFocus = Raylib.IsWindowFocused();
             var now = timer.Elapsed.TotalSeconds;
             var elapsed = restored ? FixedStepClock.Step : now - last;
             last = now;

@@ -9,6 +9,10 @@ namespace Zaprun.Platform.Desktop;
 /// </summary>
 internal sealed class WindowSettings(PlayerSettings settings, DesktopScreen screen)
 {
+    /// <summary>Frames after the window opens in which a new size is the window manager's doing, not the player's.</summary>
+    private const int SettlingFrames = 30;
+
+    private int _frames;
     private int _appliedVersion = -1;
     private bool _fullScreen;
     private bool? _vsync;
@@ -17,9 +21,10 @@ internal sealed class WindowSettings(PlayerSettings settings, DesktopScreen scre
 
     public void Apply()
     {
+        if (_frames < SettlingFrames) _frames++;
         if (screen.IsFullScreen != _fullScreen && settings.Version == _appliedVersion)
             settings.FullScreen = screen.IsFullScreen;
-        if (Raylib.IsWindowResized() && !screen.IsFullScreen)
+        if (Raylib.IsWindowResized() && !screen.IsFullScreen && _frames >= SettlingFrames)
             settings.RememberWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (settings.Version == _appliedVersion) return;
         _appliedVersion = settings.Version;

@@ -5,7 +5,8 @@ namespace Zaprun.Platform;
 /// <summary>
 /// Turns the input each step saw into the changes since the step before (what the replay file
 /// keeps), and those changes back into the same input. It works below the game's actions: keys,
-/// gamepad buttons, mouse buttons, the pointer, touches, the latest device, and the screen's size.
+/// gamepad buttons, mouse buttons, the pointer, touches, the latest device, the screen's size and the
+/// window's focus (a replay's world starts focused).
 /// </summary>
 internal sealed class InputChanges
 {
@@ -15,6 +16,7 @@ internal sealed class InputChanges
     private Vector2 _pointer;
     private InputDevice _device;
     private (int, int) _screen;
+    private bool _focus = true;
 
     /// <summary>Starts from the input and screen as they are (the held controls carry over into the run).</summary>
     public InputChanges(InputState state, Screen screen)
@@ -33,6 +35,8 @@ internal sealed class InputChanges
         var size = (screen.Width, screen.Height);
         if (size != _screen) events.Add(new ReplayEvent(step, ReplayEventKind.ScreenSize, 0, 0, size.Width, size.Height));
         _screen = size;
+        if (screen.HasFocus != _focus) events.Add(new ReplayEvent(step, ReplayEventKind.Focus, screen.HasFocus ? 1 : 0, 0, 0, 0));
+        _focus = screen.HasFocus;
         Controls(step, ReplayEventKind.Key, state.KeysDown, state.KeysUp, state.KeysHeld, _keys, events);
         Controls(step, ReplayEventKind.Button, state.PadDown, state.PadUp, state.PadHeld, _pad, events);
         if (state.PointerPosition != _pointer)

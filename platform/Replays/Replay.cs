@@ -17,6 +17,9 @@ public sealed class Replay
     public IReadOnlyList<KeyValuePair<string, string>> ClassValues { get; init; } = [];
     public string Ads { get; init; } = "";
 
+    /// <summary>The player's settings and controls as one line of JSON; empty: the game's defaults.</summary>
+    public string Player { get; init; } = "";
+
     /// <summary>A key that raises a test fault in this run (see <see cref="ForcedFault"/>); null normally.</summary>
     public string? FaultKey { get; init; }
 

@@ -1,8 +1,8 @@
 namespace Zaprun.Platform;
 
-/// <summary>What a replay event changes: one control, the pointer's place, a touch, the last device or the screen.</summary>
+/// <summary>What a replay event changes: one control, the pointer's place, a touch, the last device, the screen's size or the window's focus.</summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "Pointer is the mouse pointer's place, the word the input model uses.")]
-public enum ReplayEventKind { Key, Button, Mouse, Pointer, Touch, Device, ScreenSize }
+public enum ReplayEventKind { Key, Button, Mouse, Pointer, Touch, Device, ScreenSize, Focus }
 
 /// <summary>
 /// One change of the input a step saw, by step number within the run (the first step is 1).

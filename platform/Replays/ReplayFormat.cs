@@ -14,6 +14,7 @@ namespace Zaprun.Platform;
 /// progress KEY VALUE              saved progress when the scene loaded (the replay plays on a copy)
 /// class NAME VALUE                a class-wide value of the game when the scene loaded
 /// ads STATE                       the advertising stand-ins' state
+/// player {JSON}                   the player's settings and controls (one line of the settings file's JSON)
 /// fault KEY                       (tests only) the key that raises a forced fault
 /// events                          then one input change a line, by step (the first step is 1):
 /// 12 k Space dh                   key pressed (d), released (u), held (h), or none of these (-)
@@ -23,6 +24,7 @@ namespace Zaprun.Platform;
 /// 12 t 3 Began 640 360            a touch: id, phase, position
 /// 12 d Keyboard                   the device of the latest press
 /// 12 s 1280 720                   the screen's new size
+/// 12 f 0                          the window lost (0) or got back (1) the focus
 /// end 3600                        the steps the run took
 /// outcome 42 9 4 2                distance, coins, kills, lives at the end (absent when the run did not end)
 /// log 57 0123456789abcdef         the debug log's lines and a hash of them
@@ -46,6 +48,7 @@ public static class ReplayFormat
         foreach (var (key, value) in replay.Progress) w.WriteLine($"progress {key} {value}");
         foreach (var (name, value) in replay.ClassValues) w.WriteLine($"class {name} {value}");
         w.WriteLine($"ads {replay.Ads}");
+        if (replay.Player.Length > 0) w.WriteLine($"player {replay.Player}");
         if (replay.FaultKey is { } fault) w.WriteLine($"fault {fault}");
         w.WriteLine("events");
         foreach (var e in replay.Events) w.WriteLine(EventLine(e));
@@ -69,6 +72,7 @@ public static class ReplayFormat
         ReplayEventKind.Pointer => $"{e.Step} p {N(e.X)} {N(e.Y)}",
         ReplayEventKind.Touch => $"{e.Step} t {e.Code} {(TouchPhase)e.Flags} {N(e.X)} {N(e.Y)}",
         ReplayEventKind.Device => $"{e.Step} d {(InputDevice)e.Code}",
+        ReplayEventKind.Focus => $"{e.Step} f {e.Code}",
         _ => $"{e.Step} s {(int)e.X} {(int)e.Y}",
     };
 

@@ -9,6 +9,9 @@ internal sealed class ReplayInput(Replay replay, ReplayScreen screen) : IInputSo
     private int _step;
     private int _next;
 
+    /// <summary>The world's screen, which takes the recorded focus (set once the world exists).</summary>
+    public Screen? WorldScreen { get; set; }
+
     public void Sample(InputState state, float realTime)
     {
         _step++;
@@ -17,6 +20,7 @@ internal sealed class ReplayInput(Replay replay, ReplayScreen screen) : IInputSo
         {
             var e = events[_next];
             if (e.Kind == ReplayEventKind.ScreenSize) screen.Resize((int)e.X, (int)e.Y);
+            else if (e.Kind == ReplayEventKind.Focus) { if (WorldScreen is { } s) s.HasFocus = e.Code == 1; }
             else InputChanges.Apply(e, state);
         }
     }

@@ -3,17 +3,19 @@ namespace Zaprun.Platform;
 /// <summary>
 /// What a world needs to play a recorded run back: the recorded screen size over the real screen,
 /// the recorded input, a copy of the saved progress as it was (the real one is never touched), and
-/// the clock, advertising state and class-wide values the run started from.
+/// the clock, advertising state, player's settings and controls, and class-wide values the run
+/// started from. The world must have a copy of the player's settings of its own.
 /// </summary>
 public sealed class ReplayPlayback
 {
     private readonly ReplayScreen _screen;
+    private readonly ReplayInput _input;
 
     public ReplayPlayback(Replay replay, IScreenDevice realScreen)
     {
         Replay = replay;
         _screen = new ReplayScreen(realScreen, replay.Width, replay.Height);
-        Input = new ReplayInput(replay, _screen);
+        Input = _input = new ReplayInput(replay, _screen);
         Progress = ProgressStore.InMemory();
         foreach (var (key, value) in replay.Progress) Progress.Set(key, value);
     }
@@ -31,8 +33,14 @@ public sealed class ReplayPlayback
     {
         world.Random.Reseed(Replay.Seed);
         world.Time.Restore(Replay.Clock);
+        _input.WorldScreen = world.Screen;
         try
         {
+            if (Replay.Player.Length > 0)
+            {
+                PlayerSettingsText.Read(Replay.Player, world.PlayerSettings);
+                world.Input.Bindings = PlayerBindings.From(world.PlayerSettings);
+            }
             world.Ads.RestoreState(Replay.Ads);
             foreach (var (name, value) in Replay.ClassValues) classValues?.Restore(name, value);
             world.FaultKey = Replay.FaultKey is { } key ? (Keys.TryParse(key, out var k) ? k : throw new FormatException($"unknown fault key '{key}'")) : null;

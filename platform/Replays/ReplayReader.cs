@@ -27,7 +27,7 @@ internal sealed class ReplayReader(string text, string fileName)
             {
                 case "progress": Expect(f, 3); progress.Add(new(f[1], Int(f[2]))); break;
                 case "class": Expect(f, 3); classValues.Add(new(f[1], f[2])); break;
-                case "game" or "scene" or "screen" or "seed" or "clock" or "ads" or "fault":
+                case "game" or "scene" or "screen" or "seed" or "clock" or "ads" or "fault" or "player":
                     // Another version's replay is refused before anything else about it is read.
                     if (f[0] == "game" && f.Length == 2 && f[1] != GameVersion.Full)
                         throw new ReplayException($"{fileName} was recorded by Zaprun {f[1]}; this is Zaprun {GameVersion.Full}, and a replay plays only in the version that recorded it");
@@ -52,6 +52,7 @@ internal sealed class ReplayReader(string text, string fileName)
             Progress = progress,
             ClassValues = classValues,
             Ads = header.TryGetValue("ads", out var ads) ? string.Join(' ', ads.Skip(1)) : "",
+            Player = header.TryGetValue("player", out var player) ? string.Join(' ', player.Skip(1)) : "",
             FaultKey = header.TryGetValue("fault", out var fault) ? fault.ElementAtOrDefault(1) : null,
         };
         ReadEvents(replay);
@@ -113,6 +114,10 @@ internal sealed class ReplayReader(string text, string fileName)
                 Expect(f, 3);
                 if (!Enum.TryParse<InputDevice>(f[2], out var device) || !Enum.IsDefined(device)) Fail($"unknown device '{f[2]}'");
                 return new ReplayEvent(step, ReplayEventKind.Device, (int)device, 0, 0, 0);
+            case "f":
+                Expect(f, 3);
+                if (f[2] is not ("0" or "1")) Fail($"focus '{f[2]}' is not 0 or 1");
+                return new ReplayEvent(step, ReplayEventKind.Focus, f[2] == "1" ? 1 : 0, 0, 0, 0);
             case "s":
                 Expect(f, 4);
                 return new ReplayEvent(step, ReplayEventKind.ScreenSize, 0, 0, Positive(f[2]), Positive(f[3]));

@@ -46,6 +46,7 @@ public sealed class RunRecorder : IDisposable
             Progress = world.Progress.Values.OrderBy(p => p.Key, StringComparer.Ordinal).ToList(),
             ClassValues = _classValues?.Save() ?? [],
             Ads = world.Ads.SaveState(),
+            Player = PlayerSettingsText.Write(world.PlayerSettings, world.Input.Bindings),
             FaultKey = world.FaultKey?.ToString(),
             Steps = 0,
         };

@@ -63,6 +63,22 @@ public sealed class ReplayTests
     }
 
     [Fact]
+    public void A_run_replays_with_the_controls_it_was_played_with_whatever_the_player_has_chosen_since()
+    {
+        using var app = new AppFixture();
+        var data = app.PathOf("data");
+        // Jump on J only: the built-in player's Space presses do not jump, so its run goes otherwise.
+        Directory.CreateDirectory(app.PathOf("config"));
+        File.WriteAllText(Path.Combine(app.PathOf("config"), PlayerSettingsFile.FileName), """{ "Bindings": { "Jump": ["J"] } }""");
+        Assert.Equal(0, Game(app).Run(["--headless", "--scene", "gameplay", "--autoplay", "--seed", "4", "--frames", "1500", "--data-dir", data]));
+        File.Delete(Path.Combine(app.PathOf("config"), PlayerSettingsFile.FileName));
+
+        Assert.Equal(0, Game(app).Run(["--headless", "--replay", new ReplayLibrary(data).Runs()[0], "--data-dir", data]));
+
+        Assert.Contains("the same as the recorded run", app.Out.ToString());
+    }
+
+    [Fact]
     public void The_best_run_is_watched_from_the_main_menu_and_the_menu_comes_back_after_it()
     {
         using var app = new AppFixture();

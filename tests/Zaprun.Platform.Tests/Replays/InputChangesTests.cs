@@ -53,7 +53,7 @@ public class InputChangesTests
     }
 
     [Fact]
-    public void A_step_without_any_change_records_nothing_and_a_new_screen_size_is_a_change()
+    public void A_step_without_any_change_records_nothing_and_a_new_screen_size_or_a_lost_focus_is_a_change()
     {
         var device = new HeadlessScreen(320, 200);
         var screen = new Screen(device);
@@ -64,7 +64,10 @@ public class InputChangesTests
         device.SetResolution(640, 400, fullScreen: false);
         device.ApplyPending();
         changes.Record(2, new InputState(), screen, events);
+        screen.HasFocus = false;
+        changes.Record(3, new InputState(), screen, events);
+        changes.Record(4, new InputState(), screen, events);
 
-        Assert.Equal([new ReplayEvent(2, ReplayEventKind.ScreenSize, 0, 0, 640, 400)], events);
+        Assert.Equal([new ReplayEvent(2, ReplayEventKind.ScreenSize, 0, 0, 640, 400), new ReplayEvent(3, ReplayEventKind.Focus, 0, 0, 0, 0)], events);
     }
 }

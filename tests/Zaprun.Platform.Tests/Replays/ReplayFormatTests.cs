@@ -13,6 +13,7 @@ public class ReplayFormatTests
         Progress = [new("TotalCoins", 120), new("bestDistance", 99)],
         ClassValues = [new("PlayerController.currentState", "idle")],
         Ads = "banner=1",
+        Player = """{"Mute":true,"Bindings":{"Jump":["Space","Pad A"]}}""",
         Events =
         {
             new ReplayEvent(1, ReplayEventKind.Pointer, 0, 0, 640.25f, 0.1f),
@@ -22,6 +23,7 @@ public class ReplayFormatTests
             new ReplayEvent(8, ReplayEventKind.Touch, 3, (int)TouchPhase.Ended, 1, 2),
             new ReplayEvent(9, ReplayEventKind.Device, (int)InputDevice.Gamepad, 0, 0, 0),
             new ReplayEvent(9, ReplayEventKind.ScreenSize, 0, 0, 640, 1136),
+            new ReplayEvent(10, ReplayEventKind.Focus, 0, 0, 0, 0),
         },
         Steps = 12,
         Outcome = new ReplayOutcome(42, 9, 4, 0),
