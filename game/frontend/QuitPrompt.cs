@@ -29,8 +29,8 @@ public sealed class QuitPrompt
         }
         _label ??= MakeLabel(camera);
         var c = camera.Transform.Position;
-        _label.Transform.Position = new Vector3(c.X, c.Y - camera.HalfHeight * 0.82f, c.Z + 9f);
-        _label.Size = camera.HalfHeight * 0.09f;
+        _label.Transform.Position = new Vector3(c.X, c.Y - camera.HalfHeight * 0.93f, c.Z + 9f);
+        _label.Size = camera.HalfHeight * 0.08f;
         _label.SceneObject.SetActive(true);
     }
 

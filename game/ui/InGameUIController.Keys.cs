@@ -33,8 +33,8 @@ public sealed partial class InGameUIController
             hints.Add(ScreenButtons.Panel(ShieldPower, ObjectNames.ShieldButton).FirstOrDefault(), GameAction.Shield, new Vector2(0f, 0.8f));
             hints.Add(pauseButton, GameAction.Pause, new Vector2(-1.05f, 0f));
             hints.Add(pauseButtons.FirstOrDefault(b => b.Name == ObjectNames.HomeButton), GameAction.Back, new Vector2(2.15f, 0f));
-            hints.Add(boardButtons.FirstOrDefault(b => b.Name == ObjectNames.TryAgainButton), GameAction.Confirm, new Vector2(-2.3f, 0f));
-            hints.Add(boardButtons.FirstOrDefault(b => b.Name == ObjectNames.HomeButton), GameAction.Back, new Vector2(-2.3f, 0f));
+            hints.Add(boardButtons.FirstOrDefault(b => b.Name == ObjectNames.TryAgainButton), GameAction.Confirm, new Vector2(2.1f, 0f));
+            hints.Add(boardButtons.FirstOrDefault(b => b.Name == ObjectNames.HomeButton), GameAction.Back, new Vector2(2.1f, 0f));
         }
         hints!.Update();
         if (Running && !Screen.HasFocus && PlayerSettings.PauseOnFocusLoss) ShowPausePanel();
