@@ -9,10 +9,10 @@ public sealed partial class OptionsPanel
 
     private GameAction? listening;
 
-    /// <summary>The next key goes to the action; Escape (when let go) or a click keeps the old one.</summary>
+    /// <summary>The next key goes to the action; back (Escape or the pad's B, when let go) or a click keeps the old one.</summary>
     private void Listen(GameAction action)
     {
-        if (Input.GetKeyUp(Key.Escape) || Input.GetPointerDown(0))
+        if (Input.GetActionUp(GameAction.Back) || Input.GetPointerDown(0))
         {
             listening = null;
             message = "";
