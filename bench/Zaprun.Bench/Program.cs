@@ -8,9 +8,10 @@ using Zaprun.Bench;
 //   kill [KILLS]: the real game SIGKILLed while banking (default 1,000 kills); exit 1 on any fault
 //   draw-scene FRAMES SCREENSHOT [banner|interstitial|video]: the window host on a small scene, by eye
 //   step [SECONDS]: fixed steps against one frame per display frame at 60, 144 and 240 Hz (default 60 game seconds)
+//   step-window [SECONDS]: the game's window capped at 144 Hz: drawn frames and steps a second (needs a display)
 //   mix [SECONDS]: the built-in player's sound through the mixer: peak, samples near full scale, cost
 var mode = args.Length > 0 ? args[0] : "sim";
-var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : mode switch { "sim" => 20000, "gameplay" => 36000, "kill" => 1000, "step" => 60, "mix" => 60, _ => 100 };
+var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : mode switch { "sim" => 20000, "gameplay" => 36000, "kill" => 1000, "step" => 60, "step-window" => 10, "mix" => 60, _ => 100 };
 switch (mode)
 {
     case "sim":
@@ -33,6 +34,9 @@ switch (mode)
     case "step":
         StepBench.Run(frames);
         break;
+    case "step-window":
+        StepBench.Window(frames);
+        break;
     case "mix":
         MixBench.Run(frames);
         break;
@@ -40,7 +44,7 @@ switch (mode)
         DrawScene.Run(args.ElementAtOrDefault(2) ?? "draw-scene.png", frames, args.ElementAtOrDefault(3));
         break;
     default:
-        Console.Error.WriteLine($"unknown benchmark '{mode}'; try: sim, gameplay, draw, draw-game, kill, draw-scene, step, mix");
+        Console.Error.WriteLine($"unknown benchmark '{mode}'; try: sim, gameplay, draw, draw-game, kill, draw-scene, step, step-window, mix");
         return 2;
 }
 return 0;

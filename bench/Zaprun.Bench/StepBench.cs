@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Zaprun.App;
 using Zaprun.Autoplay;
 using Zaprun.Platform;
+using Zaprun.Platform.Desktop;
 
 namespace Zaprun.Bench;
 
@@ -33,6 +34,27 @@ public static class StepBench
             var (_, steps, frames, drawn) = trials[0];
             Console.WriteLine($"  {hertz,4} Hz  {old / seconds * 1000,7:F2} ms/game s   {@new / seconds * 1000,7:F2} ms/game s   {steps,6}/{frames,-6}   {drawn}/{frames}   (fixed/old {@new / old:F2})");
         }
+    }
+
+    /// <summary>The real window at a 144 Hz frame cap (vsync off): drawn frames and steps a second of wall time.</summary>
+    public static void Window(int seconds)
+    {
+        const int Hertz = 144, Width = 640, Height = 360;
+        var root = DataLocations.FindDataRoot();
+        var data = GameData.Load(root);
+        var player = new PlayerSettings { VSync = false, FrameRateCap = Hertz };
+        using var host = new DesktopHost(data.Settings, Width, Height, player, root);
+        var world = new World(new WorldOptions
+        {
+            Seed = 3, Settings = data.Settings, SceneSource = data.Scenes, PlayerSettings = player,
+            ScreenDevice = host.Screen, AudioDevice = host.Audio,
+        });
+        world.Scenes.LoadNow("gameplay");
+        var clock = Stopwatch.StartNew();
+        host.Run(world, new HostOptions { MaxFrames = seconds * 60, BeforeFrame = new Autoplayer().BeforeFrame });
+        var wall = clock.Elapsed.TotalSeconds;
+        Console.WriteLine($"step bench, {Width}x{Height} window capped at {Hertz} Hz: {host.DrawnFrames} frames drawn and {world.Steps} steps in {wall:F2} s: " +
+                          $"{host.DrawnFrames / wall:F1} drawn frames a second, {world.Steps / wall:F1} steps a second");
     }
 
     private static World NewWorld(GameData data)

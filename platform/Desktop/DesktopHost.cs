@@ -44,6 +44,9 @@ public sealed class DesktopHost : IGameHost
         }
     }
 
+    /// <summary>Frames drawn and shown so far (a display frame that shows nothing new still counts).</summary>
+    public long DrawnFrames { get; private set; }
+
     public IScreenDevice Screen => _screen;
     public IAudioDevice Audio { get; }
     public IInputSource? Input => _input;
@@ -94,6 +97,7 @@ public sealed class DesktopHost : IGameHost
             Raylib.BeginDrawing();
             pacer.RunFrame(steps, draw);
             Raylib.EndDrawing();
+            DrawnFrames++;
             _screen.ApplyPending();
         }
         options.StepsEnded?.Invoke(world);
