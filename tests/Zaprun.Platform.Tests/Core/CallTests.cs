@@ -65,6 +65,17 @@ public class CallTests
         Assert.Equal(0, world.ExceptionCount);
     }
 
+    /// <summary>A routine that counts its steps, forever.</summary>
+    private sealed class Steps
+    {
+        public int Taken;
+
+        public IEnumerator Count()
+        {
+            while (true) { Taken++; yield return null; }
+        }
+    }
+
     /// <summary>Answers "Grow" by adding another of its kind to the object.</summary>
     private sealed class Grower : Behaviour
     {
@@ -95,35 +106,27 @@ public class CallTests
     public void Waiting_routines_go_on_while_game_time_stands_still()
     {
         var (world, probe, _) = Setup();
-        var steps = 0;
-        IEnumerator Count()
-        {
-            while (true) { steps++; yield return null; }
-        }
+        var steps = new Steps();
         world.Time.TimeScale = 0;
 
-        probe.StartRoutine(Count());
-        Assert.Equal(1, steps); // the first step runs at once
+        probe.StartRoutine(steps.Count());
+        Assert.Equal(1, steps.Taken); // the first step runs at once
         for (var i = 0; i < 5; i++) world.RunFrame(Step);
 
-        Assert.Equal(6, steps);
+        Assert.Equal(6, steps.Taken);
     }
 
     [Fact]
     public void A_routine_ends_with_its_object()
     {
         var (world, probe, _) = Setup();
-        var steps = 0;
-        IEnumerator Count()
-        {
-            while (true) { steps++; yield return null; }
-        }
-        probe.StartRoutine(Count());
+        var steps = new Steps();
+        probe.StartRoutine(steps.Count());
         world.Remove(probe.SceneObject);
         world.RunFrame(Step);
         world.RunFrame(Step);
         world.RunFrame(Step);
 
-        Assert.Equal(2, steps); // the first step at once, one more in the frame the removal takes effect
+        Assert.Equal(2, steps.Taken); // the first step at once, one more in the frame the removal takes effect
     }
 }
