@@ -28,6 +28,16 @@ internal sealed class Painter : IDisposable
         BatchShader.UseBlend();
     }
 
+    /// <summary>
+    /// The depth given to everything painted from now on, so the depth test can keep a camera's
+    /// drawing order when covering quads are drawn first; NaN keeps each quad's own depth.
+    /// </summary>
+    public float Layer
+    {
+        get => _batch.Layer;
+        set => _batch.Layer = value;
+    }
+
     /// <summary>Draws what was painted so far (before the viewport or projection changes).</summary>
     public void Flush() => _batch.Flush();
 

@@ -87,6 +87,9 @@ internal sealed unsafe class QuadBatch : IDisposable
     /// One quad by its corners (bottom-left, bottom-right, top-right, top-left) and its texture
     /// window (left u, bottom t, right u, top t), in one colour.
     /// </summary>
+    /// <summary>When set, every vertex written takes this view-space depth instead of its own (see <see cref="Painter.Layer"/>).</summary>
+    public float Layer { get; set; } = float.NaN;
+
     public void Quad(uint texture, QuadStyle style, float cutoff, in Vector3 bl, in Vector3 br, in Vector3 tr, in Vector3 tl, Vector4 uv, RColor color)
     {
         var v = Reserve(texture);
@@ -146,9 +149,9 @@ internal sealed unsafe class QuadBatch : IDisposable
 
     private static byte Cut(float cutoff) => (byte)(Math.Clamp(cutoff, 0f, 1f) * 255f + 0.5f);
 
-    private static void Set(ref Vertex v, in Vector3 p, float u, float t, RColor color, QuadStyle style, byte cutoff)
+    private void Set(ref Vertex v, in Vector3 p, float u, float t, RColor color, QuadStyle style, byte cutoff)
     {
-        v.Position = p;
+        v.Position = float.IsNaN(Layer) ? p : p with { Z = Layer };
         v.Uv = new Vector2(u, t);
         v.Color = color;
         v.Style = style;

@@ -68,28 +68,77 @@ public sealed class WorldRenderer : IDisposable
         Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(ct.Rotation) * Matrix4x4.CreateTranslation(ct.Position), out var view);
         Collect(camera, view);
         var worldPerPixel = camera.HalfHeight * 2f / ph;
-        var labels = _world.Rendering.Labels;
-        for (var i = 0; i < _items.Count; i++)
+        var count = _items.Count;
+        if (!AnyCovering())
         {
-            var item = _items[i];
-            var index = item >> 2;
-            switch ((DrawKind)(item & 3))
-            {
-                case DrawKind.Quad:
-                    ref readonly var sprite = ref _sprites[index];
-                    if (sprite.Several) _quads.Draw(_world.Rendering.Renderers[sprite.Renderer], view);
-                    else _quads.Draw(sprite, view);
-                    break;
-                case DrawKind.Trail: _trails.Draw(_world.Rendering.Trails[index], view, _world.Time.GameTime); break;
-                default:
-                    var label = labels[index];
-                    var scale = MathF.Abs(label.Transform.LossyScale.Y);
-                    if (label.HasShadow) DrawShadow(label, view, scale, worldPerPixel);
-                    _text.DrawLabel(label, Vector3.Transform(label.Transform.Position, view), scale, worldPerPixel);
-                    break;
-            }
+            for (var i = 0; i < count; i++) DrawItem(_items[i], view, worldPerPixel);
+            _painter.Flush();
+            return;
         }
+        // Opaque and cut-out quads first, nearest first, each at the depth of its place in the
+        // order: what they cover is then not filled by anything drawn behind them, and the depth
+        // test keeps the order exactly as drawing back to front would.
+        ClearDepth(px, py, pw, ph);
+        Rlgl.EnableDepthTest();
+        for (var i = count - 1; i >= 0; i--)
+            if (Covers(_items[i])) DrawItem(_items[i], view, worldPerPixel, LayerOf(i, count));
         _painter.Flush();
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < count; i++)
+            if (!Covers(_items[i])) DrawItem(_items[i], view, worldPerPixel, LayerOf(i, count));
+        _painter.Flush();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        _painter.Layer = float.NaN;
+    }
+
+    /// <summary>A depth within the camera's range for the item at <paramref name="place"/> of <paramref name="count"/>; later is nearer.</summary>
+    private static float LayerOf(int place, int count) => -9000f + 18000f * (place + 1) / (count + 1);
+
+    private bool AnyCovering()
+    {
+        for (var i = 0; i < _items.Count; i++) if (Covers(_items[i])) return true;
+        return false;
+    }
+
+    /// <summary>An opaque or cut-out quad of one material: it hides what lies behind it wherever it paints.</summary>
+    private bool Covers(int item)
+    {
+        if ((DrawKind)(item & 3) != DrawKind.Quad) return false;
+        ref readonly var sprite = ref _sprites[item >> 2];
+        return !sprite.Several && sprite.State.Shading is Shading.Opaque or Shading.Cutout;
+    }
+
+    private void DrawItem(int item, in Matrix4x4 view, float worldPerPixel, float layer = float.NaN)
+    {
+        _painter.Layer = layer;
+        var index = item >> 2;
+        switch ((DrawKind)(item & 3))
+        {
+            case DrawKind.Quad:
+                ref readonly var sprite = ref _sprites[index];
+                if (sprite.Several) _quads.Draw(_world.Rendering.Renderers[sprite.Renderer], view);
+                else _quads.Draw(sprite, view);
+                break;
+            case DrawKind.Trail: _trails.Draw(_world.Rendering.Trails[index], view, _world.Time.GameTime); break;
+            default:
+                var label = _world.Rendering.Labels[index];
+                var scale = MathF.Abs(label.Transform.LossyScale.Y);
+                if (label.HasShadow) DrawShadow(label, view, scale, worldPerPixel);
+                _text.DrawLabel(label, Vector3.Transform(label.Transform.Position, view), scale, worldPerPixel);
+                break;
+        }
+    }
+
+    /// <summary>Clears the depth within the viewport and leaves the colour as it is.</summary>
+    private static void ClearDepth(int x, int y, int w, int h)
+    {
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableScissorTest();
     }
 
     /// <summary>A label's drop shadow, drawn just before (behind) the label: its offset turns and scales with the label.</summary>
