@@ -35,7 +35,7 @@ public static class CommandLine
         {
             var name = args[i] == "-h" ? "--help" : args[i];
             if (!name.StartsWith("--", StringComparison.Ordinal))
-                throw new UsageException($"unexpected argument '{name}'");
+                throw new UsageException($"unexpected argument '{Platform.Quoted.Escape(name)}'");
             if (!seen.Add(name)) throw new UsageException($"{name} is given more than once");
             string Value()
             {
@@ -53,7 +53,7 @@ public static class CommandLine
                 "--frames" => options with { Frames = PositiveInt(name, Value()) },
                 "--seed" => options with { Seed = Int(name, Value()) },
                 "--window" => options with { Window = Size(name, Value()) },
-                "--scene" => options with { Scene = Value() },
+                "--scene" => options with { Scene = SceneName(name, Value()) },
                 "--data-dir" => options with { DataDir = Value() },
                 "--input" => options with { InputFile = Value() },
                 "--log" => options with { LogFile = Value() },
@@ -61,24 +61,28 @@ public static class CommandLine
                 "--screenshot" => options with { ScreenshotFile = Value() },
                 "--replay" => options with { ReplayFile = Value() },
                 "--test-fault" => options with { FaultKey = KeyName(name, Value()) },
-                _ => throw new UsageException($"unknown option '{name}'"),
+                _ => throw new UsageException($"unknown option '{Platform.Quoted.Escape(name)}'"),
             };
         }
         return options;
     }
 
     private static Platform.Key KeyName(string name, string text) =>
-        Platform.Keys.TryParse(text, out var key) ? key : throw new UsageException($"{name} needs a key name, not '{text}'");
+        Platform.Keys.TryParse(text, out var key) ? key : throw new UsageException($"{name} needs a key name, not '{Platform.Quoted.Escape(text)}'");
+
+    /// <summary>A scene is named like its file in the data folder, never by a path.</summary>
+    private static string SceneName(string name, string text) =>
+        Platform.PlainName.Problem(text) is { } problem ? throw new UsageException($"{name} needs a scene name: {problem}") : text;
 
     private static int Int(string name, string text) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)
             ? v
-            : throw new UsageException($"{name} needs a whole number, not '{text}'");
+            : throw new UsageException($"{name} needs a whole number, not '{Platform.Quoted.Escape(text)}'");
 
     private static int PositiveInt(string name, string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v > 0
             ? v
-            : throw new UsageException($"{name} needs a positive whole number, not '{text}'");
+            : throw new UsageException($"{name} needs a positive whole number, not '{Platform.Quoted.Escape(text)}'");
 
     private static (int, int) Size(string name, string text)
     {
@@ -88,7 +92,7 @@ public static class CommandLine
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
             && w is > 0 and <= 16384 && h is > 0 and <= 16384)
             return (w, h);
-        throw new UsageException($"{name} needs WIDTHxHEIGHT in pixels (e.g. 1280x720), not '{text}'");
+        throw new UsageException($"{name} needs WIDTHxHEIGHT in pixels (e.g. 1280x720), not '{Platform.Quoted.Escape(text)}'");
     }
 }
 

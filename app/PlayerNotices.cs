@@ -45,5 +45,9 @@ public static class PlayerNotices
         if (progress.ReadOnlyReason is { } why)
             notices.Post(new Notice("progress-not-saved", "PROGRESS NOT SAVED",
                 char.ToUpperInvariant(why[0]) + why[1..] + ".", progress.DatabasePath));
+        else if (progress.WriteProblem is not null)
+            notices.Post(new Notice("progress-not-written", "PROGRESS NOT SAVED YET",
+                "Your saved progress was read, but the file cannot be written now. Changes are kept and saved as soon as it can be:",
+                progress.DatabasePath));
     }
 }

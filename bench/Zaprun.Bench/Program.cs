@@ -5,6 +5,7 @@ using Zaprun.Bench;
 //   sim-profile OBJECTS LENGTH FRAMES: one simulation scene, for a profiler
 //   draw FRAMES SPRITES/TEXTURES/PIXELS: only that case of the draw bench, e.g. draw 100 50000/4/1
 //   draw-game FRAMES [SCENE]: the game's window on one of its scenes, drawn frame times
+//   sweep [MUTATIONS] [SEED]: the data files mutated one change at a time, each start refused with one message or played (default 480)
 //   kill [KILLS]: the real game SIGKILLed while banking (default 1,000 kills); exit 1 on any fault
 //   draw-scene FRAMES SCREENSHOT [banner|interstitial|video]: the window host on a small scene, by eye
 //   step [SECONDS]: fixed steps against one frame per display frame at 60, 144 and 240 Hz (default 60 game seconds)
@@ -29,6 +30,8 @@ switch (mode)
     case "draw-game":
         DrawGameBench.Run(frames, args.ElementAtOrDefault(2) ?? "gameplay");
         break;
+    case "sweep":
+        return DataSweep.Run(args.Length > 1 ? frames : 480, args.Length > 2 && int.TryParse(args[2], out var seed) ? seed : 1);
     case "kill":
         return KillBench.Run(frames);
     case "step":

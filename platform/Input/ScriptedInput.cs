@@ -23,16 +23,32 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Events not yet applied.</summary>
     public int Remaining => _events.Length - _next;
 
-    public static ScriptedInput Load(string path) => Parse(File.ReadAllText(path), path);
+    /// <summary>The most a script file may hold; larger ones (or endless ones such as /dev/zero) are refused once this much is read.</summary>
+    public const int MaxChars = 16 << 20;
+
+    /// <summary>The longest line a script may have.</summary>
+    public const int MaxLineChars = 1024;
+
+    /// <summary>Reads a script file as a stream, never more than <see cref="MaxChars"/> of it.</summary>
+    public static ScriptedInput Load(string path)
+    {
+        using var reader = new StreamReader(path, new System.Text.UTF8Encoding(false, false), detectEncodingFromByteOrderMarks: true,
+            new FileStreamOptions { Mode = FileMode.Open, Access = FileAccess.Read, Share = FileShare.Read, BufferSize = 1 << 16 });
+        return Parse(reader, path);
+    }
+
+    public static ScriptedInput Parse(string text, string fileName) => Parse(new StringReader(text), fileName);
 
     /// <summary>Reads a script; a malformed line throws a <see cref="FormatException"/> "FILE:LINE: what is wrong".</summary>
-    public static ScriptedInput Parse(string text, string fileName)
+    public static ScriptedInput Parse(TextReader text, string fileName)
     {
         var events = new List<ScriptedInputEvent>();
-        var lines = text.Split('\n');
-        for (var i = 0; i < lines.Length; i++)
+        var lines = new BoundedLines(text, MaxChars, MaxLineChars);
+        var name = Quoted.Escape(fileName);
+        for (var i = 0; lines.Next() is { } line; i++)
         {
-            var content = lines[i];
+            if (lines.Problem is { } problem) throw new FormatException($"{name}:{i + 1}: {problem}");
+            var content = line;
             var hash = content.IndexOf('#');
             if (hash >= 0) content = content[..hash];
             var fields = content.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
@@ -41,12 +57,12 @@ public sealed class ScriptedInput : IInputSource
             {
                 var e = ParseLine(fields);
                 if (events.Count > 0 && e.Time < events[^1].Time)
-                    throw new FormatException($"time {fields[0]} is earlier than the line before ({Format(events[^1].Time)})");
+                    throw new FormatException($"time {Quoted.Escape(fields[0])} is earlier than the line before ({Format(events[^1].Time)})");
                 events.Add(e);
             }
             catch (FormatException error)
             {
-                throw new FormatException($"{fileName}:{i + 1}: {error.Message}");
+                throw new FormatException($"{name}:{i + 1}: {error.Message}");
             }
         }
         return new ScriptedInput(events.ToArray());
@@ -74,7 +90,7 @@ public sealed class ScriptedInput : IInputSource
     private static ScriptedInputEvent ParseLine(string[] f)
     {
         var time = Number(f[0], "time");
-        if (time < 0) throw new FormatException($"time {f[0]} is negative");
+        if (time < 0) throw new FormatException($"time {Quoted.Escape(f[0])} is negative");
         if (f.Length < 2) throw new FormatException("an event is missing after the time");
         var verb = f[1];
         switch (verb)
@@ -86,21 +102,21 @@ public sealed class ScriptedInput : IInputSource
                     Point(f[2], f[3]), 0, Key.None);
             case "key":
                 Expect(f, 3, "key NAME");
-                if (!Keys.TryParse(f[2], out var key)) throw new FormatException($"unknown key '{f[2]}'");
+                if (!Keys.TryParse(f[2], out var key)) throw new FormatException($"unknown key '{Quoted.Escape(f[2])}' (keys go by name: Space, E, Escape, F11, Digit2...)");
                 return new ScriptedInputEvent(time, ScriptedInputEventKind.Key, default, 0, key);
             case "pad":
                 Expect(f, 3, "pad BUTTON");
-                if (!GamepadButtons.TryParse(f[2], out var button)) throw new FormatException($"unknown gamepad button '{f[2]}'");
+                if (!GamepadButtons.TryParse(f[2], out var button)) throw new FormatException($"unknown gamepad button '{Quoted.Escape(f[2])}'");
                 return new ScriptedInputEvent(time, ScriptedInputEventKind.Pad, default, 0, Key.None, button);
             case "touch-begin":
             case "touch-end":
                 Expect(f, 5, $"{verb} ID X Y");
                 if (!int.TryParse(f[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var id))
-                    throw new FormatException($"touch id '{f[2]}' is not a whole number");
+                    throw new FormatException($"touch id '{Quoted.Escape(f[2])}' is not a whole number");
                 return new ScriptedInputEvent(time, verb == "touch-begin" ? ScriptedInputEventKind.TouchBegin : ScriptedInputEventKind.TouchEnd,
                     Point(f[3], f[4]), id, Key.None);
             default:
-                throw new FormatException($"unknown event '{verb}' (expected down, up, key, pad, touch-begin or touch-end)");
+                throw new FormatException($"unknown event '{Quoted.Escape(verb)}' (expected down, up, key, pad, touch-begin or touch-end)");
         }
     }
 
@@ -114,7 +130,7 @@ public sealed class ScriptedInput : IInputSource
     private static float Number(string text, string what)
     {
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)) return v;
-        throw new FormatException($"{what} '{text}' is not a number");
+        throw new FormatException($"{what} '{Quoted.Escape(text)}' is not a number");
     }
 
     private static string Format(float v) => v.ToString(CultureInfo.InvariantCulture);

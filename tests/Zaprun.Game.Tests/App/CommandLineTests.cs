@@ -47,6 +47,10 @@ public class CommandLineTests
     [InlineData("--stats", "--stats needs a value")]
     [InlineData("-h --help", "--help is given more than once")]
     [InlineData("-v", "unexpected argument '-v'")]
+    [InlineData("--scene ../../x", "--scene needs a scene name: '../../x' is not a plain name")]
+    [InlineData("--scene /etc/passwd", "--scene needs a scene name: '/etc/passwd' is not a plain name")]
+    [InlineData("--fast\u001b[31m", "unknown option '--fast\\u001b[31m'")]
+    [InlineData("--frames 1\r", "--frames needs a positive whole number, not '1\\r'")]
     public void Bad_arguments_exit_with_code_2_and_one_message(string line, string message)
     {
         using var app = new AppFixture();

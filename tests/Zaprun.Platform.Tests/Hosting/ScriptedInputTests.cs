@@ -70,11 +70,61 @@ public class ScriptedInputTests
     [InlineData("1 touch-end 1 2", 1, "expected 'SECONDS touch-end ID X Y'")]
     [InlineData("2 key A\n1 key B", 2, "time 1 is earlier than the line before (2)")]
     [InlineData("1 down NaN 2", 1, "x 'NaN' is not a number")]
+    [InlineData("1 key 2", 1, "unknown key '2' (keys go by name")]
+    [InlineData("1 key \u001b[2J\u0007", 1, "unknown key '\\u001b[2J\\u0007'")]
+    [InlineData("1 b\u0000om 1 2", 1, "unknown event 'b\\u0000om'")]
     public void Malformed_lines_name_the_file_and_line(string text, int line, string problem)
     {
         var error = Assert.Throws<FormatException>(() => ScriptedInput.Parse(text, "runs/bad.txt"));
         Assert.StartsWith($"runs/bad.txt:{line}: ", error.Message);
         Assert.Contains(problem, error.Message);
+    }
+
+    public static TheoryData<string, Func<TextReader>, string> Endless => new()
+    {
+        { "one endless line", () => new StreamReader(new EndlessStream("0"u8.ToArray())), "t.txt:1: the line is longer than 1024 characters" },
+        { "endless short lines", () => new StreamReader(new EndlessStream("0 key E\n"u8.ToArray())), "the file goes on past 16777216 characters, more than an input script may hold" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Endless))]
+    public void A_script_is_read_as_a_stream_and_refused_past_its_bounds(string kind, Func<TextReader> open, string problem)
+    {
+        using var text = open();
+        var error = Assert.Throws<FormatException>(() => ScriptedInput.Parse(text, "t.txt"));
+        Assert.True(error.Message.Contains(problem, StringComparison.Ordinal), $"{kind}: {error.Message}");
+    }
+
+    [Fact]
+    public void Dev_zero_is_refused_at_once()
+    {
+        if (!File.Exists("/dev/zero")) return;
+        var error = Assert.Throws<FormatException>(() => ScriptedInput.Load("/dev/zero"));
+        Assert.Equal("/dev/zero:1: the line is longer than 1024 characters", error.Message);
+    }
+
+    /// <summary>A stream that repeats its bytes for ever.</summary>
+    private sealed class EndlessStream(byte[] pattern) : Stream
+    {
+        private long _position;
+
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => _position; set => throw new NotSupportedException(); }
+
+        public override int Read(byte[] buffer, int offset, int count)
+        {
+            for (var i = 0; i < count; i++) buffer[offset + i] = pattern[(_position + i) % pattern.Length];
+            _position += count;
+            return count;
+        }
+
+        public override void Flush() { }
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
     }
 
     [Fact]
