@@ -34,13 +34,9 @@ internal sealed class ContactHooks
         RaiseSolid(b, new Collision(a, b, point));
     }
 
-    public void RaiseControllerHit(ControllerHit hit)
-    {
-        var components = hit.Controller.SceneObject.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour b && (b.Hooks & HookSet.ControllerHit) != 0 && b.IsActiveAndEnabled)
-                _world.Behaviours.Invoke(b, static (x, h) => x.OnControllerHit(h), hit, nameof(Behaviour.OnControllerHit));
-    }
+    public void RaiseControllerHit(ControllerHit hit) =>
+        _world.Behaviours.Raise(hit.Controller.SceneObject, HookSet.ControllerHit,
+            static (x, h) => x.OnControllerHit(h), hit, nameof(Behaviour.OnControllerHit));
 
     private void RaiseTrigger(Collider receiver, Collider other)
     {
@@ -56,19 +52,9 @@ internal sealed class ContactHooks
         if (body is not null && body.SceneObject != receiver.SceneObject) RaiseSolidOn(body.SceneObject, collision);
     }
 
-    private void RaiseTriggerOn(SceneObject o, Collider other)
-    {
-        var components = o.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour b && (b.Hooks & HookSet.TriggerEntry) != 0 && b.IsActiveAndEnabled)
-                _world.Behaviours.Invoke(b, static (x, c) => x.OnTriggerEntry(c), other, nameof(Behaviour.OnTriggerEntry));
-    }
+    private void RaiseTriggerOn(SceneObject o, Collider other) =>
+        _world.Behaviours.Raise(o, HookSet.TriggerEntry, static (x, c) => x.OnTriggerEntry(c), other, nameof(Behaviour.OnTriggerEntry));
 
-    private void RaiseSolidOn(SceneObject o, Collision collision)
-    {
-        var components = o.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour b && (b.Hooks & HookSet.SolidCollision) != 0 && b.IsActiveAndEnabled)
-                _world.Behaviours.Invoke(b, static (x, c) => x.OnSolidCollision(c), collision, nameof(Behaviour.OnSolidCollision));
-    }
+    private void RaiseSolidOn(SceneObject o, Collision collision) =>
+        _world.Behaviours.Raise(o, HookSet.SolidCollision, static (x, c) => x.OnSolidCollision(c), collision, nameof(Behaviour.OnSolidCollision));
 }
