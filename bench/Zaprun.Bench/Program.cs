@@ -2,7 +2,7 @@ using Zaprun.Bench;
 
 // dotnet run -c Release --project bench/Zaprun.Bench -- [sim|draw] [frames]
 //   gameplay [FRAMES]: the gameplay scene played by the built-in player: frames a second, its share, bytes
-//   sim-profile OBJECTS LENGTH FRAMES: one simulation scene, for a profiler
+//   sim-profile OBJECTS LENGTH FRAMES [CELL]: one simulation scene, for a profiler
 //   draw FRAMES SPRITES/TEXTURES/PIXELS: only that case of the draw bench, e.g. draw 100 50000/4/1
 //   draw-game FRAMES [SCENE]: the game's window on one of its scenes, drawn frame times
 //   sweep [MUTATIONS] [SEED]: the data files mutated one change at a time, each start refused with one message or played (default 480)
@@ -22,7 +22,8 @@ switch (mode)
         GameplayBench.Run(frames);
         break;
     case "sim-profile":
-        SimulationBench.Profile(frames, float.Parse(args.ElementAtOrDefault(2) ?? "300", System.Globalization.CultureInfo.InvariantCulture), int.Parse(args.ElementAtOrDefault(3) ?? "600", System.Globalization.CultureInfo.InvariantCulture));
+        SimulationBench.Profile(frames, float.Parse(args.ElementAtOrDefault(2) ?? "300", System.Globalization.CultureInfo.InvariantCulture), int.Parse(args.ElementAtOrDefault(3) ?? "600", System.Globalization.CultureInfo.InvariantCulture),
+            float.Parse(args.ElementAtOrDefault(4) ?? "4", System.Globalization.CultureInfo.InvariantCulture));
         break;
     case "draw":
         DrawBench.Run(frames, args.ElementAtOrDefault(2));

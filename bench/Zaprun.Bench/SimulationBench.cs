@@ -88,10 +88,13 @@ public static class SimulationBench
     }
 
     /// <summary>One scene only, stepped for a profiler to look at.</summary>
-    public static void Profile(int objects, float length, int frames)
+    public static void Profile(int objects, float length, int frames, float cellSize = Physics.DefaultCellSize)
     {
-        var world = Build(objects, length);
+        var world = Build(objects, length, cellSize);
+        Step(world, 60);
+        var clock = Stopwatch.StartNew();
         Step(world, frames);
+        Console.WriteLine($"{objects} objects on {length} units, cells of {cellSize}: {clock.Elapsed.TotalMilliseconds / frames:F3} ms a frame");
     }
 
     private static void Step(World world, int frames)
@@ -100,9 +103,10 @@ public static class SimulationBench
     }
 
     /// <summary>A level <paramref name="length"/> units long, centred on 0, with the 500-object scene's mix spread along it.</summary>
-    private static World Build(int objects, float length)
+    private static World Build(int objects, float length, float cellSize = Physics.DefaultCellSize)
     {
         var world = new World(new WorldOptions { Seed = 1 });
+        world.Physics.CellSize = cellSize;
         var wrap = length / 2f;
         var camera = world.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
