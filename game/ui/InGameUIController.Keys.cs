@@ -27,9 +27,10 @@ public sealed partial class InGameUIController
             pauseButtons = ScreenButtons.Panel(resumeMenu, ObjectNames.ResumeButton, ObjectNames.TryAgainButton, ObjectNames.HomeButton, ObjectNames.OptionsButton);
             boardButtons = ScreenButtons.Panel(finalScoreBoard, ObjectNames.TryAgainButton, ObjectNames.HomeButton);
             hints = new KeyHints(Input);
-            hints.Add(JumpButton, GameAction.Jump, new Vector2(0f, -1.25f));
-            hints.Add(AttackButton, GameAction.Fire, new Vector2(0f, -1.25f));
-            hints.Add(ScreenButtons.Panel(ShieldPower, ObjectNames.ShieldButton).FirstOrDefault(), GameAction.Shield, new Vector2(0f, 0.95f));
+            // The buttons sit low, under the lane: their keys go beside or just above them, not below.
+            hints.Add(JumpButton, GameAction.Jump, new Vector2(1.3f, -0.3f));
+            hints.Add(AttackButton, GameAction.Fire, new Vector2(0.95f, 0.6f));
+            hints.Add(ScreenButtons.Panel(ShieldPower, ObjectNames.ShieldButton).FirstOrDefault(), GameAction.Shield, new Vector2(0f, 0.8f));
             hints.Add(pauseButton, GameAction.Pause, new Vector2(-1.05f, 0f));
             hints.Add(pauseButtons.FirstOrDefault(b => b.Name == ObjectNames.HomeButton), GameAction.Back, new Vector2(2.15f, 0f));
             hints.Add(boardButtons.FirstOrDefault(b => b.Name == ObjectNames.TryAgainButton), GameAction.Confirm, new Vector2(2.1f, 0f));

@@ -6,6 +6,12 @@ using Zaprun.LevelCheck;
 //   the built-in player on seeds FIRST..LAST (default 1..50) for MINUTES game minutes each (default 3),
 //   JOBS at a time in processes of their own (default 8); prints a line per seed and a table per block.
 //   --seed N MINUTES: one seed, one line of JSON (what the processes above run).
+//   --shots FOLDER: pictures in the real window (1280x720): the first seconds of a run and every block.
+if (args.Length >= 2 && args[0] == "--shots")
+{
+    WindowShots.Take(args[1], 1280, 720);
+    return 0;
+}
 if (args.Length >= 1 && args[0] == "--seed")
 {
     Console.WriteLine(SeedRun.Play(int.Parse(args[1]), args.Length > 2 ? float.Parse(args[2]) : 3f));

@@ -171,6 +171,23 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void The_menu_buttons_wear_icons_of_their_own_not_the_in_game_buttons_faces()
+    {
+        var run = Menu();
+        string[] own = ["mainMenu/CreditsBtn", "mainMenu/MoreBtn", "mainMenu/ReviewBtn", "mainMenu/ExitBtn", "creditsMenu/CreditsBtnBack",
+                        "storeMenu/StoreBtnBack", "storeMenu/ShieldCard/BuyShieldt", "storeMenu/Gun5Card/BuyGun5Bullet"];
+        var faces = own.ToDictionary(b => b, run.FaceOf);
+        using var game = new EndToEnd.GameplayRun();
+        game.Frames();
+        var ui = game.Ui;
+        var inGame = new[] { ui.pauseBtnTexture, ui.resumeBtnTexture, ui.tryAgainBtnTexture, ui.homeBtnTexturer, ui.JumpButtonTexture, ui.AttackButtonTexture }
+            .SelectMany(pair => pair).Select(t => t.Name).ToHashSet();
+
+        Assert.All(faces, f => Assert.DoesNotContain(f.Value, inGame));
+        Assert.Equal(6, faces.Values.Distinct().Count()); // credits, more games, rate us, exit, back (twice), buy (twice)
+    }
+
+    [Fact]
     public void Every_button_can_be_reached_on_a_four_by_three_screen()
     {
         var run = Menu(1024, 768);

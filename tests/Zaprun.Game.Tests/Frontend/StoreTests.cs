@@ -166,9 +166,9 @@ public sealed class StoreTests
         var run = OpenStore(0);
         const string buy = "storeMenu/ShieldCard/BuyShieldt";
         run.Press(run.ScreenPointOf(buy));
-        Assert.Equal("btn_resume_pressed", run.FaceOf(buy));
+        Assert.Equal("btn_buy_pressed", run.FaceOf(buy));
         run.Release(new(5, 5));
-        Assert.Equal("btn_resume", run.FaceOf(buy));
+        Assert.Equal("btn_buy", run.FaceOf(buy));
         Assert.False(run.Object(Notice).ActiveSelf);
     }
 }

@@ -19,6 +19,13 @@ public static class ButtonArt
         Pair(writer, "btn_jump", 160, 160, round: true, Palette.Green, ButtonIcons.UpArrow);
         Pair(writer, "btn_attack", 160, 160, round: true, Palette.Red, ButtonIcons.Crosshair);
         Pair(writer, "btn_shield", 128, 128, round: true, Palette.Cyan, ButtonIcons.ShieldIcon);
+        // The menu's own buttons: each its own icon, in the shapes and colours of the buttons they replace.
+        Pair(writer, "btn_credits", 128, 128, round: true, Palette.Blue, MenuIcons.People);
+        Pair(writer, "btn_moregames", 256, 96, round: false, Palette.Blue, MenuIcons.Gamepad);
+        Pair(writer, "btn_rate", 160, 160, round: true, Palette.Green, MenuIcons.Star);
+        Pair(writer, "btn_exit", 160, 160, round: true, Palette.Red, MenuIcons.Power);
+        Pair(writer, "btn_back", 256, 96, round: false, Palette.Orange, MenuIcons.BackArrow);
+        Pair(writer, "btn_buy", 256, 96, round: false, Palette.Green, MenuIcons.Cart);
         // Faces for buttons that carry their word on them (the menu's notice panel).
         Pair(writer, "btn_caption", 256, 96, round: false, Palette.Green, NoIcon);
         Pair(writer, "btn_caption_blue", 256, 96, round: false, Palette.Blue, NoIcon);
