@@ -17,10 +17,7 @@ public static class QuadCorners
         var origin = new Vector3(localToWorld.M41, localToWorld.M42, localToWorld.M43);
         var across = new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13) * (size.X * 0.5f);
         var up = new Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23) * (size.Y * 0.5f);
-        bottomLeft = origin - across - up;
-        bottomRight = origin + across - up;
-        topRight = origin + across + up;
-        topLeft = origin - across + up;
+        Around(origin, across, up, out bottomLeft, out bottomRight, out topRight, out topLeft);
     }
 
     public static void InView(in Matrix4x4 localToWorld, in Matrix4x4 view, Vector2 size,
@@ -29,6 +26,12 @@ public static class QuadCorners
         var origin = Vector3.Transform(new Vector3(localToWorld.M41, localToWorld.M42, localToWorld.M43), view);
         var across = Vector3.TransformNormal(new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13) * (size.X * 0.5f), view);
         var up = Vector3.TransformNormal(new Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23) * (size.Y * 0.5f), view);
+        Around(origin, across, up, out bottomLeft, out bottomRight, out topRight, out topLeft);
+    }
+
+    private static void Around(Vector3 origin, Vector3 across, Vector3 up,
+        out Vector3 bottomLeft, out Vector3 bottomRight, out Vector3 topRight, out Vector3 topLeft)
+    {
         bottomLeft = origin - across - up;
         bottomRight = origin + across - up;
         topRight = origin + across + up;
