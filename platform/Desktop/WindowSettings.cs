@@ -17,7 +17,9 @@ internal sealed class WindowSettings(PlayerSettings settings, DesktopScreen scre
     private bool _fullScreen;
     private bool? _vsync;
     private int _frameRateCap;
-    private (int, int) _size;
+    // The window opened at its size already (the saved one, or --window's, which wins for the session),
+    // so only a size the player sets from now on resizes it.
+    private (int, int) _size = (settings.WindowWidth, settings.WindowHeight);
 
     public void Apply()
     {
