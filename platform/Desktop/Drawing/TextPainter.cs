@@ -7,7 +7,7 @@ namespace Zaprun.Platform.Desktop;
 /// Draws text with a dark outline so it reads over any background, one quad per glyph, in the
 /// game's own font, outlined ahead of time and smooth at any size; should that file be missing,
 /// raylib's own bitmap font at whole multiples of its size, so it stays crisp, with its outline
-/// drawn as eight copies. Text is laid out straight from the label's string.
+/// drawn as eight copies. Text is laid out straight from the label's characters.
 /// </summary>
 internal sealed class TextPainter : IDisposable
 {
@@ -45,15 +45,15 @@ internal sealed class TextPainter : IDisposable
     /// <summary>A label's text in another colour (its shadow).</summary>
     public void DrawLabel(TextLabel label, Vector3 at, float scale, float worldPerPixel, Color color)
     {
-        var text = label.Text;
-        if (string.IsNullOrEmpty(text) || worldPerPixel <= 0) return;
+        var text = label.Chars;
+        if (text.IsEmpty || worldPerPixel <= 0) return;
         var size = PixelSize(FittedSize(label, text) * scale / worldPerPixel);
         if (size < 1f) return;
         Lay(text, at, new Vector2(worldPerPixel, -worldPerPixel), 0f, 0f, size, color, label.Alignment);
     }
 
     /// <summary>The label's line height, shrunk so the text keeps within its <see cref="TextLabel.MaxWidth"/>.</summary>
-    private float FittedSize(TextLabel label, string text) =>
+    private float FittedSize(TextLabel label, ReadOnlySpan<char> text) =>
         label.MaxWidth <= 0f ? label.Size : label.FittedSize(Measure(text, label.Size, Spacing(label.Size)));
 
     /// <summary>
@@ -71,7 +71,7 @@ internal sealed class TextPainter : IDisposable
     /// Lays the text out in pixels from its top-left (y down) and places each pixel at
     /// <paramref name="origin"/> plus its coordinates times <paramref name="axes"/>.
     /// </summary>
-    private void Lay(string text, Vector3 origin, Vector2 axes, float x, float y, float size, Color color, TextAlign align)
+    private void Lay(ReadOnlySpan<char> text, Vector3 origin, Vector2 axes, float x, float y, float size, Color color, TextAlign align)
     {
         var spacing = Spacing(size);
         var width = Measure(text, size, spacing);
@@ -92,7 +92,7 @@ internal sealed class TextPainter : IDisposable
         Glyphs(text, origin, axes, left, top, size, spacing, fill, outlined: false);
     }
 
-    private void Glyphs(string text, Vector3 origin, Vector2 axes, float left, float top, float size, float spacing, RColor color, bool outlined)
+    private void Glyphs(ReadOnlySpan<char> text, Vector3 origin, Vector2 axes, float left, float top, float size, float spacing, RColor color, bool outlined)
     {
         var scale = size / _atlas.BaseSize;
         var pad = _atlas.Padding;
@@ -127,7 +127,7 @@ internal sealed class TextPainter : IDisposable
         new(origin.X + x * axes.X, origin.Y + y * axes.Y, origin.Z);
 
     /// <summary>The widest line's width in pixels, as raylib measures it.</summary>
-    private float Measure(string text, float size, float spacing)
+    private float Measure(ReadOnlySpan<char> text, float size, float spacing)
     {
         float widest = 0f, line = 0f;
         int longest = 0, count = 0;

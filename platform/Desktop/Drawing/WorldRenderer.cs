@@ -176,7 +176,7 @@ public sealed class WorldRenderer : IDisposable
         for (var i = 0; i < labels.Count; i++)
         {
             var l = labels[i];
-            if (!l.IsActiveAndEnabled || l.Text.Length == 0 || !camera.Draws(l.SceneObject.Layer) || TextPainter.IsClear(l.Color)) continue;
+            if (!l.IsActiveAndEnabled || l.Chars.IsEmpty || !camera.Draws(l.SceneObject.Layer) || TextPainter.IsClear(l.Color)) continue;
             Add(DrawKind.Label, i, l.Transform.Position, view, l.SortingOrder, Shading.Transparent, _text.Texture, l.Order);
         }
         var trails = _world.Rendering.Trails;
