@@ -1,4 +1,5 @@
 using Zaprun.App;
+using Zaprun.Autoplay;
 using Zaprun.Platform;
 
 namespace Zaprun.Game.Tests.App;
@@ -20,6 +21,18 @@ internal sealed class AppFixture : IDisposable
     {
         Data = new GameData(new GameSettings { FirstScene = "arena" }, scenes),
         AutoplayFactory = autoplay,
+        ConfigDir = PathOf("config"),
+        StateDir = PathOf("state"),
+        Out = Out,
+        Error = Error,
+    };
+
+    /// <summary>The real game on the real scenes, with the built-in player, its folders of settings and state in this one.</summary>
+    public Startup RealGame() => new()
+    {
+        AutoplayFactory = _ => new Autoplayer().BeforeFrame,
+        RunFigures = GameFigures.Of,
+        ClassValues = new GameClassValues(),
         ConfigDir = PathOf("config"),
         StateDir = PathOf("state"),
         Out = Out,

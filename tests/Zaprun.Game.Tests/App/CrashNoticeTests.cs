@@ -1,5 +1,4 @@
 using Zaprun.App;
-using Zaprun.Autoplay;
 using Zaprun.Platform;
 
 namespace Zaprun.Game.Tests.App;
@@ -66,16 +65,7 @@ public sealed class CrashNoticeTests
         using var app = new AppFixture();
         var data = app.PathOf("data");
         File.WriteAllText(app.PathOf("press.txt"), "1 key F9\n");
-        Startup Game() => new()
-        {
-            AutoplayFactory = _ => new Autoplayer().BeforeFrame,
-            RunFigures = GameFigures.Of,
-            ClassValues = new GameClassValues(),
-            ConfigDir = app.PathOf("config"),
-            StateDir = app.PathOf("state"),
-            Out = app.Out,
-            Error = app.Error,
-        };
+        Startup Game() => app.RealGame();
 
         Assert.Equal(1, Game().Run(["--headless", "--scene", "gameplay", "--input", app.PathOf("press.txt"), "--test-fault", "F9", "--data-dir", data]));
         var crash = Assert.Single(Directory.GetFiles(app.PathOf("state"), "crash-*.txt"));

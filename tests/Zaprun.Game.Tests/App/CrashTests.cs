@@ -1,5 +1,4 @@
 using Zaprun.App;
-using Zaprun.Autoplay;
 using Zaprun.Platform;
 
 namespace Zaprun.Game.Tests.App;
@@ -7,16 +6,7 @@ namespace Zaprun.Game.Tests.App;
 /// <summary>A fault that escapes a step, forced through the hidden test switch, on the real game.</summary>
 public sealed class CrashTests
 {
-    private static Startup Game(AppFixture app) => new()
-    {
-        AutoplayFactory = _ => new Autoplayer().BeforeFrame,
-        RunFigures = GameFigures.Of,
-        ClassValues = new GameClassValues(),
-        ConfigDir = app.PathOf("config"),
-        StateDir = app.PathOf("state"),
-        Out = app.Out,
-        Error = app.Error,
-    };
+    private static Startup Game(AppFixture app) => app.RealGame();
 
     private static string OneCrashFile(AppFixture app, int count) =>
         Directory.GetFiles(app.PathOf("state"), "crash-*.txt").Order().ElementAt(count - 1);

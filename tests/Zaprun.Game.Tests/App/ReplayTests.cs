@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Zaprun.App;
-using Zaprun.Autoplay;
 using Zaprun.Platform;
 
 namespace Zaprun.Game.Tests.App;
@@ -8,16 +7,7 @@ namespace Zaprun.Game.Tests.App;
 /// <summary>Runs recorded by the real game headless, and played back.</summary>
 public sealed class ReplayTests
 {
-    private static Startup Game(AppFixture app) => new()
-    {
-        AutoplayFactory = _ => new Autoplayer().BeforeFrame,
-        RunFigures = GameFigures.Of,
-        ClassValues = new GameClassValues(),
-        ConfigDir = app.PathOf("config"),
-        StateDir = app.PathOf("state"),
-        Out = app.Out,
-        Error = app.Error,
-    };
+    private static Startup Game(AppFixture app) => app.RealGame();
 
     private static readonly string[] RunKeys = ["frames", "scene", "distance", "coins", "kills", "lives"];
 
