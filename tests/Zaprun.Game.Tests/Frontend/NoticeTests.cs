@@ -1,4 +1,5 @@
 using Zaprun.App;
+using Zaprun.Game.Tests.App;
 using Zaprun.Platform;
 
 namespace Zaprun.Game.Tests.Frontend;
@@ -143,63 +144,53 @@ public class NoticeTests
 /// <summary>What the app posts about saved progress: a damaged file, a folder that cannot be written, or nothing.</summary>
 public class ProgressNoticeTests
 {
+    private static Notices Told(ProgressStore progress)
+    {
+        var notices = new Notices();
+        PlayerNotices.FromProgress(notices, progress);
+        return notices;
+    }
+
     [Fact]
     public void A_damaged_progress_file_is_told_with_where_it_was_kept()
     {
-        var folder = Directory.CreateTempSubdirectory("zaprun-notice-");
-        try
-        {
-            File.WriteAllText(Path.Combine(folder.FullName, ProgressStore.FileName), "this is not a database, not at all");
-            using var progress = ProgressStore.Open(folder.FullName);
-            var notices = new Notices();
+        using var app = new AppFixture();
+        File.WriteAllText(app.PathOf(ProgressStore.FileName), "this is not a database, not at all");
+        using var progress = ProgressStore.Open(app.Folder);
 
-            PlayerNotices.FromProgress(notices, progress);
+        var notices = Told(progress);
 
-            var notice = notices.Take()!;
-            Assert.Equal("PROGRESS RESET", notice.Title);
-            Assert.Equal(progress.DamagedCopy, notice.CopyText);
-            Assert.StartsWith(Path.Combine(folder.FullName, ProgressStore.FileName + ".damaged-"), notice.CopyText);
-            Assert.True(File.Exists(notice.CopyText));
-            Assert.Null(notices.Take());
-        }
-        finally { folder.Delete(recursive: true); }
+        var notice = notices.Take()!;
+        Assert.Equal("PROGRESS RESET", notice.Title);
+        Assert.Equal(progress.DamagedCopy, notice.CopyText);
+        Assert.StartsWith(app.PathOf(ProgressStore.FileName + ".damaged-"), notice.CopyText);
+        Assert.True(File.Exists(notice.CopyText));
+        Assert.Null(notices.Take());
     }
 
     [Fact]
     public void A_folder_that_cannot_be_made_is_told_with_why()
     {
-        var folder = Directory.CreateTempSubdirectory("zaprun-notice-");
-        try
-        {
-            // A data folder "inside" a plain file can never be created, whoever runs the test.
-            var blocker = Path.Combine(folder.FullName, "a-file");
-            File.WriteAllText(blocker, "");
-            using var progress = ProgressStore.Open(Path.Combine(blocker, "data"));
-            var notices = new Notices();
+        using var app = new AppFixture();
+        // A data folder "inside" a plain file can never be created, whoever runs the test.
+        File.WriteAllText(app.PathOf("a-file"), "");
+        var data = Path.Combine(app.PathOf("a-file"), "data");
+        using var progress = ProgressStore.Open(data);
 
-            PlayerNotices.FromProgress(notices, progress);
+        var notices = Told(progress);
 
-            var notice = notices.Take()!;
-            Assert.Equal("PROGRESS NOT SAVED", notice.Title);
-            Assert.Contains(Path.Combine(blocker, "data"), notice.Body);
-            Assert.Null(notices.Take());
-        }
-        finally { folder.Delete(recursive: true); }
+        var notice = notices.Take()!;
+        Assert.Equal("PROGRESS NOT SAVED", notice.Title);
+        Assert.Contains(data, notice.Body);
+        Assert.Null(notices.Take());
     }
 
     [Fact]
     public void Healthy_progress_tells_nothing()
     {
-        var folder = Directory.CreateTempSubdirectory("zaprun-notice-");
-        try
-        {
-            using var progress = ProgressStore.Open(folder.FullName);
-            var notices = new Notices();
+        using var app = new AppFixture();
+        using var progress = ProgressStore.Open(app.Folder);
 
-            PlayerNotices.FromProgress(notices, progress);
-
-            Assert.False(notices.HasWaiting);
-        }
-        finally { folder.Delete(recursive: true); }
+        Assert.False(Told(progress).HasWaiting);
     }
 }
