@@ -153,7 +153,6 @@ public sealed class Startup
             using IGameHost host = options.Headless
                 ? new HeadlessHost(width, height)
                 : new DesktopHost(data.Settings, width, height, player, dataRoot);
-            if (!options.Headless && dataRoot is not null) WindowIcon.Apply(dataRoot);
             var game = new GameParts(data, player, host);
             if (replay is not null) return PlayReplay(game, replay, options.ReplayFile!, options, out world, out recording) ?? 0;
             world = new World(game.WorldOptions(script ?? (IInputSource)new NoInput(), host.Screen, progress, dataDir, options.Seed, notices));

@@ -23,7 +23,6 @@ public sealed class MenuNotices : Behaviour
     public TextLabel title = null!;
     public TextLabel[] bodyLines = [];
     public TextLabel[] copyLines = [];
-    public SceneObject copyButton = null!;
     public TextLabel copyCaption = null!;
     public Renderer okBtnRender = null!;
     public Renderer copyBtnRender = null!;
@@ -34,9 +33,6 @@ public sealed class MenuNotices : Behaviour
     private bool wakeMenu;
     private ButtonFocus? focus;
     private SceneObject[] buttons = [];
-
-    /// <summary>The notice on screen, if any.</summary>
-    public Notice? Showing => showing;
 
     protected override void OnFrame()
     {
@@ -99,8 +95,8 @@ public sealed class MenuNotices : Behaviour
         title.Text = notice.Title;
         Fill(bodyLines, Wrap(notice.Body, BodyLineLength, ' '));
         Fill(copyLines, notice.CopyText is { } text ? Wrap(text, CopyLineLength, '/') : []);
-        copyButton.SetActive(notice.CopyText is not null);
-        buttons = notice.CopyText is null ? [okBtnRender.SceneObject] : [okBtnRender.SceneObject, copyButton];
+        copyBtnRender.SceneObject.SetActive(notice.CopyText is not null);
+        buttons = notice.CopyText is null ? [okBtnRender.SceneObject] : [okBtnRender.SceneObject, copyBtnRender.SceneObject];
         copyCaption.Text = "COPY";
         panel.SetActive(true);
         SoundController.Static?.PlayClickSound();

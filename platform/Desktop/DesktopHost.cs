@@ -18,7 +18,7 @@ public sealed class DesktopHost : IGameHost
     private readonly string? _fontFile;
     private bool _disposed;
 
-    /// <param name="dataRoot">The data folder, where the game's font is; null draws with raylib's font.</param>
+    /// <param name="dataRoot">The data folder, where the game's font and icon are; null draws with raylib's font and keeps the default icon.</param>
     public DesktopHost(GameSettings settings, int width, int height, PlayerSettings? player = null, string? dataRoot = null)
     {
         _player = player ??= new PlayerSettings();
@@ -32,6 +32,7 @@ public sealed class DesktopHost : IGameHost
         if (!Raylib.IsWindowReady())
             throw new HostUnavailableException("the game window could not be opened (is there a display? try --headless)");
         Raylib.SetWindowMinSize(WorkArea.MinWidth, WorkArea.MinHeight);
+        if (dataRoot is not null) WindowIcon.Apply(dataRoot);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
 

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Zaprun.Platform.Desktop;
 
 /// <summary>Gives the window the game's icon (the one the desktop entry names), when the data has it.</summary>
-public static class WindowIcon
+internal static class WindowIcon
 {
     /// <summary>The icon size the window is given; window managers scale it for the title bar and switcher.</summary>
     public const int Size = 64;

@@ -9,13 +9,9 @@ namespace Zaprun.Platform;
 /// </summary>
 public sealed record Notice(string Key, string Title, string Body, string? CopyText = null, Action? Shown = null);
 
-/// <summary>
-/// The notices waiting to be shown, in the order they came. Posting is safe from any thread (a web
-/// opener reports from its own); taking is for the frame's thread.
-/// </summary>
+/// <summary>The notices waiting to be shown, in the order they came, each key once a session.</summary>
 public sealed class Notices
 {
-    private readonly object _gate = new();
     private readonly Queue<Notice> _waiting = new();
     private readonly HashSet<string> _posted = new(StringComparer.Ordinal);
 
@@ -23,21 +19,12 @@ public sealed class Notices
     public void Post(Notice notice)
     {
         ArgumentNullException.ThrowIfNull(notice);
-        lock (_gate)
-        {
-            if (_posted.Add(notice.Key)) _waiting.Enqueue(notice);
-        }
+        if (_posted.Add(notice.Key)) _waiting.Enqueue(notice);
     }
 
     /// <summary>Whether a notice waits to be shown.</summary>
-    public bool HasWaiting
-    {
-        get { lock (_gate) return _waiting.Count > 0; }
-    }
+    public bool HasWaiting => _waiting.Count > 0;
 
     /// <summary>The next notice to show, taken off the queue; null when none waits.</summary>
-    public Notice? Take()
-    {
-        lock (_gate) return _waiting.TryDequeue(out var notice) ? notice : null;
-    }
+    public Notice? Take() => _waiting.TryDequeue(out var notice) ? notice : null;
 }
