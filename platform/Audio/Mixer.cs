@@ -19,6 +19,7 @@ public sealed class Mixer
 
     private readonly object _gate = new();
     private readonly List<Voice> _voices = new();
+    private readonly Stack<Voice> _spare = new();
     private readonly Dictionary<AudioClip, (float[] Samples, int Rate)?> _loaded = new();
     private readonly SmoothGain _music = new(0.1f), _effects = new(0.1f), _master = new(0.1f);
     private readonly SoftLimiter _limiter = new();
@@ -104,7 +105,7 @@ public sealed class Mixer
             foreach (var v in _voices) v.MixInto(v.Bus == AudioBus.Music ? music : effects);
             for (var i = 0; i < n; i++)
                 output[i] = _limiter.Process((music[i] * _music.Next() + effects[i] * _effects.Next()) * _master.Next());
-            _voices.RemoveAll(v => v.Finished);
+            DropFinished();
             _now += n;
         }
     }
@@ -116,7 +117,7 @@ public sealed class Mixer
         lock (_gate)
         {
             foreach (var v in _voices) v.Advance(samples);
-            _voices.RemoveAll(v => v.Finished);
+            DropFinished();
             _music.Advance(samples);
             _effects.Advance(samples);
             _master.Advance(samples);
@@ -126,19 +127,23 @@ public sealed class Mixer
 
     private void Start(AudioClip clip, (float[] Samples, int Rate) sound, AudioBus bus, float volume, bool loop, object? owner, int fadeIn)
     {
-        var voice = new Voice
-        {
-            Clip = clip,
-            Samples = sound.Samples,
-            Step = (double)sound.Rate / SampleRate,
-            Bus = bus,
-            StartedAt = _now,
-            Loop = loop,
-            Owner = owner,
-            Gain = Math.Clamp(volume, 0f, 1f),
-        };
+        var voice = _spare.Count > 0 ? _spare.Pop() : new Voice();
+        voice.Begin(clip, sound.Samples, (double)sound.Rate / SampleRate, bus, _now, loop, owner, Math.Clamp(volume, 0f, 1f));
         voice.FadeIn(Math.Max(StartFade, fadeIn));
         _voices.Add(voice);
+    }
+
+    /// <summary>Keeps the playing voices in order and sets the finished ones aside for the next sounds.</summary>
+    private void DropFinished()
+    {
+        var kept = 0;
+        for (var i = 0; i < _voices.Count; i++)
+        {
+            var v = _voices[i];
+            if (v.Finished) { v.Release(); _spare.Push(v); }
+            else _voices[kept++] = v;
+        }
+        _voices.RemoveRange(kept, _voices.Count - kept);
     }
 
     private void FadeOutOwned(object owner, int samples)
