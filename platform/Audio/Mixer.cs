@@ -20,11 +20,14 @@ public sealed class Mixer
     private readonly object _gate = new();
     private readonly List<Voice> _voices = new();
     private readonly Stack<Voice> _spare = new();
+    private readonly Predicate<Voice> _setAside;
     private readonly Dictionary<AudioClip, (float[] Samples, int Rate)?> _loaded = new();
     private readonly SmoothGain _music = new(0.1f), _effects = new(0.1f), _master = new(0.1f);
     private readonly SoftLimiter _limiter = new();
     private float[] _musicMix = [], _effectsMix = [];
     private long _now;
+
+    public Mixer() => _setAside = SetAside;
 
     public int VoiceCount { get { lock (_gate) return _voices.Count; } }
 
@@ -134,16 +137,14 @@ public sealed class Mixer
     }
 
     /// <summary>Keeps the playing voices in order and sets the finished ones aside for the next sounds.</summary>
-    private void DropFinished()
+    private void DropFinished() => _voices.RemoveAll(_setAside);
+
+    private bool SetAside(Voice v)
     {
-        var kept = 0;
-        for (var i = 0; i < _voices.Count; i++)
-        {
-            var v = _voices[i];
-            if (v.Finished) { v.Release(); _spare.Push(v); }
-            else _voices[kept++] = v;
-        }
-        _voices.RemoveRange(kept, _voices.Count - kept);
+        if (!v.Finished) return false;
+        v.Release();
+        _spare.Push(v);
+        return true;
     }
 
     private void FadeOutOwned(object owner, int samples)
