@@ -3,18 +3,18 @@ using System.Numerics;
 namespace Zaprun.Platform.Desktop;
 
 /// <summary>
-/// The frame's renderers that paint anything, gathered once for all cameras: their quads' corners
-/// and bounds in the world, layer, place in the order and first painting material. Each camera then
-/// looks through this compact list instead of visiting every renderer, its object and its
-/// transform again.
+/// The frame's renderers in some camera's view that paint anything, gathered once for all cameras:
+/// their quads' corners in the world, place in the order and first painting material. Each camera
+/// then looks through this compact list, asking the world's culling which of them it sees, instead
+/// of visiting every renderer, its object and its transform again.
 /// </summary>
 internal sealed class FrameSprites
 {
     public struct Sprite
     {
         public Vector3 BottomLeft, BottomRight, TopRight, TopLeft, Position;
-        public Rect Bounds;
-        public int LayerBit;
+        /// <summary>Index into the culling's entries.</summary>
+        public int Culled;
         public int SortingOrder;
         public long Sequence;
         public MaterialState State;
@@ -31,11 +31,12 @@ internal sealed class FrameSprites
 
     public ref readonly Sprite this[int index] => ref _sprites[index];
 
-    public void Gather(IReadOnlyList<Renderer> renderers, QuadDrawer quads)
+    public void Gather(ViewCulling culling, IReadOnlyList<Renderer> renderers, QuadDrawer quads)
     {
         Count = 0;
-        for (var i = 0; i < renderers.Count; i++)
+        for (var e = 0; e < culling.Count; e++)
         {
+            var i = culling.RendererAt(e);
             var r = renderers[i];
             if (!r.IsActiveAndEnabled || r.MaterialCount == 0 || quads.FirstPainted(r) is not { } state) continue;
             if (Count == _sprites.Length) Array.Resize(ref _sprites, Count * 2);
@@ -43,10 +44,7 @@ internal sealed class FrameSprites
             var m = r.Transform.LocalToWorld;
             QuadCorners.InWorld(m, r.Size, out s.BottomLeft, out s.BottomRight, out s.TopRight, out s.TopLeft);
             s.Position = m.Translation;
-            var min = Vector3.Min(Vector3.Min(s.BottomLeft, s.BottomRight), Vector3.Min(s.TopRight, s.TopLeft));
-            var max = Vector3.Max(Vector3.Max(s.BottomLeft, s.BottomRight), Vector3.Max(s.TopRight, s.TopLeft));
-            s.Bounds = new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-            s.LayerBit = 1 << r.SceneObject.Layer;
+            s.Culled = e;
             s.SortingOrder = r.SortingOrder;
             s.Sequence = r.Order;
             s.State = state;

@@ -36,17 +36,18 @@ public sealed class WorldRenderer : IDisposable
     {
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
+        var culling = _world.Rendering.Culling;
         var cameras = _world.Rendering.CamerasByDepth();
-        _sprites.Gather(_world.Rendering.Renderers, _quads);
+        _sprites.Gather(culling, _world.Rendering.Renderers, _quads);
         // Bands round the game's part of the window, when the window's shape is outside the game's.
         if (_world.Screen.ContentRect != (0f, 0f, (float)width, (float)height)) Raylib.ClearBackground(Raylib_cs.Color.Black);
-        for (var i = 0; i < cameras.Count; i++) DrawCamera(cameras[i], height);
+        for (var i = 0; i < cameras.Count; i++) DrawCamera(cameras[i], i, culling, height);
         _painter.Reset();
         ScreenSpace(width, height);
         _ads.Draw(width, height);
     }
 
-    private void DrawCamera(Camera camera, int screenHeight)
+    private void DrawCamera(Camera camera, int place, ViewCulling culling, int screenHeight)
     {
         var (x, y, w, h) = camera.PixelRect;
         var px = (int)MathF.Round(x);
@@ -66,7 +67,7 @@ public sealed class WorldRenderer : IDisposable
 
         var ct = camera.Transform;
         Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(ct.Rotation) * Matrix4x4.CreateTranslation(ct.Position), out var view);
-        Collect(camera, view);
+        Collect(camera, place, culling, view);
         var worldPerPixel = camera.HalfHeight * 2f / ph;
         var count = _items.Count;
         if (!AnyCovering())
@@ -160,16 +161,17 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.DisableScissorTest();
     }
 
-    /// <summary>What the camera draws, in drawing order; what would paint nothing is left out.</summary>
-    private void Collect(Camera camera, in Matrix4x4 view)
+    /// <summary>
+    /// What the camera at <paramref name="place"/> in drawing order draws, in drawing order: the quads
+    /// the culling says it sees; what would paint nothing is left out.
+    /// </summary>
+    private void Collect(Camera camera, int place, ViewCulling culling, in Matrix4x4 view)
     {
         _items.Clear();
-        var seen = camera.ViewRect;
-        var mask = camera.CullingMask;
         for (var i = 0; i < _sprites.Count; i++)
         {
             ref readonly var s = ref _sprites[i];
-            if ((mask & s.LayerBit) == 0 || !seen.Overlaps(s.Bounds)) continue;
+            if (!culling.Sees(s.Culled, place)) continue;
             Add(DrawKind.Quad, i, s.Position, view, s.SortingOrder, s.State.Shading, s.State.Texture, s.Sequence);
         }
         var labels = _world.Rendering.Labels;
