@@ -110,7 +110,7 @@ public sealed partial class MainuMenuController : Behaviour
         if (pressFirst) PointerPress();
         if (Input.GetPointerUp(0))
         {
-            OriginalTextures();
+            Faces.ReleaseAll();
             hitObjName = ScreenButtons.HitName(Physics, MainCam, Input.PointerPosition);
             Release(hitObjName);
         }
@@ -123,7 +123,7 @@ public sealed partial class MainuMenuController : Behaviour
         }
         if (focus.Released is { } released)
         {
-            OriginalTextures();
+            Faces.ReleaseAll();
             hitObjName = released.Name;
             Release(hitObjName);
             store?.ReleaseButton(hitObjName);
@@ -172,9 +172,7 @@ public sealed partial class MainuMenuController : Behaviour
         }
         if (isOnstoreMenu)
         {
-            Slide(storeMenu, new Vector3(50, 0, 0));
-            Slide(mainMenu, new Vector3(0, 0.5f, 0));
-            isOnstoreMenu = false;
+            CloseStore();
             return;
         }
         if (isOnCreditsMenu)
@@ -187,39 +185,22 @@ public sealed partial class MainuMenuController : Behaviour
 
     private void Press(string? name)
     {
-        var (renderer, faces) = ButtonOf(name);
-        if (renderer is null) return;
-        SoundController.Static.PlayClickSound();
-        ScreenButtons.ShowFace(renderer, faces, 1);
+        if (Faces.Press(name)) SoundController.Static.PlayClickSound();
     }
 
-    /// <summary>The renderer and texture pair of a button by its name; no renderer for any other name.</summary>
-    private (Renderer? Renderer, Texture[] Faces) ButtonOf(string? name) => name switch
-    {
-        ObjectNames.PlayButton => (playBtnRender, playBtnTexture),
-        ObjectNames.StoreButton => (StoreBtnRender, StoreBtnTexture),
-        ObjectNames.StoreBackButton => (StorebackBtnRender, StorebackBtnTexture),
-        ObjectNames.CreditsButton => (creditsBtnRender, creditsBtnTexture),
-        ObjectNames.CreditsBackButton => (CreditsbackBtnRender, CreditsbackBtnTexture),
-        ObjectNames.MoreButton => (moreBtnRender, moreBtnTexture),
-        ObjectNames.ReviewButton => (reviewBtnRender, reviewBtnTexture),
-        ObjectNames.ExitButton => (exitBtnRender, exitBtnTexture),
-        ObjectNames.OptionsButton => (optionsBtnRender, optionsBtnTexture),
-        _ => (null, []),
-    };
+    private ButtonFaces? faces;
 
-    private void OriginalTextures()
-    {
-        ScreenButtons.ShowFace(creditsBtnRender, creditsBtnTexture, 0);
-        ScreenButtons.ShowFace(moreBtnRender, moreBtnTexture, 0);
-        ScreenButtons.ShowFace(playBtnRender, playBtnTexture, 0);
-        ScreenButtons.ShowFace(StorebackBtnRender, StorebackBtnTexture, 0);
-        ScreenButtons.ShowFace(reviewBtnRender, reviewBtnTexture, 0);
-        ScreenButtons.ShowFace(CreditsbackBtnRender, CreditsbackBtnTexture, 0);
-        ScreenButtons.ShowFace(exitBtnRender, exitBtnTexture, 0);
-        ScreenButtons.ShowFace(StoreBtnRender, StoreBtnTexture, 0);
-        ScreenButtons.ShowFace(optionsBtnRender, optionsBtnTexture, 0);
-    }
+    /// <summary>The menu's buttons with their renderer and texture pair, by name.</summary>
+    private ButtonFaces Faces => faces ??= new ButtonFaces(
+        (ObjectNames.PlayButton, playBtnRender, playBtnTexture),
+        (ObjectNames.StoreButton, StoreBtnRender, StoreBtnTexture),
+        (ObjectNames.StoreBackButton, StorebackBtnRender, StorebackBtnTexture),
+        (ObjectNames.CreditsButton, creditsBtnRender, creditsBtnTexture),
+        (ObjectNames.CreditsBackButton, CreditsbackBtnRender, CreditsbackBtnTexture),
+        (ObjectNames.MoreButton, moreBtnRender, moreBtnTexture),
+        (ObjectNames.ReviewButton, reviewBtnRender, reviewBtnTexture),
+        (ObjectNames.ExitButton, exitBtnRender, exitBtnTexture),
+        (ObjectNames.OptionsButton, optionsBtnRender, optionsBtnTexture));
 
     /// <summary>Reached by the timed call "GamePlay", 1 s after a release over the play button.</summary>
     private void GamePlay() => LoadSceneInBackground(SceneNames.Gameplay);

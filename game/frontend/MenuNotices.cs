@@ -50,18 +50,17 @@ public sealed class MenuNotices : Behaviour
         }
         focus ??= new ButtonFocus(this);
         focus.Update(Cam, buttons);
-        if (focus.Pressed is { } pressed) ShowFace(pressed.Name, 1);
+        if (focus.Pressed is { } pressed) Faces.Press(pressed.Name);
         if (focus.Released is { } released)
         {
-            ShowFace(released.Name, 0);
+            Faces.Release(released.Name);
             Act(released.Name);
             return;
         }
-        if (Input.GetPointerDown(0)) ShowFace(ScreenButtons.HitName(Physics, Cam, Input.PointerPosition), 1);
+        if (Input.GetPointerDown(0)) Faces.Press(ScreenButtons.HitName(Physics, Cam, Input.PointerPosition));
         if (Input.GetPointerUp(0))
         {
-            ShowFace(ObjectNames.NoticeOkButton, 0);
-            ShowFace(ObjectNames.NoticeCopyButton, 0);
+            Faces.ReleaseAll();
             if (Act(ScreenButtons.HitName(Physics, Cam, Input.PointerPosition))) return;
         }
         if (Input.GetKeyDown(Key.C)) Copy();
@@ -79,14 +78,11 @@ public sealed class MenuNotices : Behaviour
         }
     }
 
-    private void ShowFace(string? button, int face)
-    {
-        switch (button)
-        {
-            case ObjectNames.NoticeOkButton: ScreenButtons.ShowFace(okBtnRender, okBtnTexture, face); break;
-            case ObjectNames.NoticeCopyButton: ScreenButtons.ShowFace(copyBtnRender, copyBtnTexture, face); break;
-        }
-    }
+    private ButtonFaces? faces;
+
+    private ButtonFaces Faces => faces ??= new ButtonFaces(
+        (ObjectNames.NoticeOkButton, okBtnRender, okBtnTexture),
+        (ObjectNames.NoticeCopyButton, copyBtnRender, copyBtnTexture));
 
     private void Show(Notice notice)
     {

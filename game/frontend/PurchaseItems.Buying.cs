@@ -27,7 +27,7 @@ public sealed partial class PurchaseItems
             case ObjectNames.BuyGun5Button: return BuyAmmunition(Gun5BulletCost, ProgressKeys.Gun5BulletCount, Gun5BulletCount, BuyGun5BulletRender);
             case ObjectNames.NoticeCloseButton:
                 insufficentCoins.SetActive(false);
-                ScreenButtons.ShowFace(CloseBtnRender, CloseBtnTexture, 0);
+                CloseFace.ReleaseAll();
                 break;
         }
         return true;

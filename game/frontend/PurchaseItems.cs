@@ -78,37 +78,30 @@ public sealed partial class PurchaseItems : Behaviour
     internal void PressButton(string? name)
     {
         hitObjName = name;
-        var (renderer, faces) = ButtonOf(name);
-        if (renderer is null) return;
-        SoundController.Static.PlayClickSound();
-        ScreenButtons.ShowFace(renderer, faces, 1);
+        if (BuyFaces.Press(name) || CloseFace.Press(name)) SoundController.Static.PlayClickSound();
     }
 
     /// <summary>A release: every buy button shows its normal face, then the button's action; false when a gun is at the top level.</summary>
     internal bool ReleaseButton(string? name)
     {
-        ScreenButtons.ShowFace(BuyShieldRender, BuyShieldTexture, 0);
-        ScreenButtons.ShowFace(BuyMagnetRender, BuyMagnetTexture, 0);
-        ScreenButtons.ShowFace(BuyGun2BulletRender, BuyGun2BulletTexture, 0);
-        ScreenButtons.ShowFace(BuyGun3BulletRender, BuyGun3BulletTexture, 0);
-        ScreenButtons.ShowFace(BuyGun4BulletRender, BuyGun4BulletTexture, 0);
-        ScreenButtons.ShowFace(BuyGun5BulletRender, BuyGun5BulletTexture, 0);
+        BuyFaces.ReleaseAll();
         hitObjName = name;
         return Release(name);
     }
 
-    /// <summary>The renderer and texture pair of a store button by its name; no renderer for any other name.</summary>
-    private (Renderer? Renderer, Texture[] Faces) ButtonOf(string? name) => name switch
-    {
-        ObjectNames.BuyShieldButton => (BuyShieldRender, BuyShieldTexture),
-        ObjectNames.BuyMagnetButton => (BuyMagnetRender, BuyMagnetTexture),
-        ObjectNames.BuyGun2Button => (BuyGun2BulletRender, BuyGun2BulletTexture),
-        ObjectNames.BuyGun3Button => (BuyGun3BulletRender, BuyGun3BulletTexture),
-        ObjectNames.BuyGun4Button => (BuyGun4BulletRender, BuyGun4BulletTexture),
-        ObjectNames.BuyGun5Button => (BuyGun5BulletRender, BuyGun5BulletTexture),
-        ObjectNames.NoticeCloseButton => (CloseBtnRender, CloseBtnTexture),
-        _ => (null, []),
-    };
+    private ButtonFaces? buyFaces, closeFace;
+
+    /// <summary>The store's buy buttons with their renderer and texture pair, by name.</summary>
+    private ButtonFaces BuyFaces => buyFaces ??= new ButtonFaces(
+        (ObjectNames.BuyShieldButton, BuyShieldRender, BuyShieldTexture),
+        (ObjectNames.BuyMagnetButton, BuyMagnetRender, BuyMagnetTexture),
+        (ObjectNames.BuyGun2Button, BuyGun2BulletRender, BuyGun2BulletTexture),
+        (ObjectNames.BuyGun3Button, BuyGun3BulletRender, BuyGun3BulletTexture),
+        (ObjectNames.BuyGun4Button, BuyGun4BulletRender, BuyGun4BulletTexture),
+        (ObjectNames.BuyGun5Button, BuyGun5BulletRender, BuyGun5BulletTexture));
+
+    /// <summary>The refusal notice's close button: its face comes back when the notice closes.</summary>
+    private ButtonFaces CloseFace => closeFace ??= new ButtonFaces((ObjectNames.NoticeCloseButton, CloseBtnRender, CloseBtnTexture));
 
     /// <summary>Shows the first <paramref name="level"/> magnet indicators; a level outside 0 to 4 changes none.</summary>
     private void ShowMagnetLevel(int level)

@@ -40,13 +40,13 @@ public sealed partial class PlayerController
             Tween.PunchRotation(MainCamera!.SceneObject, new Vector3(0.3f), new TweenOptions { Duration = 0.5f });
         }
         else if (Has(name, ObjectNames.Parts.Gun2))
-            GunPickup(other.SceneObject, ProgressKeys.Gun2BulletCount, ref Bullet2Count, GunType.gun2, Gun2Texture, 0, "bullet 2 count ");
+            GunPickup(other.SceneObject, ProgressKeys.Gun2BulletCount, ref Bullet2Count, GunType.gun2, 0, "bullet 2 count ");
         else if (Has(name, ObjectNames.Parts.Gun3))
-            GunPickup(other.SceneObject, ProgressKeys.Gun3BulletCount, ref Bullet3Count, GunType.gun3, Gun3Texture, 1, "bullet 3 count ");
+            GunPickup(other.SceneObject, ProgressKeys.Gun3BulletCount, ref Bullet3Count, GunType.gun3, 1, "bullet 3 count ");
         else if (Has(name, ObjectNames.Parts.Gun4))
         {
             Log.Info(Progress.Get(ProgressKeys.Gun4BulletCount, 0).ToString(CultureInfo.InvariantCulture));
-            GunPickup(other.SceneObject, ProgressKeys.Gun4BulletCount, ref Bullet4Count, GunType.gun4, Gun4Texture, 2, "bullet4 count ");
+            GunPickup(other.SceneObject, ProgressKeys.Gun4BulletCount, ref Bullet4Count, GunType.gun4, 2, "bullet4 count ");
         }
         else if (Has(name, ObjectNames.Parts.Gun5))
             LaserPickup(other.SceneObject);
@@ -56,18 +56,16 @@ public sealed partial class PlayerController
             ShieldPickup(other);
     }
 
-    private void GunPickup(SceneObject pickup, string key, ref int shots, GunType gun, Texture picture, int icon, string logPrefix)
+    private void GunPickup(SceneObject pickup, string key, ref int shots, GunType gun, int icon, string logPrefix)
     {
         var level = Progress.Get(key, 0);
         shots += level >= 1 ? 10 * level : 10;
         Log.Info(logPrefix + shots.ToString(CultureInfo.InvariantCulture));
         Remove(pickup);
-        currentGunType = gun;
-        GunMeterial.MainTexture = picture;
+        Hold(gun);
         SoundController.Static.Playpowersound();
         BulletIndicator.SetActive(true);
-        bulletIconMaterial.MainTexture = bullettextures[icon];
-        bulletRemainingCount.Text = "x" + shots.ToString(CultureInfo.InvariantCulture);
+        ShowAmmunition(icon, shots);
         InGameUIController.Static.showPowerDisplay();
     }
 
@@ -75,8 +73,7 @@ public sealed partial class PlayerController
     {
         BulletIndicator.SetActive(false);
         Remove(pickup);
-        currentGunType = GunType.gun5;
-        GunMeterial.MainTexture = Gun5Texture;
+        Hold(GunType.gun5);
         SoundController.Static.Playpowersound();
         InGameUIController.Static.showPowerDisplay();
     }

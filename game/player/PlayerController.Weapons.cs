@@ -22,16 +22,12 @@ public sealed partial class PlayerController
         switch (gun)
         {
             case GunType.gun1:
-                BulletIndicator.SetActive(false);
                 sound.PlayBullet1Sound();
-                Kick();
-                Remove(SpawnBullet(bullet_for_gun1), 3f);
+                Remove(Shoot(bullet_for_gun1, counted: false), 3f);
                 break;
             case GunType.gun2:
-                BulletIndicator.SetActive(true);
                 sound.PlayBullet2Sound();
-                Kick();
-                Remove(SpawnBullet(bullet_for_gun2), 3f);
+                Remove(Shoot(bullet_for_gun2, counted: true), 3f);
                 // Guns 2 and 4 check the count before taking the shot off, gun 3 after. On purpose:
                 // it is how each gun was written, and both orders go back to gun 1 on the same last
                 // shot and leave the same count, which the ammunition display shows.
@@ -40,20 +36,16 @@ public sealed partial class PlayerController
                 ShowAmmunition(0, Bullet2Count);
                 break;
             case GunType.gun3:
-                BulletIndicator.SetActive(true);
                 sound.PlayBullet3Sound();
-                Kick();
-                Remove(SpawnBullet(bullet_for_gun3), 3f);
+                Remove(Shoot(bullet_for_gun3, counted: true), 3f);
                 Bullet3Count--;
                 if (Bullet3Count <= 0) BackToGun1();
                 ShowAmmunition(1, Bullet3Count);
                 break;
             case GunType.gun4:
-                BulletIndicator.SetActive(true);
                 Log.Info("gun 4 activated here ");
                 sound.PlayBullet4Sound();
-                Kick();
-                SpawnBullet(bullet_for_gun4);
+                Shoot(bullet_for_gun4, counted: true);
                 if (Bullet4Count <= 1)
                 {
                     Log.Info("gun 4 deactivated here ");
@@ -83,10 +75,31 @@ public sealed partial class PlayerController
         if (currentGunType == GunType.gun5) BackToGun1();
     }
 
-    private void BackToGun1()
+    private void BackToGun1() => Hold(GunType.gun1);
+
+    /// <summary>Puts the gun in the hero's hand: it becomes the gun that fires, and the gun shows its picture.</summary>
+    private void Hold(GunType gun)
     {
-        currentGunType = GunType.gun1;
-        GunMeterial.MainTexture = Gun1Texture;
+        currentGunType = gun;
+        GunMeterial.MainTexture = gun switch
+        {
+            GunType.gun1 => Gun1Texture,
+            GunType.gun2 => Gun2Texture,
+            GunType.gun3 => Gun3Texture,
+            GunType.gun4 => Gun4Texture,
+            _ => Gun5Texture,
+        };
+    }
+
+    /// <summary>
+    /// One shot of a gun that fires bullets: the ammunition badge shows for a gun with counted
+    /// rounds, the gun kicks back and the bullet leaves from the muzzle.
+    /// </summary>
+    private SceneObject Shoot(Template bullet, bool counted)
+    {
+        BulletIndicator.SetActive(counted);
+        Kick();
+        return SpawnBullet(bullet);
     }
 
     /// <summary>The gun kicks back on every shot.</summary>

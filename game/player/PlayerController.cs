@@ -81,12 +81,11 @@ public sealed partial class PlayerController : Behaviour
         thisTrans = Transform;
         isPlayerDead = false;
         Static = this;
-        GunMeterial.MainTexture = Gun1Texture;
+        Hold(GunType.gun1);
         Shield.GetComponent<Renderer>()!.Enabled = false;
         Tween.RotateBy(Shield, new Vector3(0f, 0f, -360f), new TweenOptions { Duration = 0.5f, Loop = LoopMode.Loop });
         Tween.PunchScale(Shield, Vector3.One, new TweenOptions { Duration = 0.5f, Loop = LoopMode.Loop });
         scrollingScripts = FindAll<UVScrolling>().ToArray();
-        currentGunType = GunType.gun1;
         playerMaterial = playerRenderer.GetComponent<Renderer>()!.Material!;
     }
 

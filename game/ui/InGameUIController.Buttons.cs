@@ -36,43 +36,21 @@ public sealed partial class InGameUIController
 
     public void KeyDownState(Vector2 position) => PressButton(HitTest(position));
 
-    /// <summary>The press action of the button of that name (from a hit test or the focus).</summary>
+    /// <summary>The press action of the button of that name (from a hit test or the focus): its pressed face, and the click or the hold.</summary>
     private void PressButton(string? name)
     {
+        Faces.Press(name);
         switch (name)
         {
-            case ObjectNames.PauseButton:
+            case ObjectNames.PauseButton or ObjectNames.ResumeButton or ObjectNames.TryAgainButton
+                or ObjectNames.HomeButton or ObjectNames.ShieldButton or ObjectNames.OptionsButton:
                 SoundController.Static.PlayClickSound();
-                Pressed(pauseBtnRender, pauseBtnTexture);
-                break;
-            case ObjectNames.ResumeButton:
-                SoundController.Static.PlayClickSound();
-                Pressed(resumeBtnRender, resumeBtnTexture);
-                break;
-            case ObjectNames.TryAgainButton:
-                SoundController.Static.PlayClickSound();
-                Pressed(tryAgainBtnRender, tryAgainBtnTexture);
-                Pressed(GameOvertryAgainBtnRender, GameOvertryAgainBtnTexture);
-                break;
-            case ObjectNames.HomeButton:
-                SoundController.Static.PlayClickSound();
-                Pressed(homeBtnRender, homeBtnTexturer);
-                Pressed(GameOverhomeBtnRender, GameOverhomeBtnTexture);
-                break;
-            case ObjectNames.ShieldButton:
-                SoundController.Static.PlayClickSound();
-                break;
-            case ObjectNames.OptionsButton:
-                SoundController.Static.PlayClickSound();
-                Pressed(optionsBtnRender, optionsBtnTexture);
                 break;
             case ObjectNames.JumpButton:
                 isJumpButtonPressed = false;
-                Pressed(JumpButtonRender, JumpButtonTexture);
                 break;
             case ObjectNames.AttackButton:
                 isAttackButtonPressed = false;
-                Pressed(AttackButtonRender, AttackButtonTexture);
                 break;
         }
     }
@@ -128,28 +106,16 @@ public sealed partial class InGameUIController
     private void ShowPausePanel()
     {
         Time.TimeScale = 0f;
-        ingameCoinText.SceneObject.SetActive(false);
-        ingameDistanceText.SceneObject.SetActive(false);
-        leftAnchor.SetActive(false);
-        rightAnchor.SetActive(false);
-        PowerupTimer.SetActive(false);
-        pauseButton.SetActive(false);
-        ShieldPower.SetActive(false);
+        ShowHud(false);
         resumeMenu.SetActive(true);
     }
 
     private void Resume()
     {
         AdBreak();
-        ingameCoinText.SceneObject.SetActive(true);
-        ingameDistanceText.SceneObject.SetActive(true);
-        leftAnchor.SetActive(true);
-        rightAnchor.SetActive(true);
         // The pause hid the countdown and the shield button too; a paused player keeps both.
-        PowerupTimer.SetActive(true);
-        ShieldPower.SetActive(true);
+        ShowHud(true);
         resumeMenu.SetActive(false);
-        pauseButton.SetActive(true);
         Time.TimeScale = 1f;
     }
 
@@ -173,22 +139,21 @@ public sealed partial class InGameUIController
     }
 
     /// <summary>Puts the normal face back on every button of the screen.</summary>
-    public void Originaltextures()
-    {
-        Face(homeBtnRender, homeBtnTexturer, 0);
-        Face(resumeBtnRender, resumeBtnTexture, 0);
-        Face(tryAgainBtnRender, tryAgainBtnTexture, 0);
-        Face(GameOvertryAgainBtnRender, GameOvertryAgainBtnTexture, 0);
-        Face(GameOverhomeBtnRender, GameOverhomeBtnTexture, 0);
-        Face(JumpButtonRender, JumpButtonTexture, 0);
-        Face(AttackButtonRender, AttackButtonTexture, 0);
-        Face(pauseBtnRender, pauseBtnTexture, 0);
-        Face(optionsBtnRender, optionsBtnTexture, 0);
-    }
+    public void Originaltextures() => Faces.ReleaseAll();
 
-    private static void Pressed(Renderer button, Texture[] faces) => ScreenButtons.ShowFace(button, faces, 1);
+    private ButtonFaces? faces;
 
-    private static void Face(Renderer button, Texture[] faces, int which) => ScreenButtons.ShowFace(button, faces, which);
+    /// <summary>The screen's buttons with their renderer and texture pair, by name (try again and home stand on two panels each).</summary>
+    private ButtonFaces Faces => faces ??= new ButtonFaces(
+        (ObjectNames.PauseButton, pauseBtnRender, pauseBtnTexture),
+        (ObjectNames.ResumeButton, resumeBtnRender, resumeBtnTexture),
+        (ObjectNames.TryAgainButton, tryAgainBtnRender, tryAgainBtnTexture),
+        (ObjectNames.TryAgainButton, GameOvertryAgainBtnRender, GameOvertryAgainBtnTexture),
+        (ObjectNames.HomeButton, homeBtnRender, homeBtnTexturer),
+        (ObjectNames.HomeButton, GameOverhomeBtnRender, GameOverhomeBtnTexture),
+        (ObjectNames.OptionsButton, optionsBtnRender, optionsBtnTexture),
+        (ObjectNames.JumpButton, JumpButtonRender, JumpButtonTexture),
+        (ObjectNames.AttackButton, AttackButtonRender, AttackButtonTexture));
 
     private void Punch(SceneObject button) =>
         Tween.PunchScale(button, new Vector3(0.5f), new TweenOptions { Duration = 0.5f });

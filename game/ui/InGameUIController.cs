@@ -205,15 +205,18 @@ public sealed partial class InGameUIController : Behaviour
         PlayerController.currentState = PlayerController.PlayerStates.dead;
     }
 
-    public void DisableIngameUI()
+    public void DisableIngameUI() => ShowHud(false);
+
+    /// <summary>Shows or hides the HUD's pieces that a pause or the end of a run takes off the screen.</summary>
+    private void ShowHud(bool shown)
     {
-        ingameCoinText.SceneObject.SetActive(false);
-        ingameDistanceText.SceneObject.SetActive(false);
-        pauseButton.SetActive(false);
-        leftAnchor.SetActive(false);
-        rightAnchor.SetActive(false);
-        PowerupTimer.SetActive(false);
-        ShieldPower.SetActive(false);
+        ingameCoinText.SceneObject.SetActive(shown);
+        ingameDistanceText.SceneObject.SetActive(shown);
+        pauseButton.SetActive(shown);
+        leftAnchor.SetActive(shown);
+        rightAnchor.SetActive(shown);
+        PowerupTimer.SetActive(shown);
+        ShieldPower.SetActive(shown);
     }
 
     public void EnableFinalScoreUI()

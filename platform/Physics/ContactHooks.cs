@@ -3,17 +3,8 @@ using System.Numerics;
 namespace Zaprun.Platform;
 
 /// <summary>Raises the contact hooks on the behaviours of the objects in a contact.</summary>
-internal sealed class ContactHooks
+internal sealed class ContactHooks(World world, ColliderSet colliders)
 {
-    private readonly World _world;
-    private readonly ColliderSet _colliders;
-
-    public ContactHooks(World world, ColliderSet colliders)
-    {
-        _world = world;
-        _colliders = colliders;
-    }
-
     /// <summary>Trigger entry to both parties, each side checked just before its turn.</summary>
     public void RaiseTriggerEntry(Collider a, Collider b)
     {
@@ -35,26 +26,26 @@ internal sealed class ContactHooks
     }
 
     public void RaiseControllerHit(ControllerHit hit) =>
-        _world.Behaviours.Raise(hit.Controller.SceneObject, HookSet.ControllerHit,
+        world.Behaviours.Raise(hit.Controller.SceneObject, HookSet.ControllerHit,
             static (x, h) => x.OnControllerHit(h), hit, nameof(Behaviour.OnControllerHit));
 
     private void RaiseTrigger(Collider receiver, Collider other)
     {
         RaiseTriggerOn(receiver.SceneObject, other);
-        var body = _colliders.OwnerOf(receiver);
+        var body = colliders.OwnerOf(receiver);
         if (body is not null && body.SceneObject != receiver.SceneObject) RaiseTriggerOn(body.SceneObject, other);
     }
 
     private void RaiseSolid(Collider receiver, Collision collision)
     {
         RaiseSolidOn(receiver.SceneObject, collision);
-        var body = _colliders.OwnerOf(receiver);
+        var body = colliders.OwnerOf(receiver);
         if (body is not null && body.SceneObject != receiver.SceneObject) RaiseSolidOn(body.SceneObject, collision);
     }
 
     private void RaiseTriggerOn(SceneObject o, Collider other) =>
-        _world.Behaviours.Raise(o, HookSet.TriggerEntry, static (x, c) => x.OnTriggerEntry(c), other, nameof(Behaviour.OnTriggerEntry));
+        world.Behaviours.Raise(o, HookSet.TriggerEntry, static (x, c) => x.OnTriggerEntry(c), other, nameof(Behaviour.OnTriggerEntry));
 
     private void RaiseSolidOn(SceneObject o, Collision collision) =>
-        _world.Behaviours.Raise(o, HookSet.SolidCollision, static (x, c) => x.OnSolidCollision(c), collision, nameof(Behaviour.OnSolidCollision));
+        world.Behaviours.Raise(o, HookSet.SolidCollision, static (x, c) => x.OnSolidCollision(c), collision, nameof(Behaviour.OnSolidCollision));
 }

@@ -6,27 +6,14 @@ namespace Zaprun.Platform;
 /// tie, grouped by shading (opaque, cut-out, transparent, additive) and then texture, so that
 /// neighbours share one batch; last by creation, so equals never swap places between frames.
 /// </summary>
+/// <param name="Depth">Distance along the camera's view; farther draws first.</param>
+/// <param name="SortingOrder">Higher shows on top of lower at one distance.</param>
+/// <param name="Shading">How the picture is blended.</param>
+/// <param name="Texture">The backend's id for the picture drawn.</param>
+/// <param name="Sequence">Creation order.</param>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1036", Justification = "Only sorted, never compared with operators.")]
-public readonly struct DrawOrder : IComparable<DrawOrder>
+public readonly record struct DrawOrder(float Depth, int SortingOrder, Shading Shading, uint Texture, long Sequence) : IComparable<DrawOrder>
 {
-    public DrawOrder(float depth, int sortingOrder, Shading shading, uint texture, long sequence)
-    {
-        Depth = depth;
-        SortingOrder = sortingOrder;
-        Shading = shading;
-        Texture = texture;
-        Sequence = sequence;
-    }
-
-    /// <summary>Distance along the camera's view; farther draws first.</summary>
-    public float Depth { get; }
-    public int SortingOrder { get; }
-    public Shading Shading { get; }
-    /// <summary>The backend's id for the picture drawn.</summary>
-    public uint Texture { get; }
-    /// <summary>Creation order.</summary>
-    public long Sequence { get; }
-
     public int CompareTo(DrawOrder other)
     {
         if (Depth != other.Depth) return other.Depth.CompareTo(Depth);

@@ -8,7 +8,7 @@ namespace Zaprun.Platform.Desktop;
 /// is shown (the menus keep that strip clear of their buttons), and a covering card (interstitial or video, with its countdown) that a click closes.
 /// They advertise Zaprun itself.
 /// </summary>
-internal sealed class AdCards
+internal sealed class AdCards(AdService ads, TextPainter text)
 {
     private const int MaxCountdown = 99;
 
@@ -27,19 +27,10 @@ internal sealed class AdCards
     private static readonly RColor Strip = new(28, 36, 84, 240);
     private static readonly RColor Accent = new(64, 200, 255, 255);
 
-    private readonly AdService _ads;
-    private readonly TextPainter _text;
-
-    public AdCards(AdService ads, TextPainter text)
-    {
-        _ads = ads;
-        _text = text;
-    }
-
     public void Draw(int width, int height)
     {
-        if (_ads.BannerShown) DrawBanner(width, height);
-        if (_ads.Covering is { } kind) DrawCovering(kind, width, height);
+        if (ads.BannerShown) DrawBanner(width, height);
+        if (ads.Covering is { } kind) DrawCovering(kind, width, height);
     }
 
     private void DrawBanner(int width, int height)
@@ -48,8 +39,8 @@ internal sealed class AdCards
         const int top = 0;
         Raylib.DrawRectangle(0, top, width, h, Strip);
         Raylib.DrawRectangle(0, top + h - 3, width, 3, Accent);
-        _text.Draw(Marker, 10, top + h * 0.25f, h * 0.25f, Color.White, TextAlign.Left);
-        _text.Draw(BannerText, width * 0.5f, top + h * 0.6f, h * 0.4f, new Color(1f, 0.85f, 0.25f), TextAlign.Center);
+        text.Draw(Marker, 10, top + h * 0.25f, h * 0.25f, Color.White, TextAlign.Left);
+        text.Draw(BannerText, width * 0.5f, top + h * 0.6f, h * 0.4f, new Color(1f, 0.85f, 0.25f), TextAlign.Center);
     }
 
     private void DrawCovering(AdKind kind, int width, int height)
@@ -63,22 +54,22 @@ internal sealed class AdCards
 
         var cx = width * 0.5f;
         var unit = h / 12f;
-        _text.Draw(Marker, cx, card.Y + unit, unit * 0.8f, Color.White, TextAlign.Center);
-        if (kind == AdKind.Video) _text.Draw(VideoTag, card.X + unit * 0.6f, card.Y + unit, unit * 0.7f, new Color(1f, 0.3f, 0.3f), TextAlign.Left);
-        _text.Draw(Title, cx, card.Y + unit * 4f, unit * 2.6f, new Color(0.25f, 0.8f, 1f), TextAlign.Center);
-        _text.Draw(Tagline, cx, card.Y + unit * 6.5f, unit * 0.6f, Color.White, TextAlign.Center);
+        text.Draw(Marker, cx, card.Y + unit, unit * 0.8f, Color.White, TextAlign.Center);
+        if (kind == AdKind.Video) text.Draw(VideoTag, card.X + unit * 0.6f, card.Y + unit, unit * 0.7f, new Color(1f, 0.3f, 0.3f), TextAlign.Left);
+        text.Draw(Title, cx, card.Y + unit * 4f, unit * 2.6f, new Color(0.25f, 0.8f, 1f), TextAlign.Center);
+        text.Draw(Tagline, cx, card.Y + unit * 6.5f, unit * 0.6f, Color.White, TextAlign.Center);
 
-        var left = Math.Clamp((int)MathF.Ceiling(_ads.CoveringLeft), 0, MaxCountdown);
+        var left = Math.Clamp((int)MathF.Ceiling(ads.CoveringLeft), 0, MaxCountdown);
         var countdown = kind == AdKind.Video ? EndsIn[left] : ClosesIn[left];
-        _text.Draw(countdown, cx, card.Y + unit * 8.6f, unit * 0.7f, Color.White, TextAlign.Center);
+        text.Draw(countdown, cx, card.Y + unit * 8.6f, unit * 0.7f, Color.White, TextAlign.Center);
         if (kind == AdKind.Video) DrawProgress(card, unit);
-        _text.Draw(ClickToClose, cx, card.Y + unit * 11f, unit * 0.55f, new Color(0.95f, 0.95f, 1f), TextAlign.Center);
+        text.Draw(ClickToClose, cx, card.Y + unit * 11f, unit * 0.55f, new Color(0.95f, 0.95f, 1f), TextAlign.Center);
     }
 
     private void DrawProgress(Rectangle card, float unit)
     {
-        var length = _ads.CoveringLength <= 0 ? 1f : _ads.CoveringLength;
-        var done = Math.Clamp(1f - _ads.CoveringLeft / length, 0f, 1f);
+        var length = ads.CoveringLength <= 0 ? 1f : ads.CoveringLength;
+        var done = Math.Clamp(1f - ads.CoveringLeft / length, 0f, 1f);
         var bar = new Rectangle(card.X + card.Width * 0.15f, card.Y + unit * 9.6f, card.Width * 0.7f, unit * 0.4f);
         Raylib.DrawRectangleRec(bar, CardEdge);
         Raylib.DrawRectangleRec(bar with { Width = bar.Width * done }, Accent);

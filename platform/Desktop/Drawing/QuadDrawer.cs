@@ -8,25 +8,16 @@ namespace Zaprun.Platform.Desktop;
 /// (so a turn about y narrows it), painted with each of its materials that paints anything: colour
 /// times texture, the texture's offset and scale times the renderer's tiling, and the shading.
 /// </summary>
-internal sealed class QuadDrawer
+internal sealed class QuadDrawer(Painter painter, TextureCache textures)
 {
     private static readonly RColor Magenta = new(255, 0, 255, 255);
-
-    private readonly Painter _painter;
-    private readonly TextureCache _textures;
-
-    public QuadDrawer(Painter painter, TextureCache textures)
-    {
-        _painter = painter;
-        _textures = textures;
-    }
 
     /// <summary>The first of the renderer's materials that paints anything, or null when none does.</summary>
     public MaterialState? FirstPainted(Renderer renderer)
     {
         for (var i = 0; i < renderer.MaterialCount; i++)
         {
-            var state = MaterialState.Of(renderer.DrawnMaterial(i)!, _textures);
+            var state = MaterialState.Of(renderer.DrawnMaterial(i)!, textures);
             if (!state.PaintsNothing) return state;
         }
         return null;
@@ -41,15 +32,15 @@ internal sealed class QuadDrawer
         QuadCorners.InView(renderer.Transform.LocalToWorld, view.Matrix, renderer.Size, out var bl, out var br, out var tr, out var tl);
         for (var i = 0; i < renderer.MaterialCount; i++)
         {
-            var state = MaterialState.Of(renderer.DrawnMaterial(i)!, _textures);
+            var state = MaterialState.Of(renderer.DrawnMaterial(i)!, textures);
             if (!state.PaintsNothing) Paint(state, bl, br, tr, tl, state.WindowFor(renderer.TextureTiling));
         }
     }
 
     private void Paint(MaterialState state, in Vector3 bl, in Vector3 br, in Vector3 tr, in Vector3 tl, Vector4 window)
     {
-        if (state.Texture == 0) _painter.Quad(Painter.WhiteTexture, QuadStyle.Opaque, 0, bl, br, tr, tl, new Vector4(0, 0, 1, 1), Magenta);
-        else _painter.Quad(state.Texture, state.Style, state.CutoffLevel, bl, br, tr, tl, window, state.Color);
+        if (state.Texture == 0) painter.Quad(Painter.WhiteTexture, QuadStyle.Opaque, 0, bl, br, tr, tl, new Vector4(0, 0, 1, 1), Magenta);
+        else painter.Quad(state.Texture, state.Style, state.CutoffLevel, bl, br, tr, tl, window, state.Color);
     }
 
     /// <summary>

@@ -6,19 +6,10 @@ namespace Zaprun.Platform.Desktop;
 /// A trail as a strip along its points, oldest first: as wide as <see cref="Trail.StartWidth"/> at
 /// the object and narrowing to <see cref="Trail.EndWidth"/>, fading out with age.
 /// </summary>
-internal sealed class TrailDrawer
+internal sealed class TrailDrawer(Painter painter, TextureCache textures)
 {
-    private readonly Painter _painter;
-    private readonly TextureCache _textures;
-
-    public TrailDrawer(Painter painter, TextureCache textures)
-    {
-        _painter = painter;
-        _textures = textures;
-    }
-
     /// <summary>The trail's material as drawing needs it, or null for the plain white one.</summary>
-    public MaterialState? StateOf(Trail trail) => trail.Material is { } m ? MaterialState.Of(m, _textures) : null;
+    public MaterialState? StateOf(Trail trail) => trail.Material is { } m ? MaterialState.Of(m, textures) : null;
 
     public void Draw(Trail trail, in Matrix4x4 view, float now)
     {
@@ -46,7 +37,7 @@ internal sealed class TrailDrawer
                 var tb = Math.Clamp(age1 / life, 0f, 1f);
                 var wa = 0.5f * float.Lerp(trail.StartWidth, trail.EndWidth, ta);
                 var wb = 0.5f * float.Lerp(trail.StartWidth, trail.EndWidth, tb);
-                _painter.Section(texture, shading, cutoff, a - side * wa, a + side * wa, b - side * wb, b + side * wb,
+                painter.Section(texture, shading, cutoff, a - side * wa, a + side * wa, b - side * wb, b + side * wb,
                     (float)(i - 1) / (count - 1), (float)i / (count - 1),
                     Painter.ToRaylib(color, 1f - ta), Painter.ToRaylib(color, 1f - tb));
             }

@@ -7,8 +7,7 @@ public sealed class ContactTests
 {
     private static GameplayRun HeldRun()
     {
-        using var run = new GameplayRun();
-        run.StartRun();
+        using var run = GameplayRun.Started();
         run.HoldHero();
         return run;
     }
@@ -68,8 +67,7 @@ public sealed class ContactTests
     [InlineData("shield", 3, 1)]
     public void Meeting_a_walker_stomps_it_hurts_the_hero_or_kills_it_under_the_shield(string how, int lives, int kills)
     {
-        using var run = new GameplayRun();
-        run.StartRun();
+        using var run = GameplayRun.Started();
         if (how == "stomp") run.HoldHero();
         if (how == "shield") run.Hero.ActivateShield();
         var x = run.HeroPosition.X;

@@ -8,8 +8,7 @@ public sealed class ControlsTests
 
     private static GameplayRun RunningGame(Action<ProgressStore>? progress = null)
     {
-        using var run = new GameplayRun(progress: progress);
-        run.StartRun();
+        using var run = GameplayRun.Started(progress: progress);
         run.Seconds(1); // the HUD has shrunk into place
         return run;
     }
@@ -17,8 +16,7 @@ public sealed class ControlsTests
     [Fact]
     public void Three_quick_jump_presses_give_two_jumps_and_a_third_on_landing()
     {
-        using var run = new GameplayRun();
-        run.StartRun();
+        using var run = GameplayRun.Started();
         run.HoldHero();
         var ground = run.HeroPosition.Y;
         var rises = new List<float>();

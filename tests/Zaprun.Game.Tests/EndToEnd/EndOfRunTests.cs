@@ -9,8 +9,7 @@ public sealed class EndOfRunTests
     /// <summary>A run that collects 23 coins and drops into the first gap; the stored best is set from the run's distance.</summary>
     private static GameplayRun EndedRun(Func<int, int> storedBest)
     {
-        using var run = new GameplayRun(progress: p => p.Set(ProgressKeys.TotalCoins, 100));
-        run.StartRun();
+        using var run = GameplayRun.Started(progress: p => p.Set(ProgressKeys.TotalCoins, 100));
         run.HoldHero(); // before the first coins come, so only the 23 set here count
         run.Ui.CollectedCoins = 23;
         var gapX = run.FirstCatcher().Transform.Position.X;

@@ -7,8 +7,7 @@ public sealed class FocusLossTests
     [Fact]
     public void A_window_that_loses_the_focus_mid_run_pauses_it_until_the_player_resumes()
     {
-        using var run = new GameplayRun();
-        run.StartRun();
+        using var run = GameplayRun.Started();
         run.Seconds(0.5f);
 
         run.World.Screen.HasFocus = false;

@@ -36,6 +36,22 @@ public sealed class GameplayRun : IDisposable
         World.Scenes.LoadNow(SceneNames.Gameplay);
     }
 
+    /// <summary>A run past its entrance, the first tap given (<see cref="StartRun"/>).</summary>
+    public static GameplayRun Started(int width = 1280, int height = 720, int seed = 7, Action<ProgressStore>? progress = null, IAudioDevice? audio = null)
+    {
+        var run = new GameplayRun(width, height, seed, progress, audio);
+        try
+        {
+            run.StartRun();
+            return run;
+        }
+        catch
+        {
+            run.Dispose();
+            throw;
+        }
+    }
+
     public World World { get; }
     public IReadOnlyList<string> LogLines => _log.Lines;
     public ProgressStore Progress { get; }
@@ -44,6 +60,8 @@ public sealed class GameplayRun : IDisposable
     public PlayerController Hero => PlayerController.Static;
     public InGameUIController Ui => InGameUIController.Static;
     public GameController Game => GameController.Static;
+    /// <summary>The game time of the tap that started the run.</summary>
+    public float StartedAt { get; private set; }
     public Vector3 HeroPosition => Object("Hero").Transform.Position;
 
     public void Frames(int count = 1)
@@ -56,23 +74,22 @@ public sealed class GameplayRun : IDisposable
     /// <summary>Runs until the hero has finished its entrance run and stands at the mark.</summary>
     public void WaitForEntranceMark()
     {
-        for (var i = 0; i < 600 && !(Started && PlayerController.currentState == PlayerController.PlayerStates.idle); i++)
+        for (var i = 0; i < 600 && !(HeroLoaded && PlayerController.currentState == PlayerController.PlayerStates.idle); i++)
             Frames();
         Assert.Equal(PlayerController.PlayerStates.idle, PlayerController.currentState);
     }
 
-    /// <summary>Entrance run, then the first tap (in the middle of the screen); returns the game time of the tap.</summary>
-    public float StartRun()
+    /// <summary>Entrance run, then the first tap (in the middle of the screen), whose game time is kept in <see cref="StartedAt"/>.</summary>
+    public void StartRun()
     {
         WaitForEntranceMark();
         var centre = new Vector2(World.Screen.Width / 2f, World.Screen.Height / 2f);
         World.Input.Pending.PressPointer(centre);
         Frames();
-        var startedAt = World.Time.GameTime;
+        StartedAt = World.Time.GameTime;
         World.Input.Pending.ReleasePointer(centre);
         Frames();
         Assert.Equal(PlayerController.PlayerStates.running, PlayerController.currentState);
-        return startedAt;
     }
 
     /// <summary>Runs frames until the game time reaches the given time.</summary>
@@ -88,7 +105,7 @@ public sealed class GameplayRun : IDisposable
         Frames(2);
     }
 
-    private bool Started => PlayerController.Static is { } p && p.SceneObject.World == World;
+    private bool HeroLoaded => PlayerController.Static is { } p && p.SceneObject.World == World;
 
     /// <summary>A press and, the next frame, a release at the same screen point.</summary>
     public void Tap(Vector2 at)

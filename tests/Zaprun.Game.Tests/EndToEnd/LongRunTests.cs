@@ -5,8 +5,7 @@ public sealed class LongRunTests
     [Fact]
     public void A_long_run_leaves_what_it_passed_behind_and_nothing_throws()
     {
-        using var run = new GameplayRun(seed: 3);
-        run.StartRun();
+        using var run = GameplayRun.Started(seed: 3);
         // the hero is carried along at run speed above the ground, so it never falls into a gap;
         // like a running hero it stands still while gameplay is held (world change, pickup display)
         var x = run.HeroPosition.X;

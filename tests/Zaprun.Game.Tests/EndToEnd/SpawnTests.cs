@@ -8,8 +8,8 @@ public sealed class SpawnTests
     [Fact]
     public void The_spawn_schedule_places_its_first_copies_ahead_of_the_hero()
     {
-        using var run = new GameplayRun();
-        var start = run.StartRun();
+        using var run = GameplayRun.Started();
+        var start = run.StartedAt;
         run.HoldHero();
         var px = run.HeroPosition.X;
 
@@ -57,8 +57,7 @@ public sealed class SpawnTests
     [Fact]
     public void Blocks_chain_every_70_units_wherever_the_hero_enters_their_triggers()
     {
-        using var run = new GameplayRun();
-        run.StartRun();
+        using var run = GameplayRun.Started();
         run.HoldHero();
         var entries = new[] { new Vector2(10, 0.9f), new Vector2(40, 4f), new Vector2(110.2f, 2f) };
         foreach (var at in entries)

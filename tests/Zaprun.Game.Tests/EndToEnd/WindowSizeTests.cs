@@ -31,8 +31,7 @@ public sealed class WindowSizeTests
     [MemberData(nameof(Sizes))]
     public void The_run_fits_the_window_after_it_changes_size_mid_run(int width, int height)
     {
-        using var run = new GameplayRun(1280, 720);
-        run.StartRun();
+        using var run = GameplayRun.Started(1280, 720);
         run.Seconds(0.5f);
         var screen = (HeadlessScreen)run.World.Screen.Device;
         screen.SetResolution(width, height, false);

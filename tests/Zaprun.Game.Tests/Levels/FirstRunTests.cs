@@ -39,8 +39,7 @@ public sealed class FirstRunTests
     [Fact]
     public void The_first_gap_comes_five_seconds_after_the_tap_is_one_jump_wide_and_is_followed_by_two_quiet_seconds()
     {
-        using var run = new GameplayRun(seed: 1);
-        run.StartRun();
+        using var run = GameplayRun.Started(seed: 1);
         var tappedAt = run.HeroPosition.X;
         while (run.Copies("BlockFirstJumps").Count == 0) run.Frames(); // the block after the start comes in
         var (gapFrom, gapTo) = Gaps(run, tappedAt, tappedAt + 200f).First();

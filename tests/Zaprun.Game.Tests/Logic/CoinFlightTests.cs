@@ -20,8 +20,7 @@ public class CoinFlightTests
     [Fact]
     public void A_pulled_coin_closes_in_by_a_fixed_step_per_frame_and_counts_on_arrival()
     {
-        var world = Fixtures.NewWorld();
-        var ui = Fixtures.Screen(world);
+        var (world, ui) = Fixtures.ScreenWorld();
         PlayerController.PlayerCurrentPosition = Vector3.Zero;
         var coin = SeenCoin(world, new Vector3(10f, 2f, 0f));
         coin.isMove = true;
@@ -39,8 +38,7 @@ public class CoinFlightTests
     [Fact]
     public void A_seen_coin_widens_its_reach_while_the_magnet_is_on()
     {
-        var world = Fixtures.NewWorld();
-        Fixtures.Screen(world);
+        var (world, _) = Fixtures.ScreenWorld();
         var (_, hero) = Fixtures.RunAndHero(world);
         var coin = SeenCoin(world, Vector3.Zero);
 

@@ -66,6 +66,13 @@ internal static class Fixtures
         return ui;
     }
 
+    /// <summary>A new world holding the gameplay screen with stand-ins for all its parts, not yet enabled.</summary>
+    public static (World World, InGameUIController Ui) ScreenWorld(int width = 1280, int height = 720)
+    {
+        var world = NewWorld(width, height);
+        return (world, Screen(world));
+    }
+
     /// <summary>A run controller and a hero as the screen's end of a run needs them; neither runs hooks.</summary>
     public static (GameController Run, PlayerController Hero) RunAndHero(World world)
     {

@@ -8,8 +8,7 @@ public class InGameScreenTests
     [Fact]
     public void A_run_whose_first_look_was_3_changes_to_looks_4_1_and_2()
     {
-        var world = Fixtures.NewWorld();
-        var ui = Fixtures.Screen(world);
+        var (world, ui) = Fixtures.ScreenWorld();
         Fixtures.SetPrivate(ui, "sequence", 3);
 
         var looks = new List<string>();
@@ -24,8 +23,7 @@ public class InGameScreenTests
     [Fact]
     public void Enabling_the_screen_applies_a_random_first_look_and_fits_the_anchors_of_a_wide_screen()
     {
-        var world = Fixtures.NewWorld(1920, 1080);
-        var ui = Fixtures.Screen(world);
+        var (world, ui) = Fixtures.ScreenWorld(1920, 1080);
         ui.SceneObject.SetActive(true);
 
         Assert.StartsWith("World", ui.WorldMaterials[0].MainTexture!.Name);
@@ -37,8 +35,7 @@ public class InGameScreenTests
     [Fact]
     public void Two_hits_in_one_frame_still_end_the_run_and_the_lives_never_show_below_zero()
     {
-        var world = Fixtures.NewWorld();
-        var ui = Fixtures.Screen(world);
+        var (world, ui) = Fixtures.ScreenWorld();
         var (run, hero) = Fixtures.RunAndHero(world);
         ui.SceneObject.SetActive(true);
         world.RunFrame(Fixtures.Step);
@@ -66,8 +63,7 @@ public class InGameScreenTests
     [InlineData(13.5f, 14)]
     public void The_distance_shown_is_the_hero_x_rounded_halves_to_even(float x, int distance)
     {
-        var world = Fixtures.NewWorld();
-        var ui = Fixtures.Screen(world);
+        var (world, ui) = Fixtures.ScreenWorld();
         ui.SceneObject.SetActive(true);
         PlayerController.PlayerCurrentPosition = new Vector3(x, 0f, 0f);
         world.RunFrame(Fixtures.Step);

@@ -19,8 +19,7 @@ public class PauseTests
     [Fact]
     public void Resume_brings_back_the_countdown_and_the_shield_button_that_the_pause_hid()
     {
-        var world = Fixtures.NewWorld();
-        var ui = Fixtures.Screen(world);
+        var (world, ui) = Fixtures.ScreenWorld();
         var pause = Button(world, ObjectNames.PauseButton);
         world.RunFrame(Fixtures.Step);
 

@@ -5,11 +5,13 @@ namespace Zaprun.Game.Tests.Logic;
 
 public class PowerUpTimerTests
 {
+    /// <summary>The power-up count-down in a world of its own, its parts stood in, its object not yet active.</summary>
+    private static PowerUpTimer NewTimer() => Fixtures.Fill(Fixtures.Dormant<PowerUpTimer>(Fixtures.NewWorld(), "PowerupTimer"));
+
     [Fact]
     public void The_on_screen_spot_is_the_one_of_the_first_enable()
     {
-        var world = Fixtures.NewWorld();
-        var timer = Fixtures.Fill(Fixtures.Dormant<PowerUpTimer>(world, "PowerupTimer"));
+        var timer = NewTimer();
         timer.Transform.LocalPosition = new Vector3(5f, 3f, 0f);
 
         timer.SceneObject.SetActive(true);
@@ -26,8 +28,7 @@ public class PowerUpTimerTests
     [InlineData(0.4f, "0")]
     public void The_label_shows_the_count_rounded(float count, string text)
     {
-        var world = Fixtures.NewWorld();
-        var timer = Fixtures.Fill(Fixtures.Dormant<PowerUpTimer>(world, "PowerupTimer"));
+        var timer = NewTimer();
         timer.ChangeTextValue(count);
         Assert.Equal(text, timer.countDown.Text);
     }
@@ -35,15 +36,14 @@ public class PowerUpTimerTests
     [Fact]
     public void A_twenty_second_count_falls_evenly_and_ends_at_zero()
     {
-        var world = Fixtures.NewWorld();
-        var timer = Fixtures.Fill(Fixtures.Dormant<PowerUpTimer>(world, "PowerupTimer"));
+        var timer = NewTimer();
         timer.SceneObject.SetActive(true);
-        world.RunFrame(Fixtures.Step);
+        timer.World.RunFrame(Fixtures.Step);
         timer.startCountDown(20f);
 
-        Fixtures.Frames(world, 600);
+        Fixtures.Frames(timer.World, 600);
         Assert.Equal("10", timer.countDown.Text);
-        Fixtures.Frames(world, 610);
+        Fixtures.Frames(timer.World, 610);
         Assert.Equal("0", timer.countDown.Text);
     }
 }

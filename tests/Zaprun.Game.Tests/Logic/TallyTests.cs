@@ -57,8 +57,7 @@ public class TallyTests
     [InlineData(23f, " 23", " 23", "23")]
     public void The_count_up_callbacks_write_rounded_figures(float value, string coins, string kills, string distance)
     {
-        var world = Fixtures.NewWorld();
-        var ui = Fixtures.Screen(world);
+        var (world, ui) = Fixtures.ScreenWorld();
         ui.showCoinScore(value);
         ui.showKillsScore(value);
         ui.showFinalDistance(value);

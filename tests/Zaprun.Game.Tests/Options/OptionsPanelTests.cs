@@ -145,8 +145,7 @@ public sealed class OptionsPanelTests
     [Fact]
     public void The_pause_panel_opens_the_options_and_the_run_stays_paused_behind_them()
     {
-        using var run = new GameplayRun();
-        run.StartRun();
+        using var run = GameplayRun.Started();
         run.Click(run.Object("InGameUI/Hud/rightAnchor/pauseBtn"));
         Assert.Equal(0f, run.World.Time.TimeScale);
 

@@ -2,15 +2,20 @@ namespace Zaprun.Platform.Tests.Core;
 
 public class ActivationTests
 {
+    private readonly World world = new();
+    private readonly List<string> journal = new();
+
+    private Probe Probe(string label, bool enabled = true) => new() { Journal = journal, Label = label, Enabled = enabled };
+
+    private void Frame() => world.RunFrame(1f / 60);
+
     [Fact]
     public void Deactivating_a_parent_disables_its_children_and_lookups_skip_them()
     {
-        var world = new World();
-        var journal = new List<string>();
         var parent = world.CreateObject("Hud");
         var child = world.CreateObject("Label", parent);
         child.Tag = "Player";
-        child.AddComponent(new Probe { Journal = journal, Label = "c" });
+        child.AddComponent(Probe("c"));
 
         parent.SetActive(false);
 
@@ -26,18 +31,16 @@ public class ActivationTests
     [Fact]
     public void An_object_built_inactive_is_created_on_its_first_activation()
     {
-        var world = new World();
-        var journal = new List<string>();
         world.BeginConstruction();
         var o = world.CreateObject("Panel");
-        o.AddComponent(new Probe { Journal = journal, Label = "p" });
+        o.AddComponent(Probe("p"));
         o.SetActive(false);
         world.EndConstruction();
-        world.RunFrame(1f / 60);
+        Frame();
         Assert.Empty(journal);
 
         o.SetActive(true);
-        world.RunFrame(1f / 60);
+        Frame();
 
         Assert.Equal(["p.create", "p.enable", "p.first", "p.frame", "p.late"], journal);
     }
@@ -45,15 +48,13 @@ public class ActivationTests
     [Fact]
     public void A_disabled_behaviour_waits_for_its_first_frame_until_enabled()
     {
-        var world = new World();
-        var journal = new List<string>();
-        var probe = new Probe { Journal = journal, Label = "f", Enabled = false };
+        var probe = Probe("f", enabled: false);
         world.CreateObject("Follow").AddComponent(probe);
-        world.RunFrame(1f / 60);
+        Frame();
         Assert.Equal(["f.create"], journal);
 
         probe.Enabled = true;
-        world.RunFrame(1f / 60);
+        Frame();
 
         Assert.Equal(["f.create", "f.enable", "f.first", "f.frame", "f.late"], journal);
     }
@@ -61,17 +62,15 @@ public class ActivationTests
     [Fact]
     public void A_removed_behaviour_leaves_at_the_end_of_the_frame_and_its_object_lives_on()
     {
-        var world = new World();
-        var journal = new List<string>();
         var o = world.CreateObject("Hero");
-        var probe = new Probe { Journal = journal, Label = "d" };
+        var probe = Probe("d");
         o.AddComponent(probe);
-        world.RunFrame(1f / 60);
+        Frame();
 
         o.RemoveBehaviour(probe);
         Assert.Contains(probe, o.Components);
-        world.RunFrame(1f / 60);
-        world.RunFrame(1f / 60);
+        Frame();
+        Frame();
 
         Assert.DoesNotContain(probe, o.Components);
         Assert.True(probe.IsRemoved);

@@ -142,14 +142,7 @@ public class ContactTests
     [Fact]
     public void A_party_disabled_by_the_first_handler_gets_no_hook()
     {
-        var scene = new PhysicsScene();
-        var mine = scene.Box("Mine", new Vector3(3, 0, 0), Vector3.One, trigger: true);
-        var mover = scene.MovingBox("Mover", Vector3.Zero, Vector3.One);
-        mover.SceneObject.AddComponent<DisableOtherOnEntry>();
-        scene.Frames(1);
-
-        mover.Transform.Position = new Vector3(3, 0, 0);
-        scene.Frames(1);
+        var (_, mine, mover) = StepIntoTrigger<DisableOtherOnEntry>();
 
         Assert.Single(PhysicsScene.Log(mover).Entries);
         Assert.Empty(PhysicsScene.Log(mine).Entries);
@@ -158,17 +151,24 @@ public class ContactTests
     [Fact]
     public void A_throwing_handler_is_logged_and_the_other_party_still_hears()
     {
+        var (scene, coin, _) = StepIntoTrigger<ThrowOnEntry>();
+
+        Assert.Equal(1, scene.World.ExceptionCount);
+        Assert.Single(PhysicsScene.Log(coin).Entries);
+    }
+
+    /// <summary>A moving box carrying the handler <typeparamref name="T"/> steps into a trigger in one frame.</summary>
+    private static (PhysicsScene Scene, BoxCollider Trigger, BoxCollider Mover) StepIntoTrigger<T>() where T : Behaviour, new()
+    {
         var scene = new PhysicsScene();
-        var coin = scene.Box("Coin", new Vector3(3, 0, 0), Vector3.One, trigger: true);
+        var trigger = scene.Box("Trigger", new Vector3(3, 0, 0), Vector3.One, trigger: true);
         var mover = scene.MovingBox("Mover", Vector3.Zero, Vector3.One);
-        mover.SceneObject.AddComponent<ThrowOnEntry>();
+        mover.SceneObject.AddComponent<T>();
         scene.Frames(1);
 
         mover.Transform.Position = new Vector3(3, 0, 0);
         scene.Frames(1);
-
-        Assert.Equal(1, scene.World.ExceptionCount);
-        Assert.Single(PhysicsScene.Log(coin).Entries);
+        return (scene, trigger, mover);
     }
 
     private sealed class DisableOtherOnEntry : Behaviour

@@ -1,5 +1,3 @@
-using Microsoft.Data.Sqlite;
-
 namespace Zaprun.Platform.Tests.Storage;
 
 public class ProgressStoreTests
@@ -31,7 +29,7 @@ public class ProgressStoreTests
         foreach (var (key, value) in EntryPairs()) Assert.Equal(value, reopened.Get(key));
         Assert.Equal(0, reopened.Get("never set"));
         Assert.Equal(-1, reopened.Get("never set", -1));
-        Assert.Equal(EntryPairs().Count(), CountRows(folder.File(ProgressStore.FileName)));
+        Assert.Equal(EntryPairs().Count(), SqliteFile.CountRows(folder.File(ProgressStore.FileName)));
     }
 
     [Fact]
@@ -43,18 +41,15 @@ public class ProgressStoreTests
         store.Set("TotalCoins", 11);
 
         // Another connection, while the store is still open, sees the committed value.
-        using var other = Connect(folder.File(ProgressStore.FileName));
-        using var read = other.CreateCommand();
-        read.CommandText = "SELECT value FROM progress WHERE key = 'TotalCoins'";
-        Assert.Equal(11L, read.ExecuteScalar());
+        Assert.Equal(11L, SqliteFile.Value(folder.File(ProgressStore.FileName), "TotalCoins"));
     }
 
     public static TheoryData<string, Action<string>> Damage => new()
     {
         { "garbage bytes", path => File.WriteAllText(path, "this is not a database, just some text that is long enough") },
         { "a truncated header", path => File.WriteAllBytes(path, "SQLite format 3\0"u8.ToArray()) },
-        { "foreign tables", path => Execute(path, "CREATE TABLE scores (name TEXT, points REAL)") },
-        { "a wrong progress table", path => Execute(path, "CREATE TABLE progress (id INTEGER, blob BLOB)") },
+        { "foreign tables", path => SqliteFile.Execute(path, "CREATE TABLE scores (name TEXT, points REAL)") },
+        { "a wrong progress table", path => SqliteFile.Execute(path, "CREATE TABLE progress (id INTEGER, blob BLOB)") },
     };
 
     [Theory]
@@ -126,27 +121,4 @@ public class ProgressStoreTests
 
     private static IEnumerable<(string Key, int Value)> EntryPairs() =>
         Entries.Select(row => ((string)row[0], (int)row[1]));
-
-    private static long CountRows(string path)
-    {
-        using var connection = Connect(path);
-        using var count = connection.CreateCommand();
-        count.CommandText = "SELECT count(*) FROM progress";
-        return (long)count.ExecuteScalar()!;
-    }
-
-    private static SqliteConnection Connect(string path)
-    {
-        var connection = new SqliteConnection($"Data Source={path};Pooling=False");
-        connection.Open();
-        return connection;
-    }
-
-    private static void Execute(string path, string sql)
-    {
-        using var connection = Connect(path);
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
 }

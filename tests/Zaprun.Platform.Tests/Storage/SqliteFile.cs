@@ -26,12 +26,17 @@ internal static class SqliteFile
     }
 
     /// <summary>The stored value of a key as SQLite holds it (any type); null when there is no row.</summary>
-    public static object? Value(string path, string key)
+    public static object? Value(string path, string key) =>
+        Scalar(path, "SELECT value FROM progress WHERE key = $key", ("$key", key));
+
+    public static long CountRows(string path) => (long)Scalar(path, "SELECT count(*) FROM progress")!;
+
+    private static object? Scalar(string path, string sql, params (string Name, object Value)[] parameters)
     {
         using var connection = Connect(path);
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT value FROM progress WHERE key = $key";
-        command.Parameters.AddWithValue("$key", key);
+        command.CommandText = sql;
+        foreach (var (name, value) in parameters) command.Parameters.AddWithValue(name, value);
         return command.ExecuteScalar();
     }
 }

@@ -82,8 +82,7 @@ public class ReplacementTests
     [Fact]
     public void An_identical_move_keeps_its_schedule_and_completes_once()
     {
-        var (world, target) = TweenWorld.Make();
-        var receiver = target.AddComponent<Receiver>();
+        var (world, target, receiver) = TweenWorld.MakeAnswering();
         var options = new TweenOptions { Duration = 0.5f, OnComplete = "Done" };
         world.Tween.MoveTo(target, new Vector3(3, 0, 0), options);
         world.Run(20);
@@ -98,8 +97,7 @@ public class ReplacementTests
     [Fact]
     public void Value_tweens_on_one_object_count_up_side_by_side()
     {
-        var (world, target) = TweenWorld.Make();
-        var receiver = target.AddComponent<Receiver>();
+        var (world, target, receiver) = TweenWorld.MakeAnswering();
         world.Tween.ValueTo(target, 0, 120, new TweenOptions { OnUpdate = "Count" });
         world.Tween.ValueTo(target, 0, 7, new TweenOptions { OnUpdate = "CountOther" });
         world.Tween.ValueTo(target, 0, 120, new TweenOptions { OnUpdate = "Count", Delay = 0.2f });

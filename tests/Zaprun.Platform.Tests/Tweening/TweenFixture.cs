@@ -30,6 +30,13 @@ internal static class TweenWorld
         return (world, world.CreateObject("target"));
     }
 
+    /// <summary>A world whose target answers tween callbacks through a <see cref="Receiver"/>.</summary>
+    public static (World World, SceneObject Target, Receiver Receiver) MakeAnswering()
+    {
+        var (world, target) = Make();
+        return (world, target, target.AddComponent<Receiver>());
+    }
+
     public static void Run(this World world, int frames)
     {
         for (var i = 0; i < frames; i++) world.RunFrame(Frame);

@@ -117,36 +117,6 @@ public class TweenKindTests
     }
 
     [Fact]
-    public void A_ping_pong_scale_goes_there_and_back_without_end()
-    {
-        var (world, o) = TweenWorld.Make();
-        world.Tween.ScaleTo(o, new Vector3(3, 3, 3), new TweenOptions { Duration = 0.5f, Ease = Ease.Linear, Loop = LoopMode.PingPong });
-
-        var samples = new List<float>();
-        for (var i = 0; i < 8; i++)
-        {
-            world.RunSeconds(0.25f);
-            samples.Add(o.Transform.LocalScale.X);
-        }
-
-        float[] expected = [2, 3, 2, 1, 2, 3, 2, 1];
-        for (var i = 0; i < expected.Length; i++) Assert.Equal(expected[i], samples[i], 3);
-        Assert.Equal(1, world.Tween.RunningCount);
-    }
-
-    [Fact]
-    public void A_loop_restarts_from_the_start_values_each_cycle()
-    {
-        var (world, o) = TweenWorld.Make();
-        world.Tween.MoveTo(o, new Vector3(10, 0, 0), new TweenOptions { Ease = Ease.Linear, Loop = LoopMode.Loop });
-
-        world.RunSeconds(0.5f);
-        Assert.Equal(5f, o.Transform.Position.X, 3);
-        world.RunSeconds(1f);
-        Assert.Equal(5f, o.Transform.Position.X, 3);
-    }
-
-    [Fact]
     public void Moves_aim_at_world_or_local_positions()
     {
         var world = new World();
@@ -163,30 +133,61 @@ public class TweenKindTests
         Assert.Equal(new Vector3(1, 2, 0), global.Transform.Position);
     }
 
-    [Fact]
-    public void Rotate_by_adds_its_angle_about_the_objects_own_axes()
+    /// <summary>A tween set going on the target, the reading it moves, and what it reads after each wait.</summary>
+    public sealed record TweenPath(
+        Action<World, SceneObject> Start, Func<Transform, float> Read, (float Wait, float Value, int Digits)[] Samples, int Running);
+
+    private static readonly Dictionary<string, TweenPath> Paths = new()
+    {
+        ["a ping-pong scale goes there and back without end"] = new(
+            (w, o) => w.Tween.ScaleTo(o, new Vector3(3, 3, 3), new TweenOptions { Duration = 0.5f, Ease = Ease.Linear, Loop = LoopMode.PingPong }),
+            t => t.LocalScale.X,
+            Every(0.25f, 3, [2, 3, 2, 1, 2, 3, 2, 1]),
+            Running: 1),
+        ["a loop restarts from the start values each cycle"] = new(
+            (w, o) => w.Tween.MoveTo(o, new Vector3(10, 0, 0), new TweenOptions { Ease = Ease.Linear, Loop = LoopMode.Loop }),
+            t => t.Position.X,
+            [(0.5f, 5, 3), (1f, 5, 3)],
+            Running: 1),
+        ["rotate by adds its angle about the object's own axes"] = new(
+            (w, o) =>
+            {
+                o.Transform.LocalEulerAngles = new Vector3(0, 0, 10);
+                w.Tween.RotateBy(o, new Vector3(0, 0, -360), new TweenOptions { Duration = 0.5f, Ease = Ease.Linear, Loop = LoopMode.Loop });
+            },
+            t => t.LocalEulerAngles.Z,
+            [(0.25f, 190, 2), (0.6f, 118, 2)],
+            Running: 1),
+        ["turn to takes the short way round and lands on the angle"] = new(
+            (w, o) =>
+            {
+                o.Transform.EulerAngles = new Vector3(0, 0, 340);
+                w.Tween.RotateTo(o, new Vector3(0, 0, 20), new TweenOptions { Ease = Ease.Linear });
+            },
+            t => t.EulerAngles.Z,
+            [(0.25f, 350, 2), (1f, 20, 3)],
+            Running: 0),
+    };
+
+    public static TheoryData<string> PathNames => new(Paths.Keys);
+
+    private static (float Wait, float Value, int Digits)[] Every(float wait, int digits, float[] values) =>
+        values.Select(v => (wait, v, digits)).ToArray();
+
+    [Theory]
+    [MemberData(nameof(PathNames))]
+    public void A_tween_takes_its_target_along_its_path(string name)
     {
         var (world, o) = TweenWorld.Make();
-        o.Transform.LocalEulerAngles = new Vector3(0, 0, 10);
-        world.Tween.RotateBy(o, new Vector3(0, 0, -360), new TweenOptions { Duration = 0.5f, Ease = Ease.Linear, Loop = LoopMode.Loop });
+        var path = Paths[name];
+        path.Start(world, o);
 
-        world.RunSeconds(0.25f);
-        Assert.Equal(190f, o.Transform.LocalEulerAngles.Z, 2);
-        world.RunSeconds(0.6f);
-        Assert.Equal(118f, o.Transform.LocalEulerAngles.Z, 2);
-    }
-
-    [Fact]
-    public void Turn_to_takes_the_short_way_round_and_lands_on_the_angle()
-    {
-        var (world, o) = TweenWorld.Make();
-        o.Transform.EulerAngles = new Vector3(0, 0, 340);
-        world.Tween.RotateTo(o, new Vector3(0, 0, 20), new TweenOptions { Ease = Ease.Linear });
-
-        world.RunSeconds(0.25f);
-        Assert.Equal(350f, o.Transform.EulerAngles.Z, 2);
-        world.RunSeconds(1f);
-        Assert.Equal(20f, o.Transform.EulerAngles.Z, 3);
+        foreach (var (wait, value, digits) in path.Samples)
+        {
+            world.RunSeconds(wait);
+            Assert.Equal(value, path.Read(o.Transform), digits);
+        }
+        Assert.Equal(path.Running, world.Tween.RunningCount);
     }
 
     [Fact]

@@ -39,8 +39,7 @@ public class TweenLifetimeTests
     [Fact]
     public void Looping_tweens_never_complete()
     {
-        var (world, o) = TweenWorld.Make();
-        var receiver = o.AddComponent<Receiver>();
+        var (world, o, receiver) = TweenWorld.MakeAnswering();
         world.Tween.PunchScale(o, Vector3.One, new TweenOptions { Duration = 0.25f, Loop = LoopMode.Loop, OnComplete = "Done" });
         world.Tween.ScaleTo(o, Vector3.One, new TweenOptions { Duration = 0.25f, Loop = LoopMode.PingPong, OnComplete = "Done" });
 
@@ -72,8 +71,7 @@ public class TweenLifetimeTests
     [InlineData("stop")]
     public void A_tween_stops_where_it_is_when_its_object_goes_or_is_stopped(string how)
     {
-        var (world, o) = TweenWorld.Make();
-        var receiver = o.AddComponent<Receiver>();
+        var (world, o, receiver) = TweenWorld.MakeAnswering();
         world.Tween.MoveTo(o, new Vector3(10, 0, 0), new TweenOptions { Ease = Ease.Linear, OnComplete = "Done" });
         world.RunSeconds(0.5f);
 

@@ -47,8 +47,7 @@ public class TweenTimingTests
     [Fact]
     public void A_zero_duration_applies_the_end_value_on_the_next_step()
     {
-        var (world, o) = TweenWorld.Make();
-        var receiver = o.AddComponent<Receiver>();
+        var (world, o, receiver) = TweenWorld.MakeAnswering();
         world.Tween.ScaleTo(o, new Vector3(4, 4, 4), new TweenOptions { Duration = 0f, OnComplete = "Done" });
         Assert.Equal(Vector3.One, o.Transform.LocalScale);
 
@@ -60,8 +59,7 @@ public class TweenTimingTests
     [Fact]
     public void A_value_tween_reports_every_frame_and_ends_on_exactly_the_end_value()
     {
-        var (world, o) = TweenWorld.Make();
-        var receiver = o.AddComponent<Receiver>();
+        var (world, o, receiver) = TweenWorld.MakeAnswering();
         world.Tween.ValueTo(o, 0f, 7.3f, new TweenOptions { Duration = 0.5f, Ease = Ease.OutSine, OnUpdate = "Count" });
 
         world.Run(45);
