@@ -12,7 +12,6 @@ internal sealed class ContactDispatch
     private readonly ColliderSet _colliders;
     private readonly ContactHooks _hooks;
     private readonly ContactPairs _pairs = new();
-    private readonly Func<Collider, Collider, bool> _stillTouching;
     private readonly List<(CharacterController Controller, Collider Trigger)> _pendingEntries = new();
     private readonly List<Collider> _others = new();
 
@@ -20,7 +19,6 @@ internal sealed class ContactDispatch
     {
         _colliders = colliders;
         _hooks = hooks;
-        _stillTouching = StillTouching;
     }
 
     /// <summary>
@@ -56,7 +54,7 @@ internal sealed class ContactDispatch
         var n = controllers.Count;
         for (var i = 0; i < n; i++)
             if (ColliderSet.IsLive(controllers[i])) FindTriggersAround(controllers[i]);
-        _pairs.Prune(_stillTouching);
+        _pairs.Prune();
     }
 
     /// <summary>The controller and the trigger volume touched at the last dispatch.</summary>
@@ -72,7 +70,7 @@ internal sealed class ContactDispatch
 
     public void Compact()
     {
-        _pairs.Prune(_stillTouching);
+        _pairs.Prune();
         _pendingEntries.RemoveAll(static e => e.Controller.SceneObject.IsRemoved || e.Trigger.SceneObject.IsRemoved);
     }
 
@@ -180,8 +178,6 @@ internal sealed class ContactDispatch
             _hooks.RaiseTriggerEntry(cc, o);
         }
     }
-
-    private static bool StillTouching(Collider a, Collider b) => ColliderSet.IsLive(a) && ColliderSet.IsLive(b) && Sat.Overlaps(a.Shape, b.Shape);
 
     /// <summary>The collider sits on the controller's object or below it, so it travels with it.</summary>
     public static bool IsPartOf(Collider c, CharacterController cc)
