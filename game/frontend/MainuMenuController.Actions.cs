@@ -29,9 +29,7 @@ public sealed partial class MainuMenuController
                 break;
             case ObjectNames.StoreBackButton:
                 StartRoutine(ShowAdWhenReady());
-                Slide(storeMenu, new Vector3(50, 0, 0));
-                Slide(mainMenu, new Vector3(0, 0.5f, 0));
-                isOnstoreMenu = false;
+                CloseStore();
                 break;
             case ObjectNames.CreditsButton:
                 StartRoutine(ShowAdWhenReady());
@@ -58,5 +56,13 @@ public sealed partial class MainuMenuController
                 OptionsPanel.Static?.Open();
                 break;
         }
+    }
+
+    /// <summary>The store slides away and the main panel back into its place (by its back button or the back key).</summary>
+    private void CloseStore()
+    {
+        Slide(storeMenu, new Vector3(50, 0, 0));
+        Slide(mainMenu, new Vector3(0, 0.5f, 0));
+        isOnstoreMenu = false;
     }
 }

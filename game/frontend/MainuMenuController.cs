@@ -172,9 +172,7 @@ public sealed partial class MainuMenuController : Behaviour
         }
         if (isOnstoreMenu)
         {
-            Slide(storeMenu, new Vector3(50, 0, 0));
-            Slide(mainMenu, new Vector3(0, 0.5f, 0));
-            isOnstoreMenu = false;
+            CloseStore();
             return;
         }
         if (isOnCreditsMenu)
