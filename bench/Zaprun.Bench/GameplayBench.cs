@@ -9,8 +9,8 @@ namespace Zaprun.Bench;
 /// The real gameplay scene played headless by the built-in player for ten game minutes (36,000
 /// frames), as <c>--headless --autoplay --scene gameplay</c> plays it: frames a second with the
 /// loading of the data and the scene included, the built-in player's share of the time, bytes
-/// allocated per frame in steady play (frames that spawn nothing) and per spawn frame (frames after
-/// which there are more objects than before). The first run in the process also pays for compiling
+/// allocated per frame in steady play (frames that spawn nothing) and per spawn frame (frames that
+/// spawn a template copy); the frames of a scene load (try again) count as neither. The first run in the process also pays for compiling
 /// the code; it is shown apart from the runs after it.
 /// Targets: at least 30,000 frames a second, the player under 25 %, 0 bytes per steady frame,
 /// under 256 bytes per spawn frame.
@@ -62,7 +62,8 @@ public static class GameplayBench
         world.Scenes.LoadNow("gameplay");
         var player = new Autoplayer();
         long playerTicks = 0, steadyBytes = 0, steadyFrames = 0, spawnBytes = 0, spawnFrames = 0;
-        var objects = world.ObjectCount;
+        var spawns = world.Spawns;
+        var loads = world.Scenes.History.Count;
         var mark = GC.GetAllocatedBytesForCurrentThread();
         var frame = 0;
         host.Run(world, new HostOptions
@@ -78,12 +79,14 @@ public static class GameplayBench
             {
                 var now = GC.GetAllocatedBytesForCurrentThread();
                 // The first second settles the scene; scene loads (try again) are not steady play either.
-                if (frame++ >= 60 && w.Scenes.Current == "gameplay")
+                var loaded = w.Scenes.History.Count != loads;
+                if (frame++ >= 60 && !loaded && w.Scenes.Current == "gameplay")
                 {
-                    if (w.ObjectCount > objects) { spawnBytes += now - mark; spawnFrames++; }
+                    if (w.Spawns > spawns) { spawnBytes += now - mark; spawnFrames++; }
                     else { steadyBytes += now - mark; steadyFrames++; }
                 }
-                objects = w.ObjectCount;
+                spawns = w.Spawns;
+                loads = w.Scenes.History.Count;
                 mark = GC.GetAllocatedBytesForCurrentThread();
             },
         });

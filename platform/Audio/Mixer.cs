@@ -19,11 +19,15 @@ public sealed class Mixer
 
     private readonly object _gate = new();
     private readonly List<Voice> _voices = new();
+    private readonly Stack<Voice> _spare = new();
+    private readonly Predicate<Voice> _setAside;
     private readonly Dictionary<AudioClip, (float[] Samples, int Rate)?> _loaded = new();
     private readonly SmoothGain _music = new(0.1f), _effects = new(0.1f), _master = new(0.1f);
     private readonly SoftLimiter _limiter = new();
     private float[] _musicMix = [], _effectsMix = [];
     private long _now;
+
+    public Mixer() => _setAside = SetAside;
 
     public int VoiceCount { get { lock (_gate) return _voices.Count; } }
 
@@ -104,7 +108,7 @@ public sealed class Mixer
             foreach (var v in _voices) v.MixInto(v.Bus == AudioBus.Music ? music : effects);
             for (var i = 0; i < n; i++)
                 output[i] = _limiter.Process((music[i] * _music.Next() + effects[i] * _effects.Next()) * _master.Next());
-            _voices.RemoveAll(v => v.Finished);
+            DropFinished();
             _now += n;
         }
     }
@@ -116,7 +120,7 @@ public sealed class Mixer
         lock (_gate)
         {
             foreach (var v in _voices) v.Advance(samples);
-            _voices.RemoveAll(v => v.Finished);
+            DropFinished();
             _music.Advance(samples);
             _effects.Advance(samples);
             _master.Advance(samples);
@@ -126,19 +130,21 @@ public sealed class Mixer
 
     private void Start(AudioClip clip, (float[] Samples, int Rate) sound, AudioBus bus, float volume, bool loop, object? owner, int fadeIn)
     {
-        var voice = new Voice
-        {
-            Clip = clip,
-            Samples = sound.Samples,
-            Step = (double)sound.Rate / SampleRate,
-            Bus = bus,
-            StartedAt = _now,
-            Loop = loop,
-            Owner = owner,
-            Gain = Math.Clamp(volume, 0f, 1f),
-        };
+        var voice = _spare.Count > 0 ? _spare.Pop() : new Voice();
+        voice.Begin(clip, sound.Samples, (double)sound.Rate / SampleRate, bus, _now, loop, owner, Math.Clamp(volume, 0f, 1f));
         voice.FadeIn(Math.Max(StartFade, fadeIn));
         _voices.Add(voice);
+    }
+
+    /// <summary>Keeps the playing voices in order and sets the finished ones aside for the next sounds.</summary>
+    private void DropFinished() => _voices.RemoveAll(_setAside);
+
+    private bool SetAside(Voice v)
+    {
+        if (!v.Finished) return false;
+        v.Release();
+        _spare.Push(v);
+        return true;
     }
 
     private void FadeOutOwned(object owner, int samples)

@@ -1,17 +1,20 @@
 namespace Zaprun.Platform;
 
-/// <summary>One sound being played by the mixer: where it is in its samples, how loud, and its fade.</summary>
+/// <summary>
+/// One sound being played by the mixer: where it is in its samples, how loud, and its fade. The
+/// mixer keeps finished voices and starts new sounds on them, so playing a sound makes nothing new.
+/// </summary>
 internal sealed class Voice
 {
-    public required AudioClip Clip { get; init; }
-    public required float[] Samples { get; init; }
+    public AudioClip Clip { get; private set; } = null!;
+    public float[] Samples { get; private set; } = [];
     /// <summary>Samples of the clip to step per sample of output (its rate over the mixer's).</summary>
-    public required double Step { get; init; }
-    public required AudioBus Bus { get; init; }
-    public required long StartedAt { get; init; }
-    public bool Loop { get; init; }
+    public double Step { get; private set; }
+    public AudioBus Bus { get; private set; }
+    public long StartedAt { get; private set; }
+    public bool Loop { get; private set; }
     /// <summary>The audio source whose own clip this is; null for a one-shot.</summary>
-    public object? Owner { get; init; }
+    public object? Owner { get; private set; }
 
     public float Gain;
     public double Position;
@@ -19,6 +22,21 @@ internal sealed class Voice
     public float FadeStep;
     public bool Stopping;
     public bool Finished;
+
+    /// <summary>Starts the clip from its beginning, as a voice that has never played.</summary>
+    public void Begin(AudioClip clip, float[] samples, double step, AudioBus bus, long startedAt, bool loop, object? owner, float gain)
+    {
+        (Clip, Samples, Step, Bus, StartedAt, Loop, Owner, Gain) = (clip, samples, step, bus, startedAt, loop, owner, gain);
+        (Position, Fade, FadeStep, Stopping, Finished) = (0d, 0f, 0f, false, false);
+    }
+
+    /// <summary>Lets go of the clip and its owner once the voice has finished.</summary>
+    public void Release()
+    {
+        Clip = null!;
+        Samples = [];
+        Owner = null;
+    }
 
     /// <summary>Rises from silence to full over the given samples, so the start never clicks.</summary>
     public void FadeIn(int samples)

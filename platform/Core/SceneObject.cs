@@ -24,7 +24,7 @@ public sealed class SceneObject
     public string Tag { get; set; } = "Untagged";
     public int Layer { get; set; } = Layers.Default;
     public Transform Transform { get; }
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     /// <summary>Set once the object's end-of-frame removal has happened.</summary>
     public bool IsRemoved { get; internal set; }

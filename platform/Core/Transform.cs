@@ -31,7 +31,7 @@ public sealed class Transform : Component
     public int Version { get; private set; }
 
     public Transform? Parent => _parent;
-    public IReadOnlyList<Transform> Children => _children;
+    public ListView<Transform> Children => new(_children);
     public Vector3 LocalPosition
     {
         get => _localPosition;

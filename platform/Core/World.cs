@@ -12,6 +12,7 @@ public sealed partial class World
     private readonly List<SceneObject> _assembling = new();
     private readonly List<(SceneObject Target, double Due)> _removals = new();
     private readonly List<Behaviour> _behaviourRemovals = new();
+    private readonly List<SceneObject> _removing = new();
     private readonly IWorldPart[] _parts;
     private int _constructionDepth;
     private long _nextOrder;
@@ -68,9 +69,12 @@ public sealed partial class World
     internal RoutineRunner Routines { get; }
 
     /// <summary>Objects in the world, in creation order (removed ones leave at the end of a frame).</summary>
-    public IReadOnlyList<SceneObject> Objects => _objects;
+    public ListView<SceneObject> Objects => new(_objects);
 
     public int ObjectCount => _objects.Count;
+
+    /// <summary>Template copies spawned since the world was made.</summary>
+    public long Spawns { get; private set; }
 
     /// <summary>Hooks and calls that threw since the world was made.</summary>
     public int ExceptionCount => Behaviours.Exceptions;
@@ -93,6 +97,7 @@ public sealed partial class World
     /// <summary>Builds a copy of a template at a world position and brings it to life.</summary>
     public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
+        Spawns++;
         BeginConstruction();
         SceneObject root;
         try
@@ -211,10 +216,16 @@ public sealed partial class World
         foreach (var part in _parts) part.Compact();
     }
 
-    private static void RemoveTree(SceneObject o)
+    private void RemoveTree(SceneObject o)
     {
         if (o.ActiveInHierarchy && o.IsLive) o.NotifyComponents(false);
-        foreach (var child in o.Transform.Children.ToArray()) RemoveTree(child.SceneObject);
+        // The children as they were when the removal began, kept on a stack shared by the nested removals.
+        var children = o.Transform.Children;
+        var first = _removing.Count;
+        for (var i = 0; i < children.Count; i++) _removing.Add(children[i].SceneObject);
+        var end = _removing.Count;
+        for (var i = first; i < end; i++) RemoveTree(_removing[i]);
+        _removing.RemoveRange(first, end - first);
         foreach (var c in o.Components) c.Detach();
         o.IsRemoved = true;
         o.Transform.DetachSilently();
