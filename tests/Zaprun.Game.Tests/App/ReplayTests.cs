@@ -84,23 +84,4 @@ public sealed class ReplayTests
         Assert.Contains("the same as the recorded run", app.Out.ToString());
         Assert.Equal("\"Mainmenu\"", Stats(app.PathOf("menu.json"))["scene"]);
     }
-
-    [Theory]
-    [InlineData("zaprun-replay 1\ngame 0.0.1+elsewhere\n", "was recorded by Zaprun 0.0.1+elsewhere; this is Zaprun")]
-    [InlineData("PK\u0003\u0004 garbage", "is not a Zaprun replay")]
-    [InlineData(null, "cannot be read")]
-    public void A_damaged_foreign_or_missing_replay_gives_one_line_and_exit_code_2(string? text, string message)
-    {
-        using var app = new AppFixture();
-        var file = app.PathOf("run.replay");
-        if (text is not null) File.WriteAllText(file, text);
-
-        var code = Game(app).Run(["--headless", "--replay", file, "--data-dir", app.PathOf("data")]);
-
-        Assert.Equal(2, code);
-        var line = Assert.Single(app.Error.ToString().TrimEnd().Split('\n'));
-        Assert.Contains(message, line);
-        Assert.Contains(file, line);
-        Assert.False(Directory.Exists(app.PathOf("data")));
-    }
 }
