@@ -36,6 +36,7 @@ public sealed partial class World
         Input.Bindings = PlayerBindings.From(PlayerSettings);
         Audio = new AudioSystem(options.AudioDevice ?? new SilentAudioDevice(), PlayerSettings, Time, Screen);
         Ads = new AdService(Settings.Ads, Time, PlayerSettings);
+        Spares = new Spares(this);
         Behaviours = new BehaviourRegistry(this);
         Calls = new CallScheduler(this);
         Routines = new RoutineRunner(this);
@@ -67,6 +68,7 @@ public sealed partial class World
     internal BehaviourRegistry Behaviours { get; }
     internal CallScheduler Calls { get; }
     internal RoutineRunner Routines { get; }
+    internal Spares Spares { get; }
 
     /// <summary>Objects in the world, in creation order (removed ones leave at the end of a frame).</summary>
     public ListView<SceneObject> Objects => new(_objects);
@@ -93,6 +95,29 @@ public sealed partial class World
         else o.IsLive = true;
         return o;
     }
+
+    /// <summary>A spare object serves again: it takes its place in the creation order as <see cref="CreateObject"/> gives a new one.</summary>
+    internal SceneObject Revive(SceneObject o, string name, SceneObject? parent)
+    {
+        o.Revive(name);
+        o.Order = _nextOrder++;
+        o.Transform.Reuse();
+        _objects.Add(o);
+        if (parent is not null) o.Transform.SetParent(parent.Transform, keepWorld: false);
+        if (_constructionDepth > 0) _assembling.Add(o);
+        else o.IsLive = true;
+        return o;
+    }
+
+    /// <summary>A spare's components take their places in the creation order, as if attached anew.</summary>
+    internal void Reorder(SceneObject o)
+    {
+        var components = o.Components;
+        for (var i = 1; i < components.Count; i++) components[i].Order = _nextOrder++;
+    }
+
+    /// <summary>Whether a timed call, a routine or a tween still refers to the behaviour.</summary>
+    internal bool RefersTo(Behaviour b) => Calls.RefersTo(b) || Routines.RefersTo(b) || Tween.RefersTo(b);
 
     /// <summary>Builds a copy of a template at a world position and brings it to life.</summary>
     public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
@@ -165,6 +190,7 @@ public sealed partial class World
             if (b.IsActiveAndEnabled && b.SceneObject.IsLive) b.OnEnabledChanged(false);
             b.IsRemoved = true;
             b.SceneObject.DropComponent(b);
+            Spares.Keep(b);
         }
         _behaviourRemovals.Clear();
         Behaviours.Compact();
@@ -229,6 +255,7 @@ public sealed partial class World
         foreach (var c in o.Components) c.Detach();
         o.IsRemoved = true;
         o.Transform.DetachSilently();
+        if (o.Origin is { } origin) origin.Spares.Keep(o, origin.Index, Spares);
     }
 
     /// <summary>Removes every object at once, for a scene change. Class-wide values are untouched.</summary>

@@ -32,7 +32,8 @@ internal sealed record LinkPlan(ObjectPlan Owner, int ComponentIndex, MemberPlan
 
 /// <summary>
 /// A scene or template file, read once and checked whole. <see cref="Build"/> makes a copy in a
-/// world: objects first, then the references between them.
+/// world: objects first, then the references between them. <see cref="BuildCopy"/> makes a
+/// template's copy from the world's spares of earlier copies where it can (see <see cref="TemplateSpares"/>).
 /// </summary>
 internal sealed class FilePlan(string label, List<ObjectPlan> roots, int objectCount, List<LinkPlan> links)
 {
@@ -41,21 +42,54 @@ internal sealed class FilePlan(string label, List<ObjectPlan> roots, int objectC
     /// <summary>Builds every object of the file and returns its roots.</summary>
     public SceneObject[] Build(World world)
     {
-        var context = new BuildContext(world, objectCount);
+        var context = new BuildContext(objectCount) { World = world };
         var built = new SceneObject[roots.Count];
-        for (var i = 0; i < roots.Count; i++) built[i] = BuildObject(roots[i], null, context);
+        for (var i = 0; i < roots.Count; i++) built[i] = BuildObject(roots[i], null, context, null);
+        ApplyLinks(context, null);
+        return built;
+    }
+
+    /// <summary>
+    /// Builds a template's copy and returns its (first) root. Objects with a spare reuse it: placed
+    /// as the file places them, their components put back to the state of the first copy as it was
+    /// built. Every object takes its place in the creation order as a new one would.
+    /// </summary>
+    public SceneObject BuildCopy(World world)
+    {
+        var spares = world.Spares.Of(this, () => new TemplateSpares(objectCount));
+        var context = spares.Context;
+        context.World = world;
+        Array.Clear(spares.Reused);
+        SceneObject? first = null;
+        foreach (var root in roots) first ??= BuildObject(root, null, context, spares);
+        ApplyLinks(context, spares.Reused);
+        if (spares.Prepared) spares.Restore();
+        else spares.Prepare();
+        Array.Clear(context.Objects);
+        return first!;
+    }
+
+    private void ApplyLinks(BuildContext context, bool[]? reused)
+    {
         foreach (var link in links)
         {
+            if (reused is not null && reused[link.Owner.Index]) continue;
             // Transform is the first component, so a file's component n sits at n + 1.
             var component = context.Objects[link.Owner.Index].Components[link.ComponentIndex + 1];
             Apply(link.Owner, component, link.Member, context);
         }
-        return built;
     }
 
-    private SceneObject BuildObject(ObjectPlan plan, SceneObject? parent, BuildContext context)
+    private SceneObject BuildObject(ObjectPlan plan, SceneObject? parent, BuildContext context, TemplateSpares? spares)
     {
-        var o = context.World.CreateObject(plan.Name, parent);
+        var world = context.World;
+        var spare = spares?.Take(plan.Index, world.Spares);
+        var o = spare is null ? world.CreateObject(plan.Name, parent) : world.Revive(spare, plan.Name, parent);
+        if (spares is not null)
+        {
+            spares.Reused[plan.Index] = spare is not null;
+            o.Origin = (spares, plan.Index);
+        }
         context.Objects[plan.Index] = o;
         o.Tag = plan.Tag;
         o.Layer = plan.Layer;
@@ -63,14 +97,18 @@ internal sealed class FilePlan(string label, List<ObjectPlan> roots, int objectC
         t.LocalPosition = plan.Position;
         if (plan.Rotation is { } euler) t.LocalEulerAngles = euler;
         t.LocalScale = plan.Scale;
-        foreach (var cp in plan.Components)
+        if (spare is not null) world.Reorder(spare);
+        else
         {
-            var component = o.AddComponent(cp.Type);
-            component.Enabled = cp.Enabled;
-            foreach (var member in cp.Members)
-                if (!member.Value.NeedsTree) Apply(plan, component, member, context);
+            foreach (var cp in plan.Components)
+            {
+                var component = o.AddComponent(cp.Type);
+                component.Enabled = cp.Enabled;
+                foreach (var member in cp.Members)
+                    if (!member.Value.NeedsTree) Apply(plan, component, member, context);
+            }
         }
-        foreach (var child in plan.Children) BuildObject(child, o, context);
+        foreach (var child in plan.Children) BuildObject(child, o, context, spares);
         if (!plan.Active) o.SetActive(false);
         return o;
     }

@@ -171,6 +171,6 @@ public sealed class SceneLibrary : ISceneSource
         public JsonElement? Source { get; set; }
 
         private SceneObject Build(World world) =>
-            (Plan ?? throw new InvalidOperationException($"template '{Template.Name}' is still being read")).Build(world)[0];
+            (Plan ?? throw new InvalidOperationException($"template '{Template.Name}' is still being read")).BuildCopy(world);
     }
 }

@@ -1,9 +1,9 @@
 namespace Zaprun.Platform;
 
 /// <summary>The objects of one file being built, so references inside the file can be resolved.</summary>
-internal sealed class BuildContext(World world, int objectCount)
+internal sealed class BuildContext(int objectCount)
 {
-    public World World { get; } = world;
+    public World World { get; set; } = null!;
 
     /// <summary>Built objects by their index in the file, depth first.</summary>
     public SceneObject[] Objects { get; } = new SceneObject[objectCount];

@@ -1,0 +1,77 @@
+namespace Zaprun.Platform;
+
+/// <summary>
+/// What has left a world and may serve it again: objects of template copies (per object of the
+/// template) and components attached at run time (per type). A spare waits a while before it
+/// serves, so that nothing still holding it from its last life (a delayed removal, a pending call,
+/// a player's memory of the last frames) can mistake the new one for the old one; and a behaviour
+/// that a timed call, a routine or a tween still refers to never serves again.
+/// </summary>
+internal sealed class Spares
+{
+    /// <summary>Frames a spare object waits before it serves again.</summary>
+    public const int Wait = 60;
+
+    /// <summary>Frames a spare component waits: what the engine held of it is gone by then, and it was only ever reached through its object.</summary>
+    private const int ComponentWait = 2;
+
+    private readonly World _world;
+    private readonly Dictionary<Type, Queue<(Component Part, long Ready)>> _components = new();
+    private readonly Dictionary<Type, Component?> _fresh = new();
+    private readonly Dictionary<object, object> _templates = new();
+
+    public Spares(World world) => _world = world;
+
+    /// <summary>Frames the world has finished; spares count their wait in these.</summary>
+    public long Frames { get; set; }
+
+    /// <summary>The spares of one template's copies, made on first use.</summary>
+    public T Of<T>(object template, Func<T> make) where T : class
+    {
+        if (_templates.TryGetValue(template, out var known)) return (T)known;
+        var made = make();
+        _templates[template] = made;
+        return made;
+    }
+
+    /// <summary>Keeps a component that has left its object, if its type can be made as new again.</summary>
+    public void Keep(Component c)
+    {
+        if (FreshOf(c.GetType()) is null) return;
+        if (!_components.TryGetValue(c.GetType(), out var queue)) _components[c.GetType()] = queue = new();
+        queue.Enqueue((c, Frames + ComponentWait));
+    }
+
+    /// <summary>A component of the type as a new one is, ready to be attached; null if there is none to spare.</summary>
+    public Component? Take(Type type)
+    {
+        if (!_components.TryGetValue(type, out var queue)) return null;
+        while (queue.Count > 0 && queue.Peek().Ready <= Frames)
+        {
+            var c = queue.Dequeue().Part;
+            if (c is Behaviour b && _world.RefersTo(b)) continue;
+            ComponentCopy.For(type)!(FreshOf(type)!, c, null);
+            c.ResetEnabled(true);
+            return c;
+        }
+        return null;
+    }
+
+    /// <summary>Whether none of an object's behaviours is still referred to, so the object may serve again.</summary>
+    public bool Free(SceneObject o)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b && _world.RefersTo(b)) return false;
+        return true;
+    }
+
+    /// <summary>A never-attached component of the type, the state a spare is put back to; null for types that cannot be copied.</summary>
+    private Component? FreshOf(Type type)
+    {
+        if (_fresh.TryGetValue(type, out var fresh)) return fresh;
+        fresh = type.GetConstructor(Type.EmptyTypes) is not null ? (Component)Activator.CreateInstance(type)! : null;
+        if (fresh is not null && !ComponentCopy.CanCopyFrom(fresh)) fresh = null;
+        return _fresh[type] = fresh;
+    }
+}
