@@ -34,23 +34,39 @@ internal static class ComponentCopy
     public static Copier? For(Type type) => Copiers.GetOrAdd(type, Build);
 
     /// <summary>Whether every field of <paramref name="source"/> holds something a copy may share or take items from.</summary>
-    public static bool CanCopyFrom(Component source)
-    {
-        if (For(source.GetType()) is null) return false;
-        foreach (var field in FieldsOf(source.GetType()))
-        {
-            var value = field.GetValue(source);
-            if (value is null || field.FieldType.IsValueType) continue;
-            if (value is Array array) { foreach (var item in array) if (!Shareable(item)) return false; }
-            else if (IsList(field.FieldType)) { foreach (var item in (System.Collections.IEnumerable)value) if (!Shareable(item)) return false; }
-            else if (!Shareable(value)) return false;
-        }
-        return true;
-    }
+    public static bool CanCopyFrom(Component source) => For(source.GetType()) is not null && Checks.GetOrAdd(source.GetType(), BuildCheck)(source);
 
     /// <summary>Values that are the same for every user: texts, assets, scene objects and their parts, plain values.</summary>
     private static bool Shareable(object? value) => value is null or string or Delegate or Type or Material or Texture or AudioClip
         or AnimationClip or Template or SceneObject or Component || value.GetType().IsValueType;
+
+    private static bool ShareableItems<T>(IReadOnlyList<T>? items)
+    {
+        if (items is null || typeof(T).IsValueType) return true;
+        for (var i = 0; i < items.Count; i++) if (!Shareable(items[i])) return false;
+        return true;
+    }
+
+    private static readonly ConcurrentDictionary<Type, Func<Component, bool>> Checks = new();
+
+    private static Func<Component, bool> BuildCheck(Type type)
+    {
+        var from = Expression.Parameter(typeof(Component), "from");
+        var source = Expression.Convert(from, type);
+        Expression all = Expression.Constant(true);
+        foreach (var field in FieldsOf(type))
+        {
+            var ft = field.FieldType;
+            if (ft.IsValueType) continue;
+            var read = Expression.Field(source, field);
+            var check = ft.IsArray || IsList(ft)
+                ? Expression.Call(Helper(nameof(ShareableItems), ft.IsArray ? ft.GetElementType()! : ft.GetGenericArguments()[0]),
+                    Expression.Convert(read, typeof(IReadOnlyList<>).MakeGenericType(ft.IsArray ? ft.GetElementType()! : ft.GetGenericArguments()[0])))
+                : Expression.Call(Helper(nameof(Shareable), null), Expression.Convert(read, typeof(object)));
+            all = Expression.AndAlso(all, check);
+        }
+        return Expression.Lambda<Func<Component, bool>>(all, from).Compile();
+    }
 
     private static IEnumerable<FieldInfo> FieldsOf(Type type)
     {

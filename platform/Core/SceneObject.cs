@@ -124,6 +124,9 @@ public sealed class SceneObject
         return list;
     }
 
+    /// <summary>Adds the components of this object and all its descendants to <paramref name="into"/>, depth first, making nothing new.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class => Collect(this, into, includeInactive);
+
     private static void Collect<T>(SceneObject o, List<T> into, bool includeInactive) where T : class
     {
         if (!includeInactive && !o.ActiveInHierarchy) return;

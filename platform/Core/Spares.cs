@@ -9,15 +9,19 @@ namespace Zaprun.Platform;
 /// </summary>
 internal sealed class Spares
 {
-    /// <summary>Frames a spare object waits before it serves again.</summary>
-    public const int Wait = 60;
+    /// <summary>
+    /// Frames a spare object waits before it serves again. Two would do for the engine: by then a
+    /// delayed removal of the old object has been dropped and physics has filed it away. The rest
+    /// is room for whoever remembers objects from one frame to the next (the built-in player does).
+    /// </summary>
+    public const int Wait = 10;
 
     /// <summary>Frames a spare component waits: what the engine held of it is gone by then, and it was only ever reached through its object.</summary>
     private const int ComponentWait = 2;
 
     private readonly World _world;
     private readonly Dictionary<Type, Queue<(Component Part, long Ready)>> _components = new();
-    private readonly Dictionary<Type, Component?> _fresh = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Component?> Fresh = new();
     private readonly Dictionary<object, object> _templates = new();
 
     public Spares(World world) => _world = world;
@@ -25,14 +29,10 @@ internal sealed class Spares
     /// <summary>Frames the world has finished; spares count their wait in these.</summary>
     public long Frames { get; set; }
 
-    /// <summary>The spares of one template's copies, made on first use.</summary>
-    public T Of<T>(object template, Func<T> make) where T : class
-    {
-        if (_templates.TryGetValue(template, out var known)) return (T)known;
-        var made = make();
-        _templates[template] = made;
-        return made;
-    }
+    /// <summary>The spares of one template's copies, or null before its first copy.</summary>
+    public T? Of<T>(object template) where T : class => _templates.TryGetValue(template, out var known) ? (T)known : null;
+
+    public void Add(object template, object spares) => _templates[template] = spares;
 
     /// <summary>Keeps a component that has left its object, if its type can be made as new again.</summary>
     public void Keep(Component c)
@@ -67,11 +67,6 @@ internal sealed class Spares
     }
 
     /// <summary>A never-attached component of the type, the state a spare is put back to; null for types that cannot be copied.</summary>
-    private Component? FreshOf(Type type)
-    {
-        if (_fresh.TryGetValue(type, out var fresh)) return fresh;
-        fresh = type.GetConstructor(Type.EmptyTypes) is not null ? (Component)Activator.CreateInstance(type)! : null;
-        if (fresh is not null && !ComponentCopy.CanCopyFrom(fresh)) fresh = null;
-        return _fresh[type] = fresh;
-    }
+    private static Component? FreshOf(Type type) => Fresh.GetOrAdd(type, static t =>
+        t.GetConstructor(Type.EmptyTypes) is not null && Activator.CreateInstance(t) is Component fresh && ComponentCopy.CanCopyFrom(fresh) ? fresh : null);
 }

@@ -13,6 +13,7 @@ public sealed partial class World
     private readonly List<(SceneObject Target, double Due)> _removals = new();
     private readonly List<Behaviour> _behaviourRemovals = new();
     private readonly List<SceneObject> _removing = new();
+    private readonly List<SceneObject> _living = new();
     private readonly IWorldPart[] _parts;
     private int _constructionDepth;
     private long _nextOrder;
@@ -86,9 +87,17 @@ public sealed partial class World
 
     // ---- objects -----------------------------------------------------------------------------
 
-    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    public SceneObject CreateObject(string name, SceneObject? parent = null) => CreateObject(name, parent, dormant: false);
+
+    /// <summary>A dormant object is built but never joins the world: a template's prepared copy.</summary>
+    internal SceneObject CreateObject(string name, SceneObject? parent, bool dormant)
     {
         var o = new SceneObject(this, name) { Order = _nextOrder++ };
+        if (dormant)
+        {
+            if (parent is not null) o.Transform.SetParent(parent.Transform, keepWorld: false);
+            return o;
+        }
         _objects.Add(o);
         if (parent is not null) o.Transform.SetParent(parent.Transform, keepWorld: false);
         if (_constructionDepth > 0) _assembling.Add(o);
@@ -143,15 +152,19 @@ public sealed partial class World
     public void EndConstruction()
     {
         if (--_constructionDepth > 0) return;
-        // Bring the assembled objects to life in creation order: attach, create, enable.
-        var batch = _assembling.ToArray();
+        // Bring the assembled objects to life in creation order: attach, create, enable. The batch
+        // sits on a stack shared with the spawns its hooks make.
+        var first = _living.Count;
+        _living.AddRange(_assembling);
         _assembling.Clear();
-        foreach (var o in batch) o.IsLive = true;
-        foreach (var o in batch)
-            foreach (var c in o.Components)
+        var end = _living.Count;
+        for (var i = first; i < end; i++) _living[i].IsLive = true;
+        for (var i = first; i < end; i++)
+            foreach (var c in _living[i].Components)
                 if (c is not Transform) c.Attach();
-        foreach (var o in batch)
-            if (o.ActiveInHierarchy) o.NotifyComponents(true);
+        for (var i = first; i < end; i++)
+            if (_living[i].ActiveInHierarchy) _living[i].NotifyComponents(true);
+        _living.RemoveRange(first, end - first);
     }
 
     internal void ComponentAdded(Component c)

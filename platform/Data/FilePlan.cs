@@ -44,7 +44,7 @@ internal sealed class FilePlan(string label, List<ObjectPlan> roots, int objectC
     {
         var context = new BuildContext(objectCount) { World = world };
         var built = new SceneObject[roots.Count];
-        for (var i = 0; i < roots.Count; i++) built[i] = BuildObject(roots[i], null, context, null);
+        for (var i = 0; i < roots.Count; i++) built[i] = BuildObject(roots[i], null, context, null, dormant: false);
         ApplyLinks(context, null);
         return built;
     }
@@ -54,17 +54,57 @@ internal sealed class FilePlan(string label, List<ObjectPlan> roots, int objectC
     /// as the file places them, their components put back to the state of the first copy as it was
     /// built. Every object takes its place in the creation order as a new one would.
     /// </summary>
-    public SceneObject BuildCopy(World world)
+    public SceneObject BuildCopy(World world) => BuildInto(SparesIn(world), dormant: false);
+
+    /// <summary>
+    /// Prepares the template's copies in a world before the first is asked for: one copy is built
+    /// that never comes to life, recorded as what spares are put back to, and kept as the first spare.
+    /// Templates it names are prepared too. Nothing happens the second time.
+    /// </summary>
+    public void Prepare(World world)
     {
-        var spares = world.Spares.Of(this, () => new TemplateSpares(objectCount));
+        var spares = SparesIn(world);
+        if (spares.Prepared.IsReady) return;
+        BuildInto(spares, dormant: true);
+        foreach (var template in Templates()) template.Prepare(world);
+    }
+
+    /// <summary>The templates this file's objects name.</summary>
+    public IEnumerable<Template> Templates()
+    {
+        var found = new List<Template>();
+        foreach (var root in roots) Collect(root, found);
+        return found;
+
+        static void Collect(ObjectPlan plan, List<Template> into)
+        {
+            foreach (var component in plan.Components)
+                foreach (var member in component.Members) member.Value.AddTemplates(into);
+            foreach (var child in plan.Children) Collect(child, into);
+        }
+    }
+
+    private TemplateSpares SparesIn(World world)
+    {
+        var spares = world.Spares.Of<TemplateSpares>(this);
+        if (spares is null) world.Spares.Add(this, spares = new TemplateSpares(world, objectCount));
+        return spares;
+    }
+
+    private SceneObject BuildInto(TemplateSpares spares, bool dormant)
+    {
         var context = spares.Context;
-        context.World = world;
         Array.Clear(spares.Reused);
         SceneObject? first = null;
-        foreach (var root in roots) first ??= BuildObject(root, null, context, spares);
+        foreach (var root in roots)
+        {
+            var o = BuildObject(root, null, context, spares, dormant);
+            first ??= o;
+        }
         ApplyLinks(context, spares.Reused);
-        if (spares.Prepared) spares.Restore();
-        else spares.Prepare();
+        if (spares.Prepared.IsReady) spares.Restore();
+        else spares.Prepared.Prepare(context.Objects);
+        if (dormant) spares.KeepAll();
         Array.Clear(context.Objects);
         return first!;
     }
@@ -80,11 +120,11 @@ internal sealed class FilePlan(string label, List<ObjectPlan> roots, int objectC
         }
     }
 
-    private SceneObject BuildObject(ObjectPlan plan, SceneObject? parent, BuildContext context, TemplateSpares? spares)
+    private SceneObject BuildObject(ObjectPlan plan, SceneObject? parent, BuildContext context, TemplateSpares? spares, bool dormant)
     {
         var world = context.World;
-        var spare = spares?.Take(plan.Index, world.Spares);
-        var o = spare is null ? world.CreateObject(plan.Name, parent) : world.Revive(spare, plan.Name, parent);
+        var spare = dormant ? null : spares?.Take(plan.Index, world.Spares);
+        var o = spare is not null ? world.Revive(spare, plan.Name, parent) : world.CreateObject(plan.Name, parent, dormant);
         if (spares is not null)
         {
             spares.Reused[plan.Index] = spare is not null;
@@ -108,7 +148,7 @@ internal sealed class FilePlan(string label, List<ObjectPlan> roots, int objectC
                     if (!member.Value.NeedsTree) Apply(plan, component, member, context);
             }
         }
-        foreach (var child in plan.Children) BuildObject(child, o, context, spares);
+        foreach (var child in plan.Children) BuildObject(child, o, context, spares, dormant);
         if (!plan.Active) o.SetActive(false);
         return o;
     }

@@ -16,12 +16,20 @@ internal abstract class Value
     public virtual bool NeedsTree => false;
 
     public abstract object? Get(BuildContext context);
+
+    /// <summary>Adds the templates the value names.</summary>
+    public virtual void AddTemplates(List<Template> into) { }
 }
 
 /// <summary>Numbers, strings, vectors, colours, textures, clips, templates: the same for every copy.</summary>
 internal sealed class ConstantValue(object? value) : Value
 {
     public override object? Get(BuildContext context) => value;
+
+    public override void AddTemplates(List<Template> into)
+    {
+        if (value is Template t) into.Add(t);
+    }
 }
 
 /// <summary>"mat:name": the world's shared material of that name.</summary>
@@ -49,6 +57,11 @@ internal sealed class CollectionValue(Type elementType, Value[] items, bool asLi
     private readonly Type? _listType = asList ? typeof(List<>).MakeGenericType(elementType) : null;
 
     public override bool NeedsTree { get; } = items.Any(static i => i.NeedsTree);
+
+    public override void AddTemplates(List<Template> into)
+    {
+        foreach (var item in items) item.AddTemplates(into);
+    }
 
     public override object? Get(BuildContext context)
     {
