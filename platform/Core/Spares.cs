@@ -10,11 +10,12 @@ namespace Zaprun.Platform;
 internal sealed class Spares
 {
     /// <summary>
-    /// Frames a spare object waits before it serves again. Two would do for the engine: by then a
-    /// delayed removal of the old object has been dropped and physics has filed it away. The rest
-    /// is room for whoever remembers objects from one frame to the next (the built-in player does).
+    /// Frames a spare object waits before it serves again: two seconds of play. Two would do for
+    /// the engine (a delayed removal of the old object has been dropped by then and physics has
+    /// filed it away); the rest is for whoever keeps a removed object and still asks it whether it
+    /// is removed (a test waiting on it, the built-in player remembering the last frames).
     /// </summary>
-    public const int Wait = 10;
+    public const int Wait = 120;
 
     /// <summary>Frames a spare component waits: what the engine held of it is gone by then, and it was only ever reached through its object.</summary>
     private const int ComponentWait = 2;

@@ -57,29 +57,39 @@ internal sealed class FilePlan(string label, List<ObjectPlan> roots, int objectC
     public SceneObject BuildCopy(World world) => BuildInto(SparesIn(world), dormant: false);
 
     /// <summary>
-    /// Prepares the template's copies in a world before the first is asked for: one copy is built
-    /// that never comes to life, recorded as what spares are put back to, and kept as the first spare.
-    /// Templates it names are prepared too. Nothing happens the second time.
+    /// Prepares the template's copies in a world before the first is asked for: copies are built
+    /// that never come to life, the first recorded as what spares are put back to, all kept as
+    /// spares. What it names is prepared too. Nothing happens the second time.
     /// </summary>
     public void Prepare(World world)
     {
         var spares = SparesIn(world);
         if (spares.Prepared.IsReady) return;
-        BuildInto(spares, dormant: true);
-        foreach (var template in Templates()) template.Prepare(world);
+        for (var i = 0; i < PreparedCopies; i++) BuildInto(spares, dormant: true);
+        PrepareNamed(world);
     }
 
-    /// <summary>The templates this file's objects name.</summary>
-    public IEnumerable<Template> Templates()
-    {
-        var found = new List<Template>();
-        foreach (var root in roots) Collect(root, found);
-        return found;
+    /// <summary>Copies prepared ahead: small templates (bullets, blasts, walkers) have many copies alive at once.</summary>
+    private int PreparedCopies => objectCount <= 2 ? 8 : objectCount <= 10 ? 3 : 1;
 
-        static void Collect(ObjectPlan plan, List<Template> into)
+    /// <summary>
+    /// Gets what this file's objects name ready in a world, so that play makes nothing new for it
+    /// later: templates are prepared, sound clips read.
+    /// </summary>
+    public void PrepareNamed(World world)
+    {
+        var named = new List<object>();
+        foreach (var root in roots) Collect(root, named);
+        foreach (var item in named)
+        {
+            if (item is Template template) template.Prepare(world);
+            else if (item is AudioClip clip) world.Audio.Mixer.Load(clip);
+        }
+
+        static void Collect(ObjectPlan plan, List<object> into)
         {
             foreach (var component in plan.Components)
-                foreach (var member in component.Members) member.Value.AddTemplates(into);
+                foreach (var member in component.Members) member.Value.AddNamed(into);
             foreach (var child in plan.Children) Collect(child, into);
         }
     }

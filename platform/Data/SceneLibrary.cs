@@ -45,11 +45,11 @@ public sealed class SceneLibrary : ISceneSource
     public bool HasScene(string name) => PlainName.Problem(name) is null && File.Exists(ScenePath(name));
 
     /// <summary>Checks the scene file whole, then builds every object of it into the world.</summary>
-    /// <summary>Builds a scene; the templates it names are prepared first (see <see cref="FilePlan.Prepare"/>).</summary>
+    /// <summary>Builds a scene; what it names is made ready first (see <see cref="FilePlan.PrepareNamed"/>).</summary>
     public void BuildScene(World world, string name)
     {
         var plan = SceneFor(name);
-        foreach (var template in plan.Templates()) template.Prepare(world);
+        plan.PrepareNamed(world);
         plan.Build(world);
     }
 

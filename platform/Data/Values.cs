@@ -17,8 +17,8 @@ internal abstract class Value
 
     public abstract object? Get(BuildContext context);
 
-    /// <summary>Adds the templates the value names.</summary>
-    public virtual void AddTemplates(List<Template> into) { }
+    /// <summary>Adds the templates and sound clips the value names.</summary>
+    public virtual void AddNamed(List<object> into) { }
 }
 
 /// <summary>Numbers, strings, vectors, colours, textures, clips, templates: the same for every copy.</summary>
@@ -26,9 +26,9 @@ internal sealed class ConstantValue(object? value) : Value
 {
     public override object? Get(BuildContext context) => value;
 
-    public override void AddTemplates(List<Template> into)
+    public override void AddNamed(List<object> into)
     {
-        if (value is Template t) into.Add(t);
+        if (value is Template or AudioClip) into.Add(value);
     }
 }
 
@@ -58,9 +58,9 @@ internal sealed class CollectionValue(Type elementType, Value[] items, bool asLi
 
     public override bool NeedsTree { get; } = items.Any(static i => i.NeedsTree);
 
-    public override void AddTemplates(List<Template> into)
+    public override void AddNamed(List<object> into)
     {
-        foreach (var item in items) item.AddTemplates(into);
+        foreach (var item in items) item.AddNamed(into);
     }
 
     public override object? Get(BuildContext context)
