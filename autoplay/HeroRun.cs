@@ -3,8 +3,11 @@ namespace Zaprun.Autoplay;
 /// <summary>How a tried run ended: nothing bad, a life lost, or the run over.</summary>
 internal enum Fate { Safe = 0, Hurt = 1, Dead = 2 }
 
-/// <summary>The outcome of one tried run: its fate and how soon the bad thing happened (later is better).</summary>
-internal readonly record struct Outcome(Fate Fate, int Frame)
+/// <summary>
+/// The outcome of one tried run: its fate, how soon the bad thing happened (later is better), and the
+/// frame the tried run stopped on (a life lost does not stop it: what comes after still counts).
+/// </summary>
+internal readonly record struct Outcome(Fate Fate, int Frame, int StoppedAt)
 {
     public bool IsSafe => Fate == Fate.Safe;
 
@@ -23,8 +26,8 @@ internal struct HeroState
     public int JumpsUsed;
 }
 
-/// <summary>A tried run's state at the start of a frame, with the walkers stomped so far.</summary>
-internal readonly record struct TrailFrame(HeroState State, ulong Stomped);
+/// <summary>A tried run's state at the start of a frame, with the walkers stomped so far and the frame a life was lost on (-1: none).</summary>
+internal readonly record struct TrailFrame(HeroState State, ulong Stomped, int HurtAt = -1);
 
 /// <summary>
 /// Plays the hero forward frame by frame against the colliders of a <see cref="LevelView"/>, with the
@@ -53,6 +56,10 @@ internal sealed class HeroRun
     /// <summary>Falling this far below the lowest platform in view cannot be undone.</summary>
     private const float LostBelow = 1.2f;
     private const float StepOffset = 0.3f;
+    /// <summary>With margins, a ledge is climbed only with this much of the step offset to spare.</summary>
+    private const float StepRoom = 0.05f;
+    /// <summary>With margins, no ledge is climbed while coming down faster than this (running on flat ground is not).</summary>
+    private const float FallingClimb = -1f;
     /// <summary>A press is read on the frame it is made and acted on by the hero on the next one.</summary>
     public const int PressDelayFrames = 1;
 
@@ -118,22 +125,28 @@ internal sealed class HeroRun
     {
         var s = at.State;
         var stomped = at.Stomped;
+        var hurtAt = at.HurtAt;
         for (var f = from; f < frames; f++)
         {
-            if (trail is not null) trail[f] = new TrailFrame(s, stomped);
+            if (trail is not null) trail[f] = new TrailFrame(s, stomped, hurtAt);
             if (IsPressActedOn(firstPress, f) || IsPressActedOn(secondPress, f)) s.JumpWaiting = true;
             // Standing against a wall stops the hero for good: as bad as a lost life. (In the air it
             // slides up or down the wall and goes on.)
-            if (!Step(ref s) && s.Grounded) return new Outcome(Fate.Hurt, f);
+            if (!Step(ref s) && s.Grounded) return Hurt(hurtAt < 0 ? f : hurtAt, f);
             var feet = s.Y - HalfHeight;
-            if (feet < lowestTop - LostBelow) return new Outcome(Fate.Dead, f);
-            var fate = Touches(s, f, ref stomped);
-            if (fate != Fate.Safe) return new Outcome(fate, f);
+            if (feet < lowestTop - LostBelow) return new Outcome(Fate.Dead, f, f);
+            // A life lost is not the end: the hero runs on, and may still fall.
+            var fate = Touches(s, f, ref stomped, hurtAt >= 0);
+            if (fate == Fate.Dead) return new Outcome(Fate.Dead, f, f);
+            if (fate == Fate.Hurt && hurtAt < 0) hurtAt = f;
         }
+        if (hurtAt >= 0) return Hurt(hurtAt, frames);
         // Coming down with no jump left and nothing underneath is a fall waiting to happen.
-        if (!s.Grounded && s.JumpsUsed >= JumpsBetweenLandings && !GroundBelow(s)) return new Outcome(Fate.Hurt, frames);
-        return new Outcome(Fate.Safe, frames);
+        if (!s.Grounded && s.JumpsUsed >= JumpsBetweenLandings && !GroundBelow(s)) return Hurt(frames, frames);
+        return new Outcome(Fate.Safe, frames, frames);
     }
+
+    private static Outcome Hurt(int frame, int stoppedAt) => new(Fate.Hurt, frame, stoppedAt);
 
     /// <summary>The frame on which a press made on frame <paramref name="press"/> is acted on.</summary>
     public static int ActedOn(int press) => press + PressDelayFrames;
@@ -165,12 +178,29 @@ internal sealed class HeroRun
         {
             var g = _wide[i];
             if (!body.Overlaps(g)) continue;
-            if (g.MaxY - body.MinY <= StepOffset) { s.Y = g.MaxY + HalfHeight; body = Box.Around(s.X + dx, s.Y, HalfWidth, HalfHeight); continue; }
+            if (Climbs(s, g, dx)) { s.Y = g.MaxY + HalfHeight; body = Box.Around(s.X + dx, s.Y, HalfWidth, HalfHeight); continue; }
             dx = MathF.Max(0f, g.MinX - HalfWidth - s.X);
             body = Box.Around(s.X + dx, s.Y, HalfWidth, HalfHeight);
         }
         s.X += dx;
         return dx;
+    }
+
+    /// <summary>
+    /// Whether a platform met from the side is climbed: its top within the step offset of the feet
+    /// at the moment the body meets its face (the game moves the hero along both axes at once, so a
+    /// falling hero meets it lower than where the frame began). With margins the face is taken where
+    /// it really is and met a margin late, lower still: a widened face must not make a ledge easier.
+    /// </summary>
+    private bool Climbs(in HeroState s, in Box g, float dx)
+    {
+        // The game's climb onto a corner met while coming down is not to be counted on.
+        if (WithMargins && s.SpeedY < FallingClimb) return false;
+        var face = g.MinX + 2f * Edge;
+        var meet = dx > 0f ? MathF.Max(0f, (face - HalfWidth - s.X) / dx) : 0f;
+        if (!WithMargins) meet = MathF.Min(meet, 1f);
+        var feet = s.Y - HalfHeight + s.SpeedY * FrameTime * meet;
+        return g.MaxY - feet <= StepOffset - (WithMargins ? StepRoom : 0f);
     }
 
     /// <summary>Moves up or down; true when the hero came to stand on a platform.</summary>
@@ -191,7 +221,7 @@ internal sealed class HeroRun
     }
 
     /// <summary>What the hero touches on frame <paramref name="f"/>: stomped walkers are no danger any more.</summary>
-    private Fate Touches(in HeroState s, int f, ref ulong stomped)
+    private Fate Touches(in HeroState s, int f, ref ulong stomped, bool hurtAlready)
     {
         var body = Box.Around(s.X, s.Y, HalfWidth + Room, HalfHeight + Room);
         var things = _view.Dangers;
@@ -203,9 +233,9 @@ internal sealed class HeroRun
             {
                 case ThingKind.Catcher when body.Overlaps(t.Box):
                     return Fate.Dead;
-                case ThingKind.Zapper when body.Overlaps(t.Box):
+                case ThingKind.Zapper when !hurtAlready && body.Overlaps(t.Box):
                     return Fate.Hurt;
-                case ThingKind.Enemy when !IsStomped(stomped, i) && body.Overlaps(t.Box.Shifted(t.ShiftAfter(FrameTime * (f + 1)))):
+                case ThingKind.Enemy when !hurtAlready && !IsStomped(stomped, i) && body.Overlaps(t.Box.Shifted(t.ShiftAfter(FrameTime * (f + 1)))):
                     if (s.Y <= t.StompAboveY + Room) return Fate.Hurt;
                     stomped |= StompBit(i);
                     break;

@@ -76,7 +76,7 @@ internal sealed class JumpPlanner
     private Outcome Branch(Outcome along, TrailFrame[] trail, int first, int second, int partsAt, TrailFrame[]? record)
     {
         var from = HeroRun.ActedOn(partsAt);
-        if (along.Frame < from) return along;
+        if (along.StoppedAt < from) return along;
         return _run.Continue(trail[from], from, Horizon, first, second, _lowestTop, record);
     }
 }

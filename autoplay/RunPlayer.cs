@@ -11,8 +11,6 @@ internal sealed class RunPlayer
 {
     /// <summary>Shots are at least this far apart (the first gun needs two hits per walker).</summary>
     private const float ShotEvery = 0.15f;
-    /// <summary>Frames after a press in which the hero may still show as standing before it leaves the ground.</summary>
-    private const int TakeOffFrames = HeroRun.PressDelayFrames + 1;
 
     private readonly LevelView _view = new();
     private readonly HeroRun _run;
@@ -20,8 +18,7 @@ internal sealed class RunPlayer
     private SceneObject? _hero;
     private SceneObject? _muzzle;
     private float _lastY;
-    private int _jumpsUsed;
-    private int _framesSincePress = int.MaxValue;
+    private readonly JumpCount _jumps = new();
     private float _nextShotAt;
 
     public RunPlayer()
@@ -44,11 +41,10 @@ internal sealed class RunPlayer
         _run.FrameTime = dt;
 
         var state = Observe(pos, body, dt);
-        if (_jumpsUsed < HeroRun.JumpsBetweenLandings && _planner.ShouldJumpNow(state))
+        if (_jumps.CanPress && _planner.ShouldJumpNow(state))
         {
             input.TapKey(Key.Space);
-            _jumpsUsed++;
-            _framesSincePress = 0;
+            _jumps.Pressed();
             Jumps++;
         }
         var muzzle = _muzzle?.Transform.Position ?? pos;
@@ -68,8 +64,7 @@ internal sealed class RunPlayer
         _run.HalfWidth = body.Radius;
         _run.HalfHeight = body.Height * 0.5f;
         _lastY = hero.Transform.Position.Y;
-        _jumpsUsed = 0;
-        _framesSincePress = int.MaxValue;
+        _jumps.Reset();
         _nextShotAt = 0f;
     }
 
@@ -77,10 +72,7 @@ internal sealed class RunPlayer
     private HeroState Observe(Vector3 pos, CharacterController body, float dt)
     {
         var grounded = body.IsGrounded;
-        if (_framesSincePress < int.MaxValue) _framesSincePress++;
-        if (grounded && _framesSincePress >= TakeOffFrames) _jumpsUsed = 0;
-        // A press made one frame ago is still waiting for the hero to act on it.
-        var waiting = _framesSincePress <= HeroRun.PressDelayFrames;
+        _jumps.Frame(grounded);
         var speedY = (pos.Y - _lastY) / dt;
         _lastY = pos.Y;
         return new HeroState
@@ -90,8 +82,8 @@ internal sealed class RunPlayer
             SpeedX = HeroRun.RunSpeed,
             SpeedY = grounded ? 0f : speedY,
             Grounded = grounded,
-            JumpsUsed = waiting ? _jumpsUsed - 1 : _jumpsUsed,
-            JumpWaiting = waiting,
+            JumpsUsed = _jumps.Used,
+            JumpWaiting = _jumps.Waiting,
         };
     }
 

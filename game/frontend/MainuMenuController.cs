@@ -46,6 +46,7 @@ public sealed partial class MainuMenuController : Behaviour
     private bool isOnCreditsMenu;
 
     private ButtonFocus? focus;
+    private readonly HeldPress heldPress = new();
     private QuitPrompt? quitPrompt;
     private PurchaseItems? store;
     private SceneObject? insufficientNotice;
@@ -111,7 +112,7 @@ public sealed partial class MainuMenuController : Behaviour
         if (Input.GetPointerUp(0))
         {
             Faces.ReleaseAll();
-            hitObjName = ScreenButtons.HitName(Physics, MainCam, Input.PointerPosition);
+            hitObjName = ScreenButtons.HitName(Physics, MainCam, heldPress.Up(MainCam, Input.PointerPosition));
             Release(hitObjName);
         }
         if (Input.GetPointerDown(0) && !pressFirst) PointerPress();
@@ -135,7 +136,9 @@ public sealed partial class MainuMenuController : Behaviour
 
     private void PointerPress()
     {
-        hitObjName = ScreenButtons.HitName(Physics, MainCam, Input.PointerPosition);
+        var hit = ScreenButtons.Hit(Physics, MainCam, Input.PointerPosition);
+        heldPress.Down(hit);
+        hitObjName = hit?.SceneObject.Name;
         Press(hitObjName);
     }
 

@@ -70,9 +70,16 @@ public sealed partial class PurchaseItems : Behaviour
             return;
         }
         // A gun already at the top level buys nothing and ends this frame's handling.
-        if (Input.GetPointerUp(0) && !ReleaseButton(ScreenButtons.HitName(Physics, Cam, Input.PointerPosition))) return;
-        if (Input.GetPointerDown(0)) PressButton(ScreenButtons.HitName(Physics, Cam, Input.PointerPosition));
+        if (Input.GetPointerUp(0) && !ReleaseButton(ScreenButtons.HitName(Physics, Cam, heldPress.Up(Cam, Input.PointerPosition)))) return;
+        if (Input.GetPointerDown(0))
+        {
+            var hit = ScreenButtons.Hit(Physics, Cam, Input.PointerPosition);
+            heldPress.Down(hit);
+            PressButton(hit?.SceneObject.Name);
+        }
     }
+
+    private readonly HeldPress heldPress = new();
 
     /// <summary>A press over a store button (by the pointer or, through the menu's focus, a key): its pressed face and the click.</summary>
     internal void PressButton(string? name)

@@ -60,7 +60,7 @@ public sealed class ButtonFocus
             }
         }
         var shown = input.LastDevice == InputDevice.Mouse ? Hovered : Focused;
-        (_frame ??= new FocusFrame(_screen.World)).Show(panel.Length > 0 ? shown : null);
+        (_frame ??= FocusFrame.Create(_screen.World)).Show(panel.Length > 0 ? shown : null);
     }
 
     /// <summary>Takes the frame off the screen (the screen is covered or waits); the next update shows it again.</summary>

@@ -5,55 +5,74 @@ namespace Zaprun.Game;
 
 /// <summary>
 /// The visible focus: a bright frame of four bars drawn just in front of a button, a little larger
-/// than its face. Made on first use in the screen's scene, so it goes with the scene.
+/// than its face. Made on first use in the screen's scene, so it goes with the scene. It is placed
+/// again after the frame's tweens, so it stays on a button whose panel is sliding (the frame object
+/// itself stays active for that, and its bars are hidden while no button has the focus).
 /// </summary>
-public sealed class FocusFrame
+public sealed class FocusFrame : Behaviour
 {
     private const float Margin = 0.12f, Thickness = 0.09f, InFront = 0.3f;
     private static readonly Color Bright = new(1f, 0.86f, 0.2f, 1f);
 
-    private readonly SceneObject _root;
     private readonly Renderer[] _bars = new Renderer[4];
+    private SceneObject? _button;
+    private bool _shown = true;
 
-    public FocusFrame(World world)
+    public static FocusFrame Create(World world)
     {
-        _root = world.CreateObject("FocusFrame");
+        var root = world.CreateObject("FocusFrame");
+        var frame = root.AddComponent<FocusFrame>();
         var material = new Material("focus_frame", Shading.Opaque) { Color = Bright };
-        for (var i = 0; i < _bars.Length; i++)
+        for (var i = 0; i < frame._bars.Length; i++)
         {
-            var bar = world.CreateObject("FocusBar", _root);
+            var bar = world.CreateObject("FocusBar", root);
             var r = bar.AddComponent<Renderer>();
             r.SharedMaterial = material;
             r.SortingOrder = 100;
-            _bars[i] = r;
+            frame._bars[i] = r;
         }
-        _root.SetActive(false);
+        frame.ShowBars(false);
+        return frame;
     }
 
     /// <summary>Around the button's face (its renderer's bounds, else its collider's), or hidden for null.</summary>
     public void Show(SceneObject? button)
     {
-        if (button is null || ButtonFocus.BoundsOf(button) is not { } b)
+        _button = button;
+        Place();
+    }
+
+    protected override void OnLateFrame() => Place();
+
+    private void Place()
+    {
+        var root = SceneObject;
+        if (_button is not { ActiveInHierarchy: true } button || ButtonFocus.BoundsOf(button) is not { } b)
         {
-            if (_root.ActiveSelf) _root.SetActive(false);
+            ShowBars(false);
             return;
         }
-        _root.Layer = button.Layer;
+        root.Layer = button.Layer;
         foreach (var bar in _bars) bar.SceneObject.Layer = button.Layer;
         var z = button.Transform.Position.Z - InFront;
         var w = b.Width + 2 * Margin;
         var h = b.Height + 2 * Margin;
-        var cx = b.X + b.Width * 0.5f;
-        var cy = b.Y + b.Height * 0.5f;
-        _root.Transform.Position = new Vector3(cx, cy, z);
-        Place(_bars[0], 0f, h * 0.5f, w + Thickness, Thickness);
-        Place(_bars[1], 0f, -h * 0.5f, w + Thickness, Thickness);
-        Place(_bars[2], -w * 0.5f, 0f, Thickness, h);
-        Place(_bars[3], w * 0.5f, 0f, Thickness, h);
-        if (!_root.ActiveSelf) _root.SetActive(true);
+        root.Transform.Position = new Vector3(b.X + b.Width * 0.5f, b.Y + b.Height * 0.5f, z);
+        PlaceBar(_bars[0], 0f, h * 0.5f, w + Thickness, Thickness);
+        PlaceBar(_bars[1], 0f, -h * 0.5f, w + Thickness, Thickness);
+        PlaceBar(_bars[2], -w * 0.5f, 0f, Thickness, h);
+        PlaceBar(_bars[3], w * 0.5f, 0f, Thickness, h);
+        ShowBars(true);
     }
 
-    private static void Place(Renderer bar, float x, float y, float width, float height)
+    private void ShowBars(bool shown)
+    {
+        if (_shown == shown) return;
+        _shown = shown;
+        foreach (var bar in _bars) bar.SceneObject.SetActive(shown);
+    }
+
+    private static void PlaceBar(Renderer bar, float x, float y, float width, float height)
     {
         bar.Transform.LocalPosition = new Vector3(x, y, 0f);
         bar.Size = new Vector2(width, height);

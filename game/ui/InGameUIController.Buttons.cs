@@ -14,13 +14,13 @@ public sealed partial class InGameUIController
     {
         var pointer = Input.TouchCount == 0;
         var pressFirst = pointer && ScreenButtons.PressBeforeRelease(Input);
-        if (pressFirst) KeyDownState(Input.PointerPosition);
+        if (pressFirst) PointerDown();
         if (Input.GetPointerUp(0) && pointer)
         {
             Originaltextures();
-            KeyUpState(Input.PointerPosition);
+            KeyUpState(heldPress.Up(InGameUICam, Input.PointerPosition));
         }
-        if (Input.GetPointerDown(0) && pointer && !pressFirst) KeyDownState(Input.PointerPosition);
+        if (Input.GetPointerDown(0) && pointer && !pressFirst) PointerDown();
         DispatchActions();
         for (var i = 0; i < Input.TouchCount; i++)
         {
@@ -32,6 +32,14 @@ public sealed partial class InGameUIController
                 KeyUpState(touch.Position);
             }
         }
+    }
+
+    private readonly HeldPress heldPress = new();
+
+    private void PointerDown()
+    {
+        KeyDownState(Input.PointerPosition);
+        heldPress.Down(hitObject);
     }
 
     public void KeyDownState(Vector2 position) => PressButton(HitTest(position));

@@ -200,8 +200,7 @@ public sealed partial class InGameUIController : Behaviour
         if (follow is not null) follow.Enabled = false;
         isGamedEnded = true;
         DisableIngameUI();
-        EnableFinalScoreUI();
-        Tween.MoveTo(FinalScoreCard, Vector3.Zero, new TweenOptions { Duration = 0.5f, Delay = 0.2f, Local = true });
+        EnableFinalScoreUI(); // the card slides into place by its own slide preset as the board is shown
         PlayerController.currentState = PlayerController.PlayerStates.dead;
     }
 

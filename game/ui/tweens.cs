@@ -5,7 +5,12 @@ namespace Zaprun.Game;
 
 #pragma warning disable CS8981 // the class keeps the lower-case name the scenes know it by
 
-/// <summary>Slides an interface object into place every time it is enabled; on disable it snaps back home.</summary>
+/// <summary>
+/// Slides an interface object into place every time it is enabled; on disable it snaps back home,
+/// so the next enable slides it in again. The hint labels keep the classic slide (1 s, in-out-back,
+/// on game time); a panel sets a short slide on real time, so it arrives while the game is paused
+/// and its buttons are in place at once.
+/// </summary>
 public sealed class tweens : Behaviour
 {
     public enum Tweenbuttons { inGameEndScroller = 0, slideToLeftSide = 1, slideToRightSide = 2, bringToTop = 3, bringToDown = 4 }
@@ -13,6 +18,11 @@ public sealed class tweens : Behaviour
     public Tweenbuttons buttonTween = Tweenbuttons.inGameEndScroller;
     private Vector3 startPos;
     public float delayTime;
+    /// <summary>Seconds the slide takes once its delay is over.</summary>
+    public float slideTime = 1f;
+    public Ease slideEase = Ease.InOutBack;
+    /// <summary>The slide and its delay run on real time: a time scale of 0 (the pause) does not hold them.</summary>
+    public bool realTime;
 
     protected override void OnEnable()
     {
@@ -27,7 +37,7 @@ public sealed class tweens : Behaviour
             _ => null,
         };
         if (offset is not { } o) return;
-        var slide = new TweenOptions { Duration = 1f, Ease = Ease.InOutBack, Delay = delayTime, Local = true };
+        var slide = new TweenOptions { Duration = slideTime, Ease = slideEase, Delay = delayTime, Local = true, RealTime = realTime };
         if (buttonTween == Tweenbuttons.inGameEndScroller)
         {
             Tween.MoveTo(SceneObject, Vector3.Zero, slide);

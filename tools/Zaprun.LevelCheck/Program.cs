@@ -38,10 +38,10 @@ Parallel.For(first, last + 1, new ParallelOptions { MaxDegreeOfParallelism = job
 var totals = new SortedDictionary<string, int[]>(StringComparer.Ordinal);
 var stalls = 0;
 Console.WriteLine($"built-in player, seeds {first}..{last}, {minutes} game minutes each ({clock.Elapsed.TotalSeconds:0} s)");
-Console.WriteLine("seed  runs  stalls  peak objects  best distance");
+Console.WriteLine("seed  runs  stalls  peak objects  best distance  falls (block, x from its centre)");
 foreach (var r in results)
 {
-    Console.WriteLine($"{r.GetProperty("seed").GetInt32(),4}  {r.GetProperty("Runs").GetInt32(),4}  {r.GetProperty("Stalls").GetInt32(),6}  {r.GetProperty("PeakObjects").GetInt32(),12}  {r.GetProperty("BestDistance").GetInt32(),13}");
+    Console.WriteLine($"{r.GetProperty("seed").GetInt32(),4}  {r.GetProperty("Runs").GetInt32(),4}  {r.GetProperty("Stalls").GetInt32(),6}  {r.GetProperty("PeakObjects").GetInt32(),12}  {r.GetProperty("BestDistance").GetInt32(),13}  {string.Join(", ", r.GetProperty("falls").EnumerateArray().Select(f => f.GetString()))}");
     stalls += r.GetProperty("Stalls").GetInt32();
     foreach (var b in r.GetProperty("blocks").EnumerateObject())
     {

@@ -3,22 +3,21 @@ using System.Numerics;
 namespace Zaprun.Platform.Desktop;
 
 /// <summary>
-/// The frame's renderers that paint anything, gathered once for all cameras: their quads' corners
-/// and bounds in the world, layer, place in the order and first painting material. Each camera then
-/// looks through this compact list instead of visiting every renderer, its object and its
-/// transform again.
+/// The frame's renderers in some camera's view that paint anything, gathered once for all cameras:
+/// their quads' corners in the world, place in the order, first painting material and texture
+/// window. The world's culling says which cameras see each, and each is handed to those as it is
+/// gathered, so the cameras never walk the renderers, their objects and transforms again.
 /// </summary>
 internal sealed class FrameSprites
 {
     public struct Sprite
     {
         public Vector3 BottomLeft, BottomRight, TopRight, TopLeft, Position;
-        public Rect Bounds;
-        public int LayerBit;
         public int SortingOrder;
         public long Sequence;
         public MaterialState State;
-        public Vector2 Tiling;
+        /// <summary>The part of the picture on the quad (see <see cref="MaterialState.WindowFor"/>).</summary>
+        public Vector4 Window;
         /// <summary>Index into the registry's renderers.</summary>
         public int Renderer;
         /// <summary>More than one material: drawn through the renderer itself.</summary>
@@ -31,28 +30,30 @@ internal sealed class FrameSprites
 
     public ref readonly Sprite this[int index] => ref _sprites[index];
 
-    public void Gather(IReadOnlyList<Renderer> renderers, QuadDrawer quads)
+    public void Gather(ViewCulling culling, IReadOnlyList<Renderer> renderers, QuadDrawer quads, List<CameraPass> cameras)
     {
         Count = 0;
-        for (var i = 0; i < renderers.Count; i++)
+        var cameraCount = cameras.Count;
+        for (var e = 0; e < culling.Count; e++)
         {
+            var i = culling.RendererAt(e);
             var r = renderers[i];
             if (!r.IsActiveAndEnabled || r.MaterialCount == 0 || quads.FirstPainted(r) is not { } state) continue;
             if (Count == _sprites.Length) Array.Resize(ref _sprites, Count * 2);
-            ref var s = ref _sprites[Count++];
+            ref var s = ref _sprites[Count];
             var m = r.Transform.LocalToWorld;
-            QuadCorners.InWorld(m, r.Size, out s.BottomLeft, out s.BottomRight, out s.TopRight, out s.TopLeft);
-            s.Position = m.Translation;
-            var min = Vector3.Min(Vector3.Min(s.BottomLeft, s.BottomRight), Vector3.Min(s.TopRight, s.TopLeft));
-            var max = Vector3.Max(Vector3.Max(s.BottomLeft, s.BottomRight), Vector3.Max(s.TopRight, s.TopLeft));
-            s.Bounds = new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-            s.LayerBit = 1 << r.SceneObject.Layer;
+            QuadCorners.Axes(m, r.Size, out var origin, out var across, out var up);
+            QuadCorners.Around(origin, across, up, out s.BottomLeft, out s.BottomRight, out s.TopRight, out s.TopLeft);
+            s.Position = origin;
             s.SortingOrder = r.SortingOrder;
             s.Sequence = r.Order;
             s.State = state;
-            s.Tiling = r.TextureTiling;
+            s.Window = state.WindowFor(r.TextureTiling);
             s.Renderer = i;
             s.Several = r.MaterialCount > 1;
+            for (var c = 0; c < cameraCount; c++)
+                if (culling.Sees(e, c)) cameras[c].Add(s, Count);
+            Count++;
         }
     }
 }

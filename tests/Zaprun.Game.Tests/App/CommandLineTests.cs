@@ -64,18 +64,24 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("0 down 1 2\n0.5 hop\n", "run.txt:2: unknown event 'hop'")]
-    [InlineData(null, "input file")]
-    public void An_input_file_that_does_not_parse_exits_with_code_2(string? script, string message)
+    [InlineData("--input", "run.txt", "0 down 1 2\n0.5 hop\n", "run.txt:2: unknown event 'hop'")]
+    [InlineData("--input", "run.txt", null, "input file")]
+    [InlineData("--replay", "run.replay", "zaprun-replay 1\ngame 0.0.1+elsewhere\n", "was recorded by Zaprun 0.0.1+elsewhere; this is Zaprun")]
+    [InlineData("--replay", "run.replay", "PK\u0003\u0004 garbage", "is not a Zaprun replay")]
+    [InlineData("--replay", "run.replay", null, "cannot be read")]
+    public void A_damaged_foreign_or_missing_input_or_replay_file_gives_one_line_naming_it_and_exit_code_2(
+        string option, string name, string? text, string message)
     {
         using var app = new AppFixture();
-        var path = app.PathOf("run.txt");
-        if (script is not null) File.WriteAllText(path, script);
+        var file = app.PathOf(name);
+        if (text is not null) File.WriteAllText(file, text);
 
-        var code = app.App(new NoScenes()).Run(["--headless", "--input", path, "--data-dir", app.PathOf("data")]);
+        var code = app.RealGame().Run(["--headless", option, file, "--data-dir", app.PathOf("data")]);
 
         Assert.Equal(2, code);
-        Assert.Contains(message, Assert.Single(Lines(app.Error)));
+        var line = Assert.Single(Lines(app.Error));
+        Assert.Contains(message, line);
+        Assert.Contains(file, line);
         Assert.False(Directory.Exists(app.PathOf("data")));
     }
 

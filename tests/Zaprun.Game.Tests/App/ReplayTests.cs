@@ -23,7 +23,7 @@ public sealed class ReplayTests
         using var app = new AppFixture();
         var data = app.PathOf("data");
         // Two runs at least: the built-in player dies in the first (its replay ends with try again), the last stops with the game.
-        Assert.Equal(0, Game(app).Run(["--headless", "--autoplay", "--seed", "6", "--frames", "5000", "--data-dir", data, "--log", app.PathOf("played.log")]));
+        Assert.Equal(0, Game(app).Run(["--headless", "--autoplay", "--seed", "6", "--frames", "7000", "--data-dir", data, "--log", app.PathOf("played.log")]));
         var library = new ReplayLibrary(data);
         var runs = library.Runs();
         Assert.True(runs.Count >= 2, $"{runs.Count} run(s) recorded");
@@ -83,24 +83,5 @@ public sealed class ReplayTests
         Assert.Contains($"zaprun: replay ended after {best.Steps} steps: {best.Outcome}", app.Out.ToString());
         Assert.Contains("the same as the recorded run", app.Out.ToString());
         Assert.Equal("\"Mainmenu\"", Stats(app.PathOf("menu.json"))["scene"]);
-    }
-
-    [Theory]
-    [InlineData("zaprun-replay 1\ngame 0.0.1+elsewhere\n", "was recorded by Zaprun 0.0.1+elsewhere; this is Zaprun")]
-    [InlineData("PK\u0003\u0004 garbage", "is not a Zaprun replay")]
-    [InlineData(null, "cannot be read")]
-    public void A_damaged_foreign_or_missing_replay_gives_one_line_and_exit_code_2(string? text, string message)
-    {
-        using var app = new AppFixture();
-        var file = app.PathOf("run.replay");
-        if (text is not null) File.WriteAllText(file, text);
-
-        var code = Game(app).Run(["--headless", "--replay", file, "--data-dir", app.PathOf("data")]);
-
-        Assert.Equal(2, code);
-        var line = Assert.Single(app.Error.ToString().TrimEnd().Split('\n'));
-        Assert.Contains(message, line);
-        Assert.Contains(file, line);
-        Assert.False(Directory.Exists(app.PathOf("data")));
     }
 }

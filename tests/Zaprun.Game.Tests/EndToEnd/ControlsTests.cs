@@ -63,7 +63,7 @@ public sealed class ControlsTests
         Assert.Equal(x, run.HeroPosition.X);
         Assert.Equal(time, run.World.Time.GameTime);
 
-        run.Click(run.Object("InGameUI/resumeMenu/resumeBtn"));
+        run.Click(run.Object("InGameUI/resumeMenu/PauseCard/resumeBtn"));
         Assert.Equal(1f, run.World.Time.TimeScale);
         Assert.False(run.Object("InGameUI/resumeMenu").ActiveSelf);
         foreach (var shown in new[] { "leftAnchor/CoinsText", "leftAnchor/DistanceText", "leftAnchor", "rightAnchor",
@@ -106,7 +106,7 @@ public sealed class ControlsTests
 
         run.Click(run.Object(Hud + "rightAnchor/pauseBtn"));
         run.Frames(120);
-        run.Click(run.Object("InGameUI/resumeMenu/resumeBtn"));
+        run.Click(run.Object("InGameUI/resumeMenu/PauseCard/resumeBtn"));
         run.Seconds(5f);
         Assert.Equal("10", timer.countDown.Text);
 
@@ -131,15 +131,15 @@ public sealed class ControlsTests
 
         run.Click(run.Object(Hud + "rightAnchor/pauseBtn"));
         run.Frames(30);
-        run.Click(run.Object("InGameUI/resumeMenu/resumeBtn"));
+        run.Click(run.Object("InGameUI/resumeMenu/PauseCard/resumeBtn"));
         run.Seconds(0.6f);
 
         Assert.Equal(size, punched.LocalScale);
     }
 
     [Theory]
-    [InlineData("InGameUI/resumeMenu/TryAgainBtn", SceneNames.Gameplay)]
-    [InlineData("InGameUI/resumeMenu/HomeBtn", SceneNames.MainMenu)]
+    [InlineData("InGameUI/resumeMenu/PauseCard/TryAgainBtn", SceneNames.Gameplay)]
+    [InlineData("InGameUI/resumeMenu/PauseCard/HomeBtn", SceneNames.MainMenu)]
     public void Try_again_and_home_leave_one_second_after_the_release(string button, string scene)
     {
         using var run = RunningGame();

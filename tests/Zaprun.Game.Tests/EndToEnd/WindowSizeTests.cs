@@ -79,7 +79,8 @@ public sealed class WindowSizeTests
         check.Label(ui.IngameKilltext, run.Object(hud + "TopCentre/TopCentrePlate").GetComponent<Renderer>()!, "Kills : ");
 
         run.PressKey(Key.P);
-        check.Buttons(ui.InGameUICam, Objects(run.Object, "InGameUI/resumeMenu/", "resumeBtn", "TryAgainBtn", "HomeBtn"));
+        run.Seconds(0.35f); // the pause panel slides in
+        check.Buttons(ui.InGameUICam, Objects(run.Object, "InGameUI/resumeMenu/PauseCard/", "resumeBtn", "TryAgainBtn", "HomeBtn"));
         run.PressKey(Key.P);
 
         ui.HelthCount = 0;

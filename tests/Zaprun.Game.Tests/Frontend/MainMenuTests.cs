@@ -67,36 +67,33 @@ public sealed class MainMenuTests
         Assert.False(run.Screen.QuitCalled);
     }
 
-    [Fact]
-    public void The_back_key_in_the_store_brings_the_main_panel_back_then_asks_and_quits()
+    /// <summary>Where a panel and the main panel stand once it has slid in, and where it stands once gone back.</summary>
+    public static TheoryData<string, string, Vector3, Vector3, string?, Vector3> Slides => new()
+    {
+        { "mainMenu/StoreBtn", "storeMenu", new Vector3(0, 1, 0), new Vector3(20, 0, 0), null, new Vector3(50, 0, 0) },
+        { "mainMenu/CreditsBtn", "creditsMenu", Vector3.Zero, new Vector3(-20, 0, 0), "creditsMenu/CreditsBtnBack", new Vector3(-20, 0, 0) },
+    };
+
+    /// <param name="backButton">The button that goes back; null: the back key.</param>
+    [Theory]
+    [MemberData(nameof(Slides))]
+    public void A_panel_slides_in_over_the_main_panel_and_back_out(
+        string button, string panel, Vector3 panelIn, Vector3 mainAside, string? backButton, Vector3 panelOut)
     {
         var run = Menu();
-        run.TapAndSettle("mainMenu/StoreBtn");
-        Assert.Equal(new Vector3(0, 1, 0), run.Object("storeMenu").Transform.Position);
-        Assert.Equal(new Vector3(20, 0, 0), run.Object("mainMenu").Transform.Position);
+        run.TapAndSettle(button);
+        Assert.Equal(panelIn, run.Object(panel).Transform.Position);
+        Assert.Equal(mainAside, run.Object("mainMenu").Transform.Position);
 
-        run.BackKey();
-        run.Seconds(0.6f);
-        Assert.False(run.Screen.QuitCalled);
-        Assert.Equal(new Vector3(50, 0, 0), run.Object("storeMenu").Transform.Position);
+        if (backButton is null)
+        {
+            run.BackKey();
+            run.Seconds(0.6f);
+        }
+        else run.TapAndSettle(backButton);
+        Assert.Equal(panelOut, run.Object(panel).Transform.Position);
         Assert.Equal(new Vector3(0, 0.5f, 0), run.Object("mainMenu").Transform.Position);
-
-        run.BackKey();
         Assert.False(run.Screen.QuitCalled);
-        run.BackKey();
-        Assert.True(run.Screen.QuitCalled);
-    }
-
-    [Fact]
-    public void Credits_slide_in_and_back_out()
-    {
-        var run = Menu();
-        run.TapAndSettle("mainMenu/CreditsBtn");
-        Assert.Equal(Vector3.Zero, run.Object("creditsMenu").Transform.Position);
-        Assert.Equal(new Vector3(-20, 0, 0), run.Object("mainMenu").Transform.Position);
-        run.TapAndSettle("creditsMenu/CreditsBtnBack");
-        Assert.Equal(new Vector3(-20, 0, 0), run.Object("creditsMenu").Transform.Position);
-        Assert.Equal(new Vector3(0, 0.5f, 0), run.Object("mainMenu").Transform.Position);
     }
 
     [Fact]

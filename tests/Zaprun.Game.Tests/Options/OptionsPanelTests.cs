@@ -149,7 +149,7 @@ public sealed class OptionsPanelTests
         run.Click(run.Object("InGameUI/Hud/rightAnchor/pauseBtn"));
         Assert.Equal(0f, run.World.Time.TimeScale);
 
-        run.Click(run.Object("InGameUI/resumeMenu/OptionsBtn"));
+        run.Click(run.Object("InGameUI/resumeMenu/PauseCard/OptionsBtn"));
         Assert.True(OptionsPanel.Static!.IsOpen);
         run.PressKey(Platform.Key.Escape);
         run.Frames(2);
