@@ -203,14 +203,18 @@ internal sealed class HeroRun
         return g.MaxY - feet <= StepOffset - (WithMargins ? StepRoom : 0f);
     }
 
-    /// <summary>Moves up or down; true when the hero came to stand on a platform.</summary>
+    /// <summary>
+    /// Moves up or down; true when the hero came to stand on a platform. Platforms are taken narrowed
+    /// to land on and widened to bump the head on.
+    /// </summary>
     private bool MoveUpDown(ref HeroState s, float dy)
     {
         var body = Box.Around(s.X, s.Y + dy, HalfWidth, HalfHeight);
         var landed = false;
-        for (var i = 0; i < _narrow.Count; i++)
+        var platforms = dy > 0f ? _wide : _narrow;
+        for (var i = 0; i < platforms.Count; i++)
         {
-            var g = _narrow[i];
+            var g = platforms[i];
             if (!body.Overlaps(g)) continue;
             if (dy <= 0f && s.Y - HalfHeight >= g.MaxY - StepOffset) { dy = g.MaxY + HalfHeight - s.Y; landed = true; }
             else if (dy > 0f) dy = MathF.Max(0f, g.MinY - HalfHeight - s.Y);
