@@ -58,7 +58,7 @@ internal sealed class HeroRun
     private const float StepOffset = 0.3f;
     /// <summary>With margins, a ledge is climbed only with this much of the step offset to spare.</summary>
     private const float StepRoom = 0.05f;
-    /// <summary>With margins, no ledge is climbed while coming down faster than this (running on flat ground is not).</summary>
+    /// <summary>No ledge is climbed while coming down faster than this (running on flat ground is not).</summary>
     private const float FallingClimb = -1f;
     /// <summary>A press is read on the frame it is made and acted on by the hero on the next one.</summary>
     public const int PressDelayFrames = 1;
@@ -194,8 +194,9 @@ internal sealed class HeroRun
     /// </summary>
     private bool Climbs(in HeroState s, in Box g, float dx)
     {
-        // The game's climb onto a corner met while coming down is not to be counted on.
-        if (WithMargins && s.SpeedY < FallingClimb) return false;
+        // The game's climb onto a corner met while coming down is not to be counted on: the hero
+        // may hang on the corner instead and drop.
+        if (s.SpeedY < FallingClimb) return false;
         var face = g.MinX + 2f * Edge;
         var meet = dx > 0f ? MathF.Max(0f, (face - HalfWidth - s.X) / dx) : 0f;
         if (!WithMargins) meet = MathF.Min(meet, 1f);
