@@ -18,8 +18,6 @@ public sealed class LoadingAnimation : Behaviour
     public void Loading()
     {
         if (LoadingAnimationTexture.Length == 0) return;
-        var frame = FlipBook.Frame(ref textureCount, LoadingAnimationTexture.Length);
-        LoadingMaterial.MainTexture = LoadingAnimationTexture[frame];
-        textureCount += LoadingAnimationSpeed;
+        FlipBook.Show(LoadingMaterial, LoadingAnimationTexture, ref textureCount, LoadingAnimationSpeed);
     }
 }

@@ -136,12 +136,8 @@ public sealed partial class PlayerController : Behaviour
         ScrollBackGround();
     }
 
-    private void AdvanceRunCycle()
-    {
-        var frame = FlipBook.Frame(ref textureCount, playerRunCycleTexture.Length);
-        playerMaterial.MainTexture = playerRunCycleTexture[frame];
-        textureCount += playerRunAnimSpeed * Time.DeltaTime;
-    }
+    private void AdvanceRunCycle() =>
+        FlipBook.Show(playerMaterial, playerRunCycleTexture, ref textureCount, playerRunAnimSpeed * Time.DeltaTime);
 
     public void ScrollBackGround()
     {

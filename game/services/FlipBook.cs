@@ -1,3 +1,5 @@
+using Zaprun.Platform;
+
 namespace Zaprun.Game;
 
 /// <summary>
@@ -10,5 +12,12 @@ public static class FlipBook
     {
         if (position > frameCount - 1) position = 0f;
         return (int)MathF.Round(position);
+    }
+
+    /// <summary>One step of a flip-book: shows the frame at the position on the material, then moves the position on by the step.</summary>
+    public static void Show(Material material, Texture[] frames, ref float position, float step)
+    {
+        material.MainTexture = frames[Frame(ref position, frames.Length)];
+        position += step;
     }
 }

@@ -31,12 +31,7 @@ public sealed class EnemyScript : Behaviour
     }
 
     /// <summary>Advances the flip-book by a fixed step per frame, whatever the frame time.</summary>
-    private void EnemyAnimation()
-    {
-        var frame = FlipBook.Frame(ref textureCount, EnemyRunCycleTexture.Length);
-        EnemyMaterial.MainTexture = EnemyRunCycleTexture[frame];
-        textureCount += EnemyRunAnimSpeed;
-    }
+    private void EnemyAnimation() => FlipBook.Show(EnemyMaterial, EnemyRunCycleTexture, ref textureCount, EnemyRunAnimSpeed);
 
     protected override void OnTriggerEntry(Collider other)
     {

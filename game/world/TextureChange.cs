@@ -12,10 +12,6 @@ public sealed class TextureChange : Behaviour
 
     protected override void OnFrame() => TextureChangeForGameObj();
 
-    private void TextureChangeForGameObj()
-    {
-        var frame = FlipBook.Frame(ref textureCount, GameObjTextrues.Length);
-        GameObjMaterial.MainTexture = GameObjTextrues[frame];
-        textureCount += animationSpeed * Time.DeltaTime;
-    }
+    private void TextureChangeForGameObj() =>
+        FlipBook.Show(GameObjMaterial, GameObjTextrues, ref textureCount, animationSpeed * Time.DeltaTime);
 }

@@ -3,10 +3,10 @@ namespace Zaprun.Platform;
 /// <summary>
 /// What a camera draws this frame, each entry with its <see cref="DrawOrder"/> and a number the
 /// backend chooses. <see cref="Sort"/> puts the entries in drawing order with a radix sort on the
-/// order's fields turned into bytes: a handful of passes over the list, and none for a byte that
-/// every entry shares (most things share a depth and a sorting order), so tens of thousands of
-/// sprites sort in well under a millisecond. The list is kept from frame to frame; nothing is
-/// allocated once it has grown to the scene's size.
+/// order's fields turned into bytes, one pass per byte that differs between entries: most things
+/// share a depth, a sorting order and a shading, and entries added in creation order need no pass
+/// for it, so tens of thousands of sprites sort in a pass or two. The list is kept from frame to
+/// frame; nothing is allocated once it has grown to the scene's size.
 /// </summary>
 public sealed class DrawList
 {
@@ -27,6 +27,10 @@ public sealed class DrawList
     private Entry[] _entries = new Entry[64];
     private Entry[] _scratch = new Entry[64];
     private readonly int[] _counts = new int[KeyBytes * 256];
+    private readonly int[] _passes = new int[KeyBytes];
+    /// <summary>The bits in which some entry differs from the first, per key word.</summary>
+    private ulong _sequenceBits, _batchBits, _placeBits;
+    private bool _inCreationOrder;
 
     public int Count { get; private set; }
 
@@ -42,13 +46,26 @@ public sealed class DrawList
             Array.Resize(ref _entries, Count * 2);
             _scratch = new Entry[_entries.Length];
         }
-        _entries[Count++] = new Entry
+        var entry = new Entry
         {
             Sequence = (ulong)order.Sequence ^ 0x8000_0000_0000_0000UL,
             Batch = (ulong)order.Shading << 32 | order.Texture,
             Place = (ulong)~Ascending(order.Depth) << 32 | ((uint)order.SortingOrder ^ 0x8000_0000u),
             Value = value,
         };
+        if (Count == 0)
+        {
+            (_sequenceBits, _batchBits, _placeBits, _inCreationOrder) = (0, 0, 0, true);
+        }
+        else
+        {
+            ref readonly var first = ref _entries[0];
+            _sequenceBits |= entry.Sequence ^ first.Sequence;
+            _batchBits |= entry.Batch ^ first.Batch;
+            _placeBits |= entry.Place ^ first.Place;
+            _inCreationOrder &= entry.Sequence >= _entries[Count - 1].Sequence;
+        }
+        _entries[Count++] = entry;
     }
 
     /// <summary>Into drawing order: least significant byte first, each pass keeping the order of the one before.</summary>
@@ -56,18 +73,27 @@ public sealed class DrawList
     {
         var n = Count;
         if (n < 2) return;
+        // A stable sort keeps the order entries came in, so when that is creation order the
+        // creation bytes need no pass; nor does a byte that every entry shares.
+        var passes = 0;
+        if (!_inCreationOrder) passes = Varying(_sequenceBits, 0, passes);
+        passes = Varying(_batchBits, 8, passes);
+        passes = Varying(_placeBits, 16, passes);
+        if (passes == 0) return;
         Array.Clear(_counts);
         for (var e = 0; e < n; e++)
         {
             ref readonly var entry = ref _entries[e];
-            Tally(entry.Sequence, 0);
-            Tally(entry.Batch, 8);
-            Tally(entry.Place, 16);
+            for (var p = 0; p < passes; p++)
+            {
+                var b = _passes[p];
+                _counts[b * 256 + entry.Byte(b)]++;
+            }
         }
-        for (var b = 0; b < KeyBytes; b++)
+        for (var p = 0; p < passes; p++)
         {
+            var b = _passes[p];
             var counts = _counts.AsSpan(b * 256, 256);
-            if (counts[_entries[0].Byte(b)] == n) continue;
             var start = 0;
             for (var k = 0; k < 256; k++) (counts[k], start) = (start, start + counts[k]);
             for (var e = 0; e < n; e++)
@@ -79,9 +105,12 @@ public sealed class DrawList
         }
     }
 
-    private void Tally(ulong key, int firstByte)
+    /// <summary>Adds the bytes of one key word in which entries differ to the passes, lowest first.</summary>
+    private int Varying(ulong bits, int firstByte, int passes)
     {
-        for (var b = 0; b < 8; b++) _counts[(firstByte + b) * 256 + (int)(key >> (b * 8) & 0xff)]++;
+        for (var b = 0; b < 8; b++)
+            if ((bits >> (b * 8) & 0xff) != 0) _passes[passes++] = firstByte + b;
+        return passes;
     }
 
     /// <summary>A float's bits as an unsigned number in the float's own order (minus and plus zero alike).</summary>

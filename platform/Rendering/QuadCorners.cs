@@ -10,26 +10,24 @@ namespace Zaprun.Platform;
 /// </summary>
 public static class QuadCorners
 {
-    /// <summary>The corners in the world: the object's origin plus and minus its two in-plane axes.</summary>
-    public static void InWorld(in Matrix4x4 localToWorld, Vector2 size,
-        out Vector3 bottomLeft, out Vector3 bottomRight, out Vector3 topRight, out Vector3 topLeft)
+    /// <summary>The quad's centre in the world and its half-axes across and up (the object's own axes times half the size).</summary>
+    public static void Axes(in Matrix4x4 localToWorld, Vector2 size, out Vector3 origin, out Vector3 across, out Vector3 up)
     {
-        var origin = new Vector3(localToWorld.M41, localToWorld.M42, localToWorld.M43);
-        var across = new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13) * (size.X * 0.5f);
-        var up = new Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23) * (size.Y * 0.5f);
-        Around(origin, across, up, out bottomLeft, out bottomRight, out topRight, out topLeft);
+        origin = new Vector3(localToWorld.M41, localToWorld.M42, localToWorld.M43);
+        across = new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13) * (size.X * 0.5f);
+        up = new Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23) * (size.Y * 0.5f);
     }
 
     public static void InView(in Matrix4x4 localToWorld, in Matrix4x4 view, Vector2 size,
         out Vector3 bottomLeft, out Vector3 bottomRight, out Vector3 topRight, out Vector3 topLeft)
     {
-        var origin = Vector3.Transform(new Vector3(localToWorld.M41, localToWorld.M42, localToWorld.M43), view);
-        var across = Vector3.TransformNormal(new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13) * (size.X * 0.5f), view);
-        var up = Vector3.TransformNormal(new Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23) * (size.Y * 0.5f), view);
-        Around(origin, across, up, out bottomLeft, out bottomRight, out topRight, out topLeft);
+        Axes(localToWorld, size, out var origin, out var across, out var up);
+        Around(Vector3.Transform(origin, view), Vector3.TransformNormal(across, view), Vector3.TransformNormal(up, view),
+            out bottomLeft, out bottomRight, out topRight, out topLeft);
     }
 
-    private static void Around(Vector3 origin, Vector3 across, Vector3 up,
+    /// <summary>The corners of a quad by its centre and half-axes.</summary>
+    public static void Around(Vector3 origin, Vector3 across, Vector3 up,
         out Vector3 bottomLeft, out Vector3 bottomRight, out Vector3 topRight, out Vector3 topLeft)
     {
         bottomLeft = origin - across - up;

@@ -22,40 +22,39 @@ internal sealed class BatchShader : IDisposable
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
+    // The style and cut-off ride along with the texture coordinates in one vector: software GL
+    // sets up every output of the vertex shader for each triangle, and two outputs instead of four
+    // take about a third off the cost of a frame of small sprites. Both are the same at every
+    // corner of a quad, so they arrive unchanged.
     private const string Vertex = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 1) in vec2 vertexTexCoord;
         layout(location = 3) in vec4 vertexColor;
         layout(location = 5) in vec2 vertexStyle;
-        out vec2 fragTexCoord;
+        out vec4 fragTexCoord;
         out vec4 fragColor;
-        flat out int fragStyle;
-        out float fragCutoff;
         uniform mat4 mvp;
         void main()
         {
-            fragTexCoord = vertexTexCoord;
+            fragTexCoord = vec4(vertexTexCoord, vertexStyle.x, vertexStyle.y / 255.0);
             fragColor = vertexColor;
-            fragStyle = int(vertexStyle.x + 0.5);
-            fragCutoff = vertexStyle.y / 255.0;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string Fragment = """
         #version 330
-        in vec2 fragTexCoord;
+        in vec4 fragTexCoord;
         in vec4 fragColor;
-        flat in int fragStyle;
-        in float fragCutoff;
         uniform sampler2D texture0;
         out vec4 finalColor;
         const vec3 outline = vec3(0.05, 0.04, 0.1);
         void main()
         {
-            vec4 t = texture(texture0, fragTexCoord);
-            if (fragStyle == 4)
+            vec4 t = texture(texture0, fragTexCoord.xy);
+            int style = int(fragTexCoord.z + 0.5);
+            if (style == 4)
             {
                 float fill = t.r * fragColor.a;
                 float edge = t.g * fragColor.a * (1.0 - fill);
@@ -63,13 +62,13 @@ internal sealed class BatchShader : IDisposable
                 return;
             }
             vec4 c = t * fragColor;
-            if (fragStyle == 0) finalColor = vec4(c.rgb, 1.0);
-            else if (fragStyle == 1)
+            if (style == 0) finalColor = vec4(c.rgb, 1.0);
+            else if (style == 1)
             {
-                if (c.a < fragCutoff) discard;
+                if (c.a < fragTexCoord.w) discard;
                 finalColor = vec4(c.rgb, 1.0);
             }
-            else if (fragStyle == 2) finalColor = vec4(c.rgb * c.a, c.a);
+            else if (style == 2) finalColor = vec4(c.rgb * c.a, c.a);
             else finalColor = vec4(c.rgb * c.a, 0.0);
         }
         """;

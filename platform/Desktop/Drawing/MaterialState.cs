@@ -13,9 +13,14 @@ internal sealed class MaterialState
     private int _version = -1;
     /// <summary>The cache the texture id came from: a window that draws another world after this one has its own.</summary>
     private TextureCache? _textures;
+    /// <summary>The texture window of a quad that adds no tiling of its own, the usual case.</summary>
+    private Vector4 _window;
 
     public Shading Shading { get; private set; }
+    public QuadStyle Style { get; private set; }
     public float Cutoff { get; private set; }
+    /// <summary>The cut-off as the batch stores it, in 255ths.</summary>
+    public byte CutoffLevel { get; private set; }
     /// <summary>The GL id to draw with, or 0 when the picture is missing (drawn magenta).</summary>
     public uint Texture { get; private set; }
     /// <summary>The size of one texel in texture units.</summary>
@@ -33,12 +38,18 @@ internal sealed class MaterialState
         return state;
     }
 
+    /// <summary>The part of the picture on a quad whose renderer repeats the texture <paramref name="tiling"/> times.</summary>
+    public Vector4 WindowFor(Vector2 tiling) =>
+        tiling == Vector2.One ? _window : QuadDrawer.Window(Offset, Scale * tiling, Texel);
+
     private void Refresh(Material material, TextureCache textures)
     {
         _version = material.Version;
         _textures = textures;
         Shading = material.Shading;
+        Style = Painter.StyleOf(Shading);
         Cutoff = material.GetFloat(Material.Cutoff, 0.5f);
+        CutoffLevel = QuadBatch.Level(Cutoff);
         var texel = Vector2.Zero;
         Texture = material.MainTexture is { } picture ? textures.Resolve(picture, out texel) : Painter.WhiteTexture;
         Texel = texel;
@@ -46,5 +57,6 @@ internal sealed class MaterialState
         Scale = material.MainTextureScale;
         Color = Painter.ToRaylib(material.Color);
         PaintsNothing = material.PaintsNothing && Texture != 0;
+        _window = QuadDrawer.Window(Offset, Scale, Texel);
     }
 }

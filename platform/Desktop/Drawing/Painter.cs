@@ -20,6 +20,9 @@ internal sealed class Painter : IDisposable
 
     public static uint WhiteTexture => Rlgl.GetTextureIdDefault();
 
+    /// <summary>What the batch sent since the counts were cleared.</summary>
+    public DrawCounts Counts => _batch.Counts;
+
     /// <summary>Before a camera's quads: whatever raylib still holds is drawn first, then the world's blend is set.</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "A step of the painter's frame, called on the painter like its others.")]
     public void Begin()
@@ -52,19 +55,19 @@ internal sealed class Painter : IDisposable
     /// One quad by its corners in view space (bottom-left, bottom-right, top-right, top-left) and its
     /// texture window: u across, t down the picture as raylib stores it.
     /// </summary>
-    public void Quad(uint texture, Shading shading, float cutoff, in Vector3 bl, in Vector3 br, in Vector3 tr, in Vector3 tl, Vector4 uv, RColor color) =>
-        _batch.Quad(texture, StyleOf(shading), cutoff, bl, br, tr, tl, uv, color);
+    public void Quad(uint texture, QuadStyle style, byte cutoff, in Vector3 bl, in Vector3 br, in Vector3 tr, in Vector3 tl, Vector4 uv, RColor color) =>
+        _batch.Quad(texture, style, cutoff, bl, br, tr, tl, uv, color);
 
     /// <summary>A glyph of outlined text (or plain text when <paramref name="outlined"/> is false).</summary>
     public void Glyph(uint texture, bool outlined, in Vector3 bl, in Vector3 br, in Vector3 tr, in Vector3 tl, Vector4 uv, RColor color) =>
-        _batch.Quad(texture, outlined ? QuadStyle.OutlinedText : QuadStyle.Transparent, 0f, bl, br, tr, tl, uv, color);
+        _batch.Quad(texture, outlined ? QuadStyle.OutlinedText : QuadStyle.Transparent, 0, bl, br, tr, tl, uv, color);
 
     /// <summary>One section of a strip, each end with its own colour (trails fade along their length).</summary>
     public void Section(uint texture, Shading shading, float cutoff, in Vector3 a0, in Vector3 a1, in Vector3 b0, in Vector3 b1,
         float u0, float u1, RColor ca, RColor cb) =>
-        _batch.Section(texture, StyleOf(shading), cutoff, a0, a1, b0, b1, u0, u1, ca, cb);
+        _batch.Section(texture, StyleOf(shading), QuadBatch.Level(cutoff), a0, a1, b0, b1, u0, u1, ca, cb);
 
-    private static QuadStyle StyleOf(Shading shading) => shading switch
+    public static QuadStyle StyleOf(Shading shading) => shading switch
     {
         Shading.Opaque => QuadStyle.Opaque,
         Shading.Cutout => QuadStyle.Cutout,

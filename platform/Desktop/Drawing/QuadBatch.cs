@@ -22,13 +22,13 @@ internal sealed unsafe class QuadBatch : IDisposable
     private const int GlUnsignedByte = 0x1401;
 
     [StructLayout(LayoutKind.Sequential)]
-    private struct Vertex
+    private readonly struct Vertex(Vector3 position, Vector2 uv, RColor color, QuadStyle style, byte cutoff)
     {
-        public Vector3 Position;
-        public Vector2 Uv;
-        public RColor Color;
-        public QuadStyle Style;
-        public byte Cutoff;
+        public readonly Vector3 Position = position;
+        public readonly Vector2 Uv = uv;
+        public readonly RColor Color = color;
+        public readonly QuadStyle Style = style;
+        public readonly byte Cutoff = cutoff;
         private readonly ushort _pad;
     }
 
@@ -83,34 +83,40 @@ internal sealed unsafe class QuadBatch : IDisposable
         return (vao, vbo, ebo);
     }
 
-    /// <summary>
-    /// One quad by its corners (bottom-left, bottom-right, top-right, top-left) and its texture
-    /// window (left u, bottom t, right u, top t), in one colour.
-    /// </summary>
+    /// <summary>What was sent since the counts were last cleared.</summary>
+    public DrawCounts Counts { get; } = new();
+
     /// <summary>When set, every vertex written takes this view-space depth instead of its own (see <see cref="Painter.Layer"/>).</summary>
     public float Layer { get; set; } = float.NaN;
 
-    public void Quad(uint texture, QuadStyle style, float cutoff, in Vector3 bl, in Vector3 br, in Vector3 tr, in Vector3 tl, Vector4 uv, RColor color)
+    /// <summary>
+    /// One quad by its corners (bottom-left, bottom-right, top-right, top-left) and its texture
+    /// window (left u, bottom t, right u, top t), in one colour; <paramref name="cutoff"/> in 255ths.
+    /// </summary>
+    public void Quad(uint texture, QuadStyle style, byte cutoff, in Vector3 bl, in Vector3 br, in Vector3 tr, in Vector3 tl, Vector4 uv, RColor color)
     {
         var v = Reserve(texture);
-        var c = Cut(cutoff);
-        Set(ref v[0], tl, uv.X, uv.W, color, style, c);
-        Set(ref v[1], bl, uv.X, uv.Y, color, style, c);
-        Set(ref v[2], br, uv.Z, uv.Y, color, style, c);
-        Set(ref v[3], tr, uv.Z, uv.W, color, style, c);
+        var layered = !float.IsNaN(Layer);
+        v[0] = new Vertex(layered ? tl with { Z = Layer } : tl, new Vector2(uv.X, uv.W), color, style, cutoff);
+        v[1] = new Vertex(layered ? bl with { Z = Layer } : bl, new Vector2(uv.X, uv.Y), color, style, cutoff);
+        v[2] = new Vertex(layered ? br with { Z = Layer } : br, new Vector2(uv.Z, uv.Y), color, style, cutoff);
+        v[3] = new Vertex(layered ? tr with { Z = Layer } : tr, new Vector2(uv.Z, uv.W), color, style, cutoff);
     }
 
     /// <summary>One section of a strip from end a to end b, each end with its own colour.</summary>
-    public void Section(uint texture, QuadStyle style, float cutoff, in Vector3 a0, in Vector3 a1, in Vector3 b0, in Vector3 b1,
+    public void Section(uint texture, QuadStyle style, byte cutoff, in Vector3 a0, in Vector3 a1, in Vector3 b0, in Vector3 b1,
         float u0, float u1, RColor ca, RColor cb)
     {
         var v = Reserve(texture);
-        var c = Cut(cutoff);
-        Set(ref v[0], a1, u0, 0f, ca, style, c);
-        Set(ref v[1], a0, u0, 1f, ca, style, c);
-        Set(ref v[2], b0, u1, 1f, cb, style, c);
-        Set(ref v[3], b1, u1, 0f, cb, style, c);
+        var layered = !float.IsNaN(Layer);
+        v[0] = new Vertex(layered ? a1 with { Z = Layer } : a1, new Vector2(u0, 0f), ca, style, cutoff);
+        v[1] = new Vertex(layered ? a0 with { Z = Layer } : a0, new Vector2(u0, 1f), ca, style, cutoff);
+        v[2] = new Vertex(layered ? b0 with { Z = Layer } : b0, new Vector2(u1, 1f), cb, style, cutoff);
+        v[3] = new Vertex(layered ? b1 with { Z = Layer } : b1, new Vector2(u1, 0f), cb, style, cutoff);
     }
+
+    /// <summary>A cut-off from 0 to 1 as the batch stores it, in 255ths.</summary>
+    public static byte Level(float cutoff) => (byte)(Math.Clamp(cutoff, 0f, 1f) * 255f + 0.5f);
 
     /// <summary>Sends what was written and draws it with raylib's current projection and model-view.</summary>
     public void Flush()
@@ -128,6 +134,7 @@ internal sealed unsafe class QuadBatch : IDisposable
             var run = _runs[r];
             Rlgl.EnableTexture(run.Texture);
             Rlgl.DrawVertexArrayElements(run.First * 6, run.Count * 6, null);
+            Counts.Drew(run.Texture, run.Count);
         }
         Rlgl.DisableTexture();
         Rlgl.DisableVertexArray();
@@ -136,26 +143,13 @@ internal sealed unsafe class QuadBatch : IDisposable
         _runCount = 0;
     }
 
-    private Span<Vertex> Reserve(uint texture)
+    private Vertex* Reserve(uint texture)
     {
         if (_quads == Capacity) Flush();
         if (_runCount == 0 || _runs[_runCount - 1].Texture != texture)
             _runs[_runCount++] = new Run { Texture = texture, First = _quads, Count = 0 };
         _runs[_runCount - 1].Count++;
-        var span = new Span<Vertex>(_vertices + _quads * 4, 4);
-        _quads++;
-        return span;
-    }
-
-    private static byte Cut(float cutoff) => (byte)(Math.Clamp(cutoff, 0f, 1f) * 255f + 0.5f);
-
-    private void Set(ref Vertex v, in Vector3 p, float u, float t, RColor color, QuadStyle style, byte cutoff)
-    {
-        v.Position = float.IsNaN(Layer) ? p : p with { Z = Layer };
-        v.Uv = new Vector2(u, t);
-        v.Color = color;
-        v.Style = style;
-        v.Cutoff = cutoff;
+        return _vertices + _quads++ * 4;
     }
 
     public void Dispose()

@@ -24,33 +24,23 @@ internal sealed class QuadDrawer(Painter painter, TextureCache textures)
     }
 
     /// <summary>A gathered quad with one material.</summary>
-    public void Draw(in FrameSprites.Sprite sprite, in Matrix4x4 view)
-    {
-        var state = sprite.State;
-        var bl = Vector3.Transform(sprite.BottomLeft, view);
-        var br = Vector3.Transform(sprite.BottomRight, view);
-        var tr = Vector3.Transform(sprite.TopRight, view);
-        var tl = Vector3.Transform(sprite.TopLeft, view);
-        Paint(state, bl, br, tr, tl, sprite.Tiling);
-    }
+    public void Draw(in FrameSprites.Sprite sprite, in ViewTransform view) =>
+        Paint(sprite.State, view.Point(sprite.BottomLeft), view.Point(sprite.BottomRight), view.Point(sprite.TopRight), view.Point(sprite.TopLeft), sprite.Window);
 
-    public void Draw(Renderer renderer, in Matrix4x4 view)
+    public void Draw(Renderer renderer, in ViewTransform view)
     {
-        QuadCorners.InView(renderer.Transform.LocalToWorld, view, renderer.Size, out var bl, out var br, out var tr, out var tl);
+        QuadCorners.InView(renderer.Transform.LocalToWorld, view.Matrix, renderer.Size, out var bl, out var br, out var tr, out var tl);
         for (var i = 0; i < renderer.MaterialCount; i++)
         {
             var state = MaterialState.Of(renderer.DrawnMaterial(i)!, textures);
-            if (!state.PaintsNothing) Paint(state, bl, br, tr, tl, renderer.TextureTiling);
+            if (!state.PaintsNothing) Paint(state, bl, br, tr, tl, state.WindowFor(renderer.TextureTiling));
         }
     }
 
-    private void Paint(MaterialState state, in Vector3 bl, in Vector3 br, in Vector3 tr, in Vector3 tl, Vector2 tiling)
+    private void Paint(MaterialState state, in Vector3 bl, in Vector3 br, in Vector3 tr, in Vector3 tl, Vector4 window)
     {
-        if (state.Texture == 0)
-            painter.Quad(Painter.WhiteTexture, Shading.Opaque, 0f, bl, br, tr, tl, new Vector4(0, 0, 1, 1), Magenta);
-        else
-            painter.Quad(state.Texture, state.Shading, state.Cutoff, bl, br, tr, tl,
-                Window(state.Offset, state.Scale * tiling, state.Texel), state.Color);
+        if (state.Texture == 0) painter.Quad(Painter.WhiteTexture, QuadStyle.Opaque, 0, bl, br, tr, tl, new Vector4(0, 0, 1, 1), Magenta);
+        else painter.Quad(state.Texture, state.Style, state.CutoffLevel, bl, br, tr, tl, window, state.Color);
     }
 
     /// <summary>

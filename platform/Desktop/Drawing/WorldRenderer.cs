@@ -10,13 +10,12 @@ namespace Zaprun.Platform.Desktop;
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
-    private enum DrawKind { Quad, Label, Trail }
-
     private readonly World _world;
     private readonly TextureCache _textures = new();
     private readonly Painter _painter = new();
     private readonly TextPainter _text;
-    private readonly DrawList _items = new();
+    private readonly List<CameraPass> _passes = new();
+    private readonly List<CameraPass> _spare = new();
     private readonly FrameSprites _sprites = new();
     private readonly AdCards _ads;
     private readonly QuadDrawer _quads;
@@ -31,23 +30,47 @@ public sealed class WorldRenderer : IDisposable
         _trails = new TrailDrawer(_painter, _textures);
     }
 
+    /// <summary>What the last drawn frame sent: draw calls, texture switches and quads.</summary>
+    public DrawCounts Counts => _painter.Counts;
+
     /// <summary>Draws every camera's view, then the advertisement cards over everything.</summary>
     public void Draw()
     {
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
-        var cameras = _world.Rendering.CamerasByDepth();
-        _sprites.Gather(_world.Rendering.Renderers, _quads);
+        _painter.Counts.Clear();
+        BeginPasses(_world.Rendering.CamerasByDepth());
+        _sprites.Gather(_world.Rendering.Renderers, _quads, _passes);
         // Bands round the game's part of the window, when the window's shape is outside the game's.
         if (_world.Screen.ContentRect != (0f, 0f, (float)width, (float)height)) Raylib.ClearBackground(Raylib_cs.Color.Black);
-        for (var i = 0; i < cameras.Count; i++) DrawCamera(cameras[i], height);
+        for (var i = 0; i < _passes.Count; i++) DrawCamera(_passes[i], height);
         _painter.Reset();
         ScreenSpace(width, height);
         _ads.Draw(width, height);
     }
 
-    private void DrawCamera(Camera camera, int screenHeight)
+    /// <summary>A pass for each camera, in drawing order; the passes are kept for the next frame.</summary>
+    private void BeginPasses(IReadOnlyList<Camera> cameras)
     {
+        _spare.AddRange(_passes);
+        _passes.Clear();
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            CameraPass pass;
+            if (_spare.Count > 0)
+            {
+                pass = _spare[^1];
+                _spare.RemoveAt(_spare.Count - 1);
+            }
+            else pass = new CameraPass();
+            pass.Begin(cameras[i]);
+            _passes.Add(pass);
+        }
+    }
+
+    private void DrawCamera(CameraPass pass, int screenHeight)
+    {
+        var camera = pass.Camera;
         var (x, y, w, h) = camera.PixelRect;
         var px = (int)MathF.Round(x);
         var py = screenHeight - (int)MathF.Round(y + h);
@@ -64,14 +87,14 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
 
-        var ct = camera.Transform;
-        Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(ct.Rotation) * Matrix4x4.CreateTranslation(ct.Position), out var view);
-        Collect(camera, view);
+        var view = pass.View;
+        var items = pass.Items;
+        CollectOthers(pass);
         var worldPerPixel = camera.HalfHeight * 2f / ph;
-        var count = _items.Count;
-        if (!AnyCovering())
+        var count = items.Count;
+        if (!AnyCovering(items))
         {
-            for (var i = 0; i < count; i++) DrawItem(_items[i], view, worldPerPixel);
+            for (var i = 0; i < count; i++) DrawItem(items[i], view, worldPerPixel);
             _painter.Flush();
             return;
         }
@@ -81,11 +104,11 @@ public sealed class WorldRenderer : IDisposable
         ClearDepth(px, py, pw, ph);
         Rlgl.EnableDepthTest();
         for (var i = count - 1; i >= 0; i--)
-            if (Covers(_items[i])) DrawItem(_items[i], view, worldPerPixel, LayerOf(i, count));
+            if (Covers(items[i])) DrawItem(items[i], view, worldPerPixel, LayerOf(i, count));
         _painter.Flush();
         Rlgl.DisableDepthMask();
         for (var i = 0; i < count; i++)
-            if (!Covers(_items[i])) DrawItem(_items[i], view, worldPerPixel, LayerOf(i, count));
+            if (!Covers(items[i])) DrawItem(items[i], view, worldPerPixel, LayerOf(i, count));
         _painter.Flush();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
@@ -95,37 +118,37 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>A depth within the camera's range for the item at <paramref name="place"/> of <paramref name="count"/>; later is nearer.</summary>
     private static float LayerOf(int place, int count) => -9000f + 18000f * (place + 1) / (count + 1);
 
-    private bool AnyCovering()
+    private bool AnyCovering(DrawList items)
     {
-        for (var i = 0; i < _items.Count; i++) if (Covers(_items[i])) return true;
+        for (var i = 0; i < items.Count; i++) if (Covers(items[i])) return true;
         return false;
     }
 
     /// <summary>An opaque or cut-out quad of one material: it hides what lies behind it wherever it paints.</summary>
     private bool Covers(int item)
     {
-        if ((DrawKind)(item & 3) != DrawKind.Quad) return false;
-        ref readonly var sprite = ref _sprites[item >> 2];
+        if (CameraPass.KindOf(item) != DrawKind.Quad) return false;
+        ref readonly var sprite = ref _sprites[CameraPass.IndexOf(item)];
         return !sprite.Several && sprite.State.Shading is Shading.Opaque or Shading.Cutout;
     }
 
-    private void DrawItem(int item, in Matrix4x4 view, float worldPerPixel, float layer = float.NaN)
+    private void DrawItem(int item, in ViewTransform view, float worldPerPixel, float layer = float.NaN)
     {
         _painter.Layer = layer;
-        var index = item >> 2;
-        switch ((DrawKind)(item & 3))
+        var index = CameraPass.IndexOf(item);
+        switch (CameraPass.KindOf(item))
         {
             case DrawKind.Quad:
                 ref readonly var sprite = ref _sprites[index];
                 if (sprite.Several) _quads.Draw(_world.Rendering.Renderers[sprite.Renderer], view);
                 else _quads.Draw(sprite, view);
                 break;
-            case DrawKind.Trail: _trails.Draw(_world.Rendering.Trails[index], view, _world.Time.GameTime); break;
+            case DrawKind.Trail: _trails.Draw(_world.Rendering.Trails[index], view.Matrix, _world.Time.GameTime); break;
             default:
                 var label = _world.Rendering.Labels[index];
                 var scale = MathF.Abs(label.Transform.LossyScale.Y);
                 if (label.HasShadow) DrawShadow(label, view, scale, worldPerPixel);
-                _text.DrawLabel(label, Vector3.Transform(label.Transform.Position, view), scale, worldPerPixel);
+                _text.DrawLabel(label, view.Point(label.Transform.Position), scale, worldPerPixel);
                 break;
         }
     }
@@ -142,11 +165,11 @@ public sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>A label's drop shadow, drawn just before (behind) the label: its offset turns and scales with the label.</summary>
-    private void DrawShadow(TextLabel label, in Matrix4x4 view, float scale, float worldPerPixel)
+    private void DrawShadow(TextLabel label, in ViewTransform view, float scale, float worldPerPixel)
     {
         var at = label.Transform.TransformPoint(new Vector3(label.ShadowOffset, 0f));
         var color = label.ShadowColor.WithAlpha(label.ShadowColor.A * label.Color.A);
-        _text.DrawLabel(label, Vector3.Transform(at, view), scale, worldPerPixel, color);
+        _text.DrawLabel(label, view.Point(at), scale, worldPerPixel, color);
     }
 
     private static void Clear(Camera camera, int x, int y, int w, int h)
@@ -160,24 +183,20 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.DisableScissorTest();
     }
 
-    /// <summary>What the camera draws, in drawing order; what would paint nothing is left out.</summary>
-    private void Collect(Camera camera, in Matrix4x4 view)
+    /// <summary>
+    /// Adds the camera's labels and trails to the quads it was offered, then puts all of it in
+    /// drawing order; what would paint nothing is left out.
+    /// </summary>
+    private void CollectOthers(CameraPass pass)
     {
-        _items.Clear();
-        var seen = camera.ViewRect;
-        var mask = camera.CullingMask;
-        for (var i = 0; i < _sprites.Count; i++)
-        {
-            ref readonly var s = ref _sprites[i];
-            if ((mask & s.LayerBit) == 0 || !seen.Overlaps(s.Bounds)) continue;
-            Add(DrawKind.Quad, i, s.Position, view, s.SortingOrder, s.State.Shading, s.State.Texture, s.Sequence);
-        }
+        var camera = pass.Camera;
+        var view = pass.View;
         var labels = _world.Rendering.Labels;
         for (var i = 0; i < labels.Count; i++)
         {
             var l = labels[i];
             if (!l.IsActiveAndEnabled || l.Chars.IsEmpty || !camera.Draws(l.SceneObject.Layer) || TextPainter.IsClear(l.Color)) continue;
-            Add(DrawKind.Label, i, l.Transform.Position, view, l.SortingOrder, Shading.Transparent, _text.Texture, l.Order);
+            pass.Add(DrawKind.Label, i, view.Depth(l.Transform.Position), l.SortingOrder, Shading.Transparent, _text.Texture, l.Order);
         }
         var trails = _world.Rendering.Trails;
         for (var i = 0; i < trails.Count; i++)
@@ -186,13 +205,10 @@ public sealed class WorldRenderer : IDisposable
             if (!t.IsActiveAndEnabled || t.PointCount < 2 || !camera.Draws(t.SceneObject.Layer)) continue;
             var state = _trails.StateOf(t);
             if (state is { PaintsNothing: true }) continue;
-            Add(DrawKind.Trail, i, t.Transform.Position, view, 0, state?.Shading ?? Shading.Transparent, state?.Texture ?? Painter.WhiteTexture, t.Order);
+            pass.Add(DrawKind.Trail, i, view.Depth(t.Transform.Position), 0, state?.Shading ?? Shading.Transparent, state?.Texture ?? Painter.WhiteTexture, t.Order);
         }
-        _items.Sort();
+        pass.Items.Sort();
     }
-
-    private void Add(DrawKind kind, int index, Vector3 position, in Matrix4x4 view, int sortingOrder, Shading shading, uint texture, long sequence) =>
-        _items.Add(new DrawOrder(Vector3.Transform(position, view).Z, sortingOrder, shading, texture, sequence), index << 2 | (int)kind);
 
     /// <summary>raylib's own screen projection: pixels from the top-left corner.</summary>
     private static void ScreenSpace(int width, int height)

@@ -11,6 +11,13 @@ internal static class Fixtures
     public static World NewWorld(int width = 1280, int height = 720) =>
         new(new WorldOptions { Seed = 1, ScreenWidth = width, ScreenHeight = height });
 
+    /// <summary>A new world and what <paramref name="build"/> makes in it.</summary>
+    public static (World World, T Built) NewWorld<T>(Func<World, T> build, int width = 1280, int height = 720)
+    {
+        var world = NewWorld(width, height);
+        return (world, build(world));
+    }
+
     /// <summary>A behaviour on an inactive object: none of its hooks run until the test activates the object.</summary>
     public static T Dormant<T>(World world, string name) where T : Behaviour, new()
     {
@@ -67,11 +74,8 @@ internal static class Fixtures
     }
 
     /// <summary>A new world holding the gameplay screen with stand-ins for all its parts, not yet enabled.</summary>
-    public static (World World, InGameUIController Ui) ScreenWorld(int width = 1280, int height = 720)
-    {
-        var world = NewWorld(width, height);
-        return (world, Screen(world));
-    }
+    public static (World World, InGameUIController Ui) ScreenWorld(int width = 1280, int height = 720) =>
+        NewWorld(Screen, width, height);
 
     /// <summary>A run controller and a hero as the screen's end of a run needs them; neither runs hooks.</summary>
     public static (GameController Run, PlayerController Hero) RunAndHero(World world)

@@ -5,16 +5,10 @@ namespace Zaprun.Game.Tests.Logic;
 
 public class PlayerdeadTests
 {
-    private static (World World, SceneObject Hero) WorldWithHero()
-    {
-        var world = Fixtures.NewWorld();
-        return (world, world.CreateObject("Hero"));
-    }
-
     [Fact]
     public void A_single_start_drops_the_hero_one_right_and_four_down_with_one_log_line()
     {
-        var (world, hero) = WorldWithHero();
+        var (world, hero) = Fixtures.NewWorld(w => w.CreateObject("Hero"));
         using var log = Log.Capture();
         hero.AddComponent<Playerdead>();
         Fixtures.Frames(world, 40);
@@ -27,7 +21,7 @@ public class PlayerdeadTests
     [Fact]
     public void Starts_every_frame_keep_the_hero_gliding_and_each_retires_once_it_has_acted()
     {
-        var (world, hero) = WorldWithHero();
+        var (world, hero) = Fixtures.NewWorld(w => w.CreateObject("Hero"));
         var starts = new List<Playerdead>();
         var path = new List<Vector3>();
         using var log = Log.Capture();
@@ -52,7 +46,7 @@ public class PlayerdeadTests
     [Fact]
     public void When_the_starts_pause_only_the_newest_answers_the_end_of_its_push()
     {
-        var (world, hero) = WorldWithHero();
+        var (world, hero) = Fixtures.NewWorld(w => w.CreateObject("Hero"));
         using var log = Log.Capture();
         for (var i = 0; i < 5; i++)
         {

@@ -19,8 +19,7 @@ public class ScrollAndFollowTests
     [Fact]
     public void The_offset_grows_without_wrapping_and_only_an_overriding_scroller_moves_while_held()
     {
-        var world = Fixtures.NewWorld();
-        var (run, _) = Fixtures.RunAndHero(world);
+        var (world, (run, _)) = Fixtures.NewWorld(Fixtures.RunAndHero);
         var plain = Scroller(world, false);
         var overriding = Scroller(world, true);
 
@@ -36,8 +35,7 @@ public class ScrollAndFollowTests
     [Fact]
     public void The_camera_follows_the_target_along_x_only()
     {
-        var world = Fixtures.NewWorld();
-        var hero = world.CreateObject("Hero");
+        var (world, hero) = Fixtures.NewWorld(w => w.CreateObject("Hero"));
         hero.Transform.Position = new Vector3(100f, 7f, 0f);
         var follow = world.CreateObject(ObjectNames.MainCamera).AddComponent<Camerafollow>();
         follow.Target = hero.Transform;

@@ -7,8 +7,7 @@ public class SpawnerTests
 {
     private static (World World, GameController Run) Run()
     {
-        var world = Fixtures.NewWorld();
-        var (run, _) = Fixtures.RunAndHero(world);
+        var (world, (run, _)) = Fixtures.NewWorld(Fixtures.RunAndHero);
         run.PlayerObj.Transform.Position = new Vector3(100f, 0f, 0f);
         return (world, run);
     }

@@ -3,10 +3,13 @@ namespace Zaprun.Platform.Tests.Rendering;
 public class DrawListTests
 {
     [Theory]
-    [InlineData(1, 0)] // everything at one depth and sorting order: only shading, texture and creation decide
-    [InlineData(2, 6)]
-    [InlineData(3, 40)]
-    public void Sorts_into_the_same_order_as_comparing_draw_orders(int seed, int depths)
+    [InlineData(1, 0, 4, false)] // everything at one depth and sorting order: only shading, texture and creation decide
+    [InlineData(2, 6, 4, false)]
+    [InlineData(3, 40, 4, false)]
+    [InlineData(4, 0, 1, true)] // one shading and texture, added in creation order: nothing to sort
+    [InlineData(5, 0, 4, true)] // added in creation order: only shading and texture move anything
+    [InlineData(6, 40, 4, true)]
+    public void Sorts_into_the_same_order_as_comparing_draw_orders(int seed, int depths, int kinds, bool inCreationOrder)
     {
         var random = new Random(seed);
         var orders = new DrawOrder[3000];
@@ -14,9 +17,10 @@ public class DrawListTests
         {
             var depth = depths == 0 ? 0f : random.Next(depths) * 0.75f - depths * 0.3f;
             if (depth == 0f && random.Next(2) == 0) depth = -0f;
-            orders[i] = new DrawOrder(depth, depths == 0 ? 0 : random.Next(-300, 300), (Shading)random.Next(4),
-                (uint)random.Next(1, 12), random.NextInt64(0, 1L << 40));
+            orders[i] = new DrawOrder(depth, depths == 0 ? 0 : random.Next(-300, 300), (Shading)random.Next(kinds),
+                kinds == 1 ? 1u : (uint)random.Next(1, 12), random.NextInt64(0, 1L << 40));
         }
+        if (inCreationOrder) Array.Sort(orders, (a, b) => a.Sequence.CompareTo(b.Sequence));
         var list = new DrawList();
         for (var i = 0; i < orders.Length; i++) list.Add(orders[i], i);
 
