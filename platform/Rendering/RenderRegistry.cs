@@ -16,6 +16,11 @@ public sealed class RenderRegistry : IWorldPart
     private readonly List<Animation> _animations = new();
     private readonly List<Camera> _sortedCameras = new();
     private readonly List<(Rect View, int Mask)> _views = new();
+    private readonly ViewCulling _culling = new();
+    // Rises when renderers come or go; the culling is good for the set it was made for.
+    private int _rendererSet;
+    private int _culledSet = -1;
+    private bool _culledAfterHooks;
 
     internal RenderRegistry(World world) => _world = world;
 
@@ -61,7 +66,11 @@ public sealed class RenderRegistry : IWorldPart
     }
 
     internal void Add(Camera c) => _cameras.Add(c);
-    internal void Add(Renderer r) => _renderers.Add(r);
+    internal void Add(Renderer r)
+    {
+        _renderers.Add(r);
+        _rendererSet++;
+    }
     internal void Add(TextLabel l) => _labels.Add(l);
     internal void Add(Trail t) => _trails.Add(t);
     internal void Add(Animation a) => _animations.Add(a);
@@ -78,33 +87,57 @@ public sealed class RenderRegistry : IWorldPart
         foreach (var t in _trails) if (t.IsActiveAndEnabled) t.Sample(now);
     }
 
-    /// <summary>Raises the visible and invisible hooks for renderers that entered or left every camera's view.</summary>
-    internal void UpdateVisibility()
+    /// <summary>
+    /// What each camera sees, for drawing: the step's visibility pass, or the same pass made anew
+    /// (without hooks) when renderers came or went, a camera's view changed, or a visibility hook ran
+    /// since, as any of them may have changed what is in view.
+    /// </summary>
+    public ViewCulling Culling
+    {
+        get
+        {
+            TakeViews(SortCameras());
+            if (_culledSet != _rendererSet || _culledAfterHooks || !_culling.Matches(_views)) Cull(raiseHooks: false);
+            return _culling;
+        }
+    }
+
+    /// <summary>The frame's visibility step: one pass that culls for drawing and raises the visible and invisible hooks.</summary>
+    internal void UpdateVisibility() => Cull(raiseHooks: true);
+
+    /// <summary>
+    /// One pass over the renderers: each live one is tested once against every camera's view, listed
+    /// for drawing when some camera sees it, and (with <paramref name="raiseHooks"/>) told when it
+    /// entered or left every camera's view.
+    /// </summary>
+    private void Cull(bool raiseHooks)
     {
         TakeViews(SortCameras());
+        _culling.Begin(_views);
+        var hooksRan = false;
         var count = _renderers.Count;
         for (var i = 0; i < count; i++)
         {
             var r = _renderers[i];
             var o = r.SceneObject;
             if (o.IsRemoved) continue;
-            var seen = false;
             var layer = 1 << o.Layer;
+            var seen = false;
             if (r.IsActiveAndEnabled && MayBeInView(r, layer))
             {
                 var bounds = r.WorldBounds;
-                for (var k = 0; k < _views.Count; k++)
-                {
-                    var (view, mask) = _views[k];
-                    if ((mask & layer) != 0 && view.Overlaps(bounds)) { seen = true; break; }
-                }
+                seen = ViewCulling.SeenBy(_views, bounds, layer, out var cameras);
+                if (seen) _culling.Add(i, cameras, bounds, layer);
             }
-            if (seen == r.IsVisible) continue;
+            if (!raiseHooks || seen == r.IsVisible) continue;
             r.IsVisible = seen;
             Raise(o, seen);
+            hooksRan = true;
             // The hooks may have moved or resized the cameras.
             TakeViews(_sortedCameras);
         }
+        _culledSet = _rendererSet;
+        _culledAfterHooks = hooksRan;
     }
 
     /// <summary>
@@ -145,7 +178,7 @@ public sealed class RenderRegistry : IWorldPart
     internal void Compact()
     {
         _cameras.RemoveAll(static c => c.SceneObject.IsRemoved);
-        _renderers.RemoveAll(static c => c.SceneObject.IsRemoved);
+        if (_renderers.RemoveAll(static c => c.SceneObject.IsRemoved) > 0) _rendererSet++;
         _labels.RemoveAll(static c => c.SceneObject.IsRemoved);
         _trails.RemoveAll(static c => c.SceneObject.IsRemoved);
         _animations.RemoveAll(static c => c.SceneObject.IsRemoved);
@@ -154,6 +187,7 @@ public sealed class RenderRegistry : IWorldPart
     internal void Clear()
     {
         _cameras.Clear(); _renderers.Clear(); _labels.Clear(); _trails.Clear(); _animations.Clear();
+        _rendererSet++;
     }
 
     void IWorldPart.Compact() => Compact();

@@ -5,14 +5,11 @@ internal enum DrawKind { Quad, Label, Trail }
 
 /// <summary>
 /// One camera's share of a frame: its view, what it sees and which layers it draws, and the list
-/// of what it draws in drawing order. The frame's quads are offered to every camera in one walk
-/// over them, each camera keeping those in its view.
+/// of what it draws in drawing order. The frame's quads are handed to the cameras that see them in
+/// one walk over the world's culling.
 /// </summary>
 internal sealed class CameraPass
 {
-    private Rect _seen;
-    private int _mask;
-
     public Camera Camera { get; private set; } = null!;
     public ViewTransform View { get; private set; }
     public DrawList Items { get; } = new();
@@ -22,15 +19,12 @@ internal sealed class CameraPass
         Camera = camera;
         var t = camera.Transform;
         View = ViewTransform.Of(t.Position, t.Rotation);
-        _seen = camera.ViewRect;
-        _mask = camera.CullingMask;
         Items.Clear();
     }
 
-    /// <summary>Keeps the quad when it is on a layer the camera draws and within its view.</summary>
-    public void Offer(in FrameSprites.Sprite sprite, int index)
+    /// <summary>A quad the camera sees.</summary>
+    public void Add(in FrameSprites.Sprite sprite, int index)
     {
-        if ((_mask & sprite.LayerBit) == 0 || !_seen.Overlaps(sprite.Bounds)) return;
         var state = sprite.State;
         Add(DrawKind.Quad, index, View.Depth(sprite.Position), sprite.SortingOrder, state.Shading, state.Texture, sprite.Sequence);
     }

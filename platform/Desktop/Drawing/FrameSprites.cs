@@ -3,18 +3,16 @@ using System.Numerics;
 namespace Zaprun.Platform.Desktop;
 
 /// <summary>
-/// The frame's renderers that paint anything, gathered once for all cameras: their quads' corners
-/// and bounds in the world, layer, place in the order, first painting material and texture window.
-/// Each is offered to every camera as it is gathered, so the cameras never walk the renderers, their
-/// objects and transforms again.
+/// The frame's renderers in some camera's view that paint anything, gathered once for all cameras:
+/// their quads' corners in the world, place in the order, first painting material and texture
+/// window. The world's culling says which cameras see each, and each is handed to those as it is
+/// gathered, so the cameras never walk the renderers, their objects and transforms again.
 /// </summary>
 internal sealed class FrameSprites
 {
     public struct Sprite
     {
         public Vector3 BottomLeft, BottomRight, TopRight, TopLeft, Position;
-        public Rect Bounds;
-        public int LayerBit;
         public int SortingOrder;
         public long Sequence;
         public MaterialState State;
@@ -32,12 +30,13 @@ internal sealed class FrameSprites
 
     public ref readonly Sprite this[int index] => ref _sprites[index];
 
-    public void Gather(IReadOnlyList<Renderer> renderers, QuadDrawer quads, List<CameraPass> cameras)
+    public void Gather(ViewCulling culling, IReadOnlyList<Renderer> renderers, QuadDrawer quads, List<CameraPass> cameras)
     {
         Count = 0;
         var cameraCount = cameras.Count;
-        for (var i = 0; i < renderers.Count; i++)
+        for (var e = 0; e < culling.Count; e++)
         {
+            var i = culling.RendererAt(e);
             var r = renderers[i];
             if (!r.IsActiveAndEnabled || r.MaterialCount == 0 || quads.FirstPainted(r) is not { } state) continue;
             if (Count == _sprites.Length) Array.Resize(ref _sprites, Count * 2);
@@ -46,17 +45,14 @@ internal sealed class FrameSprites
             QuadCorners.Axes(m, r.Size, out var origin, out var across, out var up);
             QuadCorners.Around(origin, across, up, out s.BottomLeft, out s.BottomRight, out s.TopRight, out s.TopLeft);
             s.Position = origin;
-            var min = Vector3.Min(Vector3.Min(s.BottomLeft, s.BottomRight), Vector3.Min(s.TopRight, s.TopLeft));
-            var max = Vector3.Max(Vector3.Max(s.BottomLeft, s.BottomRight), Vector3.Max(s.TopRight, s.TopLeft));
-            s.Bounds = new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-            s.LayerBit = 1 << r.SceneObject.Layer;
             s.SortingOrder = r.SortingOrder;
             s.Sequence = r.Order;
             s.State = state;
             s.Window = state.WindowFor(r.TextureTiling);
             s.Renderer = i;
             s.Several = r.MaterialCount > 1;
-            for (var c = 0; c < cameraCount; c++) cameras[c].Offer(s, Count);
+            for (var c = 0; c < cameraCount; c++)
+                if (culling.Sees(e, c)) cameras[c].Add(s, Count);
             Count++;
         }
     }

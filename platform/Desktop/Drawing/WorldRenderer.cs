@@ -39,8 +39,9 @@ public sealed class WorldRenderer : IDisposable
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
         _painter.Counts.Clear();
+        var culling = _world.Rendering.Culling;
         BeginPasses(_world.Rendering.CamerasByDepth());
-        _sprites.Gather(_world.Rendering.Renderers, _quads, _passes);
+        _sprites.Gather(culling, _world.Rendering.Renderers, _quads, _passes);
         // Bands round the game's part of the window, when the window's shape is outside the game's.
         if (_world.Screen.ContentRect != (0f, 0f, (float)width, (float)height)) Raylib.ClearBackground(Raylib_cs.Color.Black);
         for (var i = 0; i < _passes.Count; i++) DrawCamera(_passes[i], height);

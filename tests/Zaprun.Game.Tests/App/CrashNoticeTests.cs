@@ -12,36 +12,23 @@ public sealed class CrashNoticeTests
         using var app = new AppFixture();
         var state = app.PathOf("state");
         Directory.CreateDirectory(state);
-        var older = Path.Combine(state, "crash-20261201-100000.txt");
-        var newer = Path.Combine(state, "crash-20261202-100000.txt");
-        File.WriteAllText(older, "report");
-        File.SetLastWriteTimeUtc(older, new DateTime(2026, 12, 1, 10, 0, 0, DateTimeKind.Utc));
-        File.WriteAllText(newer, "report");
-        File.SetLastWriteTimeUtc(newer, new DateTime(2026, 12, 2, 10, 0, 0, DateTimeKind.Utc));
+        CrashFile(state, day: 1);
+        var newer = CrashFile(state, day: 2);
 
-        var first = new Notices();
-        PlayerNotices.FromLastCrash(first, state);
+        var first = NoticesAfter(state);
         var notice = first.Take()!;
         Assert.Equal("ZAPRUN CRASHED", notice.Title);
         Assert.Equal($"zaprun --replay {newer}", notice.CopyText);
         Assert.Null(first.Take());
 
         // Posted but never seen (no menu this launch): told again next time.
-        var unseen = new Notices();
-        PlayerNotices.FromLastCrash(unseen, state);
-        Assert.True(unseen.HasWaiting);
+        Assert.True(NoticesAfter(state).HasWaiting);
 
         notice.Shown!();
-        var seen = new Notices();
-        PlayerNotices.FromLastCrash(seen, state);
-        Assert.False(seen.HasWaiting);
+        Assert.False(NoticesAfter(state).HasWaiting);
 
-        var newest = Path.Combine(state, "crash-20261203-100000.txt");
-        File.WriteAllText(newest, "report");
-        File.SetLastWriteTimeUtc(newest, new DateTime(2026, 12, 3, 10, 0, 0, DateTimeKind.Utc));
-        var later = new Notices();
-        PlayerNotices.FromLastCrash(later, state);
-        Assert.Equal($"zaprun --replay {newest}", later.Take()!.CopyText);
+        var newest = CrashFile(state, day: 3);
+        Assert.Equal($"zaprun --replay {newest}", NoticesAfter(state).Take()!.CopyText);
     }
 
     [Theory]
@@ -53,10 +40,7 @@ public sealed class CrashNoticeTests
         var state = app.PathOf("state");
         if (folderExists) Directory.CreateDirectory(state);
 
-        var notices = new Notices();
-        PlayerNotices.FromLastCrash(notices, state);
-
-        Assert.False(notices.HasWaiting);
+        Assert.False(NoticesAfter(state).HasWaiting);
     }
 
     [Fact]
@@ -78,5 +62,22 @@ public sealed class CrashNoticeTests
         Assert.Equal(0, Game().Run(["--headless", "--scene", "Mainmenu", "--frames", "30", "--data-dir", data, "--log", againLog]));
         Assert.DoesNotContain(File.ReadAllLines(againLog), l => l.StartsWith("notice shown", StringComparison.Ordinal));
         Assert.True(File.Exists(crash));
+    }
+
+    /// <summary>A crash report written at ten in the morning of that day of December 2026; returns its path.</summary>
+    private static string CrashFile(string state, int day)
+    {
+        var path = Path.Combine(state, $"crash-202612{day:00}-100000.txt");
+        File.WriteAllText(path, "report");
+        File.SetLastWriteTimeUtc(path, new DateTime(2026, 12, day, 10, 0, 0, DateTimeKind.Utc));
+        return path;
+    }
+
+    /// <summary>The notices a launch posts from the crash reports in the state folder.</summary>
+    private static Notices NoticesAfter(string state)
+    {
+        var notices = new Notices();
+        PlayerNotices.FromLastCrash(notices, state);
+        return notices;
     }
 }

@@ -1,0 +1,145 @@
+using System.Numerics;
+
+namespace Zaprun.Platform.Tests.Rendering;
+
+/// <summary>The visible and invisible hooks, and the culling for drawing that the same pass makes.</summary>
+public class VisibilityTests
+{
+    private sealed class Watcher : Behaviour
+    {
+        public (int Visible, int Invisible) Told { get; private set; }
+        public Action? OnSeen { get; set; }
+
+        protected internal override void OnVisible()
+        {
+            Told = (Told.Visible + 1, Told.Invisible);
+            OnSeen?.Invoke();
+        }
+
+        protected internal override void OnInvisible() => Told = (Told.Visible, Told.Invisible + 1);
+    }
+
+    public enum Way { RendererMoves, CameraMoves, RendererDisabled, ObjectDeactivated, LayerLeftOutOfMask }
+
+    [Theory]
+    [InlineData(Way.RendererMoves)]
+    [InlineData(Way.CameraMoves)]
+    [InlineData(Way.RendererDisabled)]
+    [InlineData(Way.ObjectDeactivated)]
+    [InlineData(Way.LayerLeftOutOfMask)]
+    public void A_renderer_is_told_once_when_it_comes_into_view_and_once_when_it_leaves(Way way)
+    {
+        var world = new World();
+        var camera = AddCamera(world, "eye", Vector3.Zero);
+        var (renderer, watcher) = AddWatched(world, new Vector3(50, 0, 0));
+        world.RunFrame(1f / 60);
+        Assert.Equal((0, 0), watcher.Told);
+
+        renderer.Transform.Position = Vector3.Zero;
+        world.RunFrame(1f / 60);
+        world.RunFrame(1f / 60);
+        Assert.Equal((1, 0), watcher.Told);
+        Assert.True(renderer.IsVisible);
+
+        switch (way)
+        {
+            case Way.RendererMoves: renderer.Transform.Position = new Vector3(0, -40, 0); break;
+            case Way.CameraMoves: camera.Transform.Position = new Vector3(-40, 0, -10); break;
+            case Way.RendererDisabled: renderer.Enabled = false; break;
+            case Way.ObjectDeactivated: renderer.SceneObject.SetActive(false); break;
+            case Way.LayerLeftOutOfMask: camera.CullingMask = ~(1 << renderer.SceneObject.Layer); break;
+        }
+        world.RunFrame(1f / 60);
+        world.RunFrame(1f / 60);
+        Assert.False(renderer.IsVisible);
+        if (way is Way.RendererDisabled or Way.ObjectDeactivated) return; // its hooks no longer run
+        Assert.Equal((1, 1), watcher.Told);
+    }
+
+    [Fact]
+    public void The_culling_lists_each_renderer_that_some_camera_sees_with_the_cameras_that_see_it()
+    {
+        var world = new World();
+        AddCamera(world, "world", Vector3.Zero);
+        var ui = AddCamera(world, "ui", new Vector3(100, 0, 0), depth: 1);
+        ui.CullingMask = 1 << 5;
+        var ground = AddWatched(world, Vector3.Zero).Renderer;
+        var button = AddWatched(world, new Vector3(100, 0, 0)).Renderer;
+        button.SceneObject.Layer = 5;
+        var offLayer = AddWatched(world, new Vector3(100, 1, 0)).Renderer;
+        var far = AddWatched(world, new Vector3(0, 60, 0)).Renderer;
+        world.RunFrame(1f / 60);
+
+        var culling = world.Rendering.Culling;
+        var seen = Enumerable.Range(0, culling.Count)
+            .Select(e => (world.Rendering.Renderers[culling.RendererAt(e)], culling.Sees(e, 0), culling.Sees(e, 1)))
+            .ToList();
+        Assert.Equal([(ground, true, false), (button, false, true)], seen);
+        Assert.True(ground.IsVisible && button.IsVisible);
+        Assert.False(offLayer.IsVisible || far.IsVisible);
+    }
+
+    [Fact]
+    public void Drawing_gets_the_culling_made_anew_when_a_visibility_hook_or_a_new_renderer_changed_what_is_in_view()
+    {
+        var world = new World();
+        var camera = AddCamera(world, "eye", Vector3.Zero);
+        var (first, watcher) = AddWatched(world, Vector3.Zero);
+        // Seeing the first renderer sends the camera off to look elsewhere.
+        watcher.OnSeen = () => camera.Transform.Position = new Vector3(0, 40, -10);
+        var second = AddWatched(world, new Vector3(0, 40, 0)).Renderer;
+        world.RunFrame(1f / 60);
+        Assert.Equal([second], Listed(world));
+
+        // A renderer made between a step and the drawing is drawn; one removed is not.
+        var third = AddWatched(world, new Vector3(1, 40, 0)).Renderer;
+        Assert.Equal([second, third], Listed(world));
+        world.Remove(second.SceneObject);
+        world.EndFrame();
+        Assert.Equal([third], Listed(world));
+        Assert.True(first.IsVisible); // as the step found it: hooks come only from steps
+    }
+
+    [Fact]
+    public void Culling_allocates_nothing_while_renderers_keep_coming_into_view_and_leaving_it()
+    {
+        var world = new World();
+        var camera = AddCamera(world, "eye", Vector3.Zero);
+        var watchers = Enumerable.Range(0, 200).Select(i => AddWatched(world, new Vector3(i * 0.5f - 50, 0, 0)).Watcher).ToList();
+        void Frame(int i)
+        {
+            camera.Transform.Position = new Vector3(i % 40 - 20, 0, -10);
+            world.RunFrame(1f / 60);
+            _ = world.Rendering.Culling;
+        }
+        for (var i = 0; i < 40; i++) Frame(i);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 40; i++) Frame(i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Contains(watchers, w => w.Told.Invisible > 1);
+    }
+
+    private static List<Renderer> Listed(World world)
+    {
+        var culling = world.Rendering.Culling;
+        return Enumerable.Range(0, culling.Count).Select(e => world.Rendering.Renderers[culling.RendererAt(e)]).ToList();
+    }
+
+    private static Camera AddCamera(World world, string name, Vector3 at, float depth = 0)
+    {
+        var o = world.CreateObject(name);
+        o.Transform.Position = at with { Z = -10 };
+        var camera = o.AddComponent<Camera>();
+        camera.Depth = depth;
+        return camera;
+    }
+
+    private static (Renderer Renderer, Watcher Watcher) AddWatched(World world, Vector3 at)
+    {
+        var o = world.CreateObject("thing");
+        o.Transform.Position = at;
+        var renderer = o.AddComponent<Renderer>();
+        return (renderer, o.AddComponent<Watcher>());
+    }
+}
