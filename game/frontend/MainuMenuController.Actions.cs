@@ -28,8 +28,7 @@ public sealed partial class MainuMenuController
                 Slide(mainMenu, new Vector3(-20, 0, 0));
                 CallLater(nameof(GamePlay), 1f);
                 loadingRequested = true;
-                if (Ads.IsVideoReady) StartRoutine(ShowAdWhenReady());
-                else AdHostComponent()?.ShowInterstitial();
+                AdBreaks.Break(this, ShowAdWhenReady);
                 break;
             case ObjectNames.StoreButton:
                 StartRoutine(ShowAdWhenReady());

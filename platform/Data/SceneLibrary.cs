@@ -45,7 +45,13 @@ public sealed class SceneLibrary : ISceneSource
     public bool HasScene(string name) => PlainName.Problem(name) is null && File.Exists(ScenePath(name));
 
     /// <summary>Checks the scene file whole, then builds every object of it into the world.</summary>
-    public void BuildScene(World world, string name) => SceneFor(name).Build(world);
+    /// <summary>Builds a scene; what it names is made ready first (see <see cref="FilePlan.PrepareNamed"/>).</summary>
+    public void BuildScene(World world, string name)
+    {
+        var plan = SceneFor(name);
+        plan.PrepareNamed(world);
+        plan.Build(world);
+    }
 
     /// <summary>Reads and checks a scene (and the templates it uses) without building it.</summary>
     public void CheckScene(string name) => SceneFor(name);
@@ -164,13 +170,15 @@ public sealed class SceneLibrary : ISceneSource
 
     private sealed class TemplateEntry
     {
-        public TemplateEntry(string name) => Template = new Template(name, Build);
+        public TemplateEntry(string name) => Template = new Template(name, Build, Prepare);
 
         public Template Template { get; }
         public FilePlan? Plan { get; set; }
         public JsonElement? Source { get; set; }
 
+        private void Prepare(World world) => Plan?.Prepare(world);
+
         private SceneObject Build(World world) =>
-            (Plan ?? throw new InvalidOperationException($"template '{Template.Name}' is still being read")).Build(world)[0];
+            (Plan ?? throw new InvalidOperationException($"template '{Template.Name}' is still being read")).BuildCopy(world);
     }
 }
