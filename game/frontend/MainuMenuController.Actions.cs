@@ -9,21 +9,30 @@ public sealed partial class MainuMenuController
     /// <summary>Play was released: the game is loading and the menu takes no more keys.</summary>
     private bool loadingRequested;
 
+    /// <summary>
+    /// A panel comes into view: it is shown afresh, so its slide preset carries it in to its place from
+    /// out of view, also when it was still sliding away. A panel that leaves slides out and stays there.
+    /// </summary>
+    private static void Open(SceneObject panel)
+    {
+        panel.SetActive(false);
+        panel.SetActive(true);
+    }
+
     private void Release(string? name)
     {
         switch (name)
         {
             case ObjectNames.PlayButton:
-                Slide(LoadingMenu, new Vector3(0, 1, 0));
+                Open(LoadingMenu);
                 Slide(mainMenu, new Vector3(-20, 0, 0));
                 CallLater(nameof(GamePlay), 1f);
                 loadingRequested = true;
-                if (Ads.IsVideoReady) StartRoutine(ShowAdWhenReady());
-                else AdHostComponent()?.ShowInterstitial();
+                AdBreaks.Break(this, ShowAdWhenReady);
                 break;
             case ObjectNames.StoreButton:
                 StartRoutine(ShowAdWhenReady());
-                Slide(storeMenu, new Vector3(0, 1, 0));
+                Open(storeMenu);
                 Slide(mainMenu, new Vector3(20, 0, 0));
                 isOnstoreMenu = true;
                 break;
@@ -33,7 +42,7 @@ public sealed partial class MainuMenuController
                 break;
             case ObjectNames.CreditsButton:
                 StartRoutine(ShowAdWhenReady());
-                Slide(creditsMenu, new Vector3(0, 0, 0));
+                Open(creditsMenu);
                 Slide(mainMenu, new Vector3(-20, 0, 0));
                 isOnCreditsMenu = true;
                 break;

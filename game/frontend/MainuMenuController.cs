@@ -86,9 +86,8 @@ public sealed partial class MainuMenuController : Behaviour
 
     protected override void OnFirstFrame()
     {
-        Ads.InitializeVideo(Settings.VideoAdGameId, false);
-        AdHostComponent()?.RequestInterstitial();
-        AdHostComponent()?.RequestBanner();
+        AdBreaks.Open(this);
+        AdBreaks.Host(this)?.RequestBanner();
         Tween.PunchScale(Tittle, new Vector3(0.3f, 0.3f, 0.3f), new TweenOptions { Duration = 0.3f, Loop = LoopMode.Loop });
         Time.TimeScale = 1f;
         FitZoom();
@@ -209,13 +208,7 @@ public sealed partial class MainuMenuController : Behaviour
     private void GamePlay() => LoadSceneInBackground(SceneNames.Gameplay);
 
     /// <summary>Shows a video ad as soon as one is ready, testing once a frame.</summary>
-    private IEnumerator ShowAdWhenReady()
-    {
-        while (!Ads.IsVideoReady) yield return null;
-        Ads.ShowVideo();
-    }
-
-    private AdHost? AdHostComponent() => Find(Settings.AdHostName)?.GetComponent<AdHost>();
+    private IEnumerator ShowAdWhenReady() => AdBreaks.VideoWhenReady(Ads);
 
     /// <summary>Every panel move: to a world position over 0.5 s.</summary>
     private void Slide(SceneObject panel, Vector3 position) =>

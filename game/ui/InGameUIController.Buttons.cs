@@ -170,18 +170,10 @@ public sealed partial class InGameUIController
         Tween.MoveTo(FinalScoreCard, new Vector3(0f, 20f, 0f), new TweenOptions { Duration = 0.5f, Local = true });
 
     /// <summary>A video ad once one is ready, else the interstitial requested when the screen opened.</summary>
-    private void AdBreak()
-    {
-        if (Ads.IsVideoReady) StartRoutine(ShowAdWhenReady());
-        else Find(Settings.AdHostName)?.GetComponent<AdHost>()?.ShowInterstitial();
-    }
+    private void AdBreak() => AdBreaks.Break(this, ShowAdWhenReady);
 
     /// <summary>Waits frame by frame, on any time scale, until a video ad is ready and shows it.</summary>
-    public IEnumerator ShowAdWhenReady()
-    {
-        while (!Ads.IsVideoReady) yield return null;
-        Ads.ShowVideo();
-    }
+    public IEnumerator ShowAdWhenReady() => AdBreaks.VideoWhenReady(Ads);
 
     public void lateLoadLevel() => LoadScene(World.Scenes.Current!);
 

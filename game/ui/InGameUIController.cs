@@ -132,8 +132,7 @@ public sealed partial class InGameUIController : Behaviour
 
     protected override void OnFirstFrame()
     {
-        Ads.InitializeVideo(Settings.VideoAdGameId, false);
-        Find(Settings.AdHostName)?.GetComponent<AdHost>()?.RequestInterstitial();
+        AdBreaks.Open(this);
         Static = this;
         resumeMenu.SetActive(false);
         originalBestDistancePosition = BestDistanceText.Transform.LocalPosition;

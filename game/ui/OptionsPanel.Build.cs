@@ -18,8 +18,7 @@ public sealed partial class OptionsPanel
 
     private SceneObject Build()
     {
-        var root = World.CreateObject("Content", SceneObject);
-        root.Layer = SceneObject.Layer;
+        var root = Child(SceneObject, "Content", Vector3.Zero);
         Quad(root, "Dim", dimMaterial, new Vector2(26f, 26f), 0.6f, 70);
         Quad(root, "Board", boardMaterial, new Vector2(10.4f, 8.9f), 0.5f, 71);
         Label(root, "Title", "OPTIONS", new Vector3(0f, 3.85f, 0.1f), 0.55f, Gold, TextAlign.Center);
@@ -33,16 +32,9 @@ public sealed partial class OptionsPanel
 
     private SceneObject BuildRow(SceneObject root, Row row, float y)
     {
-        var o = World.CreateObject(row.Name, root);
-        o.Layer = root.Layer;
-        o.Transform.LocalPosition = new Vector3(0f, y, 0.3f);
-        var plate = o.AddComponent<Renderer>();
-        plate.SharedMaterial = rowMaterial;
-        plate.Size = new Vector2(RowWidth, RowHeight);
-        plate.SortingOrder = 72;
-        var box = o.AddComponent<BoxCollider>();
-        box.Size = new Vector3(RowWidth, RowHeight, 0.1f);
-        box.IsTrigger = true;
+        var o = Child(root, row.Name, new Vector3(0f, y, 0.3f));
+        Plate(o, rowMaterial, new Vector2(RowWidth, RowHeight), 72);
+        Clickable(o, new Vector2(RowWidth, RowHeight));
         row.Object = o;
         // A row without a value (reset, back) is a button: its word sits in the middle.
         var centred = row.Value is null;
@@ -58,28 +50,44 @@ public sealed partial class OptionsPanel
     private void Arrow(SceneObject row, string name, Material material, float x)
     {
         var o = Quad(row, name, material, new Vector2(ArrowSize, ArrowSize), -0.1f, 74, x);
+        Clickable(o, new Vector2(ArrowSize * 1.2f, ArrowSize * 1.2f));
+    }
+
+    /// <summary>A new object under the parent, in the parent's layer, at a local position.</summary>
+    private SceneObject Child(SceneObject parent, string name, Vector3 at)
+    {
+        var o = World.CreateObject(name, parent);
+        o.Layer = parent.Layer;
+        o.Transform.LocalPosition = at;
+        return o;
+    }
+
+    private static void Plate(SceneObject o, Material material, Vector2 size, int order)
+    {
+        var r = o.AddComponent<Renderer>();
+        r.SharedMaterial = material;
+        r.Size = size;
+        r.SortingOrder = order;
+    }
+
+    /// <summary>A trigger box the panel's clicks find (the rows and the arrows).</summary>
+    private static void Clickable(SceneObject o, Vector2 size)
+    {
         var box = o.AddComponent<BoxCollider>();
-        box.Size = new Vector3(ArrowSize * 1.2f, ArrowSize * 1.2f, 0.1f);
+        box.Size = new Vector3(size.X, size.Y, 0.1f);
         box.IsTrigger = true;
     }
 
     private SceneObject Quad(SceneObject parent, string name, Material material, Vector2 size, float z, int order, float x = 0f)
     {
-        var o = World.CreateObject(name, parent);
-        o.Layer = parent.Layer;
-        o.Transform.LocalPosition = new Vector3(x, 0f, z);
-        var r = o.AddComponent<Renderer>();
-        r.SharedMaterial = material;
-        r.Size = size;
-        r.SortingOrder = order;
+        var o = Child(parent, name, new Vector3(x, 0f, z));
+        Plate(o, material, size, order);
         return o;
     }
 
     private TextLabel Label(SceneObject parent, string name, string text, Vector3 at, float size, Color color, TextAlign align)
     {
-        var o = World.CreateObject(name, parent);
-        o.Layer = parent.Layer;
-        o.Transform.LocalPosition = at;
+        var o = Child(parent, name, at);
         var label = o.AddComponent<TextLabel>();
         label.Text = text;
         label.Size = size;

@@ -11,7 +11,11 @@ public sealed class blockparent : Behaviour
 
     protected override void OnFirstFrame()
     {
-        foreach (var part in SceneObject.GetComponentsInChildren<Transform>())
-            if (part.Name.Contains(ObjectNames.Parts.PlatformPart, StringComparison.Ordinal)) onlyPlatfroms.Add(part);
+        var first = onlyPlatfroms.Count;
+        SceneObject.GetComponentsInChildren(onlyPlatfroms);
+        var kept = first;
+        for (var i = first; i < onlyPlatfroms.Count; i++)
+            if (onlyPlatfroms[i].Name.Contains(ObjectNames.Parts.PlatformPart, StringComparison.Ordinal)) onlyPlatfroms[kept++] = onlyPlatfroms[i];
+        onlyPlatfroms.RemoveRange(kept, onlyPlatfroms.Count - kept);
     }
 }

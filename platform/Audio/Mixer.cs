@@ -153,6 +153,9 @@ public sealed class Mixer
             if (v.Owner == owner) v.FadeOut(Math.Max(StartFade, samples));
     }
 
+    /// <summary>Reads a clip's samples now, so that its first start reads nothing.</summary>
+    public void Load(AudioClip clip) => SamplesOf(clip);
+
     /// <summary>The clip's samples, read once; a clip without a readable file stays silent, reported once.</summary>
     private (float[] Samples, int Rate)? SamplesOf(AudioClip clip)
     {

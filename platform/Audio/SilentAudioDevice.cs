@@ -13,8 +13,10 @@ public sealed class SilentAudioDevice : IAudioDevice
     private float[] _block = [];
     private List<float>? _recording;
 
-    /// <summary>The names of the clips the game asked to play, in order.</summary>
-    public List<string> Played { get; } = new();
+    private List<string>? _played;
+
+    /// <summary>The names of the clips the game asked to play, in order, from the first time this list is asked for (kept only for those who ask).</summary>
+    public List<string> Played => _played ??= new();
 
     /// <summary>The samples made since <see cref="Record"/>, at <see cref="Mixer.SampleRate"/>; empty when not recording.</summary>
     public IReadOnlyList<float> Recorded => _recording ?? (IReadOnlyList<float>)[];
@@ -25,7 +27,7 @@ public sealed class SilentAudioDevice : IAudioDevice
     public void Open(Mixer mixer)
     {
         _mixer = mixer;
-        mixer.Asked += clip => Played.Add(clip.Name);
+        mixer.Asked += clip => _played?.Add(clip.Name);
     }
 
     public void Pump(float realSeconds)

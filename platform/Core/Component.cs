@@ -41,6 +41,9 @@ public abstract class Component
         }
     }
 
+    /// <summary>Sets the own flag without hooks: the component is being put back to a state, not alive.</summary>
+    internal void ResetEnabled(bool enabled) => _enabled = enabled;
+
     /// <summary>Enabled and on an active object.</summary>
     public bool IsActiveAndEnabled => _enabled && SceneObject is not null && SceneObject.ActiveInHierarchy && !SceneObject.IsRemoved && !IsDropped;
 

@@ -37,6 +37,25 @@ public sealed class SceneObject
 
     internal long Order { get; set; }
 
+    /// <summary>The template spares and the object of the template file this object was built as; its spare when removed.</summary>
+    internal (TemplateSpares Spares, int Index)? Origin { get; set; }
+
+    /// <summary>A removed object serves again, as a new one named so: active, not yet alive, with the components it kept.</summary>
+    internal void Revive(string name)
+    {
+        Name = name;
+        Tag = "Untagged";
+        Layer = Layers.Default;
+        _activeSelf = true;
+        _activeInHierarchy = true;
+        IsRemoved = false;
+        IsRemovalPending = false;
+        IsLive = false;
+    }
+
+    /// <summary>Lets go of the components from <paramref name="index"/> on (attached at run time to a removed object).</summary>
+    internal void DropComponentsFrom(int index) => _components.RemoveRange(index, _components.Count - index);
+
     public SceneObject? Parent => Transform.Parent?.SceneObject;
 
     public bool ActiveSelf => _activeSelf;
@@ -105,6 +124,9 @@ public sealed class SceneObject
         return list;
     }
 
+    /// <summary>Adds the components of this object and all its descendants to <paramref name="into"/>, depth first, making nothing new.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class => Collect(this, into, includeInactive);
+
     private static void Collect<T>(SceneObject o, List<T> into, bool includeInactive) where T : class
     {
         if (!includeInactive && !o.ActiveInHierarchy) return;
@@ -112,7 +134,8 @@ public sealed class SceneObject
         foreach (var child in o.Transform.Children) Collect(child.SceneObject, into, includeInactive);
     }
 
-    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+    /// <summary>Attaches a new component of the type (one that served before and was put back as new, where the world has one to spare).</summary>
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(World.Spares.Take(typeof(T)) ?? new T());
 
     public Component AddComponent(Type type)
     {

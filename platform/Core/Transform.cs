@@ -170,6 +170,24 @@ public sealed class Transform : Component
 
     private static float Safe(float a, float b) => b == 0 ? a : a / b;
 
+    /// <summary>The object serves again as a new one: no parent, no children, no colliders, at the origin.</summary>
+    internal void Reuse()
+    {
+        _parent = null;
+        _children.Clear();
+        _colliders?.Clear();
+        _localPosition = Vector3.Zero;
+        _localRotation = Quaternion.Identity;
+        _localScale = Vector3.One;
+        _dirty = true;
+        _matrixDirty = false;
+        _localToWorld = Matrix4x4.Identity;
+        _worldPosition = Vector3.Zero;
+        _worldRotation = Quaternion.Identity;
+        _lossyScale = Vector3.One;
+        Version++;
+    }
+
     /// <summary>The collider moves with this transform: physics files it anew when it does.</summary>
     internal void AddCollider(Collider c) => (_colliders ??= new List<Collider>(1)).Add(c);
 

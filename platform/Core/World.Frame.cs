@@ -70,6 +70,7 @@ public sealed partial class World
         Input.EndFrame();
         if (_stepCovered) return;
         ApplyRemovals();
+        Spares.Frames++;
         Scenes.ApplyPending();
     }
 

@@ -13,6 +13,7 @@ public sealed partial class World
     private readonly List<(SceneObject Target, double Due)> _removals = new();
     private readonly List<Behaviour> _behaviourRemovals = new();
     private readonly List<SceneObject> _removing = new();
+    private readonly List<SceneObject> _living = new();
     private readonly IWorldPart[] _parts;
     private int _constructionDepth;
     private long _nextOrder;
@@ -36,7 +37,8 @@ public sealed partial class World
         Input.Bindings = PlayerBindings.From(PlayerSettings);
         Audio = new AudioSystem(options.AudioDevice ?? new SilentAudioDevice(), PlayerSettings, Time, Screen);
         Ads = new AdService(Settings.Ads, Time, PlayerSettings);
-        Behaviours = new BehaviourRegistry(this);
+        Spares = new Spares(this);
+        Behaviours = new BehaviourRegistry();
         Calls = new CallScheduler(this);
         Routines = new RoutineRunner(this);
         Physics = new Physics(this);
@@ -67,6 +69,7 @@ public sealed partial class World
     internal BehaviourRegistry Behaviours { get; }
     internal CallScheduler Calls { get; }
     internal RoutineRunner Routines { get; }
+    internal Spares Spares { get; }
 
     /// <summary>Objects in the world, in creation order (removed ones leave at the end of a frame).</summary>
     public ListView<SceneObject> Objects => new(_objects);
@@ -84,15 +87,46 @@ public sealed partial class World
 
     // ---- objects -----------------------------------------------------------------------------
 
-    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    public SceneObject CreateObject(string name, SceneObject? parent = null) => CreateObject(name, parent, dormant: false);
+
+    /// <summary>A dormant object is built but never joins the world: a template's prepared copy.</summary>
+    internal SceneObject CreateObject(string name, SceneObject? parent, bool dormant)
     {
         var o = new SceneObject(this, name) { Order = _nextOrder++ };
+        if (dormant)
+        {
+            if (parent is not null) o.Transform.SetParent(parent.Transform, keepWorld: false);
+            return o;
+        }
         _objects.Add(o);
         if (parent is not null) o.Transform.SetParent(parent.Transform, keepWorld: false);
         if (_constructionDepth > 0) _assembling.Add(o);
         else o.IsLive = true;
         return o;
     }
+
+    /// <summary>A spare object serves again: it takes its place in the creation order as <see cref="CreateObject"/> gives a new one.</summary>
+    internal SceneObject Revive(SceneObject o, string name, SceneObject? parent)
+    {
+        o.Revive(name);
+        o.Order = _nextOrder++;
+        o.Transform.Reuse();
+        _objects.Add(o);
+        if (parent is not null) o.Transform.SetParent(parent.Transform, keepWorld: false);
+        if (_constructionDepth > 0) _assembling.Add(o);
+        else o.IsLive = true;
+        return o;
+    }
+
+    /// <summary>A spare's components take their places in the creation order, as if attached anew.</summary>
+    internal void Reorder(SceneObject o)
+    {
+        var components = o.Components;
+        for (var i = 1; i < components.Count; i++) components[i].Order = _nextOrder++;
+    }
+
+    /// <summary>Whether a timed call, a routine or a tween still refers to the behaviour.</summary>
+    internal bool RefersTo(Behaviour b) => Calls.RefersTo(b) || Routines.RefersTo(b) || Tween.RefersTo(b);
 
     /// <summary>Builds a copy of a template at a world position and brings it to life.</summary>
     public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
@@ -118,15 +152,19 @@ public sealed partial class World
     public void EndConstruction()
     {
         if (--_constructionDepth > 0) return;
-        // Bring the assembled objects to life in creation order: attach, create, enable.
-        var batch = _assembling.ToArray();
+        // Bring the assembled objects to life in creation order: attach, create, enable. The batch
+        // sits on a stack shared with the spawns its hooks make.
+        var first = _living.Count;
+        _living.AddRange(_assembling);
         _assembling.Clear();
-        foreach (var o in batch) o.IsLive = true;
-        foreach (var o in batch)
-            foreach (var c in o.Components)
+        var end = _living.Count;
+        for (var i = first; i < end; i++) _living[i].IsLive = true;
+        for (var i = first; i < end; i++)
+            foreach (var c in _living[i].Components)
                 if (c is not Transform) c.Attach();
-        foreach (var o in batch)
-            if (o.ActiveInHierarchy) o.NotifyComponents(true);
+        for (var i = first; i < end; i++)
+            if (_living[i].ActiveInHierarchy) _living[i].NotifyComponents(true);
+        _living.RemoveRange(first, end - first);
     }
 
     internal void ComponentAdded(Component c)
@@ -165,6 +203,7 @@ public sealed partial class World
             if (b.IsActiveAndEnabled && b.SceneObject.IsLive) b.OnEnabledChanged(false);
             b.IsRemoved = true;
             b.SceneObject.DropComponent(b);
+            Spares.Keep(b);
         }
         _behaviourRemovals.Clear();
         Behaviours.Compact();
@@ -229,6 +268,7 @@ public sealed partial class World
         foreach (var c in o.Components) c.Detach();
         o.IsRemoved = true;
         o.Transform.DetachSilently();
+        if (o.Origin is { } origin) origin.Spares.Keep(o, origin.Index, Spares);
     }
 
     /// <summary>Removes every object at once, for a scene change. Class-wide values are untouched.</summary>

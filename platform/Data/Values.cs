@@ -1,9 +1,9 @@
 namespace Zaprun.Platform;
 
 /// <summary>The objects of one file being built, so references inside the file can be resolved.</summary>
-internal sealed class BuildContext(World world, int objectCount)
+internal sealed class BuildContext(int objectCount)
 {
-    public World World { get; } = world;
+    public World World { get; set; } = null!;
 
     /// <summary>Built objects by their index in the file, depth first.</summary>
     public SceneObject[] Objects { get; } = new SceneObject[objectCount];
@@ -16,12 +16,20 @@ internal abstract class Value
     public virtual bool NeedsTree => false;
 
     public abstract object? Get(BuildContext context);
+
+    /// <summary>Adds the templates and sound clips the value names.</summary>
+    public virtual void AddNamed(List<object> into) { }
 }
 
 /// <summary>Numbers, strings, vectors, colours, textures, clips, templates: the same for every copy.</summary>
 internal sealed class ConstantValue(object? value) : Value
 {
     public override object? Get(BuildContext context) => value;
+
+    public override void AddNamed(List<object> into)
+    {
+        if (value is Template or AudioClip) into.Add(value);
+    }
 }
 
 /// <summary>"mat:name": the world's shared material of that name.</summary>
@@ -49,6 +57,11 @@ internal sealed class CollectionValue(Type elementType, Value[] items, bool asLi
     private readonly Type? _listType = asList ? typeof(List<>).MakeGenericType(elementType) : null;
 
     public override bool NeedsTree { get; } = items.Any(static i => i.NeedsTree);
+
+    public override void AddNamed(List<object> into)
+    {
+        foreach (var item in items) item.AddNamed(into);
+    }
 
     public override object? Get(BuildContext context)
     {

@@ -67,6 +67,19 @@ internal sealed class CallScheduler : IWorldPart
     /// <summary>Calls the method on every behaviour of the object that has it.</summary>
     public void Send(SceneObject target, string method) => _world.Behaviours.CallByName(target, method);
 
+    public bool RefersTo(Behaviour b)
+    {
+        foreach (var e in _entries) if (e.Target == b) return true;
+        return false;
+    }
+
+    /// <summary>Drops the calls of removed objects now (they would be dropped when due), so a spare object starts without them.</summary>
+    public void Compact()
+    {
+        for (var i = _entries.Count - 1; i >= 0; i--)
+            if (_entries[i].Target.SceneObject.IsRemoved) Retire(_entries[i]);
+    }
+
     public void Clear()
     {
         foreach (var e in _entries) Forget(e);

@@ -52,5 +52,14 @@ internal sealed class RoutineRunner : IWorldPart
         return true;
     }
 
+    public bool RefersTo(Behaviour b)
+    {
+        foreach (var r in _routines) if (r.Owner == b) return true;
+        return false;
+    }
+
+    /// <summary>Ends the routines of removed objects now (they would end at their next step).</summary>
+    public void Compact() => _routines.RemoveAll(static r => r.Owner.SceneObject.IsRemoved);
+
     public void Clear() => _routines.Clear();
 }

@@ -171,5 +171,21 @@ public sealed class Tween : IWorldPart
         _jobs.RemoveRange(kept, _jobs.Count - kept);
     }
 
+    /// <summary>Whether a running value tween calls the behaviour's update method.</summary>
+    internal bool RefersTo(Behaviour b)
+    {
+        foreach (var job in _jobs)
+            if (!job.Dead && job.Updates(b)) return true;
+        return false;
+    }
+
+    /// <summary>Ends the tweens of removed objects now (they would end at the next step).</summary>
+    void IWorldPart.Compact()
+    {
+        foreach (var job in _jobs)
+            if (!job.Dead && job.Target.IsRemoved) Kill(job);
+        Compact();
+    }
+
     void IWorldPart.Clear() => Clear();
 }

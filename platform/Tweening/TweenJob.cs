@@ -115,6 +115,12 @@ internal sealed class TweenJob
                 _updates.Add((b, call));
     }
 
+    public bool Updates(Behaviour b)
+    {
+        foreach (var (behaviour, _) in _updates) if (behaviour == b) return true;
+        return false;
+    }
+
     /// <summary>Applies the value at normalised time <paramref name="p"/> of the current cycle.</summary>
     private void Apply(float p)
     {

@@ -2,16 +2,15 @@ using System.Numerics;
 
 namespace Zaprun.Platform.Tests.Physics;
 
-public class CharacterControllerTests
+public class CharacterControllerTests : PhysicsTest
 {
     private const float Gap = 0.05f;
 
     [Fact]
     public void Falling_hero_lands_on_a_platform_is_grounded_and_reports_the_ground_each_move()
     {
-        var scene = new PhysicsScene();
-        var ground = scene.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 1));
-        var hero = scene.Hero(new Vector3(0, 3, 0));
+        var ground = Scene.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 1));
+        var hero = Scene.Hero(new Vector3(0, 3, 0));
         var log = PhysicsScene.Log(hero);
 
         var fall = hero.Move(new Vector3(0, -5, 0));
@@ -36,9 +35,8 @@ public class CharacterControllerTests
     [Fact]
     public void Walking_into_a_wall_stops_flush_and_reports_a_side_hit()
     {
-        var scene = new PhysicsScene();
-        var wall = scene.Box("Wall", new Vector3(5.5f, 1, 0), new Vector3(1, 10, 1));
-        var hero = scene.Hero(new Vector3(0, 1, 0));
+        var wall = Scene.Box("Wall", new Vector3(5.5f, 1, 0), new Vector3(1, 10, 1));
+        var hero = Scene.Hero(new Vector3(0, 1, 0));
 
         CollisionFlags flags = default;
         for (var i = 0; i < 20; i++) flags = hero.Move(new Vector3(0.5f, 0, 0));
@@ -58,10 +56,9 @@ public class CharacterControllerTests
     [InlineData(-2f, 0f, CollisionFlags.Sides)]
     public void Flags_name_the_side_that_touched(float dx, float dy, CollisionFlags expected)
     {
-        var scene = new PhysicsScene();
         foreach (var (x, y, w, h) in new[] { (0f, -1.5f, 3f, 1f), (0f, 1.5f, 3f, 1f), (1.5f, 0f, 1f, 1.9f), (-1.5f, 0f, 1f, 1.9f) })
-            scene.Box("Cell", new Vector3(x, y, 0), new Vector3(w, h, 1));
-        var hero = scene.Hero(Vector3.Zero);
+            Scene.Box("Cell", new Vector3(x, y, 0), new Vector3(w, h, 1));
+        var hero = Scene.Hero(Vector3.Zero);
         hero.Height = 1.9f;
 
         Assert.Equal(expected, hero.Move(new Vector3(dx, dy, 0)));
@@ -73,9 +70,8 @@ public class CharacterControllerTests
     [InlineData(0f, 5f, 0f, -8f, false)]   // dropping onto it: a stomp from above
     public void Hero_meeting_an_enemy_reports_it_with_the_enemy_as_the_hit_collider(float x, float y, float vx, float vy, bool fromSide)
     {
-        var scene = new PhysicsScene();
-        var enemy = scene.MovingBox("Enemy", new Vector3(0, 1, 0), new Vector3(1, 2, 1));
-        var hero = scene.Hero(new Vector3(x, y, 0));
+        var enemy = Scene.MovingBox("Enemy", new Vector3(0, 1, 0), new Vector3(1, 2, 1));
+        var hero = Scene.Hero(new Vector3(x, y, 0));
 
         var flags = hero.Move(new Vector3(vx, vy, 0));
 
@@ -94,9 +90,8 @@ public class CharacterControllerTests
     [InlineData(1 / 60f, 30f, 0.01f)]
     public void Hero_never_tunnels_through_a_thin_platform(float dt, float speed, float thickness)
     {
-        var scene = new PhysicsScene();
-        scene.Box("Platform", new Vector3(0, 0, 0), new Vector3(400, thickness, 1));
-        var hero = scene.Hero(new Vector3(0, 4, 0));
+        Scene.Box("Platform", new Vector3(0, 0, 0), new Vector3(400, thickness, 1));
+        var hero = Scene.Hero(new Vector3(0, 4, 0));
 
         for (var i = 0; i < 30; i++) hero.Move(new Vector3(0.3f * speed * dt, -speed * dt, 0));
 
@@ -109,10 +104,9 @@ public class CharacterControllerTests
     [InlineData(0.6f, false)]
     public void A_ledge_lower_than_the_step_offset_is_climbed(float ledgeHeight, bool climbs)
     {
-        var scene = new PhysicsScene();
-        scene.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 1));
-        scene.Box("Ledge", new Vector3(5, ledgeHeight / 2f, 0), new Vector3(4, ledgeHeight, 1));
-        var hero = scene.Hero(new Vector3(0, 1.01f, 0));
+        Scene.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 1));
+        Scene.Box("Ledge", new Vector3(5, ledgeHeight / 2f, 0), new Vector3(4, ledgeHeight, 1));
+        var hero = Scene.Hero(new Vector3(0, 1.01f, 0));
 
         for (var i = 0; i < 25; i++) hero.Move(new Vector3(0.2f, -0.05f, 0));
 
@@ -123,9 +117,8 @@ public class CharacterControllerTests
     [Fact]
     public void A_collider_made_a_trigger_lets_the_hero_through()
     {
-        var scene = new PhysicsScene();
-        var enemy = scene.Box("Enemy", new Vector3(2, 1, 0), new Vector3(1, 2, 1));
-        var hero = scene.Hero(new Vector3(0, 1, 0));
+        var enemy = Scene.Box("Enemy", new Vector3(2, 1, 0), new Vector3(1, 2, 1));
+        var hero = Scene.Hero(new Vector3(0, 1, 0));
 
         hero.Move(new Vector3(1, 0, 0));
         var stopped = hero.Transform.Position.X;
@@ -141,12 +134,11 @@ public class CharacterControllerTests
     [Fact]
     public void Own_child_colliders_and_disabled_or_inactive_colliders_never_block()
     {
-        var scene = new PhysicsScene();
-        var hero = scene.Hero(new Vector3(0, 1, 0));
-        var shield = scene.Box("Shield", Vector3.Zero, new Vector3(3, 3, 1));
+        var hero = Scene.Hero(new Vector3(0, 1, 0));
+        var shield = Scene.Box("Shield", Vector3.Zero, new Vector3(3, 3, 1));
         shield.Transform.SetParent(hero.Transform, keepWorld: false);
-        scene.Box("Off", new Vector3(2, 1, 0), new Vector3(1, 2, 1)).Enabled = false;
-        scene.Box("Hidden", new Vector3(4, 1, 0), new Vector3(1, 2, 1)).SceneObject.SetActive(false);
+        Scene.Box("Off", new Vector3(2, 1, 0), new Vector3(1, 2, 1)).Enabled = false;
+        Scene.Box("Hidden", new Vector3(4, 1, 0), new Vector3(1, 2, 1)).SceneObject.SetActive(false);
 
         var flags = hero.Move(new Vector3(6, 0, 0));
 
@@ -158,9 +150,8 @@ public class CharacterControllerTests
     [Fact]
     public void A_body_moved_into_the_standing_hero_pushes_it_out_and_is_reported()
     {
-        var scene = new PhysicsScene();
-        var hero = scene.Hero(new Vector3(0, 1, 0));
-        var enemy = scene.MovingBox("Enemy", new Vector3(3, 1, 0), new Vector3(1, 2, 1));
+        var hero = Scene.Hero(new Vector3(0, 1, 0));
+        var enemy = Scene.MovingBox("Enemy", new Vector3(3, 1, 0), new Vector3(1, 2, 1));
 
         enemy.Transform.Position = new Vector3(0.8f, 1, 0);
         hero.Move(Vector3.Zero);

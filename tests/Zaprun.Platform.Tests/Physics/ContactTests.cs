@@ -2,26 +2,25 @@ using System.Numerics;
 
 namespace Zaprun.Platform.Tests.Physics;
 
-public class ContactTests
+public class ContactTests : PhysicsTest
 {
     [Fact]
     public void Hero_enters_a_trigger_once_per_entry()
     {
-        var scene = new PhysicsScene();
-        var coin = scene.Box("Coin", new Vector3(3, 1, 0), new Vector3(1, 1, 1), trigger: true);
-        var hero = scene.Hero(new Vector3(0, 1, 0));
+        var coin = Scene.Box("Coin", new Vector3(3, 1, 0), new Vector3(1, 1, 1), trigger: true);
+        var hero = Scene.Hero(new Vector3(0, 1, 0));
         var heroLog = PhysicsScene.Log(hero);
         var coinLog = PhysicsScene.Log(coin);
 
-        scene.Run(hero, new Vector3(6, 0, 0), 30);   // into the coin and resting inside it
+        Scene.Run(hero, new Vector3(6, 0, 0), 30);   // into the coin and resting inside it
         Assert.Same(coin, Assert.Single(heroLog.Entries));
         Assert.Same(hero, Assert.Single(coinLog.Entries));
 
-        scene.Frames(10);                            // staying inside raises nothing more
+        Scene.Frames(10);                            // staying inside raises nothing more
         Assert.Single(heroLog.Entries);
 
-        scene.Run(hero, new Vector3(6, 0, 0), 30);   // out of it
-        scene.Run(hero, new Vector3(-6, 0, 0), 30);  // and back in
+        Scene.Run(hero, new Vector3(6, 0, 0), 30);   // out of it
+        Scene.Run(hero, new Vector3(-6, 0, 0), 30);  // and back in
         Assert.Equal(2, heroLog.Entries.Count);
         Assert.Equal(2, coinLog.Entries.Count);
     }
@@ -29,11 +28,10 @@ public class ContactTests
     [Fact]
     public void Hero_passing_through_a_small_trigger_in_one_move_still_enters_it()
     {
-        var scene = new PhysicsScene();
-        var zapper = scene.Box("Zapper", new Vector3(3, 1, 0), new Vector3(0.2f, 1, 1), trigger: true);
-        var hero = scene.Hero(new Vector3(0, 1, 0));
+        var zapper = Scene.Box("Zapper", new Vector3(3, 1, 0), new Vector3(0.2f, 1, 1), trigger: true);
+        var hero = Scene.Hero(new Vector3(0, 1, 0));
 
-        scene.Run(hero, new Vector3(60, 0, 0), 1, dt: 0.1f);
+        Scene.Run(hero, new Vector3(60, 0, 0), 1, dt: 0.1f);
 
         Assert.Same(zapper, Assert.Single(PhysicsScene.Log(hero).Entries));
     }
@@ -41,14 +39,13 @@ public class ContactTests
     [Fact]
     public void A_trigger_that_grows_onto_the_standing_hero_is_entered()
     {
-        var scene = new PhysicsScene();
-        var coin = scene.Box("Coin", new Vector3(4, 1, 0), new Vector3(1, 1, 1), trigger: true);
-        var hero = scene.Hero(new Vector3(0, 1, 0));
-        scene.Frames(2);
+        var coin = Scene.Box("Coin", new Vector3(4, 1, 0), new Vector3(1, 1, 1), trigger: true);
+        var hero = Scene.Hero(new Vector3(0, 1, 0));
+        Scene.Frames(2);
         Assert.Empty(PhysicsScene.Log(hero).Entries);
 
         coin.Size = new Vector3(25, 35, 30);
-        scene.Frames(2);
+        Scene.Frames(2);
 
         Assert.Same(coin, Assert.Single(PhysicsScene.Log(hero).Entries));
     }
@@ -58,15 +55,14 @@ public class ContactTests
     [InlineData(1 / 60f, 40f)]
     public void A_fast_bullet_hits_an_enemy_and_both_get_the_collision(float dt, float speed)
     {
-        var scene = new PhysicsScene();
-        var enemy = scene.MovingBox("Enemy", new Vector3(10, 0, 0), new Vector3(1, 1, 1));
-        var bullet = scene.MovingBox("Bullet", Vector3.Zero, new Vector3(0.2f, 0.2f, 0.2f));
-        scene.Frames(1, dt);
+        var enemy = Scene.MovingBox("Enemy", new Vector3(10, 0, 0), new Vector3(1, 1, 1));
+        var bullet = Scene.MovingBox("Bullet", Vector3.Zero, new Vector3(0.2f, 0.2f, 0.2f));
+        Scene.Frames(1, dt);
 
         for (var i = 0; i < 20; i++)
         {
             bullet.Transform.Position += new Vector3(speed * dt, 0, 0);
-            scene.Frames(1, dt);
+            Scene.Frames(1, dt);
         }
 
         var onBullet = Assert.Single(PhysicsScene.Log(bullet).Collisions);
@@ -83,13 +79,12 @@ public class ContactTests
     [InlineData(false, false, 0, 1)]   // body solid vs static solid: collision
     public void A_body_meeting_a_static_collider_raises_the_matching_hook(bool bodyTrigger, bool staticTrigger, int entries, int collisions)
     {
-        var scene = new PhysicsScene();
-        var wall = scene.Box("Wall", new Vector3(3, 0, 0), new Vector3(1, 4, 1), staticTrigger);
-        var mover = scene.MovingBox("Mover", Vector3.Zero, Vector3.One, bodyTrigger);
-        scene.Frames(1);
+        var wall = Scene.Box("Wall", new Vector3(3, 0, 0), new Vector3(1, 4, 1), staticTrigger);
+        var mover = Scene.MovingBox("Mover", Vector3.Zero, Vector3.One, bodyTrigger);
+        Scene.Frames(1);
 
         mover.Transform.Position = new Vector3(3, 0, 0);
-        scene.Frames(3);
+        Scene.Frames(3);
 
         foreach (var log in new[] { PhysicsScene.Log(wall), PhysicsScene.Log(mover) })
         {
@@ -101,17 +96,16 @@ public class ContactTests
     [Fact]
     public void A_body_whose_collider_sits_on_a_child_tells_both_the_child_and_the_body_object()
     {
-        var scene = new PhysicsScene();
-        var coin = scene.Box("Coin", new Vector3(3, 0, 0), Vector3.One, trigger: true);
-        var bullet = scene.World.CreateObject("Bullet");
+        var coin = Scene.Box("Coin", new Vector3(3, 0, 0), Vector3.One, trigger: true);
+        var bullet = Scene.World.CreateObject("Bullet");
         bullet.AddComponent<Body>();
         var bulletLog = bullet.AddComponent<ContactLog>();
-        var tip = scene.Box("Tip", Vector3.Zero, new Vector3(0.2f, 0.2f, 0.2f));
+        var tip = Scene.Box("Tip", Vector3.Zero, new Vector3(0.2f, 0.2f, 0.2f));
         tip.Transform.SetParent(bullet.Transform, keepWorld: false);
-        scene.Frames(1);
+        Scene.Frames(1);
 
         bullet.Transform.Position = new Vector3(6, 0, 0);
-        scene.Frames(1);
+        Scene.Frames(1);
 
         Assert.Same(coin, Assert.Single(bulletLog.Entries));
         Assert.Same(coin, Assert.Single(PhysicsScene.Log(tip).Entries));
@@ -121,16 +115,15 @@ public class ContactTests
     [Fact]
     public void Static_colliders_and_a_body_with_its_own_colliders_raise_nothing()
     {
-        var scene = new PhysicsScene();
-        var a = scene.Box("A", Vector3.Zero, Vector3.One);
-        var b = scene.Box("B", new Vector3(0.5f, 0, 0), Vector3.One, trigger: true);
-        var body = scene.MovingBox("Body", new Vector3(10, 0, 0), Vector3.One);
-        var part = scene.Box("Part", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        var a = Scene.Box("A", Vector3.Zero, Vector3.One);
+        var b = Scene.Box("B", new Vector3(0.5f, 0, 0), Vector3.One, trigger: true);
+        var body = Scene.MovingBox("Body", new Vector3(10, 0, 0), Vector3.One);
+        var part = Scene.Box("Part", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
         part.Transform.SetParent(body.Transform, keepWorld: false);
 
-        scene.Frames(3);
+        Scene.Frames(3);
         body.Transform.Position += Vector3.UnitX;
-        scene.Frames(3);
+        Scene.Frames(3);
 
         foreach (var c in new Collider[] { a, b, body, part })
         {
@@ -142,7 +135,7 @@ public class ContactTests
     [Fact]
     public void A_party_disabled_by_the_first_handler_gets_no_hook()
     {
-        var (_, mine, mover) = StepIntoTrigger<DisableOtherOnEntry>();
+        var (mine, mover) = StepIntoTrigger<DisableOtherOnEntry>();
 
         Assert.Single(PhysicsScene.Log(mover).Entries);
         Assert.Empty(PhysicsScene.Log(mine).Entries);
@@ -151,24 +144,23 @@ public class ContactTests
     [Fact]
     public void A_throwing_handler_is_logged_and_the_other_party_still_hears()
     {
-        var (scene, coin, _) = StepIntoTrigger<ThrowOnEntry>();
+        var (coin, _) = StepIntoTrigger<ThrowOnEntry>();
 
-        Assert.Equal(1, scene.World.ExceptionCount);
+        Assert.Equal(1, Scene.World.ExceptionCount);
         Assert.Single(PhysicsScene.Log(coin).Entries);
     }
 
     /// <summary>A moving box carrying the handler <typeparamref name="T"/> steps into a trigger in one frame.</summary>
-    private static (PhysicsScene Scene, BoxCollider Trigger, BoxCollider Mover) StepIntoTrigger<T>() where T : Behaviour, new()
+    private (BoxCollider Trigger, BoxCollider Mover) StepIntoTrigger<T>() where T : Behaviour, new()
     {
-        var scene = new PhysicsScene();
-        var trigger = scene.Box("Trigger", new Vector3(3, 0, 0), Vector3.One, trigger: true);
-        var mover = scene.MovingBox("Mover", Vector3.Zero, Vector3.One);
+        var trigger = Scene.Box("Trigger", new Vector3(3, 0, 0), Vector3.One, trigger: true);
+        var mover = Scene.MovingBox("Mover", Vector3.Zero, Vector3.One);
         mover.SceneObject.AddComponent<T>();
-        scene.Frames(1);
+        Scene.Frames(1);
 
         mover.Transform.Position = new Vector3(3, 0, 0);
-        scene.Frames(1);
-        return (scene, trigger, mover);
+        Scene.Frames(1);
+        return (trigger, mover);
     }
 
     private sealed class DisableOtherOnEntry : Behaviour

@@ -2,16 +2,15 @@ using System.Numerics;
 
 namespace Zaprun.Platform.Tests.Physics;
 
-public class RaycastTests
+public class RaycastTests : PhysicsTest
 {
     [Fact]
     public void The_nearest_hit_through_a_turned_box_has_the_right_distance_and_normal()
     {
-        var scene = new PhysicsScene();
-        var near = scene.Box("Diamond", new Vector3(5, 0, 0), new Vector3(2, 2, 2), turn: 45f);
-        scene.Box("Far", new Vector3(12, 0, 0), new Vector3(2, 2, 2));
+        var near = Scene.Box("Diamond", new Vector3(5, 0, 0), new Vector3(2, 2, 2), turn: 45f);
+        Scene.Box("Far", new Vector3(12, 0, 0), new Vector3(2, 2, 2));
 
-        Assert.True(scene.World.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit));
+        Assert.True(Scene.World.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit));
 
         Assert.Same(near, hit.Collider);
         Assert.Equal(5f - MathF.Sqrt(2f), hit.Distance, 4);
@@ -24,11 +23,10 @@ public class RaycastTests
     [InlineData(false, "Wall")]
     public void Trigger_volumes_are_hit_only_when_asked_for(bool includeTriggers, string expected)
     {
-        var scene = new PhysicsScene();
-        scene.Box("Mist", new Vector3(3, 0, 0), Vector3.One, trigger: true);
-        scene.Box("Wall", new Vector3(6, 0, 0), Vector3.One);
+        Scene.Box("Mist", new Vector3(3, 0, 0), Vector3.One, trigger: true);
+        Scene.Box("Wall", new Vector3(6, 0, 0), Vector3.One);
 
-        Assert.True(scene.World.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit, includeTriggers: includeTriggers));
+        Assert.True(Scene.World.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit, includeTriggers: includeTriggers));
 
         Assert.Equal(expected, hit.SceneObject.Name);
     }
@@ -39,11 +37,10 @@ public class RaycastTests
     [InlineData(10f, 1 << Layers.UI, null)]              // not on the mask
     public void A_ray_from_inside_a_box_ignores_it_and_keeps_to_distance_and_layers(float maxDistance, int mask, string? expected)
     {
-        var scene = new PhysicsScene();
-        scene.Box("Inner", Vector3.Zero, new Vector3(2, 2, 2));
-        scene.Box("Outer", new Vector3(5, 0, 0), new Vector3(2, 2, 2));
+        Scene.Box("Inner", Vector3.Zero, new Vector3(2, 2, 2));
+        Scene.Box("Outer", new Vector3(5, 0, 0), new Vector3(2, 2, 2));
 
-        var found = scene.World.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit, maxDistance, layerMask: mask);
+        var found = Scene.World.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit, maxDistance, layerMask: mask);
 
         Assert.Equal(expected is not null, found);
         if (found) Assert.Equal(expected, hit.SceneObject.Name);
@@ -52,10 +49,9 @@ public class RaycastTests
     [Fact]
     public void A_ground_probe_finds_the_hero_standing_platform_in_the_grid()
     {
-        var scene = new PhysicsScene();
-        for (var i = 0; i < 500; i++) scene.Box($"Tile{i}", new Vector3(i * 2f, -0.5f, 0), new Vector3(2, 1, 1));
+        for (var i = 0; i < 500; i++) Scene.Box($"Tile{i}", new Vector3(i * 2f, -0.5f, 0), new Vector3(2, 1, 1));
 
-        Assert.True(scene.World.Physics.Raycast(new Vector3(301f, 1, 0), Axes.Down, out var hit, 2f));
+        Assert.True(Scene.World.Physics.Raycast(new Vector3(301f, 1, 0), Axes.Down, out var hit, 2f));
 
         Assert.Equal("Tile150", hit.SceneObject.Name);
         Assert.Equal(1f, hit.Distance, 4);
@@ -73,13 +69,12 @@ public class RaycastTests
     [InlineData(Change.MovedAndMeasuredBeforeTheLook)]
     public void A_box_is_found_where_it_is_now_however_it_got_there(Change change)
     {
-        var scene = new PhysicsScene();
-        var physics = scene.World.Physics;
-        var grandparent = scene.World.CreateObject("Block");
-        var parent = scene.World.CreateObject("Row", grandparent);
-        var box = scene.Box("Crate", Vector3.Zero, Vector3.One);
+        var physics = Scene.World.Physics;
+        var grandparent = Scene.World.CreateObject("Block");
+        var parent = Scene.World.CreateObject("Row", grandparent);
+        var box = Scene.Box("Crate", Vector3.Zero, Vector3.One);
         box.Transform.SetParent(parent.Transform, keepWorld: true);
-        scene.Frames(1);
+        Scene.Frames(1);
         Assert.True(physics.Raycast(new Vector3(0, 5, 0), Axes.Down, out _));
 
         switch (change)
@@ -108,15 +103,14 @@ public class RaycastTests
     [InlineData(50f)]
     public void A_moved_box_is_found_at_its_new_place_whatever_the_cell_size(float cellSize)
     {
-        var scene = new PhysicsScene();
-        scene.World.Physics.CellSize = cellSize;
-        var box = scene.Box("Crate", Vector3.Zero, Vector3.One);
-        Assert.True(scene.World.Physics.Raycast(new Vector3(0, 5, 0), Axes.Down, out _));
+        Scene.World.Physics.CellSize = cellSize;
+        var box = Scene.Box("Crate", Vector3.Zero, Vector3.One);
+        Assert.True(Scene.World.Physics.Raycast(new Vector3(0, 5, 0), Axes.Down, out _));
 
         box.Transform.Position = new Vector3(30, 0, 0);
 
-        Assert.False(scene.World.Physics.Raycast(new Vector3(0, 5, 0), Axes.Down, out _));
-        Assert.True(scene.World.Physics.Raycast(new Vector3(30, 5, 0), Axes.Down, out var hit));
+        Assert.False(Scene.World.Physics.Raycast(new Vector3(0, 5, 0), Axes.Down, out _));
+        Assert.True(Scene.World.Physics.Raycast(new Vector3(30, 5, 0), Axes.Down, out var hit));
         Assert.Equal(4.5f, hit.Distance, 4);
     }
 
@@ -126,19 +120,18 @@ public class RaycastTests
     [InlineData(400f, 300f, null)]
     public void A_screen_point_ray_from_the_camera_hits_the_button_drawn_there(float px, float py, string? expected)
     {
-        var scene = new PhysicsScene();
-        var cameraObject = scene.World.CreateObject("UICamera");
+        var cameraObject = Scene.World.CreateObject("UICamera");
         cameraObject.Transform.Position = new Vector3(0, 0, -10);
         var camera = cameraObject.AddComponent<Camera>();
         camera.OrthographicSize = 3f;
-        var pause = scene.Box("Pause", Vector3.Zero, new Vector3(1, 1, 0.1f));
+        var pause = Scene.Box("Pause", Vector3.Zero, new Vector3(1, 1, 0.1f));
         pause.SceneObject.Layer = Layers.UI;
         pause.Transform.Position = camera.ScreenToWorldPoint(new Vector2(200, 150)) + new Vector3(0, 0, 10);
-        var jump = scene.Box("Jump", Vector3.Zero, new Vector3(1, 1, 0.1f));
+        var jump = Scene.Box("Jump", Vector3.Zero, new Vector3(1, 1, 0.1f));
         jump.SceneObject.Layer = Layers.UI;
         jump.Transform.Position = camera.ScreenToWorldPoint(new Vector2(600, 450)) + new Vector3(0, 0, 10);
 
-        var found = scene.World.Physics.Raycast(camera.ScreenPointToRay(new Vector2(px, py)), out var hit, layerMask: 1 << Layers.UI);
+        var found = Scene.World.Physics.Raycast(camera.ScreenPointToRay(new Vector2(px, py)), out var hit, layerMask: 1 << Layers.UI);
 
         Assert.Equal(expected is not null, found);
         if (found)

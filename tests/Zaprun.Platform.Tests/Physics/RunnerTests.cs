@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Zaprun.Platform.Tests.Physics;
 
 /// <summary>The hero's own way of moving: run right on the ground, fall under gravity in the air.</summary>
-public class RunnerTests
+public class RunnerTests : PhysicsTest
 {
     private sealed class Runner : Behaviour
     {
@@ -26,13 +26,12 @@ public class RunnerTests
     [InlineData(1 / 60f, 8000f)]   // far along a long run, where floats are coarser
     public void Hero_runs_over_a_floor_of_tiles_without_snagging_on_the_seams(float dt, float start)
     {
-        var scene = new PhysicsScene();
-        for (var i = 0; i < 100; i++) scene.Box($"Tile{i}", new Vector3(start + i * 1.5f, -0.5f, 0), new Vector3(1.5f, 1, 1));
-        var hero = scene.Hero(new Vector3(start + 2, 1.5f, 0));
+        for (var i = 0; i < 100; i++) Scene.Box($"Tile{i}", new Vector3(start + i * 1.5f, -0.5f, 0), new Vector3(1.5f, 1, 1));
+        var hero = Scene.Hero(new Vector3(start + 2, 1.5f, 0));
         var runner = hero.SceneObject.AddComponent<Runner>();
         var frames = (int)(10f / dt);
 
-        scene.Frames(frames, dt);
+        Scene.Frames(frames, dt);
 
         Assert.True(runner.GroundedFrames >= frames - 1f / dt, $"grounded {runner.GroundedFrames} of {frames}");
         Assert.InRange(hero.Transform.Position.X - start, 2f + 8f * (frames - 1f / dt) * dt, 2f + 8f * frames * dt + 0.1f);

@@ -2,19 +2,18 @@ using System.Numerics;
 
 namespace Zaprun.Platform.Tests.Physics;
 
-public class SteadyStateTests
+public class SteadyStateTests : PhysicsTest
 {
     [Fact]
     public void Moving_bodies_a_running_hero_and_ray_casts_allocate_nothing_once_steady()
     {
-        var scene = new PhysicsScene();
-        var physics = scene.World.Physics;
-        for (var i = 0; i < 200; i++) scene.Box($"Tile{i}", new Vector3(i * 2f, -0.5f, 0), new Vector3(2, 1, 1));
+        var physics = Scene.World.Physics;
+        for (var i = 0; i < 200; i++) Scene.Box($"Tile{i}", new Vector3(i * 2f, -0.5f, 0), new Vector3(2, 1, 1));
         var bodies = new List<BoxCollider>();
         for (var i = 0; i < 300; i++)
-            bodies.Add(scene.MovingBox(i % 3 == 0 ? "Coin" : "Enemy", new Vector3(i * 1.3f, 1 + i % 4, 0), new Vector3(0.8f, 0.8f, 1), trigger: i % 3 == 0));
-        var hero = scene.Hero(new Vector3(0, 1.1f, 0));
-        var logs = scene.World.FindAll<ContactLog>();
+            bodies.Add(Scene.MovingBox(i % 3 == 0 ? "Coin" : "Enemy", new Vector3(i * 1.3f, 1 + i % 4, 0), new Vector3(0.8f, 0.8f, 1), trigger: i % 3 == 0));
+        var hero = Scene.Hero(new Vector3(0, 1.1f, 0));
+        var logs = Scene.World.FindAll<ContactLog>();
 
         void Step(int frame)
         {
@@ -38,14 +37,13 @@ public class SteadyStateTests
     [Fact]
     public void Bodies_spreading_out_into_cells_never_used_before_allocate_nothing()
     {
-        var scene = new PhysicsScene();
-        var physics = scene.World.Physics;
+        var physics = Scene.World.Physics;
         var bodies = new List<(BoxCollider Box, Vector3 Heading)>();
         for (var i = 0; i < 100; i++)
         {
             var angle = i * MathF.Tau / 100;
             var heading = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0);
-            bodies.Add((scene.MovingBox("Spark", heading * 2f, new Vector3(0.1f, 0.1f, 1)), heading));
+            bodies.Add((Scene.MovingBox("Spark", heading * 2f, new Vector3(0.1f, 0.1f, 1)), heading));
         }
 
         void Step()

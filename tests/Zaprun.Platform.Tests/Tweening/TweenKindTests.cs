@@ -76,6 +76,9 @@ public class TweenKindTests
         Assert.True(late < early / 2, $"late swing {late} should be well under early swing {early}");
     }
 
+    /// <summary>A punch's swing, as a share of its amount, at time <paramref name="t"/> as a share of its duration.</summary>
+    private static double PunchSwing(double t) => Math.Pow(2, -10 * t) * Math.Sin(2 * Math.PI * t / 0.3);
+
     [Theory]
     [InlineData(Ease.Linear)]
     [InlineData(Ease.InOutBack)]
@@ -87,9 +90,7 @@ public class TweenKindTests
         for (var frame = 1; frame < 30; frame++)
         {
             world.Run(1);
-            var t = frame / 30.0;
-            var swing = 2 * Math.Pow(2, -10 * t) * Math.Sin(2 * Math.PI * t / 0.3);
-            Assert.Equal(swing, o.Transform.Position.X, 4);
+            Assert.Equal(2 * PunchSwing(frame / 30.0), o.Transform.Position.X, 4);
         }
     }
 
@@ -107,8 +108,7 @@ public class TweenKindTests
         {
             hero.Transform.Position += new Vector3(0.1f, 0, 0);
             world.Run(1);
-            var t = frame / 18.0;
-            var swing = Math.Pow(2, -10 * t) * Math.Sin(2 * Math.PI * t / 0.3);
+            var swing = PunchSwing(frame / 18.0);
             Assert.Equal(hero.Transform.Position.X + 1 + 0.2 * swing, gun.Transform.Position.X, 4);
             Assert.Equal(0.1 * swing, gun.Transform.Position.Y, 4);
         }

@@ -1,0 +1,36 @@
+using System.Collections;
+using Zaprun.Platform;
+
+namespace Zaprun.Game;
+
+/// <summary>
+/// The ad points the main menu and the gameplay screen share: opening a screen starts the video-ad
+/// service and requests an interstitial; an ad break shows a video once one is ready, else that
+/// interstitial; the waiting routine tests once a frame, on any time scale, from the moment it starts.
+/// </summary>
+public static class AdBreaks
+{
+    /// <summary>The advertising component of the host object the settings name, if the scene has one.</summary>
+    public static AdHost? Host(Behaviour screen) => screen.Find(screen.Settings.AdHostName)?.GetComponent<AdHost>();
+
+    /// <summary>What a screen does about ads when it opens: the video-ad service starts and an interstitial is requested.</summary>
+    public static void Open(Behaviour screen)
+    {
+        screen.Ads.InitializeVideo(screen.Settings.VideoAdGameId, false);
+        Host(screen)?.RequestInterstitial();
+    }
+
+    /// <summary>An ad break: the screen's waiting routine when a video is ready, else the interstitial.</summary>
+    public static void Break(Behaviour screen, Func<IEnumerator> showAdWhenReady)
+    {
+        if (screen.Ads.IsVideoReady) screen.StartRoutine(showAdWhenReady());
+        else Host(screen)?.ShowInterstitial();
+    }
+
+    /// <summary>Waits frame by frame until a video ad is ready and shows it.</summary>
+    public static IEnumerator VideoWhenReady(AdService ads)
+    {
+        while (!ads.IsVideoReady) yield return null;
+        ads.ShowVideo();
+    }
+}
