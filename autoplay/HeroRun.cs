@@ -58,7 +58,7 @@ internal sealed class HeroRun
     private const float StepOffset = 0.3f;
     /// <summary>With margins, a ledge is climbed only with this much of the step offset to spare.</summary>
     private const float StepRoom = 0.05f;
-    /// <summary>With margins, no ledge is climbed while coming down faster than this (running on flat ground is not).</summary>
+    /// <summary>No ledge is climbed while coming down faster than this (running on flat ground is not).</summary>
     private const float FallingClimb = -1f;
     /// <summary>A press is read on the frame it is made and acted on by the hero on the next one.</summary>
     public const int PressDelayFrames = 1;
@@ -194,8 +194,9 @@ internal sealed class HeroRun
     /// </summary>
     private bool Climbs(in HeroState s, in Box g, float dx)
     {
-        // The game's climb onto a corner met while coming down is not to be counted on.
-        if (WithMargins && s.SpeedY < FallingClimb) return false;
+        // The game's climb onto a corner met while coming down is not to be counted on: the hero
+        // may hang on the corner instead and drop.
+        if (s.SpeedY < FallingClimb) return false;
         var face = g.MinX + 2f * Edge;
         var meet = dx > 0f ? MathF.Max(0f, (face - HalfWidth - s.X) / dx) : 0f;
         if (!WithMargins) meet = MathF.Min(meet, 1f);
@@ -203,14 +204,18 @@ internal sealed class HeroRun
         return g.MaxY - feet <= StepOffset - (WithMargins ? StepRoom : 0f);
     }
 
-    /// <summary>Moves up or down; true when the hero came to stand on a platform.</summary>
+    /// <summary>
+    /// Moves up or down; true when the hero came to stand on a platform. Platforms are taken narrowed
+    /// to land on and widened to bump the head on.
+    /// </summary>
     private bool MoveUpDown(ref HeroState s, float dy)
     {
         var body = Box.Around(s.X, s.Y + dy, HalfWidth, HalfHeight);
         var landed = false;
-        for (var i = 0; i < _narrow.Count; i++)
+        var platforms = dy > 0f ? _wide : _narrow;
+        for (var i = 0; i < platforms.Count; i++)
         {
-            var g = _narrow[i];
+            var g = platforms[i];
             if (!body.Overlaps(g)) continue;
             if (dy <= 0f && s.Y - HalfHeight >= g.MaxY - StepOffset) { dy = g.MaxY + HalfHeight - s.Y; landed = true; }
             else if (dy > 0f) dy = MathF.Max(0f, g.MinY - HalfHeight - s.Y);

@@ -105,6 +105,7 @@ public sealed partial class GameController : Behaviour
         var low = template.Name.Contains(ObjectNames.Parts.GroundEnemyType3, StringComparison.Ordinal)
             || template.Name.Contains(ObjectNames.Parts.GroundEnemyType5, StringComparison.Ordinal);
         var position = low ? new Vector3(PlayerX + 18f, 1.9f, 0f) : new Vector3(PlayerX + 16f, 3.9f, 0f);
+        if (EnemyInFirstLesson(position.X - PlayerX)) return;
         Spawn(template, position, Quaternion.Identity);
     }
 
@@ -112,6 +113,7 @@ public sealed partial class GameController : Behaviour
     {
         if (SpawningHeld) return;
         var k = Random.Range(15, 25);
+        if (ZapperInFirstLesson(PlayerX + k)) return;
         Spawn(NewZapperPair, new Vector3(PlayerX + k, 0f, -0.38f), Quaternion.Identity);
     }
 
@@ -144,6 +146,7 @@ public sealed partial class GameController : Behaviour
         }
         float x = NextPlatformDistance * Blockcount;
         Spawn(block, new Vector3(x, 0f, 0f), Quaternion.Identity);
+        if (Blockcount == 1) NoteFirstGap();
         Blockcount++;
     }
 

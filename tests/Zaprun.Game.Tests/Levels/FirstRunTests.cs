@@ -36,6 +36,48 @@ public sealed class FirstRunTests
                         || o.Name.Contains("float", StringComparison.Ordinal))
             .Select(o => (o.Name, o.Transform.Position.X - o.GetComponent<BoxCollider>()!.Size.X / 2));
 
+    /// <summary>Where along the lane the live zappers and enemies are: the x-extent of each one's collider.</summary>
+    private static IEnumerable<(string Name, float From, float To)> SpawnedHazards(GameplayRun run) =>
+        run.World.Objects
+            .Where(o => !o.IsRemoved && o.ActiveInHierarchy && (o.Name.Contains("Zapper", StringComparison.Ordinal) || o.Name.Contains("Enemy", StringComparison.Ordinal)))
+            .Select(o => (o, Box: o.GetComponent<BoxCollider>()))
+            .Where(h => h.Box is { IsTrigger: true } || h.o.Name.Contains("Enemy", StringComparison.Ordinal) && h.Box is not null)
+            .Select(h =>
+            {
+                var xs = new[] { -0.5f, 0.5f }.SelectMany(a => new[] { -0.5f, 0.5f }, (a, b) =>
+                    h.o.Transform.TransformPoint(h.Box!.Center + new Vector3(a * h.Box.Size.X, b * h.Box.Size.Y, 0)).X).ToList();
+                return (h.o.Name, xs.Min(), xs.Max());
+            });
+
+    [Fact]
+    public void No_zapper_or_enemy_spawned_in_a_run_is_met_from_the_run_up_to_the_first_gap_until_two_seconds_after_it()
+    {
+        var met = new List<string>();
+        var stopped = new List<string>();
+        for (var seed = 1; seed <= 16; seed++)
+        {
+            using var run = new GameplayRun(seed: seed);
+            run.StartRun();
+            while (run.Copies("BlockFirstJumps").Count == 0) run.Frames();
+            var (gapFrom, gapTo) = Gaps(run, run.HeroPosition.X, run.HeroPosition.X + 200f).First();
+            var (lessonFrom, lessonTo) = (gapFrom - RunSpeed, gapTo + 2f * RunSpeed);
+            var jumped = false;
+            string? first = null;
+            for (var frame = 0; frame < 60 * 20 && run.HeroPosition.X < lessonTo && !run.Ui.isGamedEnded; frame++)
+            {
+                var x = run.HeroPosition.X;
+                if (!jumped && x >= gapFrom - 0.8f) { run.Ui.isJumpButtonPressed = true; jumped = true; }
+                if (x >= lessonFrom && first is null && SpawnedHazards(run).FirstOrDefault(h => h.From < x + 1f && h.To > x - 1f) is { Name: not null } h)
+                    first = $"seed {seed}: {h.Name} at {x:0.0} (gap {gapFrom:0.0} to {gapTo:0.0})";
+                run.Frames();
+            }
+            if (first is not null) met.Add(first);
+            if (run.HeroPosition.X < lessonTo) stopped.Add($"seed {seed}: at {run.HeroPosition.X:0.0}");
+        }
+        Assert.True(met.Count == 0, "met: " + string.Join("; ", met));
+        Assert.True(stopped.Count == 0, "the hero did not get through: " + string.Join("; ", stopped));
+    }
+
     [Fact]
     public void The_first_gap_comes_five_seconds_after_the_tap_is_one_jump_wide_and_is_followed_by_two_quiet_seconds()
     {

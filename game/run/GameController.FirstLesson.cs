@@ -1,0 +1,73 @@
+using Zaprun.Platform;
+
+namespace Zaprun.Game;
+
+/// <summary>
+/// The first lesson of a run: the first gap is met alone. No zapper pair is placed, and no enemy sent,
+/// where the hero would meet it on the run-up to the first gap, over it, or in the seconds after it.
+/// </summary>
+public sealed partial class GameController
+{
+    /// <summary>Seconds of running after the first gap with nothing to meet.</summary>
+    private const float QuietAfterFirstGap = 2f;
+    /// <summary>Seconds of the run-up before the first gap kept clear too, so the jump is over the gap alone.</summary>
+    private const float QuietBeforeFirstGap = 1f;
+    /// <summary>How far a zapper pair reaches from the point it is placed at, turned any way.</summary>
+    private const float ZapperReach = 4f;
+    /// <summary>Faster than any enemy walks.</summary>
+    private const float FastestEnemy = 2.5f;
+    /// <summary>The longest hold of gameplay (the world change): enemies walk on while the hero stands.</summary>
+    private const float LongestHold = 2.5f;
+
+    /// <summary>The stretch of the lane kept clear, once the first gap is known: from its run-up to the quiet after it.</summary>
+    private (float From, float To)? firstLesson;
+
+    /// <summary>Finds the first gap of the level (a stretch no platform covers) once the first block after the start is in.</summary>
+    private void NoteFirstGap()
+    {
+        if (firstLesson is not null) return;
+        var tops = new List<(float From, float To)>();
+        foreach (var block in FindAll<blockparent>())
+            foreach (var box in block.SceneObject.GetComponentsInChildren<BoxCollider>())
+                if (!box.IsTrigger && box.SceneObject.Name.Contains(ObjectNames.Parts.Platform, StringComparison.Ordinal))
+                {
+                    var x = box.Transform.TransformPoint(box.Center).X;
+                    var half = box.Size.X * box.Transform.LossyScale.X * 0.5f;
+                    tops.Add((x - half, x + half));
+                }
+        tops.Sort((a, b) => a.From.CompareTo(b.From));
+        var start = PlayerX;
+        var reach = float.NegativeInfinity;
+        foreach (var (from, to) in tops)
+        {
+            if (to <= start) continue;
+            if (reach > float.NegativeInfinity && from > reach)
+            {
+                var speed = RunSpeed;
+                firstLesson = (reach - QuietBeforeFirstGap * speed, from + QuietAfterFirstGap * speed);
+                return;
+            }
+            reach = MathF.Max(reach, to);
+        }
+    }
+
+    private static float RunSpeed => PlayerController.Static is { } hero ? hero.speed : 6f;
+
+    /// <summary>Whether a zapper pair placed at <paramref name="x"/> would stand in the first lesson.</summary>
+    private bool ZapperInFirstLesson(float x) =>
+        firstLesson is { } lesson && x + ZapperReach >= lesson.From && x - ZapperReach <= lesson.To;
+
+    /// <summary>
+    /// Whether an enemy sent <paramref name="ahead"/> units in front of the hero could meet him in the first
+    /// lesson. It walks towards him, so they meet between where it starts (one standing still) and where
+    /// the fastest walker would meet him, even one that walks on through a hold of gameplay.
+    /// </summary>
+    private bool EnemyInFirstLesson(float ahead)
+    {
+        if (firstLesson is not { } lesson) return false;
+        var speed = RunSpeed;
+        var hero = PlayerX;
+        var nearest = hero + MathF.Max(0f, ahead - FastestEnemy * LongestHold) * speed / (speed + FastestEnemy);
+        return hero + ahead >= lesson.From && nearest <= lesson.To;
+    }
+}
