@@ -37,7 +37,7 @@ public sealed class tweens : Behaviour
             _ => null,
         };
         if (offset is not { } o) return;
-        var slide = new TweenOptions { Duration = slideTime, Ease = slideEase, Delay = delayTime, Local = true, RealTime = realTime };
+        var slide = new TweenOptions { Duration = slideTime, Ease = slideEase, Delay = delayTime, Local = true, RealTime = realTime, Name = SlideName };
         if (buttonTween == Tweenbuttons.inGameEndScroller) slideGoal = Vector3.Zero;
         else
         {
@@ -55,10 +55,11 @@ public sealed class tweens : Behaviour
         Transform.LocalPosition = startPos;
     }
 
+    private const string SlideName = "slide-in";
     private Vector3 slideGoal;
 
-    /// <summary>The slide is under way (or waits out its delay).</summary>
-    internal bool IsSliding => IsActiveAndEnabled && Transform.LocalPosition != slideGoal && Tween.IsRunning(SceneObject);
+    /// <summary>The slide is under way (or waits out its delay); another move of the object, such as a panel sent away, ends it.</summary>
+    internal bool IsSliding => IsActiveAndEnabled && Tween.IsRunning(SceneObject, SlideName);
 
     /// <summary>The world offset from where the object stands to where its slide ends.</summary>
     internal Vector3 StillToGo =>

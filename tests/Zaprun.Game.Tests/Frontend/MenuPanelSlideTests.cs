@@ -59,6 +59,19 @@ public sealed class MenuPanelSlideTests
     }
 
     [Fact]
+    public void A_store_sent_back_while_it_slides_in_no_longer_takes_clicks_as_if_in_place()
+    {
+        var run = Menu(coins: 1000);
+        run.Tap("mainMenu/StoreBtn");
+        var buy = run.Object("storeMenu/ShieldCard/BuyShieldt");
+        var place = run.ScreenPointOf("storeMenu/ShieldCard/BuyShieldt");
+        run.BackKey();
+        Assert.Equal(Vector3.Zero, SlidingPanels.StillToGo(buy));
+        TapAt(run, place);
+        Assert.Equal(0, run.Progress.Get(ProgressKeys.ShieldCount));
+    }
+
+    [Fact]
     public void The_keys_act_on_the_store_at_once_and_the_focus_frame_stays_on_the_sliding_button()
     {
         var run = Menu(coins: 1000);
