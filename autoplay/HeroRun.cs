@@ -60,6 +60,8 @@ internal sealed class HeroRun
     private const float StepOffset = 0.3f;
     /// <summary>With margins, a ledge is climbed only with this much of the step offset to spare.</summary>
     private const float StepRoom = 0.05f;
+    /// <summary>How far above a platform's top the feet of a hero coming down must be as the body reaches its face to land on it.</summary>
+    private const float LandingClearance = 0.02f;
     /// <summary>No ledge is climbed while coming down faster than this (running on flat ground is not).</summary>
     private const float FallingClimb = -1f;
     /// <summary>A press is read on the frame it is made and acted on by the hero on the next one.</summary>
@@ -169,7 +171,7 @@ internal sealed class HeroRun
         s.SpeedY -= Gravity * FrameTime;
         var dx = s.SpeedX * FrameTime;
         var moved = MoveAcross(ref s, dx);
-        s.Grounded = MoveUpDown(ref s, s.SpeedY * FrameTime);
+        s.Grounded = MoveUpDown(ref s, s.SpeedY * FrameTime, moved);
         return moved > dx * 0.5f;
     }
 
@@ -210,19 +212,38 @@ internal sealed class HeroRun
     /// Moves up or down; true when the hero came to stand on a platform. Platforms are taken narrowed
     /// to land on and widened to bump the head on.
     /// </summary>
-    private bool MoveUpDown(ref HeroState s, float dy)
+    private bool MoveUpDown(ref HeroState s, float dy, float movedAcross)
     {
         var body = Box.Around(s.X, s.Y + dy, HalfWidth, HalfHeight);
         var landed = false;
         foreach (ref readonly var g in CollectionsMarshal.AsSpan(dy > 0f ? _wide : _narrow))
         {
             if (!body.Overlaps(g)) continue;
-            if (dy <= 0f && s.Y - HalfHeight >= g.MaxY - StepOffset) { dy = g.MaxY + HalfHeight - s.Y; landed = true; }
+            if (dy <= 0f && s.Y - HalfHeight >= g.MaxY - StepOffset)
+            {
+                if (CameOverTop(s, g, dy, movedAcross)) { dy = g.MaxY + HalfHeight - s.Y; landed = true; }
+                // Below the top when it reached the face: the side of the platform is met, not its top.
+                else s.X = MathF.Min(s.X, g.MinX - HalfWidth);
+            }
             else if (dy > 0f) dy = MathF.Max(0f, g.MinY - HalfHeight - s.Y);
             body = Box.Around(s.X, s.Y + dy, HalfWidth, HalfHeight);
         }
         s.Y += dy;
         return landed;
+    }
+
+    /// <summary>
+    /// Whether a hero coming down onto a platform was over its top when it reached it: one falling onto
+    /// it from beside it this frame must still have been above the top when its body reached the face
+    /// (the game moves the hero along both axes at once, and a falling hero that meets the side hangs
+    /// on the corner rather than climbing it). Running on over a seam between two tops is landing.
+    /// </summary>
+    private bool CameOverTop(in HeroState s, in Box g, float dy, float movedAcross)
+    {
+        var startRight = s.X - movedAcross + HalfWidth;
+        if (startRight > g.MinX || movedAcross <= 0f || s.SpeedY >= FallingClimb) return true;
+        var meet = (g.MinX - startRight) / movedAcross;
+        return s.Y - HalfHeight + dy * meet >= g.MaxY + LandingClearance;
     }
 
     /// <summary>What the hero touches on frame <paramref name="f"/>: stomped walkers are no danger any more.</summary>

@@ -112,9 +112,11 @@ public sealed partial class GameController : Behaviour
     public void CreateNewZapperPair()
     {
         if (SpawningHeld) return;
-        var k = Random.Range(15, 25);
-        if (ZapperInFirstLesson(PlayerX + k)) return;
-        Spawn(NewZapperPair, new Vector3(PlayerX + k, 0f, -0.38f), Quaternion.Identity);
+        var x = PlayerX + Random.Range(15, 25);
+        // The pair stands on the ground where it is placed (a high bar on raised ground would leave no
+        // way past), and none is placed over a gap.
+        if (ZapperInFirstLesson(x) || GroundTopUnder(x - ZapperFoot, x + ZapperFoot) is not { } ground) return;
+        Spawn(NewZapperPair, new Vector3(x, ground, -0.38f), Quaternion.Identity);
     }
 
     public void CreateNewGuns()
