@@ -7,8 +7,6 @@ public sealed partial class GameController
 {
     /// <summary>A platform reaching at least this deep is ground standing on the floor of the level, not a floating one.</summary>
     private const float GroundReachesDown = -1f;
-    /// <summary>Half the width of ground a zapper pair stands on.</summary>
-    private const float ZapperFoot = 0.3f;
 
     /// <summary>The x-extent and the top and bottom of a platform's collider (level blocks are never turned).</summary>
     private static (float From, float To, float Bottom, float Top) Span(BoxCollider box)

@@ -113,9 +113,9 @@ public sealed partial class GameController : Behaviour
     {
         if (SpawningHeld) return;
         var x = PlayerX + Random.Range(15, 25);
-        // The pair stands on the ground where it is placed (a high bar on raised ground would leave no
-        // way past), and none is placed over a gap.
-        if (ZapperInFirstLesson(x) || GroundTopUnder(x - ZapperFoot, x + ZapperFoot) is not { } ground) return;
+        // The pair stands on one flat stretch of ground under all it can reach: a high bar on raised
+        // ground, or just past a drop, would leave no way past, and a pair over a gap none at all.
+        if (ZapperInFirstLesson(x) || GroundTopUnder(x - ZapperReach, x + ZapperReach) is not { } ground) return;
         Spawn(NewZapperPair, new Vector3(x, ground, -0.38f), Quaternion.Identity);
     }
 
