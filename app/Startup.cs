@@ -55,18 +55,14 @@ public sealed class Startup
             script = LoadScript(options.InputFile);
             replay = LoadReplay(options);
         }
-        catch (ReplayException e)
-        {
-            Error.WriteLine($"zaprun: {e.Message}");
-            return 2;
-        }
         catch (UsageException e)
         {
             Error.WriteLine($"zaprun: {e.Message} (see zaprun --help)");
             return 2;
         }
-        catch (FormatException e)
+        catch (Exception e) when (e is ReplayException or FormatException)
         {
+            // A replay or an input file that does not parse: its message says where.
             Error.WriteLine($"zaprun: {e.Message}");
             return 2;
         }

@@ -4,7 +4,7 @@ using Zaprun.Bench;
 //   gameplay [FRAMES]: the gameplay scene played by the built-in player: frames a second, its share, bytes
 //   sim-profile OBJECTS LENGTH FRAMES [CELL]: one simulation scene, for a profiler
 //   draw FRAMES SPRITES/TEXTURES/PIXELS: only that case of the draw bench, e.g. draw 100 50000/4/1
-//   draw-game FRAMES [SCENE]: the game's window on one of its scenes, drawn frame times
+//   draw-game FRAMES [SCENE] [autoplay]: the game's window on one of its scenes (played by the built-in player with autoplay): drawn frame times, draw calls, texture switches
 //   sweep [MUTATIONS] [SEED]: the data files mutated one change at a time, each start refused with one message or played (default 480)
 //   kill [KILLS]: the real game SIGKILLed while banking (default 1,000 kills); exit 1 on any fault
 //   draw-scene FRAMES SCREENSHOT [banner|interstitial|video]: the window host on a small scene, by eye
@@ -29,7 +29,7 @@ switch (mode)
         DrawBench.Run(frames, args.ElementAtOrDefault(2));
         break;
     case "draw-game":
-        DrawGameBench.Run(frames, args.ElementAtOrDefault(2) ?? "gameplay");
+        DrawGameBench.Run(frames, args.ElementAtOrDefault(2) ?? "gameplay", args.ElementAtOrDefault(3) == "autoplay");
         break;
     case "sweep":
         return DataSweep.Run(args.Length > 1 ? frames : 480, args.Length > 2 && int.TryParse(args[2], out var seed) ? seed : 1);

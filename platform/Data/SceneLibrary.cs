@@ -23,6 +23,7 @@ public sealed class SceneLibrary : ISceneSource
     private readonly ConditionalWeakTable<World, Dictionary<string, Material>> _sharedMaterials = new();
     private Dictionary<string, MaterialPlan>? _materials;
     private Dictionary<string, AnimationClip>? _animations;
+    private Dictionary<string, (string Path, AtlasPlace Place)>? _atlas;
 
     /// <param name="root">The folder holding settings.json, the scene files, templates/, textures/ and sounds/.</param>
     /// <param name="componentAssemblies">Where component classes are looked up besides the engine's own (the game's assembly).</param>
@@ -74,8 +75,20 @@ public sealed class SceneLibrary : ISceneSource
 
     public Template GetTemplate(string name) => Public(() => TemplateFor(name));
 
-    /// <summary>The texture of textures/NAME.png; one instance per name.</summary>
+    /// <summary>The texture of textures/NAME.png, or of its place on an atlas page; one instance per name.</summary>
     public Texture GetTexture(string name) => Public(() => TextureFor(name));
+
+    /// <summary>Every texture the folder holds, by name: those with a file of their own (atlas pages aside) and those on atlas pages.</summary>
+    public IReadOnlyList<string> TextureNames
+    {
+        get
+        {
+            var folder = Path.Combine(_root, "textures");
+            var pages = Atlas.Values.Select(a => Path.GetFileNameWithoutExtension(a.Path)).ToHashSet(StringComparer.Ordinal);
+            var files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.png").Select(Path.GetFileNameWithoutExtension) : [];
+            return files.Where(f => !pages.Contains(f!)).Concat(Atlas.Keys).Select(n => n!).Distinct().Order(StringComparer.Ordinal).ToList();
+        }
+    }
 
     /// <summary>The sound of sounds/NAME.wav; one instance per name.</summary>
     public AudioClip GetClip(string name) => Public(() => ClipFor(name));
@@ -104,6 +117,9 @@ public sealed class SceneLibrary : ISceneSource
         if (_textures.TryGetValue(name, out var texture)) return texture;
         PlainName.Check(name, "texture");
         var path = Path.Combine(_root, "textures", name + ".png");
+        // A file of its own comes first, so a picture can be tried out without packing the pages again.
+        if (!File.Exists(path) && Atlas.TryGetValue(name, out var packed))
+            return _textures[name] = new Texture(name, packed.Place.Width, packed.Place.Height, packed.Path, packed.Place);
         var (width, height) = PngHeader.Read(path, $"texture '{name}': {Label($"textures/{name}.png")}");
         return _textures[name] = new Texture(name, width, height, path);
     }
@@ -157,6 +173,9 @@ public sealed class SceneLibrary : ISceneSource
 
     private Dictionary<string, AnimationClip> Animations =>
         _animations ??= AnimationsFile.Read(Path.Combine(_root, "animations.json"), Label("animations.json"));
+
+    private Dictionary<string, (string Path, AtlasPlace Place)> Atlas =>
+        _atlas ??= AtlasIndex.Read(Path.Combine(_root, "textures"), Label);
 
     private string ScenePath(string name) => Path.Combine(_root, name + SceneSuffix);
 

@@ -27,8 +27,9 @@ internal sealed unsafe partial class X11Clicks : IDisposable
         public byte* Mask;
     }
 
+    /// <summary>What every generic event (a cookie and the raw event it points to) opens with.</summary>
     [StructLayout(LayoutKind.Sequential)]
-    private struct Cookie
+    private struct GenericEventHeader
     {
         public int Type;
         public ulong Serial;
@@ -36,6 +37,12 @@ internal sealed unsafe partial class X11Clicks : IDisposable
         public IntPtr Display;
         public int Extension;
         public int EvType;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Cookie
+    {
+        public GenericEventHeader Header;
         public uint CookieId;
         public void* Data;
     }
@@ -43,12 +50,7 @@ internal sealed unsafe partial class X11Clicks : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private struct RawEvent
     {
-        public int Type;
-        public ulong Serial;
-        public int SendEvent;
-        public IntPtr Display;
-        public int Extension;
-        public int EvType;
+        public GenericEventHeader Header;
         public ulong Time;
         public int DeviceId;
         public int SourceId;
@@ -123,8 +125,8 @@ internal sealed unsafe partial class X11Clicks : IDisposable
         {
             _ = XNextEvent(_display, ev);
             var cookie = (Cookie*)ev;
-            if (cookie->Type != GenericEvent || cookie->Extension != _opcode || XGetEventData(_display, cookie) == 0) continue;
-            if (cookie->EvType == RawButtonPress)
+            if (cookie->Header.Type != GenericEvent || cookie->Header.Extension != _opcode || XGetEventData(_display, cookie) == 0) continue;
+            if (cookie->Header.EvType == RawButtonPress)
             {
                 var button = ((RawEvent*)cookie->Data)->Detail switch { 1 => 0, 3 => 1, 2 => 2, _ => -1 };
                 if (button >= 0) _presses[button]++;

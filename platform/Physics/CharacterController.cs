@@ -9,15 +9,8 @@ namespace Zaprun.Platform;
 /// </summary>
 public sealed class CharacterController : Collider
 {
-    private Vector3 _center;
     private float _radius = 0.5f;
     private float _height = 2f;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set { _center = value; Reshape(); }
-    }
 
     public float Radius
     {
@@ -50,7 +43,7 @@ public sealed class CharacterController : Collider
     {
         var t = Transform;
         var scale = Vector3.Abs(t.LossyScale);
-        var c = t.Position + _center * scale;
+        var c = t.Position + Center * scale;
         var r = MathF.Abs(_radius) * MathF.Max(scale.X, scale.Z);
         var halfHeight = MathF.Max(MathF.Abs(_height) * scale.Y * 0.5f, r);
         return new Shape(new Vector2(c.X, c.Y), Vector2.UnitX, new Vector2(r, halfHeight), c.Z - r, c.Z + r);

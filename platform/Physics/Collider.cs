@@ -14,8 +14,16 @@ public abstract class Collider : Component
     private Shape _shape;
     private int _ownerEpoch = -1;
     private Body? _owner;
+    private Vector3 _center;
 
     public bool IsTrigger { get; set; }
+
+    /// <summary>The middle of the shape in its object's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; Reshape(); }
+    }
 
     /// <summary>Unique within the world, for pairing.</summary>
     internal int Id { get; set; }

@@ -79,20 +79,10 @@ public sealed class PlayerSettings
     /// <summary>Every value back to its default, at once.</summary>
     public void Reset() => CopyFrom(new PlayerSettings());
 
+    /// <summary>Takes every value of <paramref name="other"/>, one setting at a time in the file's order.</summary>
     public void CopyFrom(PlayerSettings other)
     {
-        MusicVolume = other.MusicVolume;
-        EffectsVolume = other.EffectsVolume;
-        Mute = other.Mute;
-        FullScreen = other.FullScreen;
-        WindowWidth = other.WindowWidth;
-        WindowHeight = other.WindowHeight;
-        VSync = other.VSync;
-        FrameRateCap = other.FrameRateCap;
-        PauseOnFocusLoss = other.PauseOnFocusLoss;
-        Flash = other.Flash;
-        Advertising = other.Advertising;
-        Bindings = other.Bindings;
+        foreach (var field in PlayerSettingsFields.All) field.Copy(this, other);
     }
 
     private void Set<T>(ref T field, T value)

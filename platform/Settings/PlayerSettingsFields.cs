@@ -3,13 +3,14 @@ using System.Text.Json;
 namespace Zaprun.Platform;
 
 /// <summary>
-/// The keys of the player's settings file, each with how it is read, checked and written. A value
-/// that is missing keeps its default; one of the wrong type or out of range is reported by its key.
+/// The keys of the player's settings file, each with how it is read, checked, written and copied. A
+/// value that is missing keeps its default; one of the wrong type or out of range is reported by its key.
 /// </summary>
 internal static class PlayerSettingsFields
 {
-    /// <summary>One key: reads a JSON value into the settings (or says what it expected) and writes it back.</summary>
-    public sealed record Field(string Key, string Expected, Func<JsonElement, PlayerSettings, bool> Read, Action<Utf8JsonWriter, PlayerSettings> Write);
+    /// <summary>One key: reads a JSON value into the settings (or says what it expected), writes it back, and copies it from other settings.</summary>
+    public sealed record Field(string Key, string Expected, Func<JsonElement, PlayerSettings, bool> Read, Action<Utf8JsonWriter, PlayerSettings> Write,
+        Action<PlayerSettings, PlayerSettings> Copy);
 
     public static readonly Field[] All =
     [
@@ -22,9 +23,11 @@ internal static class PlayerSettingsFields
         Flag("VSync", (s, v) => s.VSync = v, s => s.VSync),
         Whole("FrameRateCap", PlayerSettings.MinFrameRateCap, PlayerSettings.MaxFrameRateCap, (s, v) => s.FrameRateCap = v, s => s.FrameRateCap),
         Flag("PauseOnFocusLoss", (s, v) => s.PauseOnFocusLoss = v, s => s.PauseOnFocusLoss),
-        new("Flash", "\"full\", \"soft\" or \"off\"", ReadFlash, (w, s) => w.WriteString("Flash", s.Flash.ToString().ToLowerInvariant())),
+        new("Flash", "\"full\", \"soft\" or \"off\"", ReadFlash, (w, s) => w.WriteString("Flash", s.Flash.ToString().ToLowerInvariant()),
+            (to, from) => to.Flash = from.Flash),
         Flag("Advertising", (s, v) => s.Advertising = v, s => s.Advertising),
-        new("Bindings", "an object of action names to lists of controls (such as [\"Space\", \"Pad A\"])", ReadBindings, WriteBindings),
+        new("Bindings", "an object of action names to lists of controls (such as [\"Space\", \"Pad A\"])", ReadBindings, WriteBindings,
+            (to, from) => to.Bindings = from.Bindings),
     ];
 
     private static Field Number(string key, float min, float max, Action<PlayerSettings, float> set, Func<PlayerSettings, float> get) =>
@@ -35,7 +38,8 @@ internal static class PlayerSettingsFields
                 set(s, f);
                 return true;
             },
-            (w, s) => w.WriteNumber(key, MathF.Round(get(s), 3)));
+            (w, s) => w.WriteNumber(key, MathF.Round(get(s), 3)),
+            (to, from) => set(to, get(from)));
 
     private static Field Whole(string key, int min, int max, Action<PlayerSettings, int> set, Func<PlayerSettings, int> get) =>
         new(key, $"a whole number from {min} to {max}",
@@ -45,7 +49,8 @@ internal static class PlayerSettingsFields
                 set(s, i);
                 return true;
             },
-            (w, s) => w.WriteNumber(key, get(s)));
+            (w, s) => w.WriteNumber(key, get(s)),
+            (to, from) => set(to, get(from)));
 
     /// <summary>A window side: 0 (the game's own size) or a size the window can have.</summary>
     private static Field WindowSide(string key, int min, Action<PlayerSettings, int> set, Func<PlayerSettings, int> get) =>
@@ -56,7 +61,8 @@ internal static class PlayerSettingsFields
                 set(s, i);
                 return true;
             },
-            (w, s) => w.WriteNumber(key, get(s)));
+            (w, s) => w.WriteNumber(key, get(s)),
+            (to, from) => set(to, get(from)));
 
     private static Field Flag(string key, Action<PlayerSettings, bool> set, Func<PlayerSettings, bool> get) =>
         new(key, "true or false",
@@ -66,7 +72,8 @@ internal static class PlayerSettingsFields
                 set(s, v.GetBoolean());
                 return true;
             },
-            (w, s) => w.WriteBoolean(key, get(s)));
+            (w, s) => w.WriteBoolean(key, get(s)),
+            (to, from) => set(to, get(from)));
 
     private static bool ReadFlash(JsonElement v, PlayerSettings s)
     {

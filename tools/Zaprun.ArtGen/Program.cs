@@ -1,4 +1,5 @@
 using Zaprun.ArtGen.Art;
+using Zaprun.ArtGen.Art.Atlas;
 using Zaprun.ArtGen.Sound;
 
 // Regenerates every texture and sound of the game from code:
@@ -18,7 +19,7 @@ var sounds = Path.Combine(root, "scenes", "sounds");
 Directory.CreateDirectory(textures);
 Directory.CreateDirectory(sounds);
 
-var writer = new TextureWriter(textures);
+using var writer = new TextureWriter(textures);
 HeroArt.WriteAll(writer);
 GunArt.WriteAll(writer);
 EffectArt.WriteAll(writer);
@@ -26,15 +27,17 @@ EnemyArt.WriteAll(writer);
 WorldObjectArt.WriteAll(writer);
 WorldArt.WriteAll(writer);
 HudArt.WriteAll(writer);
+var pages = AtlasPacker.WriteAll(writer, textures);
 if (sheets)
 {
-    ContactSheet.Write(textures, writer.Written.Select(t => t.Name), Path.Combine(root, "tools", "contact-sheet.png"));
+    ContactSheet.Write(writer, Path.Combine(root, "tools", "contact-sheet.png"));
     ContactSheet.WriteWorlds(textures, Path.Combine(root, "tools", "world-preview.png"));
 }
 foreach (var (name, width, height) in writer.Written)
 {
-    Console.WriteLine($"textures/{name}.png {width}x{height}");
+    Console.WriteLine(AtlasPages.PageOf(name) is { } page ? $"textures/{page}.png: {name} {width}x{height}" : $"textures/{name}.png {width}x{height}");
 }
+foreach (var line in pages) Console.WriteLine(line);
 
 foreach (var icon in AppIconArt.WriteAll(Path.Combine(root, "scenes", "icons")))
 {

@@ -15,6 +15,8 @@ internal sealed class MaterialState
     private TextureCache? _textures;
     /// <summary>The texture window of a quad that adds no tiling of its own, the usual case.</summary>
     private Vector4 _window;
+    /// <summary>Where the picture lies on its atlas page, if it is on one.</summary>
+    private AtlasPlace? _place;
 
     public Shading Shading { get; private set; }
     public QuadStyle Style { get; private set; }
@@ -40,7 +42,10 @@ internal sealed class MaterialState
 
     /// <summary>The part of the picture on a quad whose renderer repeats the texture <paramref name="tiling"/> times.</summary>
     public Vector4 WindowFor(Vector2 tiling) =>
-        tiling == Vector2.One ? _window : QuadDrawer.Window(Offset, Scale * tiling, Texel);
+        tiling == Vector2.One ? _window : OnTexture(QuadDrawer.Window(Offset, Scale * tiling, Texel));
+
+    /// <summary>A window on the picture as the same window on the texture it lies on (unchanged for a picture with a file of its own).</summary>
+    public Vector4 OnTexture(Vector4 window) => _place is { } place ? place.OnPage(window) : window;
 
     private void Refresh(Material material, TextureCache textures)
     {
@@ -53,10 +58,11 @@ internal sealed class MaterialState
         var texel = Vector2.Zero;
         Texture = material.MainTexture is { } picture ? textures.Resolve(picture, out texel) : Painter.WhiteTexture;
         Texel = texel;
+        _place = material.MainTexture?.Place;
         Offset = material.MainTextureOffset;
         Scale = material.MainTextureScale;
         Color = Painter.ToRaylib(material.Color);
         PaintsNothing = material.PaintsNothing && Texture != 0;
-        _window = QuadDrawer.Window(Offset, Scale, Texel);
+        _window = OnTexture(QuadDrawer.Window(Offset, Scale, Texel));
     }
 }

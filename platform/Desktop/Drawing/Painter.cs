@@ -62,10 +62,13 @@ internal sealed class Painter : IDisposable
     public void Glyph(uint texture, bool outlined, in Vector3 bl, in Vector3 br, in Vector3 tr, in Vector3 tl, Vector4 uv, RColor color) =>
         _batch.Quad(texture, outlined ? QuadStyle.OutlinedText : QuadStyle.Transparent, 0, bl, br, tr, tl, uv, color);
 
-    /// <summary>One section of a strip, each end with its own colour (trails fade along their length).</summary>
+    /// <summary>
+    /// One section of a strip, each end with its own colour (trails fade along their length); its
+    /// texture window is (u at end a, t along side 1, u at end b, t along side 0).
+    /// </summary>
     public void Section(uint texture, Shading shading, float cutoff, in Vector3 a0, in Vector3 a1, in Vector3 b0, in Vector3 b1,
-        float u0, float u1, RColor ca, RColor cb) =>
-        _batch.Section(texture, StyleOf(shading), QuadBatch.Level(cutoff), a0, a1, b0, b1, u0, u1, ca, cb);
+        Vector4 uv, RColor ca, RColor cb) =>
+        _batch.Section(texture, StyleOf(shading), QuadBatch.Level(cutoff), a0, a1, b0, b1, uv, ca, cb);
 
     public static QuadStyle StyleOf(Shading shading) => shading switch
     {

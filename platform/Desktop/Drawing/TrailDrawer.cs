@@ -37,9 +37,9 @@ internal sealed class TrailDrawer(Painter painter, TextureCache textures)
                 var tb = Math.Clamp(age1 / life, 0f, 1f);
                 var wa = 0.5f * float.Lerp(trail.StartWidth, trail.EndWidth, ta);
                 var wb = 0.5f * float.Lerp(trail.StartWidth, trail.EndWidth, tb);
+                var along = new Vector4((float)(i - 1) / (count - 1), 0f, (float)i / (count - 1), 1f);
                 painter.Section(texture, shading, cutoff, a - side * wa, a + side * wa, b - side * wb, b + side * wb,
-                    (float)(i - 1) / (count - 1), (float)i / (count - 1),
-                    Painter.ToRaylib(color, 1f - ta), Painter.ToRaylib(color, 1f - tb));
+                    state?.OnTexture(along) ?? along, Painter.ToRaylib(color, 1f - ta), Painter.ToRaylib(color, 1f - tb));
             }
             a = b;
             age0 = age1;

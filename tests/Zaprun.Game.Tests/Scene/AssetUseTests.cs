@@ -16,8 +16,9 @@ public sealed partial class AssetUseTests
             .Select(m => (m.Groups[1].Value, m.Groups[2].Value))
             .ToHashSet();
 
+    /// <summary>Every texture (with a file of its own or on an atlas page) and every sound under scenes/.</summary>
     private static IEnumerable<(string Kind, string Name)> OnDisk() =>
-        Directory.GetFiles(Path.Combine(SceneData.Root, "textures"), "*.png").Select(f => ("tex", Path.GetFileNameWithoutExtension(f)))
+        SceneData.Library.TextureNames.Select(t => ("tex", t))
             .Concat(Directory.GetFiles(Path.Combine(SceneData.Root, "sounds"), "*.wav").Select(f => ("clip", Path.GetFileNameWithoutExtension(f))));
 
     [Fact]

@@ -8,9 +8,9 @@ public static class ContactSheet
     private const int Cell = 144;
     private const int Columns = 12;
 
-    public static void Write(string texturesFolder, IEnumerable<string> names, string path)
+    public static void Write(TextureWriter writer, string path)
     {
-        var list = names.ToList();
+        var list = writer.Written.Select(t => t.Name).ToList();
         var rows = (list.Count + Columns - 1) / Columns;
         using var surface = SKSurface.Create(new SKImageInfo(Columns * Cell, rows * Cell));
         var canvas = surface.Canvas;
@@ -18,7 +18,7 @@ public static class ContactSheet
         using var paint = new SKPaint { IsAntialias = true };
         for (var i = 0; i < list.Count; i++)
         {
-            using var image = SKImage.FromEncodedData(Path.Combine(texturesFolder, list[i] + ".png"));
+            var image = writer.Image(list[i]);
             var scale = (Cell - 8f) / Math.Max(image.Width, image.Height);
             var w = image.Width * scale;
             var h = image.Height * scale;
