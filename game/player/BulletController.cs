@@ -32,7 +32,7 @@ public sealed class BulletController : Behaviour
     protected override void OnSolidCollision(Collision collision)
     {
         var other = collision.SceneObject;
-        Log.Info("collided with " + other.Name);
+        Log.Info($"collided with {other.Name}");
         if (other.Name.Contains(ObjectNames.Parts.Enemy, StringComparison.Ordinal)) HitEnemy(other);
         if (other.Name.Contains(ObjectNames.Parts.Platform, StringComparison.Ordinal) && currentBulletType != bulletTypes.gun5)
         {

@@ -45,7 +45,7 @@ public sealed partial class PlayerController
             GunPickup(other.SceneObject, ProgressKeys.Gun3BulletCount, ref Bullet3Count, GunType.gun3, 1, "bullet 3 count ");
         else if (Has(name, ObjectNames.Parts.Gun4))
         {
-            Log.Info(Progress.Get(ProgressKeys.Gun4BulletCount, 0).ToString(CultureInfo.InvariantCulture));
+            Log.Info($"{Progress.Get(ProgressKeys.Gun4BulletCount, 0)}");
             GunPickup(other.SceneObject, ProgressKeys.Gun4BulletCount, ref Bullet4Count, GunType.gun4, 2, "bullet4 count ");
         }
         else if (Has(name, ObjectNames.Parts.Gun5))
@@ -60,7 +60,7 @@ public sealed partial class PlayerController
     {
         var level = Progress.Get(key, 0);
         shots += level >= 1 ? 10 * level : 10;
-        Log.Info(logPrefix + shots.ToString(CultureInfo.InvariantCulture));
+        Log.Info($"{logPrefix}{shots}");
         Remove(pickup);
         Hold(gun);
         SoundController.Static.Playpowersound();
@@ -128,7 +128,7 @@ public sealed partial class PlayerController
         {
             isPlayerDead = true;
             hit.Collider.IsTrigger = true;
-            Log.Info("player at y : " + hy.ToString(CultureInfo.InvariantCulture) + "enemy at y :" + ey.ToString(CultureInfo.InvariantCulture));
+            Log.Info($"player at y : {hy}enemy at y :{ey}");
             ui.HelthCount--;
             Tween.PunchRotation(MainCamera!.SceneObject, new Vector3(0.5f), new TweenOptions { Duration = 0.5f });
         }

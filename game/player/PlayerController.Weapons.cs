@@ -110,6 +110,6 @@ public sealed partial class PlayerController
     private void ShowAmmunition(int icon, int shots)
     {
         bulletIconMaterial.MainTexture = bullettextures[icon];
-        bulletRemainingCount.Text = "x" + shots.ToString(CultureInfo.InvariantCulture);
+        bulletRemainingCount.SetNumber("x", shots);
     }
 }

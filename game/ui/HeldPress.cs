@@ -4,10 +4,10 @@ using Zaprun.Platform;
 namespace Zaprun.Game;
 
 /// <summary>
-/// The button a pointer press went down on, and where it stood then. A panel that slides in moves
-/// its buttons between a press and its release; the release is tested where the pointer is against
-/// the panel as it stands now, so a press on a sliding button is released on it. A button that has
-/// not moved leaves the release point as it is.
+/// The button a pointer press went down on, and where it stood then. Something that moves a button
+/// between a press and its release (the game-over card assembling itself, a panel moving aside) has
+/// the release tested where the pointer is against the button as it stands now, so a press on a
+/// moving button is released on it. A button that has not moved leaves the release point as it is.
 /// </summary>
 public sealed class HeldPress
 {
@@ -18,7 +18,7 @@ public sealed class HeldPress
     public void Down(RayHit? hit)
     {
         _button = hit?.SceneObject;
-        _at = _button?.Transform.Position ?? default;
+        _at = _button is null ? default : PlaceOf(_button);
     }
 
     /// <summary>The point to test the release at: the pointer, moved along with the pressed button since the press.</summary>
@@ -26,7 +26,10 @@ public sealed class HeldPress
     {
         var button = _button;
         _button = null;
-        if (button is null || button.IsRemoved || !button.ActiveInHierarchy || button.Transform.Position == _at) return point;
-        return point + camera.WorldToScreenPoint(button.Transform.Position) - camera.WorldToScreenPoint(_at);
+        if (button is null || button.IsRemoved || !button.ActiveInHierarchy || PlaceOf(button) == _at) return point;
+        return point + camera.WorldToScreenPoint(PlaceOf(button)) - camera.WorldToScreenPoint(_at);
     }
+
+    /// <summary>Where the button stands once a panel sliding in has arrived (a click on such a panel is taken against that).</summary>
+    private static Vector3 PlaceOf(SceneObject button) => button.Transform.Position + SlidingPanels.StillToGo(button);
 }

@@ -10,8 +10,15 @@ namespace Zaprun.Game;
 /// </summary>
 public static class ScreenButtons
 {
-    /// <summary>The nearest collider under the screen point, if any.</summary>
-    public static RayHit? Hit(Physics physics, Camera camera, Vector2 screenPoint) =>
+    /// <summary>The button a click at the screen point is for: the nearest collider there (a panel sliding in counts as in its place).</summary>
+    public static RayHit? Hit(Physics physics, Camera camera, Vector2 screenPoint)
+    {
+        var direct = Ray(physics, camera, screenPoint);
+        return SlidingPanels.Any ? SlidingPanels.Hit(physics, camera, screenPoint, direct) : direct;
+    }
+
+    /// <summary>The nearest collider under the screen point, if any, as things stand.</summary>
+    internal static RayHit? Ray(Physics physics, Camera camera, Vector2 screenPoint) =>
         physics.Raycast(camera.ScreenPointToRay(screenPoint), out var hit) ? hit : null;
 
     /// <summary>The object name of the nearest collider under the screen point, or null when nothing is there.</summary>

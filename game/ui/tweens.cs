@@ -24,6 +24,10 @@ public sealed class tweens : Behaviour
     /// <summary>The slide and its delay run on real time: a time scale of 0 (the pause) does not hold them.</summary>
     public bool realTime;
 
+    private const string SlideName = "slide-in";
+    /// <summary>Where the slide ends, in local coordinates.</summary>
+    private Vector3 slideGoal;
+
     protected override void OnEnable()
     {
         startPos = Transform.LocalPosition;
@@ -37,19 +41,28 @@ public sealed class tweens : Behaviour
             _ => null,
         };
         if (offset is not { } o) return;
-        var slide = new TweenOptions { Duration = slideTime, Ease = slideEase, Delay = delayTime, Local = true, RealTime = realTime };
-        if (buttonTween == Tweenbuttons.inGameEndScroller)
+        var slide = new TweenOptions { Duration = slideTime, Ease = slideEase, Delay = delayTime, Local = true, RealTime = realTime, Name = SlideName };
+        if (buttonTween == Tweenbuttons.inGameEndScroller) slideGoal = Vector3.Zero;
+        else
         {
-            Tween.MoveTo(SceneObject, Vector3.Zero, slide);
-            return;
+            Transform.Translate(o);
+            slideGoal = startPos;
         }
-        Transform.Translate(o);
-        Tween.MoveTo(SceneObject, startPos, slide);
+        Tween.MoveTo(SceneObject, slideGoal, slide);
+        SlidingPanels.Add(this);
     }
 
     protected override void OnDisable()
     {
+        SlidingPanels.Drop(this);
         Tween.Stop(SceneObject);
         Transform.LocalPosition = startPos;
     }
+
+    /// <summary>The slide is under way (or waits out its delay); another move of the object, such as a panel sent away, ends it.</summary>
+    internal bool IsSliding => IsActiveAndEnabled && Tween.IsRunning(SceneObject, SlideName);
+
+    /// <summary>The world offset from where the object stands to where its slide ends.</summary>
+    internal Vector3 StillToGo =>
+        (Transform.Parent is { } parent ? parent.TransformPoint(slideGoal) : slideGoal) - Transform.Position;
 }

@@ -6,12 +6,9 @@ namespace Zaprun.Platform;
 /// </summary>
 internal sealed class BehaviourRegistry : IWorldPart
 {
-    private readonly World _world;
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<Behaviour> _frame = new();
     private readonly List<Behaviour> _late = new();
-
-    public BehaviourRegistry(World world) => _world = world;
 
     /// <summary>Hooks that threw since the world was made.</summary>
     public int Exceptions { get; private set; }

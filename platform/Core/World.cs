@@ -38,7 +38,7 @@ public sealed partial class World
         Audio = new AudioSystem(options.AudioDevice ?? new SilentAudioDevice(), PlayerSettings, Time, Screen);
         Ads = new AdService(Settings.Ads, Time, PlayerSettings);
         Spares = new Spares(this);
-        Behaviours = new BehaviourRegistry(this);
+        Behaviours = new BehaviourRegistry();
         Calls = new CallScheduler(this);
         Routines = new RoutineRunner(this);
         Physics = new Physics(this);

@@ -18,6 +18,13 @@ public static class Log
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
 
     public static void Info(string message) => Write(LogLevel.Info, message);
+
+    /// <summary>A line with values in it, written without making a string (see <see cref="LogLine"/>).</summary>
+    public static void Info(ref LogLine line)
+    {
+        Write(LogLevel.Info, line.Text);
+        line.Release();
+    }
     public static void Warn(string message) => Write(LogLevel.Warning, "warning: " + message);
     public static void Error(string message) => Write(LogLevel.Error, "error: " + message);
 
@@ -31,6 +38,17 @@ public static class Log
             if (level >= ConsoleLevel) System.Console.Out.WriteLine(line);
             _file?.WriteLine(line);
         }
+    }
+
+    /// <summary>A line as characters: a string is made only for the captures that keep lines.</summary>
+    private static void Write(LogLevel level, ReadOnlySpan<char> line)
+    {
+        if (CurrentCapture.Value is not null || level >= ConsoleLevel)
+        {
+            Write(level, new string(line));
+            return;
+        }
+        lock (Gate) _file?.WriteLine(line);
     }
 
     /// <summary>Sends the log to a file as well, replacing any file opened before. Throws if it cannot be opened.</summary>

@@ -19,14 +19,8 @@ public enum GamepadButton
 public static class GamepadButtons
 {
     /// <summary>Number of button codes; buttons index bit sets of this size.</summary>
-    public static readonly int Count = Enum.GetValues<GamepadButton>().Length;
-
-    private static readonly string[] Names = Enum.GetNames<GamepadButton>();
+    public static readonly int Count = ControlNames<GamepadButton>.Count;
 
     /// <summary>A button by its exact name ("A", "Start", "DPadUp"), ignoring case; numbers are not names.</summary>
-    public static bool TryParse(string name, out GamepadButton button)
-    {
-        button = (GamepadButton)ControlNames.IndexOf(Names, name);
-        return button != GamepadButton.None;
-    }
+    public static bool TryParse(string name, out GamepadButton button) => ControlNames<GamepadButton>.TryParse(name, out button);
 }

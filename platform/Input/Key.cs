@@ -15,14 +15,8 @@ public enum Key
 public static class Keys
 {
     /// <summary>Number of key codes; keys index bit sets of this size.</summary>
-    public static readonly int Count = Enum.GetValues<Key>().Length;
-
-    private static readonly string[] Names = Enum.GetNames<Key>();
+    public static readonly int Count = ControlNames<Key>.Count;
 
     /// <summary>A key by its name ("Space", "E", "Escape", "F11"), ignoring case; numbers are not names.</summary>
-    public static bool TryParse(string name, out Key key)
-    {
-        key = (Key)ControlNames.IndexOf(Names, name);
-        return key != Key.None;
-    }
+    public static bool TryParse(string name, out Key key) => ControlNames<Key>.TryParse(name, out key);
 }

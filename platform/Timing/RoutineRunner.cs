@@ -10,22 +10,31 @@ internal sealed class RoutineRunner : IWorldPart
 {
     private sealed class Routine
     {
-        public required Behaviour Owner;
-        public required IEnumerator Steps;
+        public Behaviour Owner = null!;
+        public IEnumerator Steps = null!;
         public double ResumeAt;
     }
 
     private readonly World _world;
     private readonly List<Routine> _routines = new();
+    // Ended routines, made ready for the next one, so that starting one makes nothing new.
+    private readonly Stack<Routine> _spare = new();
+    private readonly Predicate<Routine> _ended;
 
-    public RoutineRunner(World world) => _world = world;
+    public RoutineRunner(World world)
+    {
+        _world = world;
+        _ended = Ended;
+    }
 
     public int Count => _routines.Count;
 
     public void Start(Behaviour owner, IEnumerator steps)
     {
-        var r = new Routine { Owner = owner, Steps = steps };
+        var r = _spare.Count > 0 ? _spare.Pop() : new Routine();
+        (r.Owner, r.Steps, r.ResumeAt) = (owner, steps, 0d);
         if (Advance(r)) _routines.Add(r);
+        else _spare.Push(End(r));
     }
 
     public void Run()
@@ -35,9 +44,9 @@ internal sealed class RoutineRunner : IWorldPart
         {
             var r = _routines[i];
             if (_world.Time.GameTimeExact < r.ResumeAt) continue;
-            if (!Advance(r)) _routines[i] = null!;
+            if (!Advance(r)) End(r);
         }
-        _routines.RemoveAll(static r => r is null);
+        _routines.RemoveAll(_ended);
     }
 
     private bool Advance(Routine r)
@@ -59,7 +68,30 @@ internal sealed class RoutineRunner : IWorldPart
     }
 
     /// <summary>Ends the routines of removed objects now (they would end at their next step).</summary>
-    public void Compact() => _routines.RemoveAll(static r => r.Owner.SceneObject.IsRemoved);
+    public void Compact()
+    {
+        foreach (var r in _routines) if (r.Owner.SceneObject.IsRemoved) End(r);
+        _routines.RemoveAll(_ended);
+    }
 
-    public void Clear() => _routines.Clear();
+    public void Clear()
+    {
+        foreach (var r in _routines) End(r);
+        _routines.RemoveAll(_ended);
+    }
+
+    /// <summary>An ended routine lets go of its owner and steps; it leaves the list, and serves again, at the next sweep.</summary>
+    private static Routine End(Routine r)
+    {
+        r.Owner = null!;
+        r.Steps = null!;
+        return r;
+    }
+
+    private bool Ended(Routine r)
+    {
+        if (r.Owner is not null) return false;
+        _spare.Push(r);
+        return true;
+    }
 }

@@ -89,6 +89,14 @@ public sealed class Tween : IWorldPart
         return false;
     }
 
+    /// <summary>Whether a tween of that name (<see cref="TweenOptions.Name"/>), waiting out its delay or moving, is on the object.</summary>
+    public bool IsRunning(SceneObject target, string name)
+    {
+        foreach (var job in _jobs)
+            if (!job.Dead && job.Target == target && string.Equals(job.Options.Name, name, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
     public int RunningCount { get; private set; }
 
     private void Request(TweenKind kind, SceneObject target, Vector3 goal, float from, float to, TweenOptions? options)

@@ -119,8 +119,9 @@ public sealed class GameplayRun : IDisposable
     /// <summary>Taps the interface object where the interface camera draws it.</summary>
     public void Click(SceneObject button) => Tap(ScreenPointOf(button));
 
+    /// <summary>Where the interface camera draws the object, or will once the panel it is on has slid in.</summary>
     public Vector2 ScreenPointOf(SceneObject uiObject) =>
-        Ui.InGameUICam.WorldToScreenPoint(uiObject.Transform.Position);
+        Ui.InGameUICam.WorldToScreenPoint(uiObject.Transform.Position + SlidingPanels.StillToGo(uiObject));
 
     public void PressKey(Key key)
     {

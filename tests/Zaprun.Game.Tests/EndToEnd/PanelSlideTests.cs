@@ -56,18 +56,17 @@ public sealed class PanelSlideTests
     }
 
     [Theory]
-    [InlineData("pause", PauseCard + "resumeBtn", 2)]
-    [InlineData("pause", PauseCard + "resumeBtn", 8)]
-    [InlineData("board", Card + "/GameOverBg/TryAgainBtn", 20)]
-    public void A_click_on_a_button_still_sliding_in_acts(string panel, string button, int framesAfterOpening)
+    [InlineData("pause", PauseCard + "resumeBtn", 0)] // the frame after the panel opened
+    [InlineData("pause", PauseCard + "resumeBtn", 6)]
+    [InlineData("board", Card + "/GameOverBg/TryAgainBtn", 20)] // the card slides in, and its pieces assemble
+    public void A_click_at_a_button_s_place_while_its_panel_slides_in_acts_on_it(string panel, string button, int framesAfterOpening)
     {
         using var run = RunningGame();
         Open(run, panel);
         run.Frames(framesAfterOpening);
-        var target = run.Object(button).Transform;
-        var before = target.Position;
-        run.Click(run.Object(button)); // pressed where it is drawn; it has slid on by the release
-        Assert.NotEqual(before, target.Position);
+        var target = run.Object(button);
+        Assert.NotEqual(Vector3.Zero, SlidingPanels.StillToGo(target));
+        run.Click(target); // at its place, where it is about to be drawn
 
         if (panel == "pause")
         {
@@ -75,6 +74,21 @@ public sealed class PanelSlideTests
             Assert.False(run.Object("InGameUI/resumeMenu").ActiveSelf);
         }
         else Assert.True(run.Object("InGameUI/Loadingmenu").ActiveSelf);
+    }
+
+    [Fact]
+    public void A_button_sweeping_past_the_pointer_on_its_way_in_is_not_hit()
+    {
+        using var run = RunningGame();
+        run.PressKey(Key.P);
+        run.Frames(2);
+        var tryAgain = run.Object(PauseCard + "TryAgainBtn");
+        run.Tap(run.Ui.InGameUICam.WorldToScreenPoint(tryAgain.Transform.Position)); // where it is drawn now, far above its place
+
+        Assert.Equal(0f, run.World.Time.TimeScale);
+        Assert.False(run.Object("InGameUI/Loadingmenu").ActiveSelf);
+        run.Click(tryAgain); // at its place, it acts
+        Assert.True(run.Object("InGameUI/Loadingmenu").ActiveSelf);
     }
 
     [Fact]

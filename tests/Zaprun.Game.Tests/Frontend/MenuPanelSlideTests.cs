@@ -15,6 +15,12 @@ public sealed class MenuPanelSlideTests
         return run;
     }
 
+    private static void TapAt(MenuRun run, Vector2 at)
+    {
+        run.Press(at);
+        run.Release(at);
+    }
+
     [Theory]
     [InlineData("mainMenu/StoreBtn", "storeMenu", 0f, 1f)]
     [InlineData("mainMenu/CreditsBtn", "creditsMenu", 0f, 0f)]
@@ -33,22 +39,36 @@ public sealed class MenuPanelSlideTests
     }
 
     [Fact]
-    public void A_click_on_a_store_button_still_sliding_in_buys()
+    public void A_click_at_a_store_button_s_place_while_the_store_slides_in_buys_and_one_on_the_button_passing_by_does_not()
     {
         var run = Menu(coins: 1000);
         run.Tap("mainMenu/StoreBtn");
-        run.Frames(2);
-        var buy = run.Object("storeMenu/ShieldCard/BuyShieldt").Transform;
-        var at = buy.Position;
-        run.Tap("storeMenu/ShieldCard/BuyShieldt"); // pressed where it is drawn; it has slid on by the release
-        Assert.NotEqual(at, buy.Position);
+        var buy = run.Object("storeMenu/ShieldCard/BuyShieldt");
+        TapAt(run, run.UiCamera.WorldToScreenPoint(buy.Transform.Position)); // where it is drawn, on its way in
+        Assert.Equal(0, run.Progress.Get(ProgressKeys.ShieldCount));
+
+        Assert.NotEqual(Vector3.Zero, SlidingPanels.StillToGo(buy));
+        run.Tap("storeMenu/ShieldCard/BuyShieldt"); // at its place, where it is about to be drawn
         Assert.Equal(1, run.Progress.Get(ProgressKeys.ShieldCount));
 
-        run.Frames(2);
+        run.Seconds(Slide);
         run.Tap("storeMenu/StoreBtnBack");
         run.Seconds(0.6f);
         Assert.Equal(new Vector3(50, 0, 0), run.Object("storeMenu").Transform.Position);
         Assert.Equal(new Vector3(0, 0.5f, 0), run.Object("mainMenu").Transform.Position);
+    }
+
+    [Fact]
+    public void A_store_sent_back_while_it_slides_in_no_longer_takes_clicks_as_if_in_place()
+    {
+        var run = Menu(coins: 1000);
+        run.Tap("mainMenu/StoreBtn");
+        var buy = run.Object("storeMenu/ShieldCard/BuyShieldt");
+        var place = run.ScreenPointOf("storeMenu/ShieldCard/BuyShieldt");
+        run.BackKey();
+        Assert.Equal(Vector3.Zero, SlidingPanels.StillToGo(buy));
+        TapAt(run, place);
+        Assert.Equal(0, run.Progress.Get(ProgressKeys.ShieldCount));
     }
 
     [Fact]

@@ -58,7 +58,12 @@ public sealed class MenuRun
         return o;
     }
 
-    public Vector2 ScreenPointOf(string path) => UiCamera.WorldToScreenPoint(Object(path).Transform.Position);
+    /// <summary>Where the interface camera draws the object, or will once the panel it is on has slid in.</summary>
+    public Vector2 ScreenPointOf(string path)
+    {
+        var o = Object(path);
+        return UiCamera.WorldToScreenPoint(o.Transform.Position + SlidingPanels.StillToGo(o));
+    }
 
     public void Press(Vector2 at)
     {

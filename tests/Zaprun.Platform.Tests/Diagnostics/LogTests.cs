@@ -49,8 +49,12 @@ public class LogTests
         try
         {
             Log.Info("first line of the file");
+            var shots = 12;
+            Log.Info($"bullet {shots} of {2.5f}: {"hit"}");
             using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
-            Assert.Contains("first line of the file", reader.ReadToEnd().Split('\n').Select(l => l.TrimEnd('\r')));
+            var lines = reader.ReadToEnd().Split('\n').Select(l => l.TrimEnd('\r')).ToList();
+            Assert.Contains("first line of the file", lines);
+            Assert.Contains("bullet 12 of 2.5: hit", lines);
         }
         finally { Log.CloseFile(); }
     }

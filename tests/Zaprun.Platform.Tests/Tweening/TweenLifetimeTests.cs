@@ -37,6 +37,22 @@ public class TweenLifetimeTests
     }
 
     [Fact]
+    public void A_named_tween_is_known_by_its_name_until_it_ends_or_another_move_replaces_it()
+    {
+        var (world, o) = TweenWorld.Make();
+        world.Tween.MoveTo(o, Vector3.One, new TweenOptions { Duration = 0.5f, Name = "slide" });
+        world.Tween.ScaleTo(o, new Vector3(2), new TweenOptions { Duration = 2f });
+        Assert.True(world.Tween.IsRunning(o, "slide"));
+        world.RunSeconds(0.6f);
+        Assert.False(world.Tween.IsRunning(o, "slide"));
+        Assert.True(world.Tween.IsRunning(o));
+
+        world.Tween.MoveTo(o, Vector3.Zero, new TweenOptions { Duration = 0.5f, Name = "slide" });
+        world.Tween.MoveTo(o, Vector3.One, new TweenOptions { Duration = 0.5f });
+        Assert.False(world.Tween.IsRunning(o, "slide"));
+    }
+
+    [Fact]
     public void Looping_tweens_never_complete()
     {
         var (world, o, receiver) = TweenWorld.MakeAnswering();
