@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Zaprun.Autoplay;
 
 /// <summary>How a tried run ended: nothing bad, a life lost, or the run over.</summary>
@@ -58,6 +60,8 @@ internal sealed class HeroRun
     private const float StepOffset = 0.3f;
     /// <summary>With margins, a ledge is climbed only with this much of the step offset to spare.</summary>
     private const float StepRoom = 0.05f;
+    /// <summary>How far above a platform's top the feet of a hero coming down must be as the body reaches its face to land on it.</summary>
+    private const float LandingClearance = 0.02f;
     /// <summary>No ledge is climbed while coming down faster than this (running on flat ground is not).</summary>
     private const float FallingClimb = -1f;
     /// <summary>A press is read on the frame it is made and acted on by the hero on the next one.</summary>
@@ -68,19 +72,20 @@ internal sealed class HeroRun
     // of the dangers among the view's (stomped walkers are remembered by their place).
     private readonly List<Box> _wide = new();
     private readonly List<Box> _narrow = new();
-    private readonly List<int> _dangers = new();
+    private readonly List<Reachable> _dangers = new();
+
+    /// <summary>A danger a tried run can reach: the thing, its place among the view's dangers, and the stretch of x it can be in.</summary>
+    private readonly struct Reachable(Thing thing, int place, float minX, float maxX)
+    {
+        public readonly Thing Thing = thing;
+        public readonly int Place = place;
+        public readonly float MinX = minX, MaxX = maxX;
+    }
     public float HalfWidth { get; set; } = 0.4f;
     public float HalfHeight { get; set; } = 0.85f;
     public float FrameTime { get; set; } = 1f / 60f;
 
     public HeroRun(LevelView view) => _view = view;
-
-    /// <summary>Runs <paramref name="frames"/> frames from <paramref name="start"/>, pressing jump on frames <paramref name="firstPress"/> and <paramref name="secondPress"/> (-1: no press).</summary>
-    public Outcome Try(HeroState start, int frames, int firstPress, int secondPress)
-    {
-        Prepare(start, frames);
-        return Continue(new TrailFrame(start, 0UL), 0, frames, firstPress, secondPress, LowestGroundTop(start.Y - HalfHeight), null);
-    }
 
     /// <summary>
     /// Takes from the level view, in its order, the platforms and dangers a run from
@@ -109,7 +114,7 @@ internal sealed class HeroRun
             var t = dangers[i];
             var walk = MathF.Abs(t.SpeedX) * seconds + slack;
             if (t.Box.MaxX + walk < fromX || t.Box.MinX - walk > toX) continue;
-            _dangers.Add(i);
+            _dangers.Add(new Reachable(t, i, t.Box.MinX - walk, t.Box.MaxX + walk));
         }
     }
 
@@ -166,7 +171,7 @@ internal sealed class HeroRun
         s.SpeedY -= Gravity * FrameTime;
         var dx = s.SpeedX * FrameTime;
         var moved = MoveAcross(ref s, dx);
-        s.Grounded = MoveUpDown(ref s, s.SpeedY * FrameTime);
+        s.Grounded = MoveUpDown(ref s, s.SpeedY * FrameTime, moved);
         return moved > dx * 0.5f;
     }
 
@@ -174,9 +179,8 @@ internal sealed class HeroRun
     private float MoveAcross(ref HeroState s, float dx)
     {
         var body = Box.Around(s.X + dx, s.Y, HalfWidth, HalfHeight);
-        for (var i = 0; i < _wide.Count; i++)
+        foreach (ref readonly var g in CollectionsMarshal.AsSpan(_wide))
         {
-            var g = _wide[i];
             if (!body.Overlaps(g)) continue;
             if (Climbs(s, g, dx)) { s.Y = g.MaxY + HalfHeight; body = Box.Around(s.X + dx, s.Y, HalfWidth, HalfHeight); continue; }
             dx = MathF.Max(0f, g.MinX - HalfWidth - s.X);
@@ -208,16 +212,19 @@ internal sealed class HeroRun
     /// Moves up or down; true when the hero came to stand on a platform. Platforms are taken narrowed
     /// to land on and widened to bump the head on.
     /// </summary>
-    private bool MoveUpDown(ref HeroState s, float dy)
+    private bool MoveUpDown(ref HeroState s, float dy, float movedAcross)
     {
         var body = Box.Around(s.X, s.Y + dy, HalfWidth, HalfHeight);
         var landed = false;
-        var platforms = dy > 0f ? _wide : _narrow;
-        for (var i = 0; i < platforms.Count; i++)
+        foreach (ref readonly var g in CollectionsMarshal.AsSpan(dy > 0f ? _wide : _narrow))
         {
-            var g = platforms[i];
             if (!body.Overlaps(g)) continue;
-            if (dy <= 0f && s.Y - HalfHeight >= g.MaxY - StepOffset) { dy = g.MaxY + HalfHeight - s.Y; landed = true; }
+            if (dy <= 0f && s.Y - HalfHeight >= g.MaxY - StepOffset)
+            {
+                if (CameOverTop(s, g, dy, movedAcross)) { dy = g.MaxY + HalfHeight - s.Y; landed = true; }
+                // Below the top when it reached the face: the side of the platform is met, not its top.
+                else s.X = MathF.Min(s.X, g.MinX - HalfWidth);
+            }
             else if (dy > 0f) dy = MathF.Max(0f, g.MinY - HalfHeight - s.Y);
             body = Box.Around(s.X, s.Y + dy, HalfWidth, HalfHeight);
         }
@@ -225,24 +232,37 @@ internal sealed class HeroRun
         return landed;
     }
 
+    /// <summary>
+    /// Whether a hero coming down onto a platform was over its top when it reached it: one falling onto
+    /// it from beside it this frame must still have been above the top when its body reached the face
+    /// (the game moves the hero along both axes at once, and a falling hero that meets the side hangs
+    /// on the corner rather than climbing it). Running on over a seam between two tops is landing.
+    /// </summary>
+    private bool CameOverTop(in HeroState s, in Box g, float dy, float movedAcross)
+    {
+        var startRight = s.X - movedAcross + HalfWidth;
+        if (startRight > g.MinX || movedAcross <= 0f || s.SpeedY >= FallingClimb) return true;
+        var meet = (g.MinX - startRight) / movedAcross;
+        return s.Y - HalfHeight + dy * meet >= g.MaxY + LandingClearance;
+    }
+
     /// <summary>What the hero touches on frame <paramref name="f"/>: stomped walkers are no danger any more.</summary>
     private Fate Touches(in HeroState s, int f, ref ulong stomped, bool hurtAlready)
     {
         var body = Box.Around(s.X, s.Y, HalfWidth + Room, HalfHeight + Room);
-        var things = _view.Dangers;
-        for (var k = 0; k < _dangers.Count; k++)
+        foreach (ref readonly var near in CollectionsMarshal.AsSpan(_dangers))
         {
-            var i = _dangers[k];
-            var t = things[i];
+            if (body.MaxX <= near.MinX || body.MinX >= near.MaxX) continue;
+            ref readonly var t = ref near.Thing;
             switch (t.Kind)
             {
                 case ThingKind.Catcher when body.Overlaps(t.Box):
                     return Fate.Dead;
                 case ThingKind.Zapper when !hurtAlready && body.Overlaps(t.Box):
                     return Fate.Hurt;
-                case ThingKind.Enemy when !hurtAlready && !IsStomped(stomped, i) && body.Overlaps(t.Box.Shifted(t.ShiftAfter(FrameTime * (f + 1)))):
+                case ThingKind.Enemy when !hurtAlready && !IsStomped(stomped, near.Place) && body.Overlaps(t.Box.Shifted(t.ShiftAfter(FrameTime * (f + 1)))):
                     if (s.Y <= t.StompAboveY + Room) return Fate.Hurt;
-                    stomped |= StompBit(i);
+                    stomped |= StompBit(near.Place);
                     break;
             }
         }

@@ -18,10 +18,11 @@ internal sealed class JumpCount
     public bool Waiting => _framesSincePress == HeroRun.PressDelayFrames;
 
     /// <summary>
-    /// Whether a press now can still be acted on: none is waiting, and the hero has a jump left after
-    /// the coming frame (a press beyond that would wait for the next landing and jump there unasked).
+    /// Whether a press now can still be acted on: none was made this frame or is waiting, and the hero
+    /// has a jump left after the coming frame (a press beyond that would wait for the next landing and
+    /// jump there unasked).
     /// </summary>
-    public bool CanPress => !Waiting && (_stoodBefore ? 0 : Used) < HeroRun.JumpsBetweenLandings;
+    public bool CanPress => _framesSincePress > HeroRun.PressDelayFrames && (_stoodBefore ? 0 : Used) < HeroRun.JumpsBetweenLandings;
 
     public void Reset()
     {

@@ -1,10 +1,10 @@
 namespace Zaprun.Autoplay;
 
 /// <summary>
-/// Decides, frame by frame, whether to press jump now. It tries plans of up to two jump presses over
-/// the next second and a half: when some plan that waits a little longer keeps the hero safe it waits
-/// (so jumps go off from near the edge, with the second jump kept for coming up short); otherwise it
-/// jumps now if jumping now turns out better than any plan that waits.
+/// Decides whether to press jump now, and if so when to press again. It tries plans of up to two jump
+/// presses over the next second and a half: when some plan that waits a little longer keeps the hero
+/// safe it waits (so jumps go off from near the edge, with the second jump kept for coming up short);
+/// otherwise it jumps now if jumping now turns out better than any plan that waits.
 /// </summary>
 internal sealed class JumpPlanner
 {
@@ -24,47 +24,71 @@ internal sealed class JumpPlanner
 
     public JumpPlanner(HeroRun run) => _run = run;
 
-    /// <summary>Plans with room to spare first; when nothing is safe that way, plans again to the exact colliders.</summary>
-    public bool ShouldJumpNow(HeroState hero)
+    /// <summary>
+    /// Frames until the player looks and decides again: a plan that waits must keep its slack even if
+    /// its press comes just before that look.
+    /// </summary>
+    public int NextLookIn { get; set; } = 1;
+
+    /// <summary>
+    /// Whether to jump now, and when to press again if so (-1: no press planned). Plans with room to
+    /// spare first; when nothing is safe that way, plans again to the exact colliders.
+    /// </summary>
+    public (bool JumpNow, int Then) Decide(HeroState hero)
     {
         _lowestTop = _run.LowestTop(hero);
         _run.WithMargins = true;
-        if (Decide(hero, out var jump)) return jump;
+        if (Decide(hero, out var jump, out var then)) return (jump, then);
         _run.WithMargins = false;
-        Decide(hero, out jump);
-        return jump;
+        Decide(hero, out jump, out then);
+        return (jump, then);
     }
 
-    /// <summary>Whether to jump now; returns true when the answer rests on a safe plan.</summary>
-    private bool Decide(HeroState hero, out bool jump)
+    /// <summary>Whether a press planned <paramref name="press"/> frames from now still keeps the hero safe, with room to spare.</summary>
+    public bool StillSafe(HeroState hero, int press)
+    {
+        _lowestTop = _run.LowestTop(hero);
+        _run.WithMargins = true;
+        _run.Prepare(hero, Horizon);
+        return _run.Continue(new TrailFrame(hero, 0UL), 0, Horizon, press, -1, _lowestTop, null).IsSafe;
+    }
+
+    /// <summary>Whether to jump now (and the press after it); returns true when the answer rests on a safe plan.</summary>
+    private bool Decide(HeroState hero, out bool jump, out int then)
     {
         jump = false;
+        then = -1;
         _run.Prepare(hero, Horizon);
         var idle = _run.Continue(new TrailFrame(hero, 0UL), 0, Horizon, -1, -1, _lowestTop, _idle);
         if (idle.IsSafe) return true;
         var bestWait = idle;
         foreach (var first in PressFrames)
         {
-            if (first < WaitSlack) continue;
-            var o = BestWithFirstPress(idle, first);
+            if (first < WaitSlack + NextLookIn - 1) continue;
+            var o = BestWithFirstPress(idle, first, out _);
             if (o.IsSafe) return true;
             if (o.BetterThan(bestWait)) bestWait = o;
         }
-        var now = BestWithFirstPress(idle, 0);
+        var now = BestWithFirstPress(idle, 0, out then);
         jump = now.BetterThan(bestWait);
+        if (!jump) then = -1;
         return now.IsSafe;
     }
 
-    private Outcome BestWithFirstPress(Outcome idle, int first)
+    /// <summary>The best run with this first press, and the second press it takes (-1: none).</summary>
+    private Outcome BestWithFirstPress(Outcome idle, int first, out int then)
     {
         var firstOnly = Branch(idle, _idle, first, -1, first, _firstOnly);
         var best = firstOnly;
+        then = -1;
         foreach (var second in PressFrames)
         {
             if (best.IsSafe) break;
             if (second <= first) continue;
             var o = Branch(firstOnly, _firstOnly, first, second, second, null);
-            if (o.BetterThan(best)) best = o;
+            if (!o.BetterThan(best)) continue;
+            best = o;
+            then = second;
         }
         return best;
     }

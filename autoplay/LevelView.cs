@@ -17,7 +17,7 @@ internal readonly record struct Thing(ThingKind Kind, Box Box, float SpeedX, flo
     {
         var walked = MathF.Abs(SpeedX) * seconds;
         if (walked > TurnAfter) walked = 2f * TurnAfter - walked;
-        return MathF.Sign(SpeedX) * walked;
+        return SpeedX < 0f ? -walked : walked;
     }
 }
 

@@ -9,6 +9,8 @@ namespace Zaprun.Autoplay;
 /// </summary>
 internal sealed class RunPlayer
 {
+    /// <summary>Frames from one look and plan to the next.</summary>
+    private const int PlanEvery = 6;
     /// <summary>Shots are at least this far apart (the first gun needs two hits per walker).</summary>
     private const float ShotEvery = 0.15f;
 
@@ -20,11 +22,16 @@ internal sealed class RunPlayer
     private float _lastY;
     private readonly JumpCount _jumps = new();
     private float _nextShotAt;
+    private int _framesToPlan;
+    /// <summary>The frame of the press planned with the last jump (-1: none).</summary>
+    private long _pressAt = -1;
+    private long _lastFrame = -2;
+    private bool _wasStanding;
 
     public RunPlayer()
     {
         _run = new HeroRun(_view);
-        _planner = new JumpPlanner(_run);
+        _planner = new JumpPlanner(_run) { NextLookIn = PlanEvery };
     }
 
     public int Jumps { get; private set; }
@@ -37,15 +44,24 @@ internal sealed class RunPlayer
         var dt = world.Time.DeltaTime;
         if (dt <= 0f) return;
         var pos = hero.Transform.Position;
+        var state = Observe(pos, body, dt);
+        var frame = world.Time.FrameCount;
+        if (frame == _pressAt) { Press(input); _framesToPlan = Math.Max(_framesToPlan, 2); }
+        if (frame >= _pressAt) _pressAt = -1;
+        if (!PlansNow(frame, state.Grounded)) return;
         _view.Look(world, pos.X);
         _run.FrameTime = dt;
 
-        var state = Observe(pos, body, dt);
-        if (_jumps.CanPress && _planner.ShouldJumpNow(state))
+        // A press planned with the last jump stands while it still keeps the hero safe.
+        if (_pressAt < 0 || !_planner.StillSafe(state, (int)(_pressAt - frame)))
         {
-            input.TapKey(Key.Space);
-            _jumps.Pressed();
-            Jumps++;
+            _pressAt = -1;
+            var (jumpNow, then) = _jumps.CanPress ? _planner.Decide(state) : (false, -1);
+            if (jumpNow)
+            {
+                Press(input);
+                if (then > 0) _pressAt = frame + then;
+            }
         }
         var muzzle = _muzzle?.Transform.Position ?? pos;
         if (world.Time.GameTime >= _nextShotAt && Gunner.EnemyInLineOfFire(_view, muzzle))
@@ -54,6 +70,29 @@ internal sealed class RunPlayer
             _nextShotAt = world.Time.GameTime + ShotEvery;
             Shots++;
         }
+    }
+
+    private void Press(InputState input)
+    {
+        if (!_jumps.CanPress) return;
+        input.TapKey(Key.Space);
+        _jumps.Pressed();
+        Jumps++;
+    }
+
+    /// <summary>
+    /// Whether to look and plan this frame: every few frames (a plan that waits keeps more slack than
+    /// that), and at once when the hero comes to stand or play goes on after a hold.
+    /// </summary>
+    private bool PlansNow(long frame, bool standing)
+    {
+        var resumed = frame != _lastFrame + 1;
+        var landed = standing && !_wasStanding;
+        _lastFrame = frame;
+        _wasStanding = standing;
+        if (--_framesToPlan > 0 && !resumed && !landed) return false;
+        _framesToPlan = PlanEvery;
+        return true;
     }
 
     /// <summary>A new run's hero: take its size and find its gun's muzzle.</summary>
@@ -66,6 +105,7 @@ internal sealed class RunPlayer
         _lastY = hero.Transform.Position.Y;
         _jumps.Reset();
         _nextShotAt = 0f;
+        _pressAt = -1;
     }
 
     /// <summary>The hero's state as the game holds it, read from where it stands and how it moved last frame.</summary>

@@ -108,25 +108,17 @@ public sealed partial class MainuMenuController : Behaviour
         if (Input.GetActionUp(GameAction.Back)) Back();
         var pressFirst = ScreenButtons.PressBeforeRelease(Input);
         if (pressFirst) PointerPress();
-        if (Input.GetPointerUp(0))
-        {
-            Faces.ReleaseAll();
-            hitObjName = ScreenButtons.HitName(Physics, MainCam, heldPress.Up(MainCam, Input.PointerPosition));
-            Release(hitObjName);
-        }
+        if (Input.GetPointerUp(0)) ReleaseOver(ScreenButtons.HitName(Physics, MainCam, heldPress.Up(MainCam, Input.PointerPosition)));
         if (Input.GetPointerDown(0) && !pressFirst) PointerPress();
         if (focus.Pressed is { } pressed)
         {
-            hitObjName = pressed.Name;
-            Press(hitObjName);
-            store?.PressButton(hitObjName);
+            Press(pressed.Name);
+            store?.PressButton(pressed.Name);
         }
         if (focus.Released is { } released)
         {
-            Faces.ReleaseAll();
-            hitObjName = released.Name;
-            Release(hitObjName);
-            store?.ReleaseButton(hitObjName);
+            ReleaseOver(released.Name);
+            store?.ReleaseButton(released.Name);
         }
     }
 
@@ -137,8 +129,7 @@ public sealed partial class MainuMenuController : Behaviour
     {
         var hit = ScreenButtons.Hit(Physics, MainCam, Input.PointerPosition);
         heldPress.Down(hit);
-        hitObjName = hit?.SceneObject.Name;
-        Press(hitObjName);
+        Press(hit?.SceneObject.Name);
     }
 
     /// <summary>The buttons of every panel, in the order Tab visits them; the first is where the focus starts.</summary>
@@ -185,9 +176,19 @@ public sealed partial class MainuMenuController : Behaviour
         if (!loadingRequested) quitPrompt!.Back(MainCam);
     }
 
+    /// <summary>A press over a button (by the pointer or the focus): its pressed face and the click.</summary>
     private void Press(string? name)
     {
+        hitObjName = name;
         if (Faces.Press(name)) SoundController.Static.PlayClickSound();
+    }
+
+    /// <summary>A release (by the pointer or the focus): every button shows its normal face, then the button's action.</summary>
+    private void ReleaseOver(string? name)
+    {
+        Faces.ReleaseAll();
+        hitObjName = name;
+        Release(name);
     }
 
     private ButtonFaces? faces;

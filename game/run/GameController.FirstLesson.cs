@@ -27,14 +27,11 @@ public sealed partial class GameController
     {
         if (firstLesson is not null) return;
         var tops = new List<(float From, float To)>();
-        foreach (var block in FindAll<blockparent>())
-            foreach (var box in block.SceneObject.GetComponentsInChildren<BoxCollider>())
-                if (!box.IsTrigger && box.SceneObject.Name.Contains(ObjectNames.Parts.Platform, StringComparison.Ordinal))
-                {
-                    var x = box.Transform.TransformPoint(box.Center).X;
-                    var half = box.Size.X * box.Transform.LossyScale.X * 0.5f;
-                    tops.Add((x - half, x + half));
-                }
+        foreach (var box in Platforms())
+        {
+            var span = Span(box);
+            tops.Add((span.From, span.To));
+        }
         tops.Sort((a, b) => a.From.CompareTo(b.From));
         var start = PlayerX;
         var reach = float.NegativeInfinity;

@@ -112,9 +112,11 @@ public sealed partial class GameController : Behaviour
     public void CreateNewZapperPair()
     {
         if (SpawningHeld) return;
-        var k = Random.Range(15, 25);
-        if (ZapperInFirstLesson(PlayerX + k)) return;
-        Spawn(NewZapperPair, new Vector3(PlayerX + k, 0f, -0.38f), Quaternion.Identity);
+        var x = PlayerX + Random.Range(15, 25);
+        // The pair stands on one flat stretch of ground under all it can reach: a high bar on raised
+        // ground, or just past a drop, would leave no way past, and a pair over a gap none at all.
+        if (ZapperInFirstLesson(x) || GroundTopUnder(x - ZapperReach, x + ZapperReach) is not { } ground) return;
+        Spawn(NewZapperPair, new Vector3(x, ground, -0.38f), Quaternion.Identity);
     }
 
     public void CreateNewGuns()

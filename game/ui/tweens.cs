@@ -24,6 +24,10 @@ public sealed class tweens : Behaviour
     /// <summary>The slide and its delay run on real time: a time scale of 0 (the pause) does not hold them.</summary>
     public bool realTime;
 
+    private const string SlideName = "slide-in";
+    /// <summary>Where the slide ends, in local coordinates.</summary>
+    private Vector3 slideGoal;
+
     protected override void OnEnable()
     {
         startPos = Transform.LocalPosition;
@@ -54,9 +58,6 @@ public sealed class tweens : Behaviour
         Tween.Stop(SceneObject);
         Transform.LocalPosition = startPos;
     }
-
-    private const string SlideName = "slide-in";
-    private Vector3 slideGoal;
 
     /// <summary>The slide is under way (or waits out its delay); another move of the object, such as a panel sent away, ends it.</summary>
     internal bool IsSliding => IsActiveAndEnabled && Tween.IsRunning(SceneObject, SlideName);

@@ -18,7 +18,9 @@ internal readonly record struct CellRange(int MinX, int MinY, int MaxX, int MaxY
 /// <see cref="MaxCells"/> cells, and queries larger than the grid is worth, go to a plain list.
 /// A cell is a chain of entries in one shared array, kept in filing order; freed entries are
 /// reused, and room is reserved as colliders join, so a steady world files and queries without
-/// allocating even while its objects wander into cells never used before.
+/// allocating even while its objects wander into cells never used before. Each filed collider also
+/// has a box in a dense array, so that a query may pass over the colliders of its cells that its
+/// area does not meet without reaching into them.
 /// </summary>
 internal sealed class BroadPhase
 {
@@ -29,10 +31,19 @@ internal sealed class BroadPhase
     /// <summary>Room reserved per collider: a collider as large as a cell covers up to four.</summary>
     private const int CellsPerCollider = 4;
 
+    /// <summary>How far apart boxes may be and still be listed by a query that looks at them: rounding's room.</summary>
+    private const float BoxSlack = 2e-3f;
+
     private struct Entry
     {
         public Collider? Collider;
         public int Next;
+        public int Slot;
+    }
+
+    private struct Box
+    {
+        public Vector2 Min, Max;
     }
 
     private readonly Dictionary<long, (int Head, int Tail)> _cells = new();
@@ -44,6 +55,10 @@ internal sealed class BroadPhase
     private int _reserved;
     private int _stamp;
     private float _cellSize;
+    // The boxes of filed colliders by their slot (0 is none); freed slots are reused.
+    private Box[] _boxes = new Box[64];
+    private int _slots = 1;
+    private readonly Stack<int> _freeSlots = new();
 
     public BroadPhase(List<Collider> all, float cellSize)
     {
@@ -71,17 +86,31 @@ internal sealed class BroadPhase
         _reserved = needed * 2;
         _cells.EnsureCapacity(_reserved);
         if (_entries.Length < _reserved) Array.Resize(ref _entries, _reserved);
+        if (_boxes.Length <= colliders * 2) Array.Resize(ref _boxes, colliders * 2 + 1);
+        _freeSlots.EnsureCapacity(colliders * 2);
     }
 
-    /// <summary>Files the collider under the cells of its current bounds, if they changed.</summary>
-    public void File(Collider c, Vector2 min, Vector2 max)
+    /// <summary>
+    /// Files the collider under the cells of its current bounds, if they changed, and keeps
+    /// <paramref name="boxMin"/> to <paramref name="boxMax"/> (which hold the bounds) as its box.
+    /// </summary>
+    public void File(Collider c, Vector2 min, Vector2 max, Vector2 boxMin, Vector2 boxMax)
     {
         var range = RangeOf(min, max, MaxCells, out var large);
-        if (c.Filed && c.Cells == range) return;
-        Unfile(c);
-        c.Cells = range;
-        c.Filed = true;
-        if (large) { _large.Add(c); return; }
+        if (!(c.Filed && c.Cells == range))
+        {
+            Unfile(c);
+            c.Cells = range;
+            c.Filed = true;
+            c.Slot = NewSlot();
+            if (large) _large.Add(c);
+            else AddEntries(c, range);
+        }
+        _boxes[c.Slot] = new Box { Min = boxMin, Max = boxMax };
+    }
+
+    private void AddEntries(Collider c, CellRange range)
+    {
         for (var x = range.MinX; x <= range.MaxX; x++)
             for (var y = range.MinY; y <= range.MaxY; y++)
             {
@@ -97,6 +126,8 @@ internal sealed class BroadPhase
     {
         if (!c.Filed) return;
         c.Filed = false;
+        _freeSlots.Push(c.Slot);
+        c.Slot = 0;
         var range = c.Cells;
         if (range == CellRange.Oversized) { _large.Remove(c); return; }
         for (var x = range.MinX; x <= range.MaxX; x++)
@@ -118,8 +149,11 @@ internal sealed class BroadPhase
             }
     }
 
-    /// <summary>Lists (into a cleared list) every filed collider whose cells meet the area.</summary>
-    public void Query(Vector2 min, Vector2 max, List<Collider> into)
+    /// <summary>
+    /// Lists (into a cleared list) every filed collider whose cells meet the area; with
+    /// <paramref name="byBox"/>, only those whose box meets it too (the boxes must be up to date).
+    /// </summary>
+    public void Query(Vector2 min, Vector2 max, List<Collider> into, bool byBox = false)
     {
         into.Clear();
         var stamp = ++_stamp;
@@ -129,25 +163,52 @@ internal sealed class BroadPhase
             foreach (var c in _all) if (c.Filed) into.Add(c);
             return;
         }
-        for (var i = 0; i < _large.Count; i++) Take(_large[i], stamp, into);
+        var area = new Box { Min = min - new Vector2(BoxSlack), Max = max + new Vector2(BoxSlack) };
+        for (var i = 0; i < _large.Count; i++)
+            if (!byBox || Meets(_large[i].Slot, area)) Take(_large[i], stamp, into);
         for (var x = range.MinX; x <= range.MaxX; x++)
             for (var y = range.MinY; y <= range.MaxY; y++)
             {
                 if (!_cells.TryGetValue(Key(x, y), out var cell)) continue;
-                for (var e = cell.Head; e != None; e = _entries[e].Next) Take(_entries[e].Collider!, stamp, into);
+                for (var e = cell.Head; e != None; e = _entries[e].Next)
+                {
+                    ref readonly var entry = ref _entries[e];
+                    if (!byBox || Meets(entry.Slot, area)) Take(entry.Collider!, stamp, into);
+                }
             }
+    }
+
+    private bool Meets(int slot, in Box area)
+    {
+        ref readonly var b = ref _boxes[slot];
+        return b.Min.X <= area.Max.X && area.Min.X <= b.Max.X && b.Min.Y <= area.Max.Y && area.Min.Y <= b.Max.Y;
+    }
+
+    private int NewSlot()
+    {
+        if (_freeSlots.Count > 0) return _freeSlots.Pop();
+        if (_slots == _boxes.Length) Array.Resize(ref _boxes, _boxes.Length * 2);
+        return _slots++;
     }
 
     public void Clear()
     {
         for (var i = 0; i < _used; i++)
-            if (_entries[i].Collider is { } c) c.Filed = false;
+            if (_entries[i].Collider is { } c) Forget(c);
         Array.Clear(_entries, 0, _used);
         _used = 0;
         _free = None;
         _cells.Clear();
-        foreach (var c in _large) c.Filed = false;
+        foreach (var c in _large) Forget(c);
         _large.Clear();
+        _slots = 1;
+        _freeSlots.Clear();
+    }
+
+    private static void Forget(Collider c)
+    {
+        c.Filed = false;
+        c.Slot = 0;
     }
 
     private int NewEntry(Collider c)
@@ -163,13 +224,13 @@ internal sealed class BroadPhase
             if (_used == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
             e = _used++;
         }
-        _entries[e] = new Entry { Collider = c, Next = None };
+        _entries[e] = new Entry { Collider = c, Next = None, Slot = c.Slot };
         return e;
     }
 
     private void FreeEntry(int e)
     {
-        _entries[e] = new Entry { Collider = null, Next = _free };
+        _entries[e] = new Entry { Collider = null, Next = _free, Slot = 0 };
         _free = e;
     }
 

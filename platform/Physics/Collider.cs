@@ -36,6 +36,9 @@ public abstract class Collider : Component
 
     internal bool Filed { get; set; }
 
+    /// <summary>Where the broad phase keeps the collider's box while it is filed (0 when not).</summary>
+    internal int Slot { get; set; }
+
     /// <summary>Waiting in the collider set's list of colliders to file anew.</summary>
     internal bool Queued { get; set; }
 
@@ -44,11 +47,16 @@ public abstract class Collider : Component
 
     internal bool HasDispatchCenter { get; set; }
 
-    /// <summary>The world shape, recomputed only when the transform or the collider's size changed.</summary>
+    /// <summary>
+    /// The world shape, recomputed only when the transform or the collider's size changed. Either
+    /// change queues the collider for filing anew, so a collider of a world that is not queued has
+    /// its shape at hand without a look at its transform.
+    /// </summary>
     internal ref readonly Shape Shape
     {
         get
         {
+            if (!Queued && Id != 0) return ref _shape;
             var version = Transform.Version;
             if (version != _shapeVersion || _revision != _shapeRevision)
             {

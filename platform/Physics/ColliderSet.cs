@@ -17,6 +17,10 @@ internal sealed class ColliderSet
     private int _nextId = 1;
     // Rises when bodies come or go or objects change parents: cached owners are looked up again.
     private int _ownerEpoch;
+    // Where in the list of colliders those of moving bodies are, for the epoch and count they were found for.
+    private readonly List<int> _movers = new();
+    private int _moversEpoch = -1;
+    private int _moversCount = -1;
 
     public ColliderSet(float cellSize) => _grid = new BroadPhase(_colliders, cellSize);
 
@@ -72,6 +76,29 @@ internal sealed class ColliderSet
     /// <summary>The moving body a collider belongs to, if any.</summary>
     public Body? OwnerOf(Collider c) => c.Owner(_ownerEpoch);
 
+    /// <summary>Rises whenever the body a collider belongs to may have changed.</summary>
+    public int OwnerEpoch => _ownerEpoch;
+
+    /// <summary>
+    /// The places in <see cref="All"/>, ascending, of the colliders that belong to a moving body,
+    /// found again only when bodies, parents or the colliders changed. The others are marked as
+    /// having no dispatch centre.
+    /// </summary>
+    public List<int> Movers()
+    {
+        if (_moversEpoch == _ownerEpoch && _moversCount == _colliders.Count) return _movers;
+        _movers.Clear();
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (OwnerOf(c) is not null) _movers.Add(i);
+            else c.HasDispatchCenter = false;
+        }
+        _moversEpoch = _ownerEpoch;
+        _moversCount = _colliders.Count;
+        return _movers;
+    }
+
     /// <summary>
     /// Files anew the colliders that moved or changed size since the last look; the others are not
     /// visited. They are filed in the order they joined, so that a cell lists its colliders the same
@@ -97,21 +124,41 @@ internal sealed class ColliderSet
 
     private void File(Collider c)
     {
-        c.Queued = false;
-        if (c.SceneObject.IsRemoved) { _grid.Unfile(c); return; }
-        if (c.Filed && !c.ShapeStale) return;
+        if (c.SceneObject.IsRemoved)
+        {
+            c.Queued = false;
+            _grid.Unfile(c);
+            return;
+        }
+        // Worked out while still queued: once it is not, the shape is taken as it stands. It is filed
+        // by where it is now even when something read the new shape before this sync.
         ref readonly var s = ref c.Shape;
-        _grid.File(c, s.Min, s.Max);
+        c.Queued = false;
+        // The box holds where a moving body's collider stood at the last dispatch too, as its sweep does.
+        var min = s.Min;
+        var max = s.Max;
+        if (c.HasDispatchCenter)
+        {
+            min = Vector2.Min(min, c.DispatchCenter - s.Extent);
+            max = Vector2.Max(max, c.DispatchCenter + s.Extent);
+        }
+        _grid.File(c, s.Min, s.Max, min, max);
     }
 
     /// <summary>Lists the colliders filed near an area (live or not: callers filter).</summary>
     public void Near(Vector2 min, Vector2 max, List<Collider> into) => _grid.Query(min, max, into);
 
+    /// <summary>
+    /// Lists the colliders filed near an area whose box, around where they are and where they stood
+    /// at the last dispatch, meets it. Until the next sync after a collider moved, it lists all near ones.
+    /// </summary>
+    public void Meeting(Vector2 min, Vector2 max, List<Collider> into) => _grid.Query(min, max, into, byBox: _moved.Count == 0);
+
     public void Compact()
     {
         foreach (var c in _colliders)
             if (c.SceneObject.IsRemoved) _grid.Unfile(c);
-        _colliders.RemoveAll(static c => c.SceneObject.IsRemoved);
+        if (_colliders.RemoveAll(static c => c.SceneObject.IsRemoved) > 0) _moversCount = -1;
         _controllers.RemoveAll(static c => c.SceneObject.IsRemoved);
         if (_bodies.RemoveAll(static b => b.SceneObject.IsRemoved) > 0) _ownerEpoch++;
     }
@@ -125,5 +172,7 @@ internal sealed class ColliderSet
         _controllers.Clear();
         _bodies.Clear();
         _ownerEpoch++;
+        _movers.Clear();
+        _moversCount = -1;
     }
 }

@@ -12,7 +12,6 @@ internal sealed class ContactDispatch
     private readonly ColliderSet _colliders;
     private readonly ContactHooks _hooks;
     private readonly ContactPairs _pairs = new();
-    private readonly Func<Collider, Collider, bool> _stillTouching;
     private readonly List<(CharacterController Controller, Collider Trigger)> _pendingEntries = new();
     private readonly List<Collider> _others = new();
 
@@ -20,7 +19,6 @@ internal sealed class ContactDispatch
     {
         _colliders = colliders;
         _hooks = hooks;
-        _stillTouching = StillTouching;
     }
 
     /// <summary>
@@ -34,25 +32,29 @@ internal sealed class ContactDispatch
         _colliders.Sync();
         var all = _colliders.All;
         var count = all.Count;
-        for (var i = 0; i < count; i++)
+        var movers = _colliders.Movers();
+        var epoch = _colliders.OwnerEpoch;
+        // Only the colliders of moving bodies are visited, unless a hook changes which those are:
+        // then every collider from there on is, as the body each belongs to is looked up anew.
+        var next = 0;
+        for (var m = 0; m < movers.Count && _colliders.OwnerEpoch == epoch; m++)
         {
-            var c = all[i];
-            if (c is CharacterController || !ColliderSet.IsLive(c)) continue;
-            var body = _colliders.OwnerOf(c);
-            if (body is not null) SweepBody(c, body);
+            var i = movers[m];
+            Sweep(all[i]);
+            next = i + 1;
         }
-        for (var i = 0; i < count; i++)
-        {
-            var c = all[i];
-            c.HasDispatchCenter = _colliders.OwnerOf(c) is not null;
-            if (c.HasDispatchCenter) c.DispatchCenter = c.Shape.Center;
-        }
+        if (_colliders.OwnerEpoch != epoch)
+            for (var i = next; i < count; i++) Sweep(all[i]);
+        if (_colliders.OwnerEpoch == epoch)
+            foreach (var i in movers) NoteDispatchCenter(all[i]);
+        else
+            for (var i = 0; i < count; i++) NoteDispatchCenter(all[i]);
         RaisePendingEntries();
         var controllers = _colliders.Controllers;
         var n = controllers.Count;
         for (var i = 0; i < n; i++)
             if (ColliderSet.IsLive(controllers[i])) FindTriggersAround(controllers[i]);
-        _pairs.Prune(_stillTouching);
+        _pairs.Prune();
     }
 
     /// <summary>The controller and the trigger volume touched at the last dispatch.</summary>
@@ -68,7 +70,7 @@ internal sealed class ContactDispatch
 
     public void Compact()
     {
-        _pairs.Prune(_stillTouching);
+        _pairs.Prune();
         _pendingEntries.RemoveAll(static e => e.Controller.SceneObject.IsRemoved || e.Trigger.SceneObject.IsRemoved);
     }
 
@@ -76,6 +78,20 @@ internal sealed class ContactDispatch
     {
         _pairs.Clear();
         _pendingEntries.Clear();
+    }
+
+    private void Sweep(Collider c)
+    {
+        if (c is CharacterController || !ColliderSet.IsLive(c)) return;
+        var body = _colliders.OwnerOf(c);
+        if (body is not null) SweepBody(c, body);
+    }
+
+    /// <summary>Where a moving body's collider stands now, for its sweep at the next dispatch.</summary>
+    private void NoteDispatchCenter(Collider c)
+    {
+        c.HasDispatchCenter = _colliders.OwnerOf(c) is not null;
+        if (c.HasDispatchCenter) c.DispatchCenter = c.Shape.Center;
     }
 
     private void SweepBody(Collider c, Body body)
@@ -86,7 +102,7 @@ internal sealed class ContactDispatch
         var delta = now.Center - start;
         var sweptMin = Vector2.Min(from.Min, now.Min);
         var sweptMax = Vector2.Max(from.Max, now.Max);
-        _colliders.Near(sweptMin, sweptMax, _others);
+        _colliders.Meeting(sweptMin, sweptMax, _others);
         for (var i = 0; i < _others.Count; i++)
         {
             var o = _others[i];
@@ -94,13 +110,14 @@ internal sealed class ContactDispatch
             var trigger = c.IsTrigger || o.IsTrigger;
             if (o is CharacterController cc && (!trigger || IsPartOf(c, cc))) continue;
             var other = _colliders.OwnerOf(o);
-            if (other == body || _pairs.Contains(c, o)) continue;
+            // Two bodies are swept once, from the earlier one's side.
+            var twoBodies = other is not null && o is not CharacterController;
+            if (other == body || (twoBodies && o.Id < c.Id) || _pairs.Contains(c, o)) continue;
             var target = o.Shape;
             var relative = delta;
-            if (other is not null && o is not CharacterController)
+            if (twoBodies)
             {
-                // Two bodies: swept once, from the earlier one's side, in the other's frame.
-                if (o.Id < c.Id) continue;
+                // In the other's frame.
                 var otherStart = o.HasDispatchCenter ? o.DispatchCenter : target.Center;
                 relative -= target.Center - otherStart;
                 target = target.At(otherStart);
@@ -161,8 +178,6 @@ internal sealed class ContactDispatch
             _hooks.RaiseTriggerEntry(cc, o);
         }
     }
-
-    private static bool StillTouching(Collider a, Collider b) => ColliderSet.IsLive(a) && ColliderSet.IsLive(b) && Sat.Overlaps(a.Shape, b.Shape);
 
     /// <summary>The collider sits on the controller's object or below it, so it travels with it.</summary>
     public static bool IsPartOf(Collider c, CharacterController cc)

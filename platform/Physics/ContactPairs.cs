@@ -6,25 +6,26 @@ namespace Zaprun.Platform;
 /// </summary>
 internal sealed class ContactPairs
 {
-    private readonly HashSet<long> _keys = new(PairKeyComparer.Instance);
-    private readonly List<(Collider A, Collider B)> _pairs = new();
+    private readonly PairSet _keys = new();
+    private readonly List<(Collider A, Collider B, long Key)> _pairs = new();
 
     public bool Contains(Collider a, Collider b) => _keys.Contains(Key(a, b));
 
     public void Add(Collider a, Collider b)
     {
-        if (_keys.Add(Key(a, b))) _pairs.Add((a, b));
+        var key = Key(a, b);
+        if (_keys.Add(key)) _pairs.Add((a, b, key));
     }
 
-    /// <summary>Drops every pair for which <paramref name="stillTouching"/> says no.</summary>
-    public void Prune(Func<Collider, Collider, bool> stillTouching)
+    /// <summary>Drops every pair that is no longer two live colliders overlapping.</summary>
+    public void Prune()
     {
         var kept = 0;
         for (var i = 0; i < _pairs.Count; i++)
         {
-            var (a, b) = _pairs[i];
-            if (stillTouching(a, b)) _pairs[kept++] = (a, b);
-            else _keys.Remove(Key(a, b));
+            var pair = _pairs[i];
+            if (ColliderSet.IsLive(pair.A) && ColliderSet.IsLive(pair.B) && Sat.Overlaps(pair.A.Shape, pair.B.Shape)) _pairs[kept++] = pair;
+            else _keys.Remove(pair.Key);
         }
         _pairs.RemoveRange(kept, _pairs.Count - kept);
     }
@@ -40,27 +41,5 @@ internal sealed class ContactPairs
         var lo = Math.Min(a.Id, b.Id);
         var hi = Math.Max(a.Id, b.Id);
         return ((long)lo << 32) | (uint)hi;
-    }
-}
-
-/// <summary>
-/// Hashes a pair key with every bit of both ids mixed in (the 64-bit finaliser of MurmurHash3), so
-/// that neighbouring ids, which most pairs have, spread over the whole table.
-/// </summary>
-internal sealed class PairKeyComparer : IEqualityComparer<long>
-{
-    public static readonly PairKeyComparer Instance = new();
-
-    public bool Equals(long a, long b) => a == b;
-
-    public int GetHashCode(long key)
-    {
-        var h = (ulong)key;
-        h ^= h >> 33;
-        h *= 0xff51afd7ed558ccdUL;
-        h ^= h >> 33;
-        h *= 0xc4ceb9fe1a85ec53UL;
-        h ^= h >> 33;
-        return (int)h;
     }
 }

@@ -8,8 +8,23 @@ namespace Zaprun.Platform;
 /// </summary>
 internal static class Sat
 {
-    /// <summary>True when the two shapes share some inside (touching edges do not count).</summary>
-    public static bool Overlaps(in Shape a, in Shape b) => a.OverlapsInZ(b) && Depth(a, b, 0f, out _, out _) > 0f;
+    /// <summary>
+    /// True when the two shapes share some inside (touching edges do not count): the shallowest
+    /// depth of <see cref="Depth"/>, without the normal and the next depth.
+    /// </summary>
+    public static bool Overlaps(in Shape a, in Shape b)
+    {
+        if (!a.OverlapsInZ(b)) return false;
+        var best = float.PositiveInfinity;
+        var d = a.Center - b.Center;
+        for (var i = 0; i < 4; i++)
+        {
+            var n = AxisOf(a, b, i);
+            var depth = a.Reach(n) + b.Reach(n) - MathF.Abs(Vector2.Dot(d, n));
+            if (!(depth >= best)) best = depth; // as Depth keeps it, a NaN included
+        }
+        return best > 0f;
+    }
 
     /// <summary>
     /// How deep <paramref name="a"/> is inside <paramref name="b"/> grown by <paramref name="margin"/>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -96,11 +97,10 @@ internal sealed unsafe class QuadBatch : IDisposable
     public void Quad(uint texture, QuadStyle style, byte cutoff, in Vector3 bl, in Vector3 br, in Vector3 tr, in Vector3 tl, Vector4 uv, RColor color)
     {
         var v = Reserve(texture);
-        var layered = !float.IsNaN(Layer);
-        v[0] = new Vertex(layered ? tl with { Z = Layer } : tl, new Vector2(uv.X, uv.W), color, style, cutoff);
-        v[1] = new Vertex(layered ? bl with { Z = Layer } : bl, new Vector2(uv.X, uv.Y), color, style, cutoff);
-        v[2] = new Vertex(layered ? br with { Z = Layer } : br, new Vector2(uv.Z, uv.Y), color, style, cutoff);
-        v[3] = new Vertex(layered ? tr with { Z = Layer } : tr, new Vector2(uv.Z, uv.W), color, style, cutoff);
+        v[0] = new Vertex(Placed(tl), new Vector2(uv.X, uv.W), color, style, cutoff);
+        v[1] = new Vertex(Placed(bl), new Vector2(uv.X, uv.Y), color, style, cutoff);
+        v[2] = new Vertex(Placed(br), new Vector2(uv.Z, uv.Y), color, style, cutoff);
+        v[3] = new Vertex(Placed(tr), new Vector2(uv.Z, uv.W), color, style, cutoff);
     }
 
     /// <summary>
@@ -111,12 +111,15 @@ internal sealed unsafe class QuadBatch : IDisposable
         Vector4 uv, RColor ca, RColor cb)
     {
         var v = Reserve(texture);
-        var layered = !float.IsNaN(Layer);
-        v[0] = new Vertex(layered ? a1 with { Z = Layer } : a1, new Vector2(uv.X, uv.Y), ca, style, cutoff);
-        v[1] = new Vertex(layered ? a0 with { Z = Layer } : a0, new Vector2(uv.X, uv.W), ca, style, cutoff);
-        v[2] = new Vertex(layered ? b0 with { Z = Layer } : b0, new Vector2(uv.Z, uv.W), cb, style, cutoff);
-        v[3] = new Vertex(layered ? b1 with { Z = Layer } : b1, new Vector2(uv.Z, uv.Y), cb, style, cutoff);
+        v[0] = new Vertex(Placed(a1), new Vector2(uv.X, uv.Y), ca, style, cutoff);
+        v[1] = new Vertex(Placed(a0), new Vector2(uv.X, uv.W), ca, style, cutoff);
+        v[2] = new Vertex(Placed(b0), new Vector2(uv.Z, uv.W), cb, style, cutoff);
+        v[3] = new Vertex(Placed(b1), new Vector2(uv.Z, uv.Y), cb, style, cutoff);
     }
+
+    /// <summary>A corner as it is written: at <see cref="Layer"/>'s depth while one is set.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Vector3 Placed(in Vector3 corner) => float.IsNaN(Layer) ? corner : corner with { Z = Layer };
 
     /// <summary>A cut-off from 0 to 1 as the batch stores it, in 255ths.</summary>
     public static byte Level(float cutoff) => (byte)(Math.Clamp(cutoff, 0f, 1f) * 255f + 0.5f);

@@ -57,7 +57,7 @@ public class RaycastTests : PhysicsTest
         Assert.Equal(1f, hit.Distance, 4);
     }
 
-    public enum Change { MovedItself, MovedByParent, MovedByGrandparent, Grown, CellSizeChanged }
+    public enum Change { MovedItself, MovedByParent, MovedByGrandparent, Grown, CellSizeChanged, MovedAndMeasuredBeforeTheLook }
 
     /// <summary>Only colliders that moved are filed anew: every way of moving one must reach the grid.</summary>
     [Theory]
@@ -66,6 +66,7 @@ public class RaycastTests : PhysicsTest
     [InlineData(Change.MovedByGrandparent)]
     [InlineData(Change.Grown)]
     [InlineData(Change.CellSizeChanged)]
+    [InlineData(Change.MovedAndMeasuredBeforeTheLook)]
     public void A_box_is_found_where_it_is_now_however_it_got_there(Change change)
     {
         var physics = Scene.World.Physics;
@@ -83,6 +84,11 @@ public class RaycastTests : PhysicsTest
             case Change.MovedByGrandparent: grandparent.Transform.Position = new Vector3(30, 0, 0); break;
             case Change.Grown: box.Size = new Vector3(61, 1, 1); break;
             case Change.CellSizeChanged: physics.CellSize = 0.25f; box.Transform.Position = new Vector3(30, 0, 0); break;
+            case Change.MovedAndMeasuredBeforeTheLook:
+                // As the end of a contact dispatch does for a pair that a hook moved apart.
+                box.Transform.Position = new Vector3(30, 0, 0);
+                _ = box.Shape;
+                break;
         }
 
         Assert.True(physics.Raycast(new Vector3(30, 5, 0), Axes.Down, out var hit));

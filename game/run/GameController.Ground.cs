@@ -1,0 +1,40 @@
+using Zaprun.Platform;
+
+namespace Zaprun.Game;
+
+/// <summary>Where the level's platforms are, for the spawners that place things on the running lane.</summary>
+public sealed partial class GameController
+{
+    /// <summary>A platform reaching at least this deep is ground standing on the floor of the level, not a floating one.</summary>
+    private const float GroundReachesDown = -1f;
+
+    /// <summary>The x-extent and the top and bottom of a platform's collider (level blocks are never turned).</summary>
+    private static (float From, float To, float Bottom, float Top) Span(BoxCollider box)
+    {
+        var centre = box.Transform.TransformPoint(box.Center);
+        var half = box.Size * box.Transform.LossyScale * 0.5f;
+        return (centre.X - half.X, centre.X + half.X, centre.Y - half.Y, centre.Y + half.Y);
+    }
+
+    /// <summary>Every solid platform of the blocks in the level.</summary>
+    private IEnumerable<BoxCollider> Platforms()
+    {
+        foreach (var block in FindAll<blockparent>())
+            foreach (var box in block.SceneObject.GetComponentsInChildren<BoxCollider>())
+                if (!box.IsTrigger && box.SceneObject.Name.Contains(ObjectNames.Parts.Platform, StringComparison.Ordinal))
+                    yield return box;
+    }
+
+    /// <summary>The top of the ground under the whole stretch from <paramref name="from"/> to <paramref name="to"/>, or null where some of it is over a gap.</summary>
+    private float? GroundTopUnder(float from, float to)
+    {
+        float? top = null;
+        foreach (var box in Platforms())
+        {
+            var span = Span(box);
+            if (span.Bottom > GroundReachesDown || span.From > from || span.To < to) continue;
+            top = MathF.Max(top ?? float.NegativeInfinity, span.Top);
+        }
+        return top;
+    }
+}
