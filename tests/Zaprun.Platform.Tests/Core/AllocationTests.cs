@@ -22,9 +22,6 @@ public class AllocationTests
         }
         for (var i = 0; i < 10; i++) world.RunFrame(1f / 60);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) world.RunFrame(1f / 60);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Of(() => { for (var i = 0; i < 100; i++) world.RunFrame(1f / 60); }));
     }
 }

@@ -167,8 +167,6 @@ public sealed class TemplateSpareTests : IDisposable
         Round();
         Round();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Round();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Of(Round));
     }
 }

@@ -28,10 +28,7 @@ public class SteadyStateTests : PhysicsTest
 
         // A full lap of the hero first, so every list has grown to its working size.
         for (var i = 0; i < 1200; i++) Step(i);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 240; i++) Step(i);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Of(() => { for (var i = 0; i < 240; i++) Step(i); }));
     }
 
     [Fact]
@@ -53,10 +50,8 @@ public class SteadyStateTests : PhysicsTest
         }
 
         Step();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        // From a ring a cell wide to one a hundred cells round: ever more cells in use at once.
-        for (var i = 0; i < 600; i++) Step();
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // From a ring a cell wide to one a hundred cells round: ever more cells in use at once
+        // (and on each further run, wider still).
+        Assert.Equal(0, Allocations.Of(() => { for (var i = 0; i < 600; i++) Step(); }));
     }
 }

@@ -10,9 +10,8 @@ public class CameraOrderTests
             world.CreateObject(name).AddComponent<Camera>().Depth = depth;
         world.Rendering.CamerasByDepth();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var cameras = world.Rendering.CamerasByDepth();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        IReadOnlyList<Camera> cameras = [];
+        var allocated = Allocations.Of(() => cameras = world.Rendering.CamerasByDepth());
 
         Assert.Equal(["back", "main", "ui", "overlay"], cameras.Select(c => c.SceneObject.Name));
         Assert.Equal(0, allocated);

@@ -38,10 +38,7 @@ public class TextLabelNumberTests
     {
         var label = Label();
         label.SetNumber(" Distance : ", 0);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++) label.SetNumber(" Distance : ", i);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Of(() => { for (var i = 0; i < 1000; i++) label.SetNumber(" Distance : ", i); }));
         Assert.Equal(" Distance : 999", label.Text);
     }
 }

@@ -114,9 +114,7 @@ public class VisibilityTests
         }
         for (var i = 0; i < 40; i++) Frame(i);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 40; i++) Frame(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Of(() => { for (var i = 0; i < 40; i++) Frame(i); }));
         Assert.Contains(watchers, w => w.Told.Invisible > 1);
     }
 

@@ -26,11 +26,7 @@ public class TweenAllocationTests
         }
         world.Run(120);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 600; i++) world.Tween.Step();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, Allocations.Of(() => { for (var i = 0; i < 600; i++) world.Tween.Step(); }));
         Assert.Equal(500, world.Tween.RunningCount);
     }
 }
