@@ -23,9 +23,8 @@ internal sealed class BatchShader : IDisposable
     private const int GlFuncAdd = 0x8006;
 
     // The style and cut-off ride along with the texture coordinates in one vector: software GL
-    // sets up every output of the vertex shader for each triangle, and two outputs instead of four
-    // take about a third off the cost of a frame of small sprites. Both are the same at every
-    // corner of a quad, so they arrive unchanged.
+    // sets up every output of the vertex shader for each triangle, so two outputs cost less than
+    // four for small sprites. Both are the same at every corner of a quad, so they arrive unchanged.
     private const string Vertex = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
