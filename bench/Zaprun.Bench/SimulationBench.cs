@@ -10,7 +10,8 @@ namespace Zaprun.Bench;
 /// steady. The scenes grow at constant density (500 objects to 300 units of level) from 500 to
 /// 50,000 objects, so that the cost per object shows whether contacts and visibility scale; the
 /// packed scene puts 10,000 objects on the 500-object level. Each scene is run several times,
-/// alternating, and the minimum and median are printed (the machine is shared).
+/// alternating, and the minimum and median are printed (the machine is shared), with the heap each
+/// scene object takes (the world's lists and the physics grid included).
 /// Targets: per-object cost within 2x from 500 to 50,000 objects; the packed scene under 20 ms a
 /// frame; no allocation per frame.
 /// </summary>
@@ -54,7 +55,14 @@ public static class SimulationBench
             new Scene("50,000 objects", 50_000, 30_000f, Math.Max(frames / 50, 60)),
             new Scene("packed 10,000 on 300 units", 10_000, 300f, Math.Max(frames / 20, 60)),
         };
-        var worlds = scenes.Select(s => Build(s.Objects, s.Length)).ToArray();
+        var worlds = new World[scenes.Length];
+        var heap = new double[scenes.Length];
+        for (var i = 0; i < scenes.Length; i++)
+        {
+            var before = GC.GetTotalMemory(forceFullCollection: true);
+            worlds[i] = Build(scenes[i].Objects, scenes[i].Length);
+            heap[i] = (GC.GetTotalMemory(forceFullCollection: true) - before) / (double)worlds[i].ObjectCount;
+        }
         for (var i = 0; i < worlds.Length; i++) Step(worlds[i], Math.Min(600, scenes[i].Frames));
 
         var perFrame = scenes.Select(_ => new List<double>()).ToArray();
@@ -72,12 +80,12 @@ public static class SimulationBench
             }
 
         Console.WriteLine($"simulation: colliders, behaviours, tweens, a character controller ({rounds} alternating runs)");
-        Console.WriteLine("  scene                          ms/frame min  median   us/object min  median   bytes/frame");
+        Console.WriteLine("  scene                          ms/frame min  median   us/object min  median   bytes/frame   heap/object");
         for (var i = 0; i < scenes.Length; i++)
         {
             var (min, median) = Figures.MinMedian(perFrame[i]);
             var n = worlds[i].ObjectCount;
-            Console.WriteLine($"  {scenes[i].Name,-30} {min,12:F3} {median,7:F3} {min * 1000 / n,14:F3} {median * 1000 / n,7:F3} {bytes[i],12:F1}");
+            Console.WriteLine($"  {scenes[i].Name,-30} {min,12:F3} {median,7:F3} {min * 1000 / n,14:F3} {median * 1000 / n,7:F3} {bytes[i],12:F1} {heap[i],12:F0}");
         }
         var (small, _) = Figures.MinMedian(perFrame[0]);
         var (large, _) = Figures.MinMedian(perFrame[3]);
