@@ -24,8 +24,10 @@ public sealed class Transform : Component
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _lossyScale = Vector3.One;
 
-    // The colliders on this object, handed to physics whenever the transform moves.
-    private List<Collider>? _colliders;
+    // The colliders on this object, handed to physics whenever the transform moves: the first (most
+    // objects have one at most) kept at hand, any others in a list.
+    private Collider? _collider;
+    private List<Collider>? _moreColliders;
 
     /// <summary>Rises whenever the world matrix of this transform may have changed.</summary>
     public int Version { get; private set; }
@@ -175,7 +177,8 @@ public sealed class Transform : Component
     {
         _parent = null;
         _children.Clear();
-        _colliders?.Clear();
+        _collider = null;
+        _moreColliders?.Clear();
         _localPosition = Vector3.Zero;
         _localRotation = Quaternion.Identity;
         _localScale = Vector3.One;
@@ -189,12 +192,21 @@ public sealed class Transform : Component
     }
 
     /// <summary>The collider moves with this transform: physics files it anew when it does.</summary>
-    internal void AddCollider(Collider c) => (_colliders ??= new List<Collider>(1)).Add(c);
+    internal void AddCollider(Collider c)
+    {
+        if (_collider is null) _collider = c;
+        else (_moreColliders ??= new List<Collider>(1)).Add(c);
+    }
 
     private void MarkDirty()
     {
         Version++;
-        if (_colliders is not null) World.Physics.Moved(_colliders);
+        if (_collider is not null)
+        {
+            var physics = World.Physics;
+            physics.Moved(_collider);
+            if (_moreColliders is not null) physics.Moved(_moreColliders);
+        }
         if (_dirty) { foreach (var c in _children) c.MarkDirty(); return; }
         _dirty = true;
         foreach (var c in _children) c.MarkDirty();

@@ -70,8 +70,8 @@ internal sealed class ColliderSet
 
     public void HierarchyChanged() => _ownerEpoch++;
 
-    /// <summary>Takes part in contacts and queries now.</summary>
-    public static bool IsLive(Collider c) => c.IsActiveAndEnabled;
+    /// <summary>Takes part in contacts and queries now: enabled on an active object (a collider is never taken off its object).</summary>
+    public static bool IsLive(Collider c) => c.Enabled && c.SceneObject.ActiveInHierarchy;
 
     /// <summary>The moving body a collider belongs to, if any.</summary>
     public Body? OwnerOf(Collider c) => c.Owner(_ownerEpoch);
