@@ -8,8 +8,8 @@ namespace Zaprun.Bench;
 /// <summary>
 /// The real gameplay scene played headless by the built-in player for ten game minutes (36,000
 /// frames), as <c>--headless --autoplay --scene gameplay</c> plays it: frames a second with the
-/// loading of the data and the scene included, the built-in player's share of the time, bytes
-/// allocated per frame in steady play (frames that spawn nothing) and per spawn frame (frames that
+/// loading of the data and the scene included, the built-in player's share of the time and the
+/// bytes it allocates a frame, bytes allocated per frame in steady play (frames that spawn nothing) and per spawn frame (frames that
 /// spawn a template copy); the frames of a scene load (try again) count as neither. The first run in the process also pays for compiling
 /// the code; it is shown apart from the runs after it.
 /// Targets: at least 30,000 frames a second, the player under 25 %, 0 bytes per steady frame,
@@ -19,7 +19,7 @@ public static class GameplayBench
 {
     private sealed class Figures
     {
-        public double FramesPerSecond, PlayerShare, SteadyBytes, SpawnBytes;
+        public double FramesPerSecond, PlayerShare, PlayerBytes, SteadyBytes, SpawnBytes;
         public long SpawnFrames;
     }
 
@@ -35,6 +35,7 @@ public static class GameplayBench
         Console.WriteLine("                                   cold       min    median");
         Row("frames a second (start-up in)", cold.FramesPerSecond, warm.Select(f => f.FramesPerSecond), "F0", "   (target >= 30000)", higherIsBetter: true);
         Row("built-in player's share (%)", cold.PlayerShare * 100, warm.Select(f => f.PlayerShare * 100), "F1", "   (target < 25)");
+        Row("  of which bytes per frame", cold.PlayerBytes, warm.Select(f => f.PlayerBytes), "F2", "");
         Row("bytes per steady frame", cold.SteadyBytes, warm.Select(f => f.SteadyBytes), "F1", "   (target 0)");
         Row("bytes per spawn frame", cold.SpawnBytes, warm.Select(f => f.SpawnBytes), "F0", "   (target < 256)");
         Console.WriteLine($"  spawn frames per run              {cold.SpawnFrames}");
@@ -61,7 +62,7 @@ public static class GameplayBench
         });
         world.Scenes.LoadNow("gameplay");
         var player = new Autoplayer();
-        long playerTicks = 0, steadyBytes = 0, steadyFrames = 0, spawnBytes = 0, spawnFrames = 0;
+        long playerTicks = 0, playerBytes = 0, steadyBytes = 0, steadyFrames = 0, spawnBytes = 0, spawnFrames = 0;
         var spawns = world.Spawns;
         var loads = world.Scenes.History.Count;
         var mark = GC.GetAllocatedBytesForCurrentThread();
@@ -71,9 +72,11 @@ public static class GameplayBench
             MaxFrames = frames,
             BeforeFrame = w =>
             {
+                var before = GC.GetAllocatedBytesForCurrentThread();
                 var t = Stopwatch.GetTimestamp();
                 player.BeforeFrame(w);
                 playerTicks += Stopwatch.GetTimestamp() - t;
+                playerBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             },
             AfterFrame = (w, _) =>
             {
@@ -95,6 +98,7 @@ public static class GameplayBench
         {
             FramesPerSecond = frames / seconds,
             PlayerShare = playerTicks / (double)Stopwatch.Frequency / seconds,
+            PlayerBytes = playerBytes / (double)frames,
             SteadyBytes = steadyBytes / (double)Math.Max(1, steadyFrames),
             SpawnBytes = spawnBytes / (double)Math.Max(1, spawnFrames),
             SpawnFrames = spawnFrames,

@@ -16,13 +16,18 @@ public sealed partial class GameController
         return (centre.X - half.X, centre.X + half.X, centre.Y - half.Y, centre.Y + half.Y);
     }
 
-    /// <summary>Every solid platform of the blocks in the level.</summary>
-    private IEnumerable<BoxCollider> Platforms()
+    private readonly List<blockparent> levelBlocks = new();
+    private readonly List<BoxCollider> platforms = new();
+
+    /// <summary>Every solid platform of the blocks in the level, gathered into a list the controller keeps for the next look.</summary>
+    private List<BoxCollider> Platforms()
     {
-        foreach (var block in FindAll<blockparent>())
-            foreach (var box in block.SceneObject.GetComponentsInChildren<BoxCollider>())
-                if (!box.IsTrigger && box.SceneObject.Name.Contains(ObjectNames.Parts.Platform, StringComparison.Ordinal))
-                    yield return box;
+        levelBlocks.Clear();
+        platforms.Clear();
+        FindAll(levelBlocks);
+        foreach (var block in levelBlocks) block.SceneObject.GetComponentsInChildren(platforms);
+        platforms.RemoveAll(static box => box.IsTrigger || !box.SceneObject.Name.Contains(ObjectNames.Parts.Platform, StringComparison.Ordinal));
+        return platforms;
     }
 
     /// <summary>The top of the ground under the whole stretch from <paramref name="from"/> to <paramref name="to"/>, or null where some of it is over a gap.</summary>

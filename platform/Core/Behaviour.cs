@@ -84,6 +84,8 @@ public abstract class Behaviour : Component
 
     public List<T> FindAll<T>() where T : class => World.FindAll<T>();
 
+    public void FindAll<T>(List<T> into) where T : class => World.FindAll(into);
+
     /// <summary>Calls the named method on every behaviour of the active object with this tag.</summary>
     public void SendToTagged(string tag, string method) => World.FindWithTag(tag)?.Send(method);
 

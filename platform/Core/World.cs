@@ -227,12 +227,18 @@ public sealed partial class World
     public List<T> FindAll<T>() where T : class
     {
         var list = new List<T>();
+        FindAll(list);
+        return list;
+    }
+
+    /// <summary>Adds every component of the type on active objects to <paramref name="into"/>, in creation order, making nothing new.</summary>
+    public void FindAll<T>(List<T> into) where T : class
+    {
         foreach (var o in _objects)
         {
             if (o.IsRemoved || !o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components) if (c is T t) list.Add(t);
+            foreach (var c in o.Components) if (c is T t) into.Add(t);
         }
-        return list;
     }
 
     // ---- end of frame ------------------------------------------------------------------------
