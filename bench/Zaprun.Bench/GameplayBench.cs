@@ -9,7 +9,8 @@ namespace Zaprun.Bench;
 /// The real gameplay scene played headless by the built-in player for ten game minutes (36,000
 /// frames), as <c>--headless --autoplay --scene gameplay</c> plays it: frames a second with the
 /// loading of the data and the scene included, the built-in player's share of the time and the
-/// bytes it allocates a frame, bytes allocated per frame in steady play (frames that spawn nothing) and per spawn frame (frames that
+/// bytes it allocates a frame, bytes allocated per frame in steady play (frames that spawn nothing), the same over the second
+/// half of the run only (after the warm-up, once pools and lists have grown to their working size) and per spawn frame (frames that
 /// spawn a template copy); the frames of a scene load (try again) count as neither. The first run in the process also pays for compiling
 /// the code; it is shown apart from the runs after it.
 /// Targets: at least 30,000 frames a second, the player under 25 %, 0 bytes per steady frame,
@@ -19,7 +20,7 @@ public static class GameplayBench
 {
     private sealed class Figures
     {
-        public double FramesPerSecond, PlayerShare, PlayerBytes, SteadyBytes, SpawnBytes;
+        public double FramesPerSecond, PlayerShare, PlayerBytes, SteadyBytes, WarmSteadyBytes, SpawnBytes;
         public long SpawnFrames;
     }
 
@@ -37,6 +38,7 @@ public static class GameplayBench
         Row("built-in player's share (%)", cold.PlayerShare * 100, warm.Select(f => f.PlayerShare * 100), "F1", "   (target < 25)");
         Row("  of which bytes per frame", cold.PlayerBytes, warm.Select(f => f.PlayerBytes), "F2", "");
         Row("bytes per steady frame", cold.SteadyBytes, warm.Select(f => f.SteadyBytes), "F1", "   (target 0)");
+        Row("  after the warm-up (2nd half)", cold.WarmSteadyBytes, warm.Select(f => f.WarmSteadyBytes), "F2", "   (target 0)");
         Row("bytes per spawn frame", cold.SpawnBytes, warm.Select(f => f.SpawnBytes), "F0", "   (target < 256)");
         Console.WriteLine($"  spawn frames per run              {cold.SpawnFrames}");
     }
@@ -62,11 +64,8 @@ public static class GameplayBench
         });
         world.Scenes.LoadNow("gameplay");
         var player = new Autoplayer();
-        long playerTicks = 0, playerBytes = 0, steadyBytes = 0, steadyFrames = 0, spawnBytes = 0, spawnFrames = 0;
-        var spawns = world.Spawns;
-        var loads = world.Scenes.History.Count;
-        var mark = GC.GetAllocatedBytesForCurrentThread();
-        var frame = 0;
+        long playerTicks = 0, playerBytes = 0;
+        var bytes = new StepBytes(warmUpSteps: frames / 2);
         host.Run(world, new HostOptions
         {
             MaxFrames = frames,
@@ -78,20 +77,7 @@ public static class GameplayBench
                 playerTicks += Stopwatch.GetTimestamp() - t;
                 playerBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             },
-            AfterFrame = (w, _) =>
-            {
-                var now = GC.GetAllocatedBytesForCurrentThread();
-                // The first second settles the scene; scene loads (try again) are not steady play either.
-                var loaded = w.Scenes.History.Count != loads;
-                if (frame++ >= 60 && !loaded && w.Scenes.Current == "gameplay")
-                {
-                    if (w.Spawns > spawns) { spawnBytes += now - mark; spawnFrames++; }
-                    else { steadyBytes += now - mark; steadyFrames++; }
-                }
-                spawns = w.Spawns;
-                loads = w.Scenes.History.Count;
-                mark = GC.GetAllocatedBytesForCurrentThread();
-            },
+            AfterFrame = (w, _) => bytes.AfterStep(w),
         });
         var seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
         return new Figures
@@ -99,9 +85,10 @@ public static class GameplayBench
             FramesPerSecond = frames / seconds,
             PlayerShare = playerTicks / (double)Stopwatch.Frequency / seconds,
             PlayerBytes = playerBytes / (double)frames,
-            SteadyBytes = steadyBytes / (double)Math.Max(1, steadyFrames),
-            SpawnBytes = spawnBytes / (double)Math.Max(1, spawnFrames),
-            SpawnFrames = spawnFrames,
+            SteadyBytes = bytes.PerSteadyStep,
+            WarmSteadyBytes = bytes.PerWarmSteadyStep,
+            SpawnBytes = bytes.PerSpawnStep,
+            SpawnFrames = bytes.SpawnSteps,
         };
     }
 }

@@ -50,13 +50,14 @@ public static class StepBench
             ScreenDevice = host.Screen, AudioDevice = host.Audio,
         });
         world.Scenes.LoadNow("gameplay");
-        var bytes = new StepBytes();
+        var bytes = new StepBytes(warmUpSteps: seconds * 30);
         var clock = Stopwatch.StartNew();
         host.Run(world, new HostOptions { MaxFrames = seconds * 60, BeforeFrame = new Autoplayer().BeforeFrame, AfterFrame = (w, _) => bytes.AfterStep(w) });
         var wall = clock.Elapsed.TotalSeconds;
         Console.WriteLine($"step bench, {Width}x{Height} window capped at {Hertz} Hz: {host.DrawnFrames} frames drawn and {world.Steps} steps in {wall:F2} s: " +
                           $"{host.DrawnFrames / wall:F1} drawn frames a second, {world.Steps / wall:F1} steps a second");
-        Console.WriteLine($"  bytes allocated per step, drawing included, after the first second: {bytes.PerStep:F1} in all, {bytes.PerSteadyStep:F1} in steps that spawn nothing (target 0)");
+        Console.WriteLine($"  bytes allocated per step, drawing included, after the first second: {bytes.PerStep:F1} in all, {bytes.PerSteadyStep:F1} in steps that spawn nothing, " +
+                          $"{bytes.PerWarmSteadyStep:F2} in those of the second half (after the warm-up; target 0)");
     }
 
     private static World NewWorld(GameData data)

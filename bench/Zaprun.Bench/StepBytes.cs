@@ -4,28 +4,44 @@ namespace Zaprun.Bench;
 
 /// <summary>
 /// Bytes allocated on the game's thread per step, counted from one step's end to the next (so a
-/// window host's drawing is in), after the first second, leaving out the steps of a scene load;
-/// steady steps are those that spawn no template copy.
+/// window host's drawing is in), after the first second, leaving out the steps of a scene load.
+/// Steady steps are those that spawn no template copy; spawn steps are the others. The steady
+/// steps after the warm-up (the second half of the run by default) show whether what allocates
+/// early is growth to a working size that stops, or something that recurs.
 /// </summary>
-public sealed class StepBytes
+public sealed class StepBytes(long warmUpSteps = long.MaxValue)
 {
     private const int SettleSteps = 60;
     private long _mark = GC.GetAllocatedBytesForCurrentThread();
-    private long _steps, _all, _bytes, _steady, _steadyBytes, _spawns, _loads;
+    private long _steps, _all, _bytes, _steady, _steadyBytes, _warm, _warmBytes, _spawnSteps, _spawnBytes, _spawns, _loads;
 
     public double PerStep => _bytes / (double)Math.Max(1, _all);
 
     public double PerSteadyStep => _steadyBytes / (double)Math.Max(1, _steady);
 
+    /// <summary>Bytes per steady step once the warm-up is over.</summary>
+    public double PerWarmSteadyStep => _warmBytes / (double)Math.Max(1, _warm);
+
+    public double PerSpawnStep => _spawnBytes / (double)Math.Max(1, _spawnSteps);
+
+    public long SpawnSteps => _spawnSteps;
+
     public void AfterStep(World world)
     {
         var now = GC.GetAllocatedBytesForCurrentThread();
         var loaded = world.Scenes.History.Count != _loads;
+        var bytes = now - _mark;
         if (_steps++ >= SettleSteps && !loaded)
         {
             _all++;
-            _bytes += now - _mark;
-            if (world.Spawns == _spawns) { _steady++; _steadyBytes += now - _mark; }
+            _bytes += bytes;
+            if (world.Spawns != _spawns) { _spawnSteps++; _spawnBytes += bytes; }
+            else
+            {
+                _steady++;
+                _steadyBytes += bytes;
+                if (_steps > warmUpSteps) { _warm++; _warmBytes += bytes; }
+            }
         }
         _spawns = world.Spawns;
         _loads = world.Scenes.History.Count;

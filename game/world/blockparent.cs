@@ -7,7 +7,10 @@ namespace Zaprun.Game;
 /// <summary>On a level block: gathers the block's platform parts (active parts whose names hold "plat").</summary>
 public sealed class blockparent : Behaviour
 {
-    [SetAtRunTime] public List<Transform> onlyPlatfroms = new();
+    /// <summary>Room for every part of the largest block, so gathering them on the first frame makes nothing new.</summary>
+    private const int PartsRoom = 48;
+
+    [SetAtRunTime] public List<Transform> onlyPlatfroms = new(PartsRoom);
 
     protected override void OnFirstFrame()
     {
