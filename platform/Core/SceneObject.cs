@@ -6,7 +6,9 @@ namespace Zaprun.Platform;
 /// </summary>
 public sealed class SceneObject
 {
-    private readonly List<Component> _components = new(4);
+    // Room for the few parts an object is given in play (a coin's trail, a beaten enemy's fall) on
+    // top of those it is built with, so that giving them makes nothing new once the object serves again.
+    private readonly List<Component> _components = new(8);
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
 

@@ -9,7 +9,9 @@ public sealed class TextLabel : Component
 {
     private string _text = "";
     // A text written by SetNumber: kept as characters, made a string only when someone asks for one.
-    private char[] _chars = [];
+    // Room for a prefix and a number from the start, so the first number shown in play makes nothing new.
+    private const int CharsRoom = 16;
+    private char[] _chars = new char[CharsRoom];
     private int _length;
     private bool _inChars;
 
@@ -43,7 +45,7 @@ public sealed class TextLabel : Component
         var length = prefix.Length + count;
         var current = Chars;
         if (current.Length == length && current.StartsWith(prefix) && current[prefix.Length..].SequenceEqual(digits[..count])) return;
-        if (_chars.Length < length) _chars = new char[Math.Max(length, 16)];
+        if (_chars.Length < length) _chars = new char[Math.Max(length, CharsRoom)];
         prefix.CopyTo(_chars);
         digits[..count].CopyTo(_chars.AsSpan(prefix.Length));
         _length = length;
