@@ -4,7 +4,8 @@ namespace Zaprun.Bench;
 
 /// <summary>
 /// Bytes allocated on the game's thread per step, counted from one step's end to the next (so a
-/// window host's drawing is in), after the first second, leaving out the steps of a scene load.
+/// window host's drawing is in), leaving out the first second after each scene load (the scene's
+/// first frames and what it makes on first use).
 /// Steady steps are those that spawn no template copy; spawn steps are the others. The steady
 /// steps after the warm-up (the second half of the run by default) show whether what allocates
 /// early is growth to a working size that stops, or something that recurs.
@@ -13,7 +14,7 @@ public sealed class StepBytes(long warmUpSteps = long.MaxValue)
 {
     private const int SettleSteps = 60;
     private long _mark = GC.GetAllocatedBytesForCurrentThread();
-    private long _steps, _all, _bytes, _steady, _steadyBytes, _warm, _warmBytes, _spawnSteps, _spawnBytes, _spawns, _loads;
+    private long _steps, _sinceLoad, _all, _bytes, _steady, _steadyBytes, _warm, _warmBytes, _spawnSteps, _spawnBytes, _spawns, _loads;
 
     public double PerStep => _bytes / (double)Math.Max(1, _all);
 
@@ -31,7 +32,10 @@ public sealed class StepBytes(long warmUpSteps = long.MaxValue)
         var now = GC.GetAllocatedBytesForCurrentThread();
         var loaded = world.Scenes.History.Count != _loads;
         var bytes = now - _mark;
-        if (_steps++ >= SettleSteps && !loaded)
+        // The first second after a scene load (the start, a try again) settles the new scene.
+        if (loaded) _sinceLoad = 0;
+        _steps++;
+        if (_sinceLoad++ >= SettleSteps)
         {
             _all++;
             _bytes += bytes;

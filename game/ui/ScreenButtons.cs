@@ -25,9 +25,15 @@ public static class ScreenButtons
     public static string? HitName(Physics physics, Camera camera, Vector2 screenPoint) =>
         Hit(physics, camera, screenPoint)?.SceneObject.Name;
 
-    /// <summary>Shows face [0] (normal) or [1] (pressed) of the texture pair on the renderer.</summary>
-    public static void ShowFace(Renderer renderer, Texture[] pair, int face) =>
+    /// <summary>
+    /// Shows face [0] (normal) or [1] (pressed) of the texture pair on the renderer. A face already
+    /// shown is left as it is, so putting the normal faces back takes no copy of a button's material.
+    /// </summary>
+    public static void ShowFace(Renderer renderer, Texture[] pair, int face)
+    {
+        if (renderer.DrawnMaterial()?.MainTexture == pair[face]) return;
         renderer.Material!.MainTexture = pair[face];
+    }
 
     /// <summary>
     /// True when this frame's pointer press came before its release (a click inside one frame):
