@@ -12,7 +12,9 @@ namespace Zaprun.Bench;
 /// the hero at the flag, the start plate; or played by the built-in player): steps it at 60 a
 /// second and times every drawn frame, the drawing and the presenting, vsync off, once the scene
 /// has settled. Prints the median and the 90th percentile in milliseconds, the bytes allocated per
-/// drawn frame, and the draw calls, texture switches and quads the game's batch sends per frame.
+/// drawn frame, the bytes per step (drawing included) in steady play and in its second half (after the
+/// warm-up; see <see cref="StepBytes"/>), and the draw calls, texture switches and quads the game's
+/// batch sends per frame.
 /// </summary>
 public static class DrawGameBench
 {
@@ -37,6 +39,7 @@ public static class DrawGameBench
         var times = new double[frames];
         long allocated = 0;
         long calls = 0, switches = 0, quads = 0;
+        var steps = new StepBytes(warmUpSteps: (Settle + frames) / 2);
         for (var f = 0; f < Settle + frames; f++)
         {
             player?.BeforeFrame(world);
@@ -54,10 +57,12 @@ public static class DrawGameBench
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             }
             world.EndFrame();
+            steps.AfterStep(world);
         }
         Array.Sort(times);
         if (player is not null) scene += ", played";
         Console.WriteLine($"{scene}: drawn frame p50 {times[frames / 2]:F2} ms, p90 {times[frames * 9 / 10]:F2} ms over {frames} frames; {allocated / (double)frames:F1} bytes a drawn frame");
+        Console.WriteLine($"{scene}: {steps.PerSteadyStep:F1} bytes a steady step, drawing included, {steps.PerWarmSteadyStep:F2} after the warm-up (target 0)");
         Console.WriteLine($"{scene}: a drawn frame sends {calls / (double)frames:F1} draw calls, {switches / (double)frames:F1} of them a change of texture, for {quads / (double)frames:F1} quads");
     }
 }
