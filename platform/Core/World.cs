@@ -98,11 +98,7 @@ public sealed partial class World
             if (parent is not null) o.Transform.SetParent(parent.Transform, keepWorld: false);
             return o;
         }
-        _objects.Add(o);
-        if (parent is not null) o.Transform.SetParent(parent.Transform, keepWorld: false);
-        if (_constructionDepth > 0) _assembling.Add(o);
-        else o.IsLive = true;
-        return o;
+        return Join(o, parent);
     }
 
     /// <summary>A spare object serves again: it takes its place in the creation order as <see cref="CreateObject"/> gives a new one.</summary>
@@ -111,6 +107,12 @@ public sealed partial class World
         o.Revive(name);
         o.Order = _nextOrder++;
         o.Transform.Reuse();
+        return Join(o, parent);
+    }
+
+    /// <summary>A new or revived object joins the world: listed, placed under its parent, alive now or once its construction ends.</summary>
+    private SceneObject Join(SceneObject o, SceneObject? parent)
+    {
         _objects.Add(o);
         if (parent is not null) o.Transform.SetParent(parent.Transform, keepWorld: false);
         if (_constructionDepth > 0) _assembling.Add(o);
