@@ -45,8 +45,7 @@ public sealed class SceneLibrary : ISceneSource
 
     public bool HasScene(string name) => PlainName.Problem(name) is null && File.Exists(ScenePath(name));
 
-    /// <summary>Checks the scene file whole, then builds every object of it into the world.</summary>
-    /// <summary>Builds a scene; what it names is made ready first (see <see cref="FilePlan.PrepareNamed"/>).</summary>
+    /// <summary>Checks the scene file whole, makes ready what it names (see <see cref="FilePlan.PrepareNamed"/>), then builds every object of it into the world.</summary>
     public void BuildScene(World world, string name)
     {
         var plan = SceneFor(name);
