@@ -15,12 +15,7 @@ internal static class PlayerSettingsText
         copy.CopyFrom(settings);
         copy.Bindings = PlayerBindings.Saved(bindings);
         using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
-        {
-            json.WriteStartObject();
-            foreach (var field in PlayerSettingsFields.All) field.Write(json, copy);
-            json.WriteEndObject();
-        }
+        using (var json = new Utf8JsonWriter(buffer)) PlayerSettingsFields.WriteObject(json, copy);
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
     }
 
@@ -32,7 +27,7 @@ internal static class PlayerSettingsText
             using var document = JsonDocument.Parse(text);
             foreach (var p in document.RootElement.EnumerateObject())
             {
-                var field = Array.Find(PlayerSettingsFields.All, f => f.Key == p.Name);
+                var field = PlayerSettingsFields.Find(p.Name);
                 if (field is null || !field.Read(p.Value, into)) throw new FormatException($"the player's setting '{p.Name}' cannot be read");
             }
         }

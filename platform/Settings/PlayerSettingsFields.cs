@@ -30,6 +30,17 @@ internal static class PlayerSettingsFields
             (to, from) => to.Bindings = from.Bindings),
     ];
 
+    /// <summary>The field of a key of the file, or null when there is none.</summary>
+    public static Field? Find(string key) => Array.Find(All, f => f.Key == key);
+
+    /// <summary>Every field of the settings as one JSON object.</summary>
+    public static void WriteObject(Utf8JsonWriter writer, PlayerSettings settings)
+    {
+        writer.WriteStartObject();
+        foreach (var field in All) field.Write(writer, settings);
+        writer.WriteEndObject();
+    }
+
     private static Field Number(string key, float min, float max, Action<PlayerSettings, float> set, Func<PlayerSettings, float> get) =>
         new(key, $"a number from {min} to {max}",
             (v, s) =>

@@ -61,7 +61,7 @@ public sealed class PlayerSettingsFile
 
     private static void ReadOne(JsonProperty p, PlayerSettings settings)
     {
-        var field = Array.Find(PlayerSettingsFields.All, f => f.Key == p.Name);
+        var field = PlayerSettingsFields.Find(p.Name);
         if (field is null) Log.Warn($"{FileName}: unknown key '{p.Name}' is ignored");
         else if (!field.Read(p.Value, settings))
             Log.Warn($"{FileName}: '{p.Name}' must be {field.Expected}, not {Shown(p.Value)}; using the default");
@@ -105,9 +105,7 @@ public sealed class PlayerSettingsFile
             {
                 using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
                 {
-                    writer.WriteStartObject();
-                    foreach (var field in PlayerSettingsFields.All) field.Write(writer, settings);
-                    writer.WriteEndObject();
+                    PlayerSettingsFields.WriteObject(writer, settings);
                 }
                 stream.WriteByte((byte)'\n');
                 stream.Flush(flushToDisk: true);
