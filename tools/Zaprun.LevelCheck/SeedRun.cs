@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Zaprun.App;
 using Zaprun.Autoplay;
 using Zaprun.Game;
 using Zaprun.Platform;
@@ -14,15 +15,14 @@ public static class SeedRun
         try
         {
             using var progress = ProgressStore.Open(dataDir);
-            var root = Zaprun.App.DataLocations.FindDataRoot();
-            var settings = SceneLibrary.LoadSettings(Path.Combine(root, "settings.json"));
-            settings.Ads.Enabled = false;
+            var data = GameData.Load(DataLocations.FindDataRoot());
+            data.Settings.Ads.Enabled = false;
             var world = new World(new WorldOptions
             {
                 Seed = seed,
-                Settings = settings,
+                Settings = data.Settings,
                 Progress = progress,
-                SceneSource = new SceneLibrary(root, typeof(World).Assembly, typeof(GameController).Assembly),
+                SceneSource = data.Scenes,
             });
             world.Scenes.LoadNow(SceneNames.Gameplay);
             var player = new Autoplayer();
