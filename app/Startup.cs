@@ -154,10 +154,10 @@ public sealed class Startup
             world = new World(game.WorldOptions(script ?? (IInputSource)new NoInput(), host.Screen, progress, dataDir, options.Seed, notices));
             world.FaultKey = options.FaultKey;
             world.Audio.SessionMute = options.Mute;
-            world.Replays.BestRun = new ReplayLibrary(dataDir).BestPath;
+            var library = new ReplayLibrary(dataDir);
+            world.Replays.BestRun = library.BestPath;
             var saver = new SettingsSaver(settingsFile, player);
             using var recorder = recording = NewRecorder(world);
-            var library = new ReplayLibrary(dataDir);
             recorder.Finished += run =>
             {
                 if (run.Scene == RunScene) library.Save(run, DateTime.UtcNow);

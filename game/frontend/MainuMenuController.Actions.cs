@@ -28,7 +28,7 @@ public sealed partial class MainuMenuController
                 Slide(mainMenu, new Vector3(-20, 0, 0));
                 CallLater(nameof(GamePlay), 1f);
                 loadingRequested = true;
-                AdBreaks.Break(this, ShowAdWhenReady);
+                AdBreaks.Break(this);
                 break;
             case ObjectNames.StoreButton:
                 StartRoutine(ShowAdWhenReady());

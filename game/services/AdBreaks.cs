@@ -20,10 +20,10 @@ public static class AdBreaks
         Host(screen)?.RequestInterstitial();
     }
 
-    /// <summary>An ad break: the screen's waiting routine when a video is ready, else the interstitial.</summary>
-    public static void Break(Behaviour screen, Func<IEnumerator> showAdWhenReady)
+    /// <summary>An ad break: the waiting routine on the screen when a video is ready, else the interstitial.</summary>
+    public static void Break(Behaviour screen)
     {
-        if (screen.Ads.IsVideoReady) screen.StartRoutine(showAdWhenReady());
+        if (screen.Ads.IsVideoReady) screen.StartRoutine(VideoWhenReady(screen.Ads));
         else Host(screen)?.ShowInterstitial();
     }
 

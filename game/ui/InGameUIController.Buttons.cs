@@ -170,7 +170,7 @@ public sealed partial class InGameUIController
         Tween.MoveTo(FinalScoreCard, new Vector3(0f, 20f, 0f), new TweenOptions { Duration = 0.5f, Local = true });
 
     /// <summary>A video ad once one is ready, else the interstitial requested when the screen opened.</summary>
-    private void AdBreak() => AdBreaks.Break(this, ShowAdWhenReady);
+    private void AdBreak() => AdBreaks.Break(this);
 
     /// <summary>Waits frame by frame, on any time scale, until a video ad is ready and shows it.</summary>
     public IEnumerator ShowAdWhenReady() => AdBreaks.VideoWhenReady(Ads);
