@@ -24,9 +24,10 @@ public sealed class MenuNotices : Behaviour
     public TextLabel[] bodyLines = [];
     public TextLabel[] copyLines = [];
     public TextLabel copyCaption = null!;
+    /// <summary>The notice's buttons: each its renderer and its two faces (normal, pressed).</summary>
     public Renderer okBtnRender = null!;
-    public Renderer copyBtnRender = null!;
     public Texture[] okBtnTexture = [];
+    public Renderer copyBtnRender = null!;
     public Texture[] copyBtnTexture = [];
 
     private Notice? showing;
