@@ -48,7 +48,7 @@ switch (mode)
         DrawScene.Run(args.ElementAtOrDefault(2) ?? "draw-scene.png", frames, args.ElementAtOrDefault(3));
         break;
     default:
-        Console.Error.WriteLine($"unknown benchmark '{mode}'; try: sim, gameplay, draw, draw-game, kill, draw-scene, step, step-window, mix");
+        Console.Error.WriteLine($"unknown benchmark '{mode}'; try: sim, gameplay, sim-profile, draw, draw-game, sweep, kill, step, step-window, mix, draw-scene");
         return 2;
 }
 return 0;
