@@ -6,7 +6,8 @@ namespace Zaprun.Game;
 /// <summary>
 /// The ad points the main menu and the gameplay screen share: opening a screen starts the video-ad
 /// service and requests an interstitial; an ad break shows a video once one is ready, else that
-/// interstitial; the waiting routine tests once a frame, on any time scale, from the moment it starts.
+/// interstitial; the waiting routine tests once a frame, on any time scale, from the moment it starts. A break
+/// makes nothing new: the routine is one object per ad service.
 /// </summary>
 public static class AdBreaks
 {
@@ -27,10 +28,6 @@ public static class AdBreaks
         else Host(screen)?.ShowInterstitial();
     }
 
-    /// <summary>Waits frame by frame until a video ad is ready and shows it.</summary>
-    public static IEnumerator VideoWhenReady(AdService ads)
-    {
-        while (!ads.IsVideoReady) yield return null;
-        ads.ShowVideo();
-    }
+    /// <summary>Waits frame by frame until a video ad is ready and shows it (the service's one routine object, see <see cref="Game.VideoWhenReady"/>).</summary>
+    public static IEnumerator VideoWhenReady(AdService ads) => Game.VideoWhenReady.Of(ads);
 }

@@ -87,12 +87,7 @@ public sealed class AdService
         Cover(AdKind.Interstitial, Settings.InterstitialSeconds);
     }
 
-    private bool MayCover(AdKind kind)
-    {
-        if (_pacing.HeldBack() is not { } why) return true;
-        Log.Info($"advertisement held back: {kind}: {why}");
-        return false;
-    }
+    private bool MayCover(AdKind kind) => !_pacing.HoldsBack(kind);
 
     internal void ShowBanner()
     {
