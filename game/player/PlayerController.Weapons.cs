@@ -11,7 +11,6 @@ public sealed partial class PlayerController
 
     /// <summary>The gun in the hero's hands: the picture of each of the five, shown on <see cref="GunMeterial"/>.</summary>
     public SceneObject GunObj = null!;
-    public SceneObject? GunRenderer;
     public Material GunMeterial = null!;
     public Texture Gun1Texture = null!;
     public Texture Gun2Texture = null!;

@@ -21,9 +21,6 @@ public sealed partial class PlayerController : Behaviour
     public float speed = 6f;
     public float jumpSpeed = 8f;
     public float gravity = 20f;
-    public bool jump;
-    public bool isPlayerfalling;
-    public Vector3 PlayerPosition;
     /// <summary>Where the ground probe starts, from the hero's position; it looks along the hero's own down axis.</summary>
     public Vector3 rayOffset;
     [SetAtRunTime] public CharacterController playerController = null!;
@@ -31,26 +28,32 @@ public sealed partial class PlayerController : Behaviour
     private Vector3 moveDirection;
     private int jumpCount = 1;
 
-    /// <summary>The hero's picture and its flip-books: the run cycle, and the attack's frames.</summary>
+    /// <summary>The hero's picture and the flip-book of its run cycle.</summary>
     public SceneObject playerRenderer = null!;
     private Material playerMaterial = null!;
     public Texture[] playerRunCycleTexture = [];
     public float playerRunAnimSpeed;
     public float textureCount;
-    public Texture[] PlayerAttack1Textures = [];
-    public float playerAttack1AnimSpeed;
 
     /// <summary>What the hero touched last, and the shield and magnet it can carry.</summary>
     public string? NameObj;
-    public SceneObject? platfrom;
     public SceneObject Shield = null!;
     public bool isShieldOn;
-    public float shieldTime;
     public SceneObject MagnetPower = null!;
     public bool isMagnet;
 
     [SetAtRunTime] public UVScrolling[] scrollingScripts = [];
-#pragma warning disable CS0414 // part of the hero's data, read by nobody
+
+    /// <summary>Part of the hero's data that nothing reads: an attack animation no state plays, and values nobody looks at.</summary>
+    public Texture[] PlayerAttack1Textures = [];
+    public float playerAttack1AnimSpeed;
+    public SceneObject? platfrom;
+    public SceneObject? GunRenderer;
+    public Vector3 PlayerPosition;
+    public float shieldTime;
+    public bool jump;
+    public bool isPlayerfalling;
+#pragma warning disable CS0414 // read by nobody
     private float runningTime = 0f;
     private bool caNCan = false;
 #pragma warning restore CS0414
