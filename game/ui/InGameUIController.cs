@@ -44,7 +44,7 @@ public sealed partial class InGameUIController : Behaviour
     public SceneObject finalScoreBoard = null!;
     public SceneObject Loadingmenu = null!;
 
-    /// <summary>The trail of the coins the magnet pulls in.</summary>
+    /// <summary>The material of a coin's trail as it flies to the hero.</summary>
     public Material trailRender = null!;
 
     // The figures last written to the HUD labels, so a label is only rebuilt when its figure changes.
