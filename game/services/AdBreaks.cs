@@ -19,6 +19,7 @@ public static class AdBreaks
     {
         screen.Ads.InitializeVideo(screen.Settings.VideoAdGameId, false);
         Host(screen)?.RequestInterstitial();
+        VideoWhenReady(screen.Ads); // made now, so that the first break in play makes nothing new
     }
 
     /// <summary>An ad break: the waiting routine on the screen when a video is ready, else the interstitial.</summary>

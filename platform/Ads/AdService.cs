@@ -49,7 +49,7 @@ public sealed class AdService
     public float CoveringLength { get; private set; }
 
     /// <summary>Every ad shown so far, for the log and tests.</summary>
-    public List<AdKind> Shown { get; } = new();
+    public List<AdKind> Shown { get; } = new(64);
 
     public bool IsCovering => Covering is not null;
 
