@@ -22,14 +22,10 @@ internal sealed class CallScheduler : IWorldPart
     private readonly List<Entry> _entries = new(Room);
     private readonly List<Entry> _due = new(Room);
     // Finished entries, made ready for the next call, so that scheduling makes nothing new.
-    private readonly Stack<Entry> _spare = new(Room);
+    private readonly Stack<Entry> _spare = SpareStack.Filled<Entry>(Room);
     private long _sequence;
 
-    public CallScheduler(World world)
-    {
-        _world = world;
-        for (var i = 0; i < Room; i++) _spare.Push(new Entry());
-    }
+    public CallScheduler(World world) => _world = world;
 
     public int Count => _entries.Count;
 

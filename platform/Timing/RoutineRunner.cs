@@ -20,14 +20,13 @@ internal sealed class RoutineRunner : IWorldPart
     private const int Room = 16;
     private readonly List<Routine> _routines = new(Room);
     // Ended routines, made ready for the next one, so that starting one makes nothing new.
-    private readonly Stack<Routine> _spare = new(Room);
+    private readonly Stack<Routine> _spare = SpareStack.Filled<Routine>(Room);
     private readonly Predicate<Routine> _ended;
 
     public RoutineRunner(World world)
     {
         _world = world;
         _ended = Ended;
-        for (var i = 0; i < Room; i++) _spare.Push(new Routine());
     }
 
     public int Count => _routines.Count;

@@ -28,14 +28,10 @@ public sealed class Tween : IWorldPart
     // the world, so that requests in play take pooled ones and make nothing new.
     private const int Room = 48;
     private readonly List<TweenJob> _jobs = new(Room);
-    private readonly Stack<TweenJob> _pool = new(Room);
+    private readonly Stack<TweenJob> _pool = SpareStack.Filled<TweenJob>(Room);
     private bool _stepping;
 
-    internal Tween(World world)
-    {
-        _world = world;
-        for (var i = 0; i < Room; i++) _pool.Push(new TweenJob());
-    }
+    internal Tween(World world) => _world = world;
 
     /// <summary>Moves to a world position, or a local one with <see cref="TweenOptions.Local"/>.</summary>
     public void MoveTo(SceneObject target, Vector3 position, TweenOptions? options = null) =>
