@@ -1,3 +1,4 @@
+using System.Globalization;
 using Zaprun.Bench;
 
 // dotnet run -c Release --project bench/Zaprun.Bench -- [sim|draw] [frames]
@@ -11,44 +12,39 @@ using Zaprun.Bench;
 //   step [SECONDS]: fixed steps against one frame per display frame at 60, 144 and 240 Hz (default 60 game seconds)
 //   step-window [SECONDS]: the game's window capped at 144 Hz: drawn frames and steps a second (needs a display)
 //   mix [SECONDS]: the built-in player's sound through the mixer: peak, samples near full scale, cost
+
+// Each benchmark: its name, its count when none is given (frames, seconds, kills, mutations), and
+// how it runs with a count; it gives the program's exit code.
+(string Name, int Count, Func<int, int> Run)[] benchmarks =
+[
+    ("sim", 20000, count => Ran(() => SimulationBench.Run(count))),
+    ("gameplay", 36000, count => Ran(() => GameplayBench.Run(count))),
+    ("sim-profile", 100, count => Ran(() => SimulationBench.Profile(count, Real(2, "300"), int.Parse(Arg(3) ?? "600", CultureInfo.InvariantCulture), Real(4, "4")))),
+    ("draw", 100, count => Ran(() => DrawBench.Run(count, Arg(2)))),
+    ("draw-game", 100, count => Ran(() => DrawGameBench.Run(count, Arg(2) ?? "gameplay", Arg(3) == "autoplay"))),
+    ("sweep", 480, count => DataSweep.Run(count, int.TryParse(Arg(2), out var seed) ? seed : 1)),
+    ("kill", 1000, KillBench.Run),
+    ("draw-scene", 100, count => Ran(() => DrawScene.Run(Arg(2) ?? "draw-scene.png", count, Arg(3)))),
+    ("step", 60, count => Ran(() => StepBench.Run(count))),
+    ("step-window", 10, count => Ran(() => StepBench.Window(count))),
+    ("mix", 60, count => Ran(() => MixBench.Run(count))),
+];
+
 var mode = args.Length > 0 ? args[0] : "sim";
-var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : mode switch { "sim" => 20000, "gameplay" => 36000, "kill" => 1000, "step" => 60, "step-window" => 10, "mix" => 60, _ => 100 };
-switch (mode)
+var benchmark = Array.Find(benchmarks, b => b.Name == mode);
+if (benchmark.Run is null)
 {
-    case "sim":
-        SimulationBench.Run(frames);
-        break;
-    case "gameplay":
-        GameplayBench.Run(frames);
-        break;
-    case "sim-profile":
-        SimulationBench.Profile(frames, float.Parse(args.ElementAtOrDefault(2) ?? "300", System.Globalization.CultureInfo.InvariantCulture), int.Parse(args.ElementAtOrDefault(3) ?? "600", System.Globalization.CultureInfo.InvariantCulture),
-            float.Parse(args.ElementAtOrDefault(4) ?? "4", System.Globalization.CultureInfo.InvariantCulture));
-        break;
-    case "draw":
-        DrawBench.Run(frames, args.ElementAtOrDefault(2));
-        break;
-    case "draw-game":
-        DrawGameBench.Run(frames, args.ElementAtOrDefault(2) ?? "gameplay", args.ElementAtOrDefault(3) == "autoplay");
-        break;
-    case "sweep":
-        return DataSweep.Run(args.Length > 1 ? frames : 480, args.Length > 2 && int.TryParse(args[2], out var seed) ? seed : 1);
-    case "kill":
-        return KillBench.Run(frames);
-    case "step":
-        StepBench.Run(frames);
-        break;
-    case "step-window":
-        StepBench.Window(frames);
-        break;
-    case "mix":
-        MixBench.Run(frames);
-        break;
-    case "draw-scene":
-        DrawScene.Run(args.ElementAtOrDefault(2) ?? "draw-scene.png", frames, args.ElementAtOrDefault(3));
-        break;
-    default:
-        Console.Error.WriteLine($"unknown benchmark '{mode}'; try: sim, gameplay, draw, draw-game, kill, draw-scene, step, step-window, mix");
-        return 2;
+    Console.Error.WriteLine($"unknown benchmark '{mode}'; try: {string.Join(", ", benchmarks.Select(b => b.Name))}");
+    return 2;
 }
-return 0;
+return benchmark.Run(args.Length > 1 && int.TryParse(args[1], out var n) ? n : benchmark.Count);
+
+string? Arg(int index) => args.ElementAtOrDefault(index);
+
+float Real(int index, string fallback) => float.Parse(Arg(index) ?? fallback, CultureInfo.InvariantCulture);
+
+static int Ran(Action run)
+{
+    run();
+    return 0;
+}

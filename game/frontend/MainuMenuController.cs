@@ -16,24 +16,24 @@ public sealed partial class MainuMenuController : Behaviour
     public Camera MainCam = null!;
     public SceneObject Tittle = null!;
 
+    /// <summary>The menu's buttons: each its renderer and its two faces (normal, pressed).</summary>
     public Renderer playBtnRender = null!;
-    public Renderer moreBtnRender = null!;
-    public Renderer reviewBtnRender = null!;
-    public Renderer creditsBtnRender = null!;
-    public Renderer CreditsbackBtnRender = null!;
-    public Renderer StorebackBtnRender = null!;
-    public Renderer exitBtnRender = null!;
-    public Renderer StoreBtnRender = null!;
-    public Renderer optionsBtnRender = null!;
-
     public Texture[] playBtnTexture = [];
+    public Renderer moreBtnRender = null!;
     public Texture[] moreBtnTexture = [];
+    public Renderer reviewBtnRender = null!;
     public Texture[] reviewBtnTexture = [];
+    public Renderer creditsBtnRender = null!;
     public Texture[] creditsBtnTexture = [];
+    public Renderer CreditsbackBtnRender = null!;
     public Texture[] CreditsbackBtnTexture = [];
+    public Renderer StorebackBtnRender = null!;
     public Texture[] StorebackBtnTexture = [];
+    public Renderer exitBtnRender = null!;
     public Texture[] exitBtnTexture = [];
+    public Renderer StoreBtnRender = null!;
     public Texture[] StoreBtnTexture = [];
+    public Renderer optionsBtnRender = null!;
     public Texture[] optionsBtnTexture = [];
 
     public SceneObject mainMenu = null!;

@@ -17,16 +17,17 @@ public sealed class MenuNotices : Behaviour
     /// <summary>The longest copy line, in characters, at the copy text's smaller size.</summary>
     public const int CopyLineLength = 58;
 
-    public Camera Cam = null!;
+    /// <summary>The menu beneath, which waits while a notice is up; its interface camera takes the notice's clicks.</summary>
     public MainuMenuController menu = null!;
     public SceneObject panel = null!;
     public TextLabel title = null!;
     public TextLabel[] bodyLines = [];
     public TextLabel[] copyLines = [];
     public TextLabel copyCaption = null!;
+    /// <summary>The notice's buttons: each its renderer and its two faces (normal, pressed).</summary>
     public Renderer okBtnRender = null!;
-    public Renderer copyBtnRender = null!;
     public Texture[] okBtnTexture = [];
+    public Renderer copyBtnRender = null!;
     public Texture[] copyBtnTexture = [];
 
     private Notice? showing;
@@ -49,7 +50,7 @@ public sealed class MenuNotices : Behaviour
             return;
         }
         focus ??= new ButtonFocus(this);
-        focus.Update(Cam, buttons);
+        focus.Update(menu.MainCam, buttons);
         if (focus.Pressed is { } pressed) Faces.Press(pressed.Name);
         if (focus.Released is { } released)
         {
@@ -57,11 +58,11 @@ public sealed class MenuNotices : Behaviour
             Act(released.Name);
             return;
         }
-        if (Input.GetPointerDown(0)) Faces.Press(ScreenButtons.HitName(Physics, Cam, Input.PointerPosition));
+        if (Input.GetPointerDown(0)) Faces.Press(ScreenButtons.HitName(Physics, menu.MainCam, Input.PointerPosition));
         if (Input.GetPointerUp(0))
         {
             Faces.ReleaseAll();
-            if (Act(ScreenButtons.HitName(Physics, Cam, Input.PointerPosition))) return;
+            if (Act(ScreenButtons.HitName(Physics, menu.MainCam, Input.PointerPosition))) return;
         }
         if (Input.GetKeyDown(Key.C)) Copy();
         else if (Input.GetActionUp(GameAction.Back)) Close();

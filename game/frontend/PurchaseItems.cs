@@ -34,20 +34,20 @@ public sealed partial class PurchaseItems : Behaviour
     public SceneObject MagnetPower3 = null!;
     public SceneObject MagnetPower4 = null!;
 
+    /// <summary>The store's buttons: each its renderer and its two faces (normal, pressed).</summary>
     public Renderer BuyShieldRender = null!;
-    public Renderer BuyMagnetRender = null!;
-    public Renderer BuyGun2BulletRender = null!;
-    public Renderer BuyGun3BulletRender = null!;
-    public Renderer BuyGun4BulletRender = null!;
-    public Renderer BuyGun5BulletRender = null!;
-    public Renderer CloseBtnRender = null!;
-
     public Texture[] BuyShieldTexture = [];
+    public Renderer BuyMagnetRender = null!;
     public Texture[] BuyMagnetTexture = [];
+    public Renderer BuyGun2BulletRender = null!;
     public Texture[] BuyGun2BulletTexture = [];
+    public Renderer BuyGun3BulletRender = null!;
     public Texture[] BuyGun3BulletTexture = [];
+    public Renderer BuyGun4BulletRender = null!;
     public Texture[] BuyGun4BulletTexture = [];
+    public Renderer BuyGun5BulletRender = null!;
     public Texture[] BuyGun5BulletTexture = [];
+    public Renderer CloseBtnRender = null!;
     public Texture[] CloseBtnTexture = [];
 
     protected override void OnFirstFrame()

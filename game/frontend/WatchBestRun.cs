@@ -10,9 +10,8 @@ namespace Zaprun.Game;
 /// </summary>
 public sealed class WatchBestRun : Behaviour
 {
-    public Camera Cam = null!;
+    /// <summary>The menu whose main panel the caption stands beside; its interface camera takes the clicks.</summary>
     public MainuMenuController menu = null!;
-    public SceneObject mainMenu = null!;
     public SceneObject button = null!;
 
     /// <summary>Where the caption stands from the main panel.</summary>
@@ -20,27 +19,28 @@ public sealed class WatchBestRun : Behaviour
 
     private bool kept;
     private Vector3 panelAtRest;
+    private Transform Panel => menu.mainMenu.Transform;
 
     protected override void OnFirstFrame()
     {
         kept = World.Replays.CanWatchBest;
-        panelAtRest = mainMenu.Transform.Position;
+        panelAtRest = Panel.Position;
         Place();
     }
 
     protected override void OnFrame()
     {
         var offered = kept && menu.Enabled && World.Scenes.Pending is null
-                      && Vector3.DistanceSquared(mainMenu.Transform.Position, panelAtRest) < 1e-4f;
+                      && Vector3.DistanceSquared(Panel.Position, panelAtRest) < 1e-4f;
         if (button.ActiveSelf != offered) button.SetActive(offered);
         // While the options panel is open its keys (a key being rebound, say W) are its own.
         if (!offered || OptionsPanel.Holds(World)) return;
         if (Input.GetKeyDown(Key.W)
-            || (Input.GetPointerUp(0) && ScreenButtons.HitName(Physics, Cam, Input.PointerPosition) == button.Name))
+            || (Input.GetPointerUp(0) && ScreenButtons.HitName(Physics, menu.MainCam, Input.PointerPosition) == button.Name))
             World.Replays.WatchBest();
     }
 
     protected override void OnLateFrame() => Place();
 
-    private void Place() => button.Transform.Position = mainMenu.Transform.Position + offset;
+    private void Place() => button.Transform.Position = Panel.Position + offset;
 }

@@ -9,6 +9,33 @@ public sealed partial class PlayerController
 {
     public enum GunType { gun1 = 0, gun2 = 1, gun3 = 2, gun4 = 3, gun5 = 4 }
 
+    /// <summary>The gun in the hero's hands: the picture of each of the five, shown on <see cref="GunMeterial"/>.</summary>
+    public SceneObject GunObj = null!;
+    public Material GunMeterial = null!;
+    public Texture Gun1Texture = null!;
+    public Texture Gun2Texture = null!;
+    public Texture Gun3Texture = null!;
+    public Texture Gun4Texture = null!;
+    public Texture Gun5Texture = null!;
+
+    /// <summary>The shots: each gun's bullet, fired from <see cref="bulletStartTransfrom"/>, and the laser beam of gun 5.</summary>
+    public Transform bulletStartTransfrom = null!;
+    public Template bullet_for_gun1 = null!;
+    public Template bullet_for_gun2 = null!;
+    public Template bullet_for_gun3 = null!;
+    public Template bullet_for_gun4 = null!;
+    public Template? bullet_for_gun5;
+    public SceneObject gun5 = null!;
+
+    /// <summary>The ammunition display of the counted guns (2 to 4): the gun's icon and the rounds left.</summary>
+    public SceneObject BulletIndicator = null!;
+    public Material bulletIconMaterial = null!;
+    public Texture[] bullettextures = [];
+    public TextLabel bulletRemainingCount = null!;
+    private int Bullet2Count;
+    private int Bullet3Count;
+    private int Bullet4Count;
+
     private void WeaponHandling()
     {
         var ui = InGameUIController.Static;

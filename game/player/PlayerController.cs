@@ -11,68 +11,52 @@ public sealed partial class PlayerController : Behaviour
 {
     public enum PlayerStates { idle = 0, running = 1, nojump = 2, attack1 = 3, dead = 4, dead2 = 5 }
 
-    /// <summary>The ground probe looks along the hero's own down axis.</summary>
-
     public static PlayerController Static = null!;
     public static Vector3 PlayerCurrentPosition;
     public static bool isPlayerDead;
     public static PlayerStates currentState = PlayerStates.idle;
     public static GunType currentGunType = GunType.gun1;
 
+    /// <summary>The run and the double jump.</summary>
     public float speed = 6f;
     public float jumpSpeed = 8f;
     public float gravity = 20f;
-    private Vector3 moveDirection;
-    [SetAtRunTime] public CharacterController playerController = null!;
-    public SceneObject? platfrom;
-    public SceneObject Shield = null!;
-    public SceneObject MagnetPower = null!;
-    private int jumpCount = 1;
-    public string? NameObj;
-    public Vector3 PlayerPosition;
-    [SetAtRunTime] public Transform thisTrans = null!;
-    public float playerRunAnimSpeed;
-    public float playerAttack1AnimSpeed;
-    public float textureCount;
-    public Texture Gun1Texture = null!;
-    public Texture Gun2Texture = null!;
-    public Texture Gun3Texture = null!;
-    public Texture Gun4Texture = null!;
-    public Texture Gun5Texture = null!;
-    public Texture[] playerRunCycleTexture = [];
-    public Texture[] PlayerAttack1Textures = [];
-    public Texture[] bullettextures = [];
-    public Material bulletIconMaterial = null!;
-    private Material playerMaterial = null!;
-    public Material GunMeterial = null!;
-    public bool isShieldOn;
-    public bool isMagnet;
-    public float shieldTime;
-    public SceneObject playerRenderer = null!;
-    public SceneObject? GunRenderer;
-    public bool jump;
-    public Transform bulletStartTransfrom = null!;
-    public Template bullet_for_gun1 = null!;
-    public Template bullet_for_gun2 = null!;
-    public Template bullet_for_gun3 = null!;
-    public Template bullet_for_gun4 = null!;
-    public Template? bullet_for_gun5;
-    public SceneObject gun5 = null!;
-    public SceneObject GunObj = null!;
-    public SceneObject BulletIndicator = null!;
-    public TextLabel bulletRemainingCount = null!;
-    public bool isPlayerfalling;
-    private int Bullet2Count;
-    private int Bullet3Count;
-    private int Bullet4Count;
-#pragma warning disable CS0414 // part of the hero's data, read by nobody
-    private float runningTime = 0f;
-#pragma warning restore CS0414
+    /// <summary>Where the ground probe starts, from the hero's position; it looks along the hero's own down axis.</summary>
     public Vector3 rayOffset;
-#pragma warning disable CS0414
+    [SetAtRunTime] public CharacterController playerController = null!;
+    [SetAtRunTime] public Transform thisTrans = null!;
+    private Vector3 moveDirection;
+    private int jumpCount = 1;
+
+    /// <summary>The hero's picture and the flip-book of its run cycle.</summary>
+    public SceneObject playerRenderer = null!;
+    private Material playerMaterial = null!;
+    public Texture[] playerRunCycleTexture = [];
+    public float playerRunAnimSpeed;
+    public float textureCount;
+
+    /// <summary>What the hero touched last, and the shield and magnet it can carry.</summary>
+    public string? NameObj;
+    public SceneObject Shield = null!;
+    public bool isShieldOn;
+    public SceneObject MagnetPower = null!;
+    public bool isMagnet;
+
+    [SetAtRunTime] public UVScrolling[] scrollingScripts = [];
+
+    /// <summary>Part of the hero's data that nothing reads: an attack animation no state plays, and values nobody looks at.</summary>
+    public Texture[] PlayerAttack1Textures = [];
+    public float playerAttack1AnimSpeed;
+    public SceneObject? platfrom;
+    public SceneObject? GunRenderer;
+    public Vector3 PlayerPosition;
+    public float shieldTime;
+    public bool jump;
+    public bool isPlayerfalling;
+#pragma warning disable CS0414 // read by nobody
+    private float runningTime = 0f;
     private bool caNCan = false;
 #pragma warning restore CS0414
-    [SetAtRunTime] public UVScrolling[] scrollingScripts = [];
 
     protected override void OnFirstFrame()
     {

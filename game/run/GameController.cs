@@ -11,23 +11,24 @@ public sealed partial class GameController : Behaviour
 {
     public static GameController Static = null!;
 
+    /// <summary>The chain of level blocks, one every <see cref="NextPlatformDistance"/> units.</summary>
     public Template[] spawnBlock = [];
     /// <summary>Blocks that follow the scene's start block, in this order, before the chain draws from <see cref="spawnBlock"/>: the lessons of a first run.</summary>
     public Template[] firstBlocks = [];
+    public int NextPlatformDistance = 70;
+    public int index;
+    private int Blockcount = 1;
+
+    /// <summary>What the spawners place ahead of the hero.</summary>
+    public SceneObject PlayerObj = null!;
     public Template[] NewCoins = [];
     public Template[] NewGuns = [];
     public Template[] NewEnemies = [];
     public Template NewZapperPair = null!;
     public Template ShieldIcon = null!;
     public Template MagnetIcon = null!;
-#pragma warning disable CS0414 // part of the controller's data, read by nobody
-    private float Speed = 0.5f;
-#pragma warning restore CS0414
-    public int NextPlatformDistance = 70;
-    public int index;
-    public SceneObject PlayerObj = null!;
-    private int Blockcount = 1;
-    public bool isGameEnded;
+
+    /// <summary>The explosions and the smoke that hits and kills leave behind.</summary>
     public Template Explosion1 = null!;
     public Template Explosion2 = null!;
     public Template Explosion3 = null!;
@@ -35,11 +36,19 @@ public sealed partial class GameController : Behaviour
     public Template Explosion5 = null!;
     public Template Explosion6 = null!;
     public Template SmokeParticle = null!;
-    public bool stopGameplay;
+
+    /// <summary>The world change's rays and white flash, above the hero while the next look comes in.</summary>
     public SceneObject WorldChanger = null!;
     public SceneObject Rays = null!;
     public SceneObject WhiteFadeOut = null!;
+
+    /// <summary>The flags that end spawning for the rest of the scene, and that hold gameplay still.</summary>
+    public bool isGameEnded;
+    public bool stopGameplay;
     private bool justOnce;
+#pragma warning disable CS0414 // part of the controller's data, read by nobody
+    private float Speed = 0.5f;
+#pragma warning restore CS0414
 
     protected override void OnFirstFrame()
     {

@@ -6,7 +6,8 @@ namespace Zaprun.Game;
 /// <summary>
 /// The ad points the main menu and the gameplay screen share: opening a screen starts the video-ad
 /// service and requests an interstitial; an ad break shows a video once one is ready, else that
-/// interstitial; the waiting routine tests once a frame, on any time scale, from the moment it starts.
+/// interstitial; the waiting routine tests once a frame, on any time scale, from the moment it starts. A break
+/// makes nothing new: the routine is one object per ad service.
 /// </summary>
 public static class AdBreaks
 {
@@ -18,6 +19,7 @@ public static class AdBreaks
     {
         screen.Ads.InitializeVideo(screen.Settings.VideoAdGameId, false);
         Host(screen)?.RequestInterstitial();
+        VideoWhenReady(screen.Ads); // made now, so that the first break in play makes nothing new
     }
 
     /// <summary>An ad break: the waiting routine on the screen when a video is ready, else the interstitial.</summary>
@@ -27,10 +29,6 @@ public static class AdBreaks
         else Host(screen)?.ShowInterstitial();
     }
 
-    /// <summary>Waits frame by frame until a video ad is ready and shows it.</summary>
-    public static IEnumerator VideoWhenReady(AdService ads)
-    {
-        while (!ads.IsVideoReady) yield return null;
-        ads.ShowVideo();
-    }
+    /// <summary>Waits frame by frame until a video ad is ready and shows it (the service's one routine object, see <see cref="Game.VideoWhenReady"/>).</summary>
+    public static IEnumerator VideoWhenReady(AdService ads) => Game.VideoWhenReady.Of(ads);
 }

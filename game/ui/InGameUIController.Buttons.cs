@@ -10,6 +10,38 @@ namespace Zaprun.Game;
 /// </summary>
 public sealed partial class InGameUIController
 {
+    /// <summary>The jump and attack buttons, the requests they leave for the hero, and the first run's hints over them.</summary>
+    public SceneObject JumpButton = null!;
+    public SceneObject AttackButton = null!;
+    public bool isJumpButtonPressed;
+    public bool isAttackButtonPressed;
+    public SceneObject jumpText = null!;
+    public SceneObject attackText = null!;
+
+    /// <summary>The screen's buttons: each its renderer and its two faces (normal, pressed).</summary>
+    public Renderer pauseBtnRender = null!;
+    public Texture[] pauseBtnTexture = [];
+    public Renderer resumeBtnRender = null!;
+    public Texture[] resumeBtnTexture = [];
+    public Renderer tryAgainBtnRender = null!;
+    public Texture[] tryAgainBtnTexture = [];
+    public Renderer GameOvertryAgainBtnRender = null!;
+    public Texture[] GameOvertryAgainBtnTexture = [];
+    public Renderer homeBtnRender = null!;
+    public Texture[] homeBtnTexturer = [];
+    public Renderer GameOverhomeBtnRender = null!;
+    public Texture[] GameOverhomeBtnTexture = [];
+    public Renderer JumpButtonRender = null!;
+    public Texture[] JumpButtonTexture = [];
+    public Renderer AttackButtonRender = null!;
+    public Texture[] AttackButtonTexture = [];
+    public Renderer optionsBtnRender = null!;
+    public Texture[] optionsBtnTexture = [];
+
+    /// <summary>The last button a hit test found, and its name.</summary>
+    public RayHit? hitObject;
+    public string? hitObjName;
+
     private void DispatchInput()
     {
         var pointer = Input.TouchCount == 0;

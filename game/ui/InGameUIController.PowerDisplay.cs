@@ -5,6 +5,11 @@ namespace Zaprun.Game;
 /// <summary>The pickup display: the new gun's icon shown for 2 s while gameplay holds still.</summary>
 public sealed partial class InGameUIController
 {
+    public SceneObject powerShow = null!;
+    public Material powerIconMaterial = null!;
+    public Texture[] powerIconTextures = [];
+    public Animation powerAnimation = null!;
+
     public void showPowerDisplay()
     {
         powerShow.SetActive(true);

@@ -6,6 +6,23 @@ namespace Zaprun.Game;
 /// <summary>The game-over tally: the card assembles itself, the figures count up, the best distance and coins are stored.</summary>
 public sealed partial class InGameUIController
 {
+    /// <summary>The game-over card and its pieces, which slide into place one after another.</summary>
+    public SceneObject FinalScoreCard = null!;
+    public SceneObject GameOverBg = null!;
+    public SceneObject GameOver = null!;
+    public SceneObject CoinsObj = null!;
+    public SceneObject KillsObj = null!;
+    public SceneObject DistanceObj = null!;
+    public SceneObject BestdistanceObj = null!;
+
+    /// <summary>The card's figures, counted up, and the best distance with its new-best badge.</summary>
+    public TextLabel finalCoinsText = null!;
+    public TextLabel finalKillstext = null!;
+    public TextLabel finalDistanceText = null!;
+    public TextLabel BestDistanceText = null!;
+    public SceneObject NewBestDistance = null!;
+    public Vector3 originalBestDistancePosition;
+
     public void fianlCoinsCaliculations()
     {
         Tween.ValueTo(SceneObject, 0f, CollectedCoins, CountUp(nameof(showCoinScore)));

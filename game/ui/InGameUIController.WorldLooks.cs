@@ -1,8 +1,18 @@
+using Zaprun.Platform;
+
 namespace Zaprun.Game;
 
 /// <summary>The four looks of the world, applied in turn to the world materials.</summary>
 public sealed partial class InGameUIController
 {
+    /// <summary>The world's four materials, and each look's four textures for them.</summary>
+    public Material[] WorldMaterials = [];
+    public Texture[] World1 = [];
+    public Texture[] World2 = [];
+    public Texture[] World3 = [];
+    public Texture[] World4 = [];
+    private int sequence = 1;
+
     /// <summary>Applies look number <c>sequence</c> (1 to 4, 5 wraps to 1) and moves on to the next.</summary>
     public void ChangeWorldTextures()
     {

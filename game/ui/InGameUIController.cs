@@ -12,81 +12,40 @@ public sealed partial class InGameUIController : Behaviour
     public static InGameUIController Static = null!;
 
     public Camera InGameUICam = null!;
-    public string? hitObjName;
+
+    /// <summary>The run's counters and flags.</summary>
     public int CollectedCoins;
     public int killCount;
     public float finalDistance;
+    public int HelthCount = 3;
+    public int ShieldPowerCount;
+    public bool isGamedEnded;
+    private bool justOnce;
+
+    /// <summary>The HUD: the tap-to-start prompt, the groups anchored to the screen's sides, their labels and the three lives.</summary>
+    public SceneObject TapToStart = null!;
+    public SceneObject Hud = null!;
+    public SceneObject leftAnchor = null!;
+    public SceneObject rightAnchor = null!;
+    public SceneObject pauseButton = null!;
+    public SceneObject PowerupTimer = null!;
+    public SceneObject ShieldPower = null!;
     public TextLabel ingameCoinText = null!;
     public TextLabel ingameDistanceText = null!;
     public TextLabel IngameKilltext = null!;
-    public SceneObject finalScoreBoard = null!;
-    public SceneObject resumeMenu = null!;
-    public SceneObject pauseButton = null!;
-    public SceneObject FinalScoreCard = null!;
-    public SceneObject leftAnchor = null!;
-    public SceneObject rightAnchor = null!;
-    public SceneObject PowerupTimer = null!;
-    public SceneObject ShieldPower = null!;
-    public SceneObject Loadingmenu = null!;
-    public SceneObject NewBestDistance = null!;
-    public SceneObject JumpButton = null!;
-    public SceneObject AttackButton = null!;
-    public bool isGamedEnded;
-    public TextLabel finalCoinsText = null!;
-    public TextLabel finalDistanceText = null!;
-    public TextLabel BestDistanceText = null!;
-    public TextLabel ShieldCountText = null!;
     public TextLabel lifeCountText = null!;
-    public TextLabel finalKillstext = null!;
-    public Renderer pauseBtnRender = null!;
-    public Renderer resumeBtnRender = null!;
-    public Renderer tryAgainBtnRender = null!;
-    public Renderer GameOvertryAgainBtnRender = null!;
-    public Renderer homeBtnRender = null!;
-    public Renderer GameOverhomeBtnRender = null!;
-    public Renderer JumpButtonRender = null!;
-    public Renderer AttackButtonRender = null!;
-    public Renderer optionsBtnRender = null!;
-    public Texture[] pauseBtnTexture = [];
-    public Texture[] resumeBtnTexture = [];
-    public Texture[] tryAgainBtnTexture = [];
-    public Texture[] GameOvertryAgainBtnTexture = [];
-    public Texture[] homeBtnTexturer = [];
-    public Texture[] GameOverhomeBtnTexture = [];
-    public Texture[] JumpButtonTexture = [];
-    public Texture[] AttackButtonTexture = [];
-    public Texture[] optionsBtnTexture = [];
-    public Vector3 originalBestDistancePosition;
-    public int ShieldPowerCount;
-    public int HelthCount = 3;
-    public Material trailRender = null!;
-    public bool isJumpButtonPressed;
-    public bool isAttackButtonPressed;
+    public TextLabel ShieldCountText = null!;
     public SceneObject Helth1 = null!;
     public SceneObject Helth2 = null!;
     public SceneObject Helth3 = null!;
-    public SceneObject TapToStart = null!;
-    public SceneObject Hud = null!;
-    public SceneObject GameOverBg = null!;
-    public SceneObject GameOver = null!;
-    public SceneObject CoinsObj = null!;
-    public SceneObject KillsObj = null!;
-    public SceneObject DistanceObj = null!;
-    public SceneObject BestdistanceObj = null!;
-    public SceneObject jumpText = null!;
-    public SceneObject attackText = null!;
-    public Material[] WorldMaterials = [];
-    public Texture[] World1 = [];
-    public Texture[] World2 = [];
-    public Texture[] World3 = [];
-    public Texture[] World4 = [];
-    public RayHit? hitObject;
-    private bool justOnce;
-    private int sequence = 1;
-    public SceneObject powerShow = null!;
-    public Material powerIconMaterial = null!;
-    public Texture[] powerIconTextures = [];
-    public Animation powerAnimation = null!;
+
+    /// <summary>The panels over the run: pause, the game-over board and loading.</summary>
+    public SceneObject resumeMenu = null!;
+    public SceneObject finalScoreBoard = null!;
+    public SceneObject Loadingmenu = null!;
+
+    /// <summary>The material of a coin's trail as it flies to the hero.</summary>
+    public Material trailRender = null!;
 
     // The figures last written to the HUD labels, so a label is only rebuilt when its figure changes.
     private int shownLives = int.MinValue;
@@ -144,6 +103,7 @@ public sealed partial class InGameUIController : Behaviour
         NewBestDistance.SetActive(false);
         Tween.ShakeRotation(TapToStart, new Vector3(0.1f, 0.1f, 0.01f),
             new TweenOptions { Duration = 0.3f, Ease = Ease.InOutBack, Loop = LoopMode.Loop });
+        Tween.PrepareFade(TapToStart); // the prompt fades out at the first tap
     }
 
     /// <summary>The first tap of a run: the prompt goes and the HUD comes in.</summary>

@@ -20,9 +20,10 @@ public sealed partial class OptionsPanel : Behaviour
     public Material boardMaterial = null!;
     public Material dimMaterial = null!;
     public Material rowMaterial = null!;
+    /// <summary>The arrows beside a value: each its material and its two faces (normal, pressed).</summary>
     public Material lessMaterial = null!;
-    public Material moreMaterial = null!;
     public Texture[] lessTexture = [];
+    public Material moreMaterial = null!;
     public Texture[] moreTexture = [];
 
     private SceneObject? content;

@@ -18,15 +18,16 @@ internal sealed class AdPacing(AdSettings settings, Time time)
         set => (_lastClosedAt, _videoShownAt) = value;
     }
 
-    /// <summary>Why no covering ad may show now, or null when one may.</summary>
-    public string? HeldBack()
+    /// <summary>Whether no covering ad of that kind may show now; if so, the log says why (written without making a string).</summary>
+    public bool HoldsBack(AdKind kind)
     {
         var now = time.RealTime;
         if (now < settings.FirstCoveringAfter)
-            return $"the session is {now:0} s old (none in the first {settings.FirstCoveringAfter:0} s)";
-        if (_lastClosedAt is { } closed && now - closed < settings.CoveringInterval)
-            return $"the last one closed {now - closed:0} s ago (at least {settings.CoveringInterval:0} s apart)";
-        return null;
+            Log.Info($"advertisement held back: {kind}: the session is {now:0} s old (none in the first {settings.FirstCoveringAfter:0} s)");
+        else if (_lastClosedAt is { } closed && now - closed < settings.CoveringInterval)
+            Log.Info($"advertisement held back: {kind}: the last one closed {now - closed:0} s ago (at least {settings.CoveringInterval:0} s apart)");
+        else return false;
+        return true;
     }
 
     public bool VideoReloaded => _videoShownAt is not { } shown || time.RealTime - shown >= settings.VideoReloadSeconds;

@@ -49,7 +49,7 @@ public sealed class AdService
     public float CoveringLength { get; private set; }
 
     /// <summary>Every ad shown so far, for the log and tests.</summary>
-    public List<AdKind> Shown { get; } = new();
+    public List<AdKind> Shown { get; } = new(64);
 
     public bool IsCovering => Covering is not null;
 
@@ -87,12 +87,7 @@ public sealed class AdService
         Cover(AdKind.Interstitial, Settings.InterstitialSeconds);
     }
 
-    private bool MayCover(AdKind kind)
-    {
-        if (_pacing.HeldBack() is not { } why) return true;
-        Log.Info($"advertisement held back: {kind}: {why}");
-        return false;
-    }
+    private bool MayCover(AdKind kind) => !_pacing.HoldsBack(kind);
 
     internal void ShowBanner()
     {

@@ -35,15 +35,41 @@ public ref struct LogLine
         _length += text.Length;
     }
 
-    public void AppendFormatted<T>(T value)
+    public void AppendFormatted(int value, string? format = null) => AppendNumber(value, format);
+
+    public void AppendFormatted(long value, string? format = null) => AppendNumber(value, format);
+
+    public void AppendFormatted(float value, string? format = null) => AppendNumber(value, format);
+
+    public void AppendFormatted(double value, string? format = null) => AppendNumber(value, format);
+
+    /// <summary>Any other value, with a format (<c>{seconds:0}</c>) if one is given; an enum is written by its name, from names made once per enum type.</summary>
+    public void AppendFormatted<T>(T value, string? format = null)
     {
-        if (value is ISpanFormattable)
-        {
-            int written;
-            while (!((ISpanFormattable)value).TryFormat(_chars.AsSpan(_length), out written, default, CultureInfo.InvariantCulture)) Reserve(_chars.Length);
-            _length += written;
-        }
+        if (typeof(T).IsEnum) AppendFormatted(EnumNames<T>.Of(value));
+        else if (value is ISpanFormattable) AppendNumber((ISpanFormattable)value, format);
         else AppendFormatted(value?.ToString());
+    }
+
+    /// <summary>A number written in place; the generic constraint calls it without boxing it.</summary>
+    private void AppendNumber<TNumber>(TNumber value, string? format) where TNumber : ISpanFormattable
+    {
+        int written;
+        while (!value.TryFormat(_chars.AsSpan(_length), out written, format, CultureInfo.InvariantCulture)) Reserve(_chars.Length);
+        _length += written;
+    }
+
+    /// <summary>The names of an enum's values, made once; looked up without boxing the value.</summary>
+    private static class EnumNames<T>
+    {
+        private static readonly (T Value, string Name)[] Names = [.. Enum.GetValues(typeof(T)).Cast<T>().Select(v => (v, v!.ToString()!))];
+
+        public static string? Of(T value)
+        {
+            foreach (var (v, name) in Names)
+                if (EqualityComparer<T>.Default.Equals(v, value)) return name;
+            return value?.ToString();
+        }
     }
 
     /// <summary>Gives the characters back to the log for the next line.</summary>

@@ -17,10 +17,12 @@ internal sealed class CallScheduler : IWorldPart
     }
 
     private readonly World _world;
-    private readonly List<Entry> _entries = new();
-    private readonly List<Entry> _due = new();
+    // Room for the calls a scene keeps waiting at once (a run's spawners, timers and fades), made with the world.
+    private const int Room = 32;
+    private readonly List<Entry> _entries = new(Room);
+    private readonly List<Entry> _due = new(Room);
     // Finished entries, made ready for the next call, so that scheduling makes nothing new.
-    private readonly Stack<Entry> _spare = new();
+    private readonly Stack<Entry> _spare = SpareStack.Filled<Entry>(Room);
     private long _sequence;
 
     public CallScheduler(World world) => _world = world;

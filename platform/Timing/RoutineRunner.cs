@@ -16,9 +16,11 @@ internal sealed class RoutineRunner : IWorldPart
     }
 
     private readonly World _world;
-    private readonly List<Routine> _routines = new();
+    // Room for the routines a scene runs at once, made with the world.
+    private const int Room = 16;
+    private readonly List<Routine> _routines = new(Room);
     // Ended routines, made ready for the next one, so that starting one makes nothing new.
-    private readonly Stack<Routine> _spare = new();
+    private readonly Stack<Routine> _spare = SpareStack.Filled<Routine>(Room);
     private readonly Predicate<Routine> _ended;
 
     public RoutineRunner(World world)

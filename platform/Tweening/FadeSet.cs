@@ -6,8 +6,9 @@ namespace Zaprun.Platform;
 /// </summary>
 internal sealed class FadeSet
 {
-    private readonly List<(Material Material, float Start)> _materials = new();
-    private readonly List<(TextLabel Label, float Start)> _labels = new();
+    // Room for the game's faded objects from the start (a flash, a prompt, a panel), so a fade makes nothing new.
+    private readonly List<(Material Material, float Start)> _materials = new(8);
+    private readonly List<(TextLabel Label, float Start)> _labels = new(8);
 
     /// <summary>Takes the start opacities of the object and all its descendants, hidden ones included.</summary>
     public void Collect(SceneObject root)

@@ -24,8 +24,11 @@ namespace Zaprun.Platform;
 public sealed class Tween : IWorldPart
 {
     private readonly World _world;
-    private readonly List<TweenJob> _jobs = new();
-    private readonly Stack<TweenJob> _pool = new();
+    // Room for the most tweens a scene runs at once (the game-over card runs about twenty), made with
+    // the world, so that requests in play take pooled ones and make nothing new.
+    private const int Room = 48;
+    private readonly List<TweenJob> _jobs = new(Room);
+    private readonly Stack<TweenJob> _pool = SpareStack.Filled<TweenJob>(Room);
     private bool _stepping;
 
     internal Tween(World world) => _world = world;
@@ -69,6 +72,14 @@ public sealed class Tween : IWorldPart
     /// <summary>Fades the opacity of every material and text label of the object and its children.</summary>
     public void FadeTo(SceneObject target, float opacity, TweenOptions? options = null) =>
         Request(TweenKind.Fade, target, Vector3.Zero, 0f, opacity, options);
+
+    /// <summary>
+    /// Gives the renderers of the object and its children their own copies of their materials now, as
+    /// a fade on it does when it starts, so that the fade in play makes nothing new: for a scene's
+    /// first frame. The copies look alike; from then on, as after a fade, those renderers no longer
+    /// follow changes to the shared materials.
+    /// </summary>
+    public static void PrepareFade(SceneObject target) => new FadeSet().Collect(target);
 
     /// <summary>A bare value from <paramref name="from"/> to <paramref name="to"/>, handed to <see cref="TweenOptions.OnUpdate"/> every step.</summary>
     public void ValueTo(SceneObject target, float from, float to, TweenOptions? options = null) =>

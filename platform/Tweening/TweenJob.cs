@@ -26,7 +26,7 @@ internal sealed class TweenJob
     private Vector3 _span;
     private Quaternion _startRotation;
     private readonly FadeSet _fade = new();
-    private readonly List<(Behaviour Behaviour, Action<Behaviour, float> Call)> _updates = new();
+    private readonly List<(Behaviour Behaviour, Action<Behaviour, float> Call)> _updates = new(4);
 
     private Transform Transform => Target.Transform;
 

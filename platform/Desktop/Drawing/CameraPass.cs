@@ -11,22 +11,28 @@ internal enum DrawKind { Quad, Label, Trail }
 internal sealed class CameraPass
 {
     public Camera Camera { get; private set; } = null!;
-    public ViewTransform View { get; private set; }
+    private ViewTransform _view;
+
+    public ref readonly ViewTransform View => ref _view;
     public DrawList Items { get; } = new();
+    /// <summary>Some quad the camera sees covers what lies behind it (see <see cref="FrameSprites.Sprite.Covers"/>).</summary>
+    public bool AnyCovering { get; private set; }
 
     public void Begin(Camera camera)
     {
         Camera = camera;
         var t = camera.Transform;
-        View = ViewTransform.Of(t.Position, t.Rotation);
+        _view = ViewTransform.Of(t.Position, t.Rotation);
         Items.Clear();
+        AnyCovering = false;
     }
 
-    /// <summary>A quad the camera sees.</summary>
-    public void Add(in FrameSprites.Sprite sprite, int index)
+    /// <summary>A quad the camera sees, gathered at <paramref name="index"/>.</summary>
+    public void Add(in FrameSprites.Sprite sprite, int index, int sortingOrder, long sequence)
     {
         var state = sprite.State;
-        Add(DrawKind.Quad, index, View.Depth(sprite.Position), sprite.SortingOrder, state.Shading, state.Texture, sprite.Sequence);
+        AnyCovering |= sprite.Covers;
+        Add(DrawKind.Quad, index, _view.Depth(sprite.Origin), sortingOrder, state.Shading, state.Texture, sequence);
     }
 
     public void Add(DrawKind kind, int index, float depth, int sortingOrder, Shading shading, uint texture, long sequence) =>

@@ -4,17 +4,20 @@ namespace Zaprun.Platform.Desktop;
 
 /// <summary>
 /// The frame's renderers in some camera's view that paint anything, gathered once for all cameras:
-/// their quads' corners in the world, place in the order, first painting material and texture
-/// window. The world's culling says which cameras see each, and each is handed to those as it is
-/// gathered, so the cameras never walk the renderers, their objects and transforms again.
+/// what drawing their quads needs (centre and half-axes in the world, first painting material,
+/// texture window). The world's culling says which cameras see each, and each is handed to those
+/// with its place in the order as it is gathered, so the cameras never walk the renderers, their
+/// objects and transforms again. Only what drawing reads is kept, so the frame's sprites stay small.
 /// </summary>
 internal sealed class FrameSprites
 {
+    /// <summary>How many renderers ahead their own memory is asked for, and then their parts' (see <see cref="CachePrefetch"/>).</summary>
+    private const int RendererAhead = 16, PartsAhead = 8;
+
     public struct Sprite
     {
-        public Vector3 BottomLeft, BottomRight, TopRight, TopLeft, Position;
-        public int SortingOrder;
-        public long Sequence;
+        /// <summary>The quad's centre in the world and its half-axes (see <see cref="QuadCorners.Axes"/>).</summary>
+        public Vector3 Origin, Across, Up;
         public MaterialState State;
         /// <summary>The part of the picture on the quad (see <see cref="MaterialState.WindowFor"/>).</summary>
         public Vector4 Window;
@@ -22,6 +25,9 @@ internal sealed class FrameSprites
         public int Renderer;
         /// <summary>More than one material: drawn through the renderer itself.</summary>
         public bool Several;
+
+        /// <summary>Hides what lies behind it wherever it paints: opaque or cut-out, one material.</summary>
+        public readonly bool Covers => !Several && State.Shading is Shading.Opaque or Shading.Cutout;
     }
 
     private Sprite[] _sprites = new Sprite[64];
@@ -34,26 +40,36 @@ internal sealed class FrameSprites
     {
         Count = 0;
         var cameraCount = cameras.Count;
-        for (var e = 0; e < culling.Count; e++)
+        var seen = culling.Count;
+        for (var e = 0; e < seen; e++)
         {
+            Prefetch(culling, renderers, e, seen);
             var i = culling.RendererAt(e);
             var r = renderers[i];
             if (!r.IsActiveAndEnabled || r.MaterialCount == 0 || quads.FirstPainted(r) is not { } state) continue;
             if (Count == _sprites.Length) Array.Resize(ref _sprites, Count * 2);
             ref var s = ref _sprites[Count];
-            var m = r.Transform.LocalToWorld;
-            QuadCorners.Axes(m, r.Size, out var origin, out var across, out var up);
-            QuadCorners.Around(origin, across, up, out s.BottomLeft, out s.BottomRight, out s.TopRight, out s.TopLeft);
-            s.Position = origin;
-            s.SortingOrder = r.SortingOrder;
-            s.Sequence = r.Order;
+            QuadCorners.Axes(r.Transform.LocalToWorld, r.Size, out s.Origin, out s.Across, out s.Up);
             s.State = state;
             s.Window = state.WindowFor(r.TextureTiling);
             s.Renderer = i;
             s.Several = r.MaterialCount > 1;
+            var sortingOrder = r.SortingOrder;
+            var sequence = r.Order;
             for (var c = 0; c < cameraCount; c++)
-                if (culling.Sees(e, c)) cameras[c].Add(s, Count);
+                if (culling.Sees(e, c)) cameras[c].Add(s, Count, sortingOrder, sequence);
             Count++;
         }
+    }
+
+    /// <summary>Asks for the memory of the renderers a little ahead: first the renderer, later (once it is at hand) its object, transform and materials.</summary>
+    private static void Prefetch(ViewCulling culling, IReadOnlyList<Renderer> renderers, int entry, int count)
+    {
+        if (entry + RendererAhead < count) CachePrefetch.Object(renderers[culling.RendererAt(entry + RendererAhead)]);
+        if (entry + PartsAhead >= count) return;
+        var ahead = renderers[culling.RendererAt(entry + PartsAhead)];
+        CachePrefetch.Object(ahead.SceneObject);
+        CachePrefetch.Object(ahead.Transform);
+        CachePrefetch.Object(ahead.SharedMaterials);
     }
 }

@@ -24,8 +24,11 @@ internal sealed class QuadDrawer(Painter painter, TextureCache textures)
     }
 
     /// <summary>A gathered quad with one material.</summary>
-    public void Draw(in FrameSprites.Sprite sprite, in ViewTransform view) =>
-        Paint(sprite.State, view.Point(sprite.BottomLeft), view.Point(sprite.BottomRight), view.Point(sprite.TopRight), view.Point(sprite.TopLeft), sprite.Window);
+    public void Draw(in FrameSprites.Sprite sprite, in ViewTransform view)
+    {
+        QuadCorners.Around(sprite.Origin, sprite.Across, sprite.Up, out var bl, out var br, out var tr, out var tl);
+        Paint(sprite.State, view.Point(bl), view.Point(br), view.Point(tr), view.Point(tl), sprite.Window);
+    }
 
     public void Draw(Renderer renderer, in ViewTransform view)
     {

@@ -93,7 +93,7 @@ public sealed class WorldRenderer : IDisposable
         CollectOthers(pass);
         var worldPerPixel = camera.HalfHeight * 2f / ph;
         var count = items.Count;
-        if (!AnyCovering(items))
+        if (!pass.AnyCovering)
         {
             for (var i = 0; i < count; i++) DrawItem(items[i], view, worldPerPixel);
             _painter.Flush();
@@ -119,19 +119,8 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>A depth within the camera's range for the item at <paramref name="place"/> of <paramref name="count"/>; later is nearer.</summary>
     private static float LayerOf(int place, int count) => -9000f + 18000f * (place + 1) / (count + 1);
 
-    private bool AnyCovering(DrawList items)
-    {
-        for (var i = 0; i < items.Count; i++) if (Covers(items[i])) return true;
-        return false;
-    }
-
     /// <summary>An opaque or cut-out quad of one material: it hides what lies behind it wherever it paints.</summary>
-    private bool Covers(int item)
-    {
-        if (CameraPass.KindOf(item) != DrawKind.Quad) return false;
-        ref readonly var sprite = ref _sprites[CameraPass.IndexOf(item)];
-        return !sprite.Several && sprite.State.Shading is Shading.Opaque or Shading.Cutout;
-    }
+    private bool Covers(int item) => CameraPass.KindOf(item) == DrawKind.Quad && _sprites[CameraPass.IndexOf(item)].Covers;
 
     private void DrawItem(int item, in ViewTransform view, float worldPerPixel, float layer = float.NaN)
     {

@@ -59,14 +59,11 @@ public class RaycastTests : PhysicsTest
 
     public enum Change { MovedItself, MovedByParent, MovedByGrandparent, Grown, CellSizeChanged, MovedAndMeasuredBeforeTheLook }
 
+    public static TheoryData<Change> Changes => EveryValue.Of<Change>();
+
     /// <summary>Only colliders that moved are filed anew: every way of moving one must reach the grid.</summary>
     [Theory]
-    [InlineData(Change.MovedItself)]
-    [InlineData(Change.MovedByParent)]
-    [InlineData(Change.MovedByGrandparent)]
-    [InlineData(Change.Grown)]
-    [InlineData(Change.CellSizeChanged)]
-    [InlineData(Change.MovedAndMeasuredBeforeTheLook)]
+    [MemberData(nameof(Changes))]
     public void A_box_is_found_where_it_is_now_however_it_got_there(Change change)
     {
         var physics = Scene.World.Physics;

@@ -21,12 +21,10 @@ public class VisibilityTests
 
     public enum Way { RendererMoves, CameraMoves, RendererDisabled, ObjectDeactivated, LayerLeftOutOfMask }
 
+    public static TheoryData<Way> Ways => EveryValue.Of<Way>();
+
     [Theory]
-    [InlineData(Way.RendererMoves)]
-    [InlineData(Way.CameraMoves)]
-    [InlineData(Way.RendererDisabled)]
-    [InlineData(Way.ObjectDeactivated)]
-    [InlineData(Way.LayerLeftOutOfMask)]
+    [MemberData(nameof(Ways))]
     public void A_renderer_is_told_once_when_it_comes_into_view_and_once_when_it_leaves(Way way)
     {
         var world = new World();

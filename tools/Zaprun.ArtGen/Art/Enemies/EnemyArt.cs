@@ -6,18 +6,22 @@ namespace Zaprun.ArtGen.Art;
 public static class EnemyArt
 {
     public const float Ground = 122f;
+    public const int Frames = 4;
 
     public static void WriteAll(TextureWriter writer)
     {
-        for (var frame = 0; frame < 4; frame++)
+        for (var frame = 0; frame < Frames; frame++)
         {
             var f = frame;
-            writer.Write($"enemy_walker_{f}", 128, 128, c => WalkerArt.Draw(c, f));
-            writer.Write($"enemy_spiky_{f}", 128, 128, c => SpikyArt.Draw(c, f));
+            writer.Write($"enemy_walker_{f}", 128, 128, c => WalkerArt.Draw(c, Phase(f)));
+            writer.Write($"enemy_spiky_{f}", 128, 128, c => SpikyArt.Draw(c, Phase(f)));
             writer.Write($"enemy_blob_{f}", 128, 128, c => BlobArt.Draw(c, f));
             writer.Write($"enemy_robot_{f}", 128, 128, c => RobotArt.Draw(c, f));
         }
     }
+
+    /// <summary>Where a frame stands in a walk cycle that goes round once in the frames, in radians.</summary>
+    public static float Phase(int frame) => frame / (float)Frames * MathF.Tau;
 
     /// <summary>A cartoon eye glancing left, with a sparkle.</summary>
     public static void Eye(SKCanvas c, float x, float y, float r, float outline = 3.5f)

@@ -7,9 +7,9 @@ public static class SpikyArt
 {
     private static readonly SKColor Body = Palette.Red;
 
-    public static void Draw(SKCanvas c, int frame)
+    /// <summary>The pose at <paramref name="phase"/> of the walk cycle (see <see cref="EnemyArt.Phase"/>).</summary>
+    public static void Draw(SKCanvas c, float phase)
     {
-        var phase = frame / 4f * MathF.Tau;
         EnemyArt.GroundShadow(c, 64, 100);
         for (var i = 0; i < 5; i++)
         {

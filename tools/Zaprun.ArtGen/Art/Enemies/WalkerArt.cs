@@ -7,9 +7,9 @@ public static class WalkerArt
 {
     private static readonly SKColor Body = Palette.Purple;
 
-    public static void Draw(SKCanvas c, int frame)
+    /// <summary>The pose at <paramref name="phase"/> of the walk cycle (see <see cref="EnemyArt.Phase"/>).</summary>
+    public static void Draw(SKCanvas c, float phase)
     {
-        var phase = frame / 4f * MathF.Tau;
         var bob = 3f * MathF.Abs(MathF.Sin(phase));
         EnemyArt.GroundShadow(c, 64, 70);
         Leg(c, 76, phase + MathF.PI, Palette.Darker(Body, 0.35f));

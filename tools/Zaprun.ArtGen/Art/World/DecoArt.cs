@@ -5,11 +5,10 @@ namespace Zaprun.ArtGen.Art;
 /// <summary>The foreground strip: bushes, cacti, lamp posts or pines standing on the bottom edge.</summary>
 public static class DecoArt
 {
-    private const float Width = 1024, Base = 262;
+    internal const float Width = 1024, Height = 256, Base = 262;
 
-    public static void Draw(SKCanvas c, int look)
+    public static void Draw(SKCanvas c, int look, Random random)
     {
-        var random = new Random(look * 1000 + 4);
         Action<SKCanvas, float, Random>[] props = look switch
         {
             1 => [Bush, Flowers, Bush, Mushroom],

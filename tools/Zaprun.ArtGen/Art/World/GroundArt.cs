@@ -5,11 +5,10 @@ namespace Zaprun.ArtGen.Art;
 /// <summary>The platform strips: a top surface (grass, sand, metal, ice) over a solid body, tiling along x.</summary>
 public static class GroundArt
 {
-    private const float Width = 512, Height = 128, Surface = 10;
+    internal const float Width = 512, Height = 128, Surface = 10;
 
-    public static void Draw(SKCanvas c, int look)
+    public static void Draw(SKCanvas c, int look, Random random)
     {
-        var random = new Random(look * 1000 + 3);
         switch (look)
         {
             case 1: Grass(c, random); break;

@@ -5,11 +5,10 @@ namespace Zaprun.ArtGen.Art;
 /// <summary>The middle parallax layer: hills, mesas, a skyline or ice peaks, transparent above.</summary>
 public static class HillsArt
 {
-    private const float Width = 1024, Height = 512, Below = Height + 20;
+    internal const float Width = 1024, Height = 512, Below = Height + 20;
 
-    public static void Draw(SKCanvas c, int look)
+    public static void Draw(SKCanvas c, int look, Random random)
     {
-        var random = new Random(look * 1000 + 2);
         switch (look)
         {
             case 1: Meadow(c, random); break;

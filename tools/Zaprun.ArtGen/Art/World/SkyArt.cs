@@ -5,11 +5,10 @@ namespace Zaprun.ArtGen.Art;
 /// <summary>The far, opaque backgrounds: a sky gradient, a sun or moon, clouds or stars.</summary>
 public static class SkyArt
 {
-    private const float Width = 1024, Height = 512;
+    internal const float Width = 1024, Height = 512;
 
-    public static void Draw(SKCanvas c, int look)
+    public static void Draw(SKCanvas c, int look, Random random)
     {
-        var random = new Random(look * 1000 + 1);
         switch (look)
         {
             case 1:
