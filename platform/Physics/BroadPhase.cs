@@ -13,14 +13,14 @@ internal readonly record struct CellRange(int MinX, int MinY, int MaxX, int MaxY
 }
 
 /// <summary>
-/// A uniform grid over x–y: each collider is filed under the cells its bounds cover, and a query
-/// lists the colliders filed under the cells of an area, each once. Colliders larger than
-/// <see cref="MaxCells"/> cells, and queries larger than the grid is worth, go to a plain list.
-/// A cell is a chain of entries in one shared array, kept in filing order; freed entries are
-/// reused, and room is reserved as colliders join, so a steady world files and queries without
-/// allocating even while its objects wander into cells never used before. Each filed collider also
-/// has a box in a dense array, so that a query may pass over the colliders of its cells that its
-/// area does not meet without reaching into them.
+/// A uniform grid over x–y: each collider, known by its slot in the collider set, is filed under the
+/// cells its bounds cover, and a query lists the slots filed under the cells of an area, each once.
+/// Colliders larger than <see cref="MaxCells"/> cells, and queries larger than the grid is worth, go
+/// to a plain list. A cell is a chain of entries in one shared array, kept in filing order; freed
+/// entries are reused, and room is reserved as colliders join, so a steady world files and queries
+/// without allocating even while its objects wander into cells never used before. What the grid
+/// knows of each slot (its cells, its box, its query stamp) sits in arrays by slot, so that a query
+/// passes over the colliders of its cells that its area does not meet without reaching into them.
 /// </summary>
 internal sealed class BroadPhase
 {
@@ -36,33 +36,33 @@ internal sealed class BroadPhase
 
     private struct Entry
     {
-        public Collider? Collider;
-        public int Next;
         public int Slot;
+        public int Next;
     }
 
-    private struct Box
+    private struct Filing
     {
         public Vector2 Min, Max;
+        public CellRange Cells;
+        public int Stamp;
+        public bool Filed;
     }
 
     private readonly Dictionary<long, (int Head, int Tail)> _cells = new();
-    private readonly List<Collider> _large = new();
-    private readonly List<Collider> _all;
+    private readonly List<int> _large = new();
+    private readonly List<int> _order;
     private Entry[] _entries = new Entry[64];
     private int _used;
     private int _free = None;
     private int _reserved;
     private int _stamp;
     private float _cellSize;
-    // The boxes of filed colliders by their slot (0 is none); freed slots are reused.
-    private Box[] _boxes = new Box[64];
-    private int _slots = 1;
-    private readonly Stack<int> _freeSlots = new();
+    private Filing[] _filings = new Filing[64];
 
-    public BroadPhase(List<Collider> all, float cellSize)
+    /// <param name="order">The slots of every collider in the order they joined, for queries too large for the grid.</param>
+    public BroadPhase(List<int> order, float cellSize)
     {
-        _all = all;
+        _order = order;
         _cellSize = cellSize;
     }
 
@@ -78,43 +78,45 @@ internal sealed class BroadPhase
         }
     }
 
-    /// <summary>Makes room for this many colliders, growing by doubling so that joining stays cheap.</summary>
-    public void Reserve(int colliders)
+    /// <summary>Makes room for this many colliders and slots up to <paramref name="slots"/>, growing by doubling so that joining stays cheap.</summary>
+    public void Reserve(int colliders, int slots)
     {
+        if (_filings.Length < slots) Array.Resize(ref _filings, Math.Max(slots, _filings.Length * 2));
         var needed = colliders * CellsPerCollider;
         if (needed <= _reserved) return;
         _reserved = needed * 2;
         _cells.EnsureCapacity(_reserved);
         if (_entries.Length < _reserved) Array.Resize(ref _entries, _reserved);
-        if (_boxes.Length <= colliders * 2) Array.Resize(ref _boxes, colliders * 2 + 1);
-        _freeSlots.EnsureCapacity(colliders * 2);
     }
+
+    public bool IsFiled(int slot) => _filings[slot].Filed;
 
     /// <summary>
-    /// Files the collider under the cells of its current bounds, if they changed, and keeps
+    /// Files the slot under the cells of its current bounds, if they changed, and keeps
     /// <paramref name="boxMin"/> to <paramref name="boxMax"/> (which hold the bounds) as its box.
     /// </summary>
-    public void File(Collider c, Vector2 min, Vector2 max, Vector2 boxMin, Vector2 boxMax)
+    public void File(int slot, Vector2 min, Vector2 max, Vector2 boxMin, Vector2 boxMax)
     {
         var range = RangeOf(min, max, MaxCells, out var large);
-        if (!(c.Filed && c.Cells == range))
+        ref var f = ref _filings[slot];
+        if (!(f.Filed && f.Cells == range))
         {
-            Unfile(c);
-            c.Cells = range;
-            c.Filed = true;
-            c.Slot = NewSlot();
-            if (large) _large.Add(c);
-            else AddEntries(c, range);
+            Unfile(slot);
+            f.Cells = range;
+            f.Filed = true;
+            if (large) _large.Add(slot);
+            else AddEntries(slot, range);
         }
-        _boxes[c.Slot] = new Box { Min = boxMin, Max = boxMax };
+        f.Min = boxMin;
+        f.Max = boxMax;
     }
 
-    private void AddEntries(Collider c, CellRange range)
+    private void AddEntries(int slot, CellRange range)
     {
         for (var x = range.MinX; x <= range.MaxX; x++)
             for (var y = range.MinY; y <= range.MaxY; y++)
             {
-                var e = NewEntry(c);
+                var e = NewEntry(slot);
                 ref var cell = ref CollectionsMarshal.GetValueRefOrAddDefault(_cells, Key(x, y), out var exists);
                 if (exists) _entries[cell.Tail].Next = e;
                 else cell.Head = e;
@@ -122,14 +124,13 @@ internal sealed class BroadPhase
             }
     }
 
-    public void Unfile(Collider c)
+    public void Unfile(int slot)
     {
-        if (!c.Filed) return;
-        c.Filed = false;
-        _freeSlots.Push(c.Slot);
-        c.Slot = 0;
-        var range = c.Cells;
-        if (range == CellRange.Oversized) { _large.Remove(c); return; }
+        ref var f = ref _filings[slot];
+        if (!f.Filed) return;
+        f.Filed = false;
+        var range = f.Cells;
+        if (range == CellRange.Oversized) { _large.Remove(slot); return; }
         for (var x = range.MinX; x <= range.MaxX; x++)
             for (var y = range.MinY; y <= range.MaxY; y++)
             {
@@ -138,7 +139,7 @@ internal sealed class BroadPhase
                 if (Unsafe.IsNullRef(ref cell)) continue;
                 var previous = None;
                 var e = cell.Head;
-                while (e != None && _entries[e].Collider != c) { previous = e; e = _entries[e].Next; }
+                while (e != None && _entries[e].Slot != slot) { previous = e; e = _entries[e].Next; }
                 if (e == None) continue;
                 var next = _entries[e].Next;
                 if (previous == None) cell.Head = next;
@@ -150,68 +151,60 @@ internal sealed class BroadPhase
     }
 
     /// <summary>
-    /// Lists (into a cleared list) every filed collider whose cells meet the area; with
+    /// Lists (into a cleared list) the slot of every filed collider whose cells meet the area; with
     /// <paramref name="byBox"/>, only those whose box meets it too (the boxes must be up to date).
     /// </summary>
-    public void Query(Vector2 min, Vector2 max, List<Collider> into, bool byBox = false)
+    public void Query(Vector2 min, Vector2 max, List<int> into, bool byBox = false)
     {
         into.Clear();
         var stamp = ++_stamp;
         var range = RangeOf(min, max, MaxQueryCells, out var large);
         if (large)
         {
-            foreach (var c in _all) if (c.Filed) into.Add(c);
+            foreach (var slot in _order) if (_filings[slot].Filed) into.Add(slot);
             return;
         }
-        var area = new Box { Min = min - new Vector2(BoxSlack), Max = max + new Vector2(BoxSlack) };
+        var areaMin = min - new Vector2(BoxSlack);
+        var areaMax = max + new Vector2(BoxSlack);
         for (var i = 0; i < _large.Count; i++)
-            if (!byBox || Meets(_large[i].Slot, area)) Take(_large[i], stamp, into);
+            if (!byBox || Meets(_large[i], areaMin, areaMax)) Take(_large[i], stamp, into);
         for (var x = range.MinX; x <= range.MaxX; x++)
             for (var y = range.MinY; y <= range.MaxY; y++)
             {
                 if (!_cells.TryGetValue(Key(x, y), out var cell)) continue;
                 for (var e = cell.Head; e != None; e = _entries[e].Next)
                 {
-                    ref readonly var entry = ref _entries[e];
-                    if (!byBox || Meets(entry.Slot, area)) Take(entry.Collider!, stamp, into);
+                    var slot = _entries[e].Slot;
+                    if (!byBox || Meets(slot, areaMin, areaMax)) Take(slot, stamp, into);
                 }
             }
     }
 
-    private bool Meets(int slot, in Box area)
+    private bool Meets(int slot, Vector2 min, Vector2 max)
     {
-        ref readonly var b = ref _boxes[slot];
-        return b.Min.X <= area.Max.X && area.Min.X <= b.Max.X && b.Min.Y <= area.Max.Y && area.Min.Y <= b.Max.Y;
+        ref readonly var b = ref _filings[slot];
+        return b.Min.X <= max.X && min.X <= b.Max.X && b.Min.Y <= max.Y && min.Y <= b.Max.Y;
     }
 
-    private int NewSlot()
+    private void Take(int slot, int stamp, List<int> into)
     {
-        if (_freeSlots.Count > 0) return _freeSlots.Pop();
-        if (_slots == _boxes.Length) Array.Resize(ref _boxes, _boxes.Length * 2);
-        return _slots++;
+        ref var f = ref _filings[slot];
+        if (f.Stamp == stamp) return;
+        f.Stamp = stamp;
+        into.Add(slot);
     }
 
     public void Clear()
     {
-        for (var i = 0; i < _used; i++)
-            if (_entries[i].Collider is { } c) Forget(c);
+        Array.Clear(_filings);
         Array.Clear(_entries, 0, _used);
         _used = 0;
         _free = None;
         _cells.Clear();
-        foreach (var c in _large) Forget(c);
         _large.Clear();
-        _slots = 1;
-        _freeSlots.Clear();
     }
 
-    private static void Forget(Collider c)
-    {
-        c.Filed = false;
-        c.Slot = 0;
-    }
-
-    private int NewEntry(Collider c)
+    private int NewEntry(int slot)
     {
         int e;
         if (_free != None)
@@ -224,21 +217,14 @@ internal sealed class BroadPhase
             if (_used == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
             e = _used++;
         }
-        _entries[e] = new Entry { Collider = c, Next = None, Slot = c.Slot };
+        _entries[e] = new Entry { Slot = slot, Next = None };
         return e;
     }
 
     private void FreeEntry(int e)
     {
-        _entries[e] = new Entry { Collider = null, Next = _free, Slot = 0 };
+        _entries[e] = new Entry { Slot = 0, Next = _free };
         _free = e;
-    }
-
-    private static void Take(Collider c, int stamp, List<Collider> into)
-    {
-        if (c.Stamp == stamp) return;
-        c.Stamp = stamp;
-        into.Add(c);
     }
 
     private CellRange RangeOf(Vector2 min, Vector2 max, float limit, out bool large)

@@ -15,8 +15,17 @@ public abstract class Collider : Component
     private int _ownerEpoch = -1;
     private Body? _owner;
     private Vector3 _center;
+    private bool _isTrigger;
 
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            _isTrigger = value;
+            if (Slot != 0) World.Physics.TriggerChanged(this);
+        }
+    }
 
     /// <summary>The middle of the shape in its object's local space.</summary>
     public Vector3 Center
@@ -28,24 +37,11 @@ public abstract class Collider : Component
     /// <summary>Unique within the world, for pairing.</summary>
     internal int Id { get; set; }
 
-    /// <summary>Query stamp of the broad phase, so a collider in many cells is listed once.</summary>
-    internal int Stamp { get; set; }
-
-    /// <summary>The grid cells the collider is filed under, when filed.</summary>
-    internal CellRange Cells { get; set; }
-
-    internal bool Filed { get; set; }
-
-    /// <summary>Where the broad phase keeps the collider's box while it is filed (0 when not).</summary>
+    /// <summary>Where the collider set keeps what contacts read of the collider (0 while outside the set).</summary>
     internal int Slot { get; set; }
 
     /// <summary>Waiting in the collider set's list of colliders to file anew.</summary>
     internal bool Queued { get; set; }
-
-    /// <summary>Where the shape stood at the last contact dispatch (moving bodies).</summary>
-    internal Vector2 DispatchCenter { get; set; }
-
-    internal bool HasDispatchCenter { get; set; }
 
     /// <summary>
     /// The world shape, recomputed only when the transform or the collider's size changed. Either
@@ -67,9 +63,6 @@ public abstract class Collider : Component
             return ref _shape;
         }
     }
-
-    /// <summary>True when the shape must be recomputed (and the collider filed anew).</summary>
-    internal bool ShapeStale => Transform.Version != _shapeVersion || _revision != _shapeRevision;
 
     /// <summary>
     /// The moving body this collider belongs to: a Body on its object or an ancestor. Looked up
@@ -94,6 +87,16 @@ public abstract class Collider : Component
     internal abstract Shape ComputeShape();
 
     internal override void Attach() => World.Physics.Add(this);
+
+    internal override void Detach()
+    {
+        if (Slot != 0) World.Physics.Detached(this);
+    }
+
+    internal override void OnEnabledChanged(bool nowActive)
+    {
+        if (Slot != 0) World.Physics.LiveChanged(this);
+    }
 
     /// <summary>The turn of an object about z, as the unit direction of its x axis in x–y.</summary>
     internal static Vector2 TurnAxis(Transform t)

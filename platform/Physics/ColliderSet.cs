@@ -4,25 +4,36 @@ namespace Zaprun.Platform;
 
 /// <summary>
 /// Every collider, moving body and character controller of a world, the grid they are filed in, and
-/// the queries the other parts of physics ask of it.
+/// the queries the other parts of physics ask of it. Each collider has a slot from joining until it
+/// leaves; what contacts read of it each step sits in <see cref="State"/> by that slot.
 /// </summary>
 internal sealed class ColliderSet
 {
     private readonly List<Collider> _colliders = new();
+    // The slot of each collider of _colliders, in the same order.
+    private readonly List<int> _order = new();
     private readonly List<Body> _bodies = new();
     private readonly List<CharacterController> _controllers = new();
     private readonly BroadPhase _grid;
     // Colliders whose shape may have changed since the last sync, each once.
     private readonly List<Collider> _moved = new();
+    // Colliders outside the set (their objects gone) that moved: only their mark is cleared at the sync.
+    private readonly List<Collider> _strays = new();
+    private readonly List<int> _near = new();
+    private Collider?[] _bySlot = new Collider?[64];
+    private ColliderState[] _states = new ColliderState[64];
+    // Slot 0 is no slot: that of a collider outside the set.
+    private int _slots = 1;
+    private readonly Stack<int> _freeSlots = new();
     private int _nextId = 1;
     // Rises when bodies come or go or objects change parents: cached owners are looked up again.
     private int _ownerEpoch;
-    // Where in the list of colliders those of moving bodies are, for the epoch and count they were found for.
+    // The slots, in joining order, of the colliders of moving bodies, for the epoch and count they were found for.
     private readonly List<int> _movers = new();
     private int _moversEpoch = -1;
     private int _moversCount = -1;
 
-    public ColliderSet(float cellSize) => _grid = new BroadPhase(_colliders, cellSize);
+    public ColliderSet(float cellSize) => _grid = new BroadPhase(_order, cellSize);
 
     public float CellSize
     {
@@ -35,16 +46,37 @@ internal sealed class ColliderSet
         }
     }
 
-    /// <summary>Every collider, in the order they joined.</summary>
-    public List<Collider> All => _colliders;
+    /// <summary>The slots of every collider, in the order they joined.</summary>
+    public List<int> Order => _order;
 
     public List<CharacterController> Controllers => _controllers;
+
+    /// <summary>The collider in a slot.</summary>
+    public Collider At(int slot) => _bySlot[slot]!;
+
+    /// <summary>What contacts read of the collider in a slot.</summary>
+    public ref ColliderState State(int slot) => ref _states[slot];
+
+    /// <summary>The world shape of the collider in a slot as it stands now.</summary>
+    public ref readonly Shape ShapeAt(int slot)
+    {
+        ref readonly var s = ref _states[slot];
+        if (s.Queued) return ref _bySlot[slot]!.Shape;
+        return ref s.Shape;
+    }
 
     public void Add(Collider c)
     {
         c.Id = _nextId++;
+        // Moved while outside the set: queued again below, as a collider of the set.
+        c.Queued = false;
+        var slot = NewSlot();
+        c.Slot = slot;
+        _bySlot[slot] = c;
+        _states[slot] = new ColliderState { Id = c.Id, IsTrigger = c.IsTrigger, IsController = c is CharacterController, Live = IsLive(c), OwnerEpoch = -1 };
         _colliders.Add(c);
-        _grid.Reserve(_colliders.Count);
+        _order.Add(slot);
+        _grid.Reserve(_colliders.Count, _bySlot.Length);
         if (c is CharacterController cc) _controllers.Add(cc);
         c.Transform.AddCollider(c);
         Moved(c);
@@ -59,8 +91,27 @@ internal sealed class ColliderSet
     {
         if (c.Queued) return;
         c.Queued = true;
+        if (c.Slot == 0) { _strays.Add(c); return; }
+        _states[c.Slot].Queued = true;
         _moved.Add(c);
     }
+
+    /// <summary>The collider's trigger flag was set.</summary>
+    public void TriggerChanged(Collider c) => _states[c.Slot].IsTrigger = c.IsTrigger;
+
+    /// <summary>The collider's object is leaving the world.</summary>
+    public void Detached(Collider c)
+    {
+        ref var s = ref _states[c.Slot];
+        s.Removed = true;
+        s.Live = false;
+    }
+
+    /// <summary>The collider was enabled or disabled, or its object activated or deactivated.</summary>
+    public void LiveChanged(Collider c) => _states[c.Slot].Live = IsLive(c);
+
+    /// <summary>Whether the collider in a slot takes part in contacts and queries now, without a look at it.</summary>
+    public bool IsLiveAt(int slot) => _states[slot].Live;
 
     public void Add(Body b)
     {
@@ -74,25 +125,35 @@ internal sealed class ColliderSet
     public static bool IsLive(Collider c) => c.Enabled && c.SceneObject.ActiveInHierarchy;
 
     /// <summary>The moving body a collider belongs to, if any.</summary>
-    public Body? OwnerOf(Collider c) => c.Owner(_ownerEpoch);
+    public Body? OwnerOf(Collider c) => c.Slot != 0 ? OwnerAt(c.Slot) : c.Owner(_ownerEpoch);
+
+    /// <summary>The moving body the collider in a slot belongs to, if any.</summary>
+    public Body? OwnerAt(int slot)
+    {
+        ref var s = ref _states[slot];
+        if (s.OwnerEpoch != _ownerEpoch)
+        {
+            s.Owner = _bySlot[slot]!.Owner(_ownerEpoch);
+            s.OwnerEpoch = _ownerEpoch;
+        }
+        return s.Owner;
+    }
 
     /// <summary>Rises whenever the body a collider belongs to may have changed.</summary>
     public int OwnerEpoch => _ownerEpoch;
 
     /// <summary>
-    /// The places in <see cref="All"/>, ascending, of the colliders that belong to a moving body,
-    /// found again only when bodies, parents or the colliders changed. The others are marked as
-    /// having no dispatch centre.
+    /// The slots, in joining order, of the colliders that belong to a moving body, found again only
+    /// when bodies, parents or the colliders changed. The others are marked as having no dispatch centre.
     /// </summary>
     public List<int> Movers()
     {
         if (_moversEpoch == _ownerEpoch && _moversCount == _colliders.Count) return _movers;
         _movers.Clear();
-        for (var i = 0; i < _colliders.Count; i++)
+        foreach (var slot in _order)
         {
-            var c = _colliders[i];
-            if (OwnerOf(c) is not null) _movers.Add(i);
-            else c.HasDispatchCenter = false;
+            if (OwnerAt(slot) is not null) _movers.Add(slot);
+            else _states[slot].HasDispatchCenter = false;
         }
         _moversEpoch = _ownerEpoch;
         _moversCount = _colliders.Count;
@@ -106,9 +167,11 @@ internal sealed class ColliderSet
     /// </summary>
     public void Sync()
     {
+        foreach (var c in _strays) if (c.Slot == 0) c.Queued = false;
+        _strays.Clear();
         var count = _moved.Count;
         if (count == 0) return;
-        // Few moved: sort them. Many: walking every collider in order is cheaper than sorting.
+        // Few moved: sort them. Many: walking every slot in order is cheaper than sorting.
         if (count * 8 < _colliders.Count)
         {
             if (count > 1) _moved.Sort(static (a, b) => a.Id.CompareTo(b.Id));
@@ -116,49 +179,81 @@ internal sealed class ColliderSet
         }
         else
         {
-            for (var i = 0; i < count; i++) if (_moved[i].SceneObject.IsRemoved) File(_moved[i]);
-            for (var i = 0; i < _colliders.Count; i++) if (_colliders[i].Queued) File(_colliders[i]);
+            foreach (var slot in _order) if (_states[slot].Queued) File(_bySlot[slot]!);
         }
         _moved.Clear();
     }
 
     private void File(Collider c)
     {
-        if (c.SceneObject.IsRemoved)
+        var slot = c.Slot;
+        // Left the set since it moved.
+        if (slot == 0) return;
+        ref var state = ref _states[slot];
+        if (state.Removed)
         {
             c.Queued = false;
-            _grid.Unfile(c);
+            state.Queued = false;
+            _grid.Unfile(slot);
             return;
         }
         // Worked out while still queued: once it is not, the shape is taken as it stands. It is filed
         // by where it is now even when something read the new shape before this sync.
-        ref readonly var s = ref c.Shape;
+        state.Shape = c.Shape;
         c.Queued = false;
+        state.Queued = false;
+        ref readonly var s = ref state.Shape;
         // The box holds where a moving body's collider stood at the last dispatch too, as its sweep does.
         var min = s.Min;
         var max = s.Max;
-        if (c.HasDispatchCenter)
+        if (state.HasDispatchCenter)
         {
-            min = Vector2.Min(min, c.DispatchCenter - s.Extent);
-            max = Vector2.Max(max, c.DispatchCenter + s.Extent);
+            min = Vector2.Min(min, state.DispatchCenter - s.Extent);
+            max = Vector2.Max(max, state.DispatchCenter + s.Extent);
         }
-        _grid.File(c, s.Min, s.Max, min, max);
+        _grid.File(slot, s.Min, s.Max, min, max);
     }
 
     /// <summary>Lists the colliders filed near an area (live or not: callers filter).</summary>
-    public void Near(Vector2 min, Vector2 max, List<Collider> into) => _grid.Query(min, max, into);
+    public void Near(Vector2 min, Vector2 max, List<Collider> into)
+    {
+        _grid.Query(min, max, _near);
+        into.Clear();
+        foreach (var slot in _near) into.Add(_bySlot[slot]!);
+    }
+
+    /// <summary>Lists the slots of the colliders filed near an area (live or not: callers filter).</summary>
+    public void Near(Vector2 min, Vector2 max, List<int> into) => _grid.Query(min, max, into);
 
     /// <summary>
-    /// Lists the colliders filed near an area whose box, around where they are and where they stood
-    /// at the last dispatch, meets it. Until the next sync after a collider moved, it lists all near ones.
+    /// Lists the slots of the colliders filed near an area whose box, around where they are and where
+    /// they stood at the last dispatch, meets it. Until the next sync after a collider moved, it lists all near ones.
     /// </summary>
-    public void Meeting(Vector2 min, Vector2 max, List<Collider> into) => _grid.Query(min, max, into, byBox: _moved.Count == 0);
+    public void Meeting(Vector2 min, Vector2 max, List<int> into) => _grid.Query(min, max, into, byBox: _moved.Count == 0);
 
     public void Compact()
     {
-        foreach (var c in _colliders)
-            if (c.SceneObject.IsRemoved) _grid.Unfile(c);
-        if (_colliders.RemoveAll(static c => c.SceneObject.IsRemoved) > 0) _moversCount = -1;
+        var kept = 0;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!c.SceneObject.IsRemoved)
+            {
+                _colliders[kept] = c;
+                _order[kept++] = c.Slot;
+                continue;
+            }
+            _grid.Unfile(c.Slot);
+            FreeSlot(c.Slot);
+            c.Slot = 0;
+            c.Queued = false;
+        }
+        if (kept < _colliders.Count)
+        {
+            _colliders.RemoveRange(kept, _colliders.Count - kept);
+            _order.RemoveRange(kept, _order.Count - kept);
+            _moversCount = -1;
+        }
         _controllers.RemoveAll(static c => c.SceneObject.IsRemoved);
         if (_bodies.RemoveAll(static b => b.SceneObject.IsRemoved) > 0) _ownerEpoch++;
     }
@@ -166,13 +261,40 @@ internal sealed class ColliderSet
     public void Clear()
     {
         foreach (var c in _moved) c.Queued = false;
+        foreach (var c in _strays) c.Queued = false;
         _moved.Clear();
+        _strays.Clear();
         _grid.Clear();
+        foreach (var c in _colliders) c.Slot = 0;
+        Array.Clear(_bySlot);
+        Array.Clear(_states);
+        _slots = 1;
+        _freeSlots.Clear();
         _colliders.Clear();
+        _order.Clear();
         _controllers.Clear();
         _bodies.Clear();
         _ownerEpoch++;
         _movers.Clear();
         _moversCount = -1;
+    }
+
+    private int NewSlot()
+    {
+        if (_freeSlots.Count > 0) return _freeSlots.Pop();
+        if (_slots == _bySlot.Length)
+        {
+            Array.Resize(ref _bySlot, _slots * 2);
+            Array.Resize(ref _states, _slots * 2);
+            _freeSlots.EnsureCapacity(_slots * 2);
+        }
+        return _slots++;
+    }
+
+    private void FreeSlot(int slot)
+    {
+        _bySlot[slot] = null;
+        _states[slot] = default;
+        _freeSlots.Push(slot);
     }
 }

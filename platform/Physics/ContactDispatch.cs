@@ -11,14 +11,15 @@ internal sealed class ContactDispatch
 {
     private readonly ColliderSet _colliders;
     private readonly ContactHooks _hooks;
-    private readonly ContactPairs _pairs = new();
+    private readonly ContactPairs _pairs;
     private readonly List<(CharacterController Controller, Collider Trigger)> _pendingEntries = new();
-    private readonly List<Collider> _others = new();
+    private readonly List<int> _others = new();
 
     public ContactDispatch(ColliderSet colliders, ContactHooks hooks)
     {
         _colliders = colliders;
         _hooks = hooks;
+        _pairs = new ContactPairs(colliders);
     }
 
     /// <summary>
@@ -30,25 +31,20 @@ internal sealed class ContactDispatch
     public void Dispatch()
     {
         _colliders.Sync();
-        var all = _colliders.All;
-        var count = all.Count;
+        var order = _colliders.Order;
+        var count = order.Count;
         var movers = _colliders.Movers();
         var epoch = _colliders.OwnerEpoch;
         // Only the colliders of moving bodies are visited, unless a hook changes which those are:
         // then every collider from there on is, as the body each belongs to is looked up anew.
-        var next = 0;
-        for (var m = 0; m < movers.Count && _colliders.OwnerEpoch == epoch; m++)
-        {
-            var i = movers[m];
-            Sweep(all[i]);
-            next = i + 1;
-        }
+        var m = 0;
+        while (m < movers.Count && _colliders.OwnerEpoch == epoch) Sweep(movers[m++]);
         if (_colliders.OwnerEpoch != epoch)
-            for (var i = next; i < count; i++) Sweep(all[i]);
+            for (var i = order.IndexOf(movers[m - 1]) + 1; i < count; i++) Sweep(order[i]);
         if (_colliders.OwnerEpoch == epoch)
-            foreach (var i in movers) NoteDispatchCenter(all[i]);
+            foreach (var slot in movers) NoteDispatchCenter(slot);
         else
-            for (var i = 0; i < count; i++) NoteDispatchCenter(all[i]);
+            for (var i = 0; i < count; i++) NoteDispatchCenter(order[i]);
         RaisePendingEntries();
         var controllers = _colliders.Controllers;
         var n = controllers.Count;
@@ -80,24 +76,33 @@ internal sealed class ContactDispatch
         _pendingEntries.Clear();
     }
 
-    private void Sweep(Collider c)
+    private void Sweep(int slot)
     {
-        if (c is CharacterController || !ColliderSet.IsLive(c)) return;
-        var body = _colliders.OwnerOf(c);
-        if (body is not null) SweepBody(c, body);
+        if (_colliders.State(slot).IsController || !_colliders.IsLiveAt(slot)) return;
+        var body = _colliders.OwnerAt(slot);
+        if (body is not null) SweepBody(slot, body);
     }
 
     /// <summary>Where a moving body's collider stands now, for its sweep at the next dispatch.</summary>
-    private void NoteDispatchCenter(Collider c)
+    private void NoteDispatchCenter(int slot)
     {
-        c.HasDispatchCenter = _colliders.OwnerOf(c) is not null;
-        if (c.HasDispatchCenter) c.DispatchCenter = c.Shape.Center;
+        var center = _colliders.ShapeAt(slot).Center;
+        ref var state = ref _colliders.State(slot);
+        state.HasDispatchCenter = _colliders.OwnerAt(slot) is not null;
+        if (state.HasDispatchCenter) state.DispatchCenter = center;
     }
 
-    private void SweepBody(Collider c, Body body)
+    /// <summary>
+    /// Sweeps a moving body's collider from where it stood at the last dispatch to where it is now
+    /// against the colliders whose box meets the way, raising the contacts that begin. The cheap
+    /// tests read the collider set's arrays; only a candidate that passes them is looked at itself.
+    /// </summary>
+    private void SweepBody(int slot, Body body)
     {
-        var now = c.Shape;
-        var start = c.HasDispatchCenter ? c.DispatchCenter : now.Center;
+        var now = _colliders.ShapeAt(slot);
+        ref readonly var own = ref _colliders.State(slot);
+        var start = own.HasDispatchCenter ? own.DispatchCenter : now.Center;
+        var id = own.Id;
         var from = now.At(start);
         var delta = now.Center - start;
         var sweptMin = Vector2.Min(from.Min, now.Min);
@@ -105,46 +110,51 @@ internal sealed class ContactDispatch
         _colliders.Meeting(sweptMin, sweptMax, _others);
         for (var i = 0; i < _others.Count; i++)
         {
-            var o = _others[i];
-            if (o == c || !MayMeet(o, sweptMin, sweptMax) || !ColliderSet.IsLive(o)) continue;
-            var trigger = c.IsTrigger || o.IsTrigger;
-            if (o is CharacterController cc && (!trigger || IsPartOf(c, cc))) continue;
-            var other = _colliders.OwnerOf(o);
+            var s = _others[i];
+            if (s == slot || !MayMeet(s, sweptMin, sweptMax)) continue;
+            ref readonly var state = ref _colliders.State(s);
+            var trigger = _colliders.State(slot).IsTrigger || state.IsTrigger;
+            if (state.IsController && !trigger) continue;
+            var other = _colliders.OwnerAt(s);
             // Two bodies are swept once, from the earlier one's side.
-            var twoBodies = other is not null && o is not CharacterController;
-            if (other == body || (twoBodies && o.Id < c.Id) || _pairs.Contains(c, o)) continue;
-            var target = o.Shape;
+            var twoBodies = other is not null && !state.IsController;
+            if (other == body || (twoBodies && state.Id < id) || !_colliders.IsLiveAt(s) || _pairs.Contains(id, state.Id)) continue;
+            var c = _colliders.At(slot);
+            var o = _colliders.At(s);
+            if (state.IsController && IsPartOf(c, (CharacterController)o)) continue;
+            var target = _colliders.ShapeAt(s);
             var relative = delta;
             if (twoBodies)
             {
                 // In the other's frame.
-                var otherStart = o.HasDispatchCenter ? o.DispatchCenter : target.Center;
+                var otherStart = state.HasDispatchCenter ? state.DispatchCenter : target.Center;
                 relative -= target.Center - otherStart;
                 target = target.At(otherStart);
             }
             if (!Sat.Sweep(from, relative, target, 0f, 0f, out _, out _)) continue;
-            if (Sat.Overlaps(c.Shape, o.Shape)) _pairs.Add(c, o);
+            if (Sat.Overlaps(_colliders.ShapeAt(slot), _colliders.ShapeAt(s))) _pairs.Add(c, o);
             if (trigger) _hooks.RaiseTriggerEntry(c, o);
             else _hooks.RaiseSolidCollision(c, o);
         }
     }
 
     /// <summary>
-    /// A cheap first look: the box around where <paramref name="o"/> was and is meets the box swept by
-    /// the moving body. When it does not, the exact sweep could not meet either. The slack keeps
-    /// rounding from ruling out a pair that only just touches.
+    /// A cheap first look: the box around where the collider in <paramref name="slot"/> was and is
+    /// meets the box swept by the moving body. When it does not, the exact sweep could not meet
+    /// either. The slack keeps rounding from ruling out a pair that only just touches.
     /// </summary>
-    private static bool MayMeet(Collider o, Vector2 sweptMin, Vector2 sweptMax)
+    private bool MayMeet(int slot, Vector2 sweptMin, Vector2 sweptMax)
     {
         const float slack = 1e-3f;
-        ref readonly var s = ref o.Shape;
+        ref readonly var s = ref _colliders.ShapeAt(slot);
+        ref readonly var state = ref _colliders.State(slot);
         var extent = s.Extent;
         var min = s.Center - extent;
         var max = s.Center + extent;
-        if (o.HasDispatchCenter)
+        if (state.HasDispatchCenter)
         {
-            min = Vector2.Min(min, o.DispatchCenter - extent);
-            max = Vector2.Max(max, o.DispatchCenter + extent);
+            min = Vector2.Min(min, state.DispatchCenter - extent);
+            max = Vector2.Max(max, state.DispatchCenter + extent);
         }
         return min.X <= sweptMax.X + slack && sweptMin.X <= max.X + slack
             && min.Y <= sweptMax.Y + slack && sweptMin.Y <= max.Y + slack;
@@ -171,7 +181,7 @@ internal sealed class ContactDispatch
         _colliders.Near(s.Min, s.Max, _others);
         for (var i = 0; i < _others.Count; i++)
         {
-            var o = _others[i];
+            var o = _colliders.At(_others[i]);
             if (o == cc || !ColliderSet.IsLive(o) || !(o.IsTrigger || cc.IsTrigger) || IsPartOf(o, cc)) continue;
             if (_pairs.Contains(cc, o) || !Sat.Overlaps(cc.Shape, o.Shape)) continue;
             _pairs.Add(cc, o);

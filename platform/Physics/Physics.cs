@@ -55,6 +55,14 @@ public sealed class Physics
 
     internal void Moved(Collider c) => _colliders.Moved(c);
 
+    internal void TriggerChanged(Collider c) => _colliders.TriggerChanged(c);
+
+    /// <summary>The collider's object is leaving the world.</summary>
+    internal void Detached(Collider c) => _colliders.Detached(c);
+
+    /// <summary>The collider was enabled or disabled, or its object activated or deactivated.</summary>
+    internal void LiveChanged(Collider c) => _colliders.LiveChanged(c);
+
     /// <summary>An object changed parents: the body a collider belongs to may have changed.</summary>
     internal void HierarchyChanged() => _colliders.HierarchyChanged();
 
@@ -64,8 +72,9 @@ public sealed class Physics
 
     internal void Compact()
     {
-        _colliders.Compact();
+        // Contacts first: they let go of the pairs of colliders that are leaving before their slots are freed.
         _contacts.Compact();
+        _colliders.Compact();
     }
 
     internal void Clear()
