@@ -11,7 +11,8 @@ namespace Zaprun.Bench;
 /// drawing half the sprites); it is run with 1 and 4 textures interleaved, sprites of 1 pixel
 /// (the processor's cost) and 36 pixels (the filling's), and 2,000, 10,000 and 50,000 sprites.
 /// The bare loop draws every sprite and leaves clipping to the GPU, as a plain raylib program does.
-/// The two loops take turns in rounds, so a busy moment of the shared machine hits both alike; the
+/// The two loops take turns in rounds (bare, engine, engine, bare, so a load that rises or falls
+/// through a round weighs on both alike), and a busy moment of the shared machine hits both; the
 /// figures are the fastest and the median round of each, and the median of the rounds' ratios.
 /// Targets: the engine at most 1.05 times the bare loop at 2,000 and 10,000 sprites, 1.1 at 50,000.
 /// </summary>
@@ -19,7 +20,7 @@ public static class DrawBench
 {
     private const int Width = 1280;
     private const int Height = 720;
-    private const int Rounds = 7;
+    private const int Rounds = 9;
 
     private static readonly int[] Counts = [2000, 10000, 50000];
     private static readonly int[] TextureCounts = [1, 4];
@@ -54,9 +55,10 @@ public static class DrawBench
 
     private static void Report(DrawBenchScene setup, int count, int textures, int pixels, int frames)
     {
+        var half = Math.Max(2, frames / 2);
         // Made once, so the delegates are not counted in the engine's allocation.
-        Action bareRun = () => setup.Bare(frames);
-        Action engineRun = () => setup.Engine(frames);
+        Action bareRun = () => setup.Bare(half);
+        Action engineRun = () => setup.Engine(half);
         bareRun();
         engineRun();
         var bare = new double[Rounds];
@@ -65,16 +67,20 @@ public static class DrawBench
         long allocated = 0;
         for (var r = 0; r < Rounds; r++)
         {
-            bare[r] = Time(bareRun) / frames * 1000;
+            // Bare, engine, engine, bare: a load that rises or falls through the round weighs on both alike.
+            var bareSeconds = Time(bareRun);
             var before = GC.GetAllocatedBytesForCurrentThread();
-            engine[r] = Time(engineRun) / frames * 1000;
+            var engineSeconds = Time(engineRun) + Time(engineRun);
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            bareSeconds += Time(bareRun);
+            bare[r] = bareSeconds / (2 * half) * 1000;
+            engine[r] = engineSeconds / (2 * half) * 1000;
             ratio[r] = engine[r] / bare[r];
         }
         var target = count >= 50000 ? 1.10 : 1.05;
         Console.WriteLine(
             $"  {count,7}  {textures,8}  {pixels,2} px  {bare.Min(),6:F3} / {Median(bare),6:F3}   {engine.Min(),6:F3} / {Median(engine),6:F3}   " +
-            $"{Median(ratio),5:F2}, {engine.Min() / bare.Min(),5:F2}                 {target:F2}    {allocated / (double)(frames * Rounds),5:F0}");
+            $"{Median(ratio),5:F2}, {engine.Min() / bare.Min(),5:F2}                 {target:F2}    {allocated / (double)(2 * half * Rounds),5:F0}");
     }
 
     private static double Time(Action run)
