@@ -51,6 +51,9 @@ internal sealed class ColliderSet
 
     public List<CharacterController> Controllers => _controllers;
 
+    /// <summary>One more than the highest slot in use so far.</summary>
+    public int SlotCount => _slots;
+
     /// <summary>The collider in a slot.</summary>
     public Collider At(int slot) => _bySlot[slot]!;
 
