@@ -9,7 +9,7 @@ namespace Zaprun.Bench;
 /// The real gameplay scene played headless by the built-in player for ten game minutes (36,000
 /// frames), as <c>--headless --autoplay --scene gameplay</c> plays it: frames a second with the
 /// loading of the data and the scene included, the built-in player's share of the time and the
-/// bytes it allocates a frame, bytes allocated per frame in steady play (frames that spawn nothing), the same over the second
+/// bytes it allocates a frame, bytes the game allocates per frame in steady play (frames that spawn nothing; the player's own bytes left out), the same over the second
 /// half of the run only (after the warm-up, once pools and lists have grown to their working size) and per spawn frame (frames that
 /// spawn a template copy); the frames of a scene load (try again) count as neither. The first run in the process also pays for compiling
 /// the code; it is shown apart from the runs after it.
@@ -21,7 +21,7 @@ public static class GameplayBench
     private sealed class Figures
     {
         public double FramesPerSecond, PlayerShare, PlayerBytes, SteadyBytes, WarmSteadyBytes, SpawnBytes;
-        public long SpawnFrames;
+        public long SpawnFrames, WarmLoads;
     }
 
     public static void Run(int frames, int rounds = 5)
@@ -41,6 +41,7 @@ public static class GameplayBench
         Row("  after the warm-up (2nd half)", cold.WarmSteadyBytes, warm.Select(f => f.WarmSteadyBytes), "F2", "   (target 0)");
         Row("bytes per spawn frame", cold.SpawnBytes, warm.Select(f => f.SpawnBytes), "F0", "   (target < 256)");
         Console.WriteLine($"  spawn frames per run              {cold.SpawnFrames}");
+        Console.WriteLine($"  try agains after the warm-up      {string.Join(", ", runs.Select(f => f.WarmLoads))} (a run each)");
     }
 
     private static void Row(string name, double cold, IEnumerable<double> warm, string format, string target, bool higherIsBetter = false)
@@ -75,7 +76,9 @@ public static class GameplayBench
                 var t = Stopwatch.GetTimestamp();
                 player.BeforeFrame(w);
                 playerTicks += Stopwatch.GetTimestamp() - t;
-                playerBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                var made = GC.GetAllocatedBytesForCurrentThread() - before;
+                playerBytes += made;
+                bytes.LeaveOut(made);
             },
             AfterFrame = (w, _) => bytes.AfterStep(w),
         });
@@ -89,6 +92,7 @@ public static class GameplayBench
             WarmSteadyBytes = bytes.PerWarmSteadyStep,
             SpawnBytes = bytes.PerSpawnStep,
             SpawnFrames = bytes.SpawnSteps,
+            WarmLoads = bytes.WarmLoads,
         };
     }
 }

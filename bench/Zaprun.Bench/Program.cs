@@ -10,7 +10,7 @@ using Zaprun.Bench;
 //   kill [KILLS]: the real game SIGKILLed while banking (default 1,000 kills); exit 1 on any fault
 //   draw-scene FRAMES SCREENSHOT [banner|interstitial|video]: the window host on a small scene, by eye
 //   step [SECONDS]: fixed steps against one frame per display frame at 60, 144 and 240 Hz (default 60 game seconds)
-//   step-window [SECONDS]: the game's window capped at 144 Hz: drawn frames and steps a second (needs a display)
+//   step-window [SECONDS]: the game's window capped at 144 Hz: drawn frames and steps a second, bytes per step (needs a display; 400 seconds take in game overs and try agains)
 //   mix [SECONDS]: the built-in player's sound through the mixer: peak, samples near full scale, cost
 
 // Each benchmark: its name, its count when none is given (frames, seconds, kills, mutations), and

@@ -52,12 +52,12 @@ public static class StepBench
         world.Scenes.LoadNow("gameplay");
         var bytes = new StepBytes(warmUpSteps: seconds * 30);
         var clock = Stopwatch.StartNew();
-        host.Run(world, new HostOptions { MaxFrames = seconds * 60, BeforeFrame = new Autoplayer().BeforeFrame, AfterFrame = (w, _) => bytes.AfterStep(w) });
+        host.Run(world, new HostOptions { MaxFrames = seconds * 60, BeforeFrame = bytes.LeavingOut(new Autoplayer().BeforeFrame), AfterFrame = (w, _) => bytes.AfterStep(w) });
         var wall = clock.Elapsed.TotalSeconds;
         Console.WriteLine($"step bench, {Width}x{Height} window capped at {Hertz} Hz: {host.DrawnFrames} frames drawn and {world.Steps} steps in {wall:F2} s: " +
                           $"{host.DrawnFrames / wall:F1} drawn frames a second, {world.Steps / wall:F1} steps a second");
         Console.WriteLine($"  bytes allocated per step, drawing included, after the first second: {bytes.PerStep:F1} in all, {bytes.PerSteadyStep:F1} in steps that spawn nothing, " +
-                          $"{bytes.PerWarmSteadyStep:F2} in those of the second half (after the warm-up; target 0)");
+                          $"{bytes.PerWarmSteadyStep:F2} in those of the second half (after the warm-up, {bytes.WarmLoads} try again(s) in it; target 0); the built-in player's bytes left out");
     }
 
     private static World NewWorld(GameData data)

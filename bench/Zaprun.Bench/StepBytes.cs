@@ -8,13 +8,14 @@ namespace Zaprun.Bench;
 /// first frames and what it makes on first use).
 /// Steady steps are those that spawn no template copy; spawn steps are the others. The steady
 /// steps after the warm-up (the second half of the run by default) show whether what allocates
-/// early is growth to a working size that stops, or something that recurs.
+/// early is growth to a working size that stops, or something that recurs. The built-in player's
+/// bytes are left out (<see cref="LeavingOut"/>): it is the bench's player, not the game.
 /// </summary>
 public sealed class StepBytes(long warmUpSteps = long.MaxValue)
 {
     private const int SettleSteps = 60;
     private long _mark = GC.GetAllocatedBytesForCurrentThread();
-    private long _steps, _sinceLoad, _all, _bytes, _steady, _steadyBytes, _warm, _warmBytes, _spawnSteps, _spawnBytes, _spawns, _loads;
+    private long _steps, _sinceLoad, _all, _bytes, _steady, _steadyBytes, _warm, _warmBytes, _spawnSteps, _spawnBytes, _spawns, _loads, _warmLoads;
 
     public double PerStep => _bytes / (double)Math.Max(1, _all);
 
@@ -27,13 +28,31 @@ public sealed class StepBytes(long warmUpSteps = long.MaxValue)
 
     public long SpawnSteps => _spawnSteps;
 
+    /// <summary>Scene loads after the warm-up: with the built-in player each is a game over and a try again.</summary>
+    public long WarmLoads => _warmLoads;
+
+    /// <summary>A step hook whose bytes are not counted as the game's (the built-in player's).</summary>
+    public Action<World> LeavingOut(Action<World> hook) => w =>
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        hook(w);
+        LeaveOut(GC.GetAllocatedBytesForCurrentThread() - before);
+    };
+
+    /// <summary>Leaves bytes just allocated out of the step's count.</summary>
+    public void LeaveOut(long bytes) => _mark += bytes;
+
     public void AfterStep(World world)
     {
         var now = GC.GetAllocatedBytesForCurrentThread();
         var loaded = world.Scenes.History.Count != _loads;
         var bytes = now - _mark;
         // The first second after a scene load (the start, a try again) settles the new scene.
-        if (loaded) _sinceLoad = 0;
+        if (loaded)
+        {
+            _sinceLoad = 0;
+            if (_steps >= warmUpSteps) _warmLoads++;
+        }
         _steps++;
         if (_sinceLoad++ >= SettleSteps)
         {

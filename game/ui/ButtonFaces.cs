@@ -17,6 +17,16 @@ public sealed class ButtonFaces(params (string Name, Renderer Renderer, Texture[
     /// <summary>Puts the normal face back on the named button.</summary>
     public void Release(string? name) => Show(name, Normal);
 
+    /// <summary>
+    /// Gives every button its own copy of its material now, the copy a face is shown on, so that the
+    /// first press in play makes nothing new: for a screen's first frame. The copies look alike.
+    /// </summary>
+    public ButtonFaces Ready()
+    {
+        foreach (var button in buttons) _ = button.Renderer.Material;
+        return this;
+    }
+
     /// <summary>Puts the normal face back on every button of the screen.</summary>
     public void ReleaseAll()
     {
