@@ -10,14 +10,23 @@ namespace Zaprun.Platform;
 /// </summary>
 internal sealed class ProgressDatabase : IDisposable
 {
-    private const string CreateTable =
-        "CREATE TABLE IF NOT EXISTS progress (key TEXT PRIMARY KEY NOT NULL, value INTEGER NOT NULL)";
-    private const string Upsert =
-        "INSERT INTO progress (key, value) VALUES (?1, ?2) ON CONFLICT (key) DO UPDATE SET value = excluded.value";
+    // The statements of a write, as UTF-8 ending in a zero: made once per connection and run again
+    // for every write, so that saving progress in play makes nothing new.
+    private static ReadOnlySpan<byte> Begin => "BEGIN IMMEDIATE\0"u8;
+    private static ReadOnlySpan<byte> CreateTable =>
+        "CREATE TABLE IF NOT EXISTS progress (key TEXT PRIMARY KEY NOT NULL, value INTEGER NOT NULL)\0"u8;
+    private static ReadOnlySpan<byte> Upsert =>
+        "INSERT INTO progress (key, value) VALUES (?1, ?2) ON CONFLICT (key) DO UPDATE SET value = excluded.value\0"u8;
+    private static ReadOnlySpan<byte> Commit => "COMMIT\0"u8;
+    private static ReadOnlySpan<byte> MainSchema => "main\0"u8;
+    private static readonly Dictionary<string, int> NoValues = new();
 
     private const int ReadOnlyCode = 8;
 
     private readonly SqliteConnection _connection;
+    private sqlite3_stmt? _begin, _create, _upsert, _commit;
+    // A key in UTF-8, in bytes kept for the next one.
+    private byte[] _key = new byte[128];
 
     private ProgressDatabase(SqliteConnection connection) => _connection = connection;
 
@@ -68,7 +77,7 @@ internal sealed class ProgressDatabase : IDisposable
     }
 
     /// <summary>Whether SQLite could open the file only for reading.</summary>
-    public bool IsReadOnlyFile => raw.sqlite3_db_readonly(Db, "main") == 1;
+    public bool IsReadOnlyFile => raw.sqlite3_db_readonly(Db, utf8z.FromSpan(MainSchema)) == 1;
 
     /// <summary>How long each following call may wait for another connection's lock.</summary>
     public TimeSpan BusyWait { set => SqliteCalls.SetBusyWait(Db, value); }
@@ -114,19 +123,22 @@ internal sealed class ProgressDatabase : IDisposable
     public void ProbeWrite()
     {
         if (IsReadOnlyFile) throw new ProgressDatabaseException("the file is read-only", ReadOnlyCode);
-        Write([]);
+        Write(NoValues);
     }
 
     /// <summary>Stores the values in one transaction, making the table first if needed; on disk when this returns.</summary>
-    public void Write(IEnumerable<KeyValuePair<string, int>> values)
+    public void Write(Dictionary<string, int> values)
     {
         if (IsReadOnlyFile) throw new ProgressDatabaseException("the file is read-only", ReadOnlyCode);
+        var db = Db;
         try
         {
-            SqliteCalls.Execute(Db, "BEGIN IMMEDIATE");
-            SqliteCalls.Execute(Db, CreateTable);
-            foreach (var (key, value) in values) SqliteCalls.Execute(Db, Upsert, key, value);
-            SqliteCalls.Execute(Db, "COMMIT");
+            SqliteCalls.Run(db, _begin ??= SqliteCalls.Prepare(db, Begin));
+            SqliteCalls.Run(db, _create ??= SqliteCalls.Prepare(db, CreateTable));
+            // Made after the table, which it names.
+            var upsert = _upsert ??= SqliteCalls.Prepare(db, Upsert);
+            foreach (var (key, value) in values) SqliteCalls.Run(db, upsert, Utf8(key), value);
+            SqliteCalls.Run(db, _commit ??= SqliteCalls.Prepare(db, Commit));
         }
         catch
         {
@@ -135,7 +147,18 @@ internal sealed class ProgressDatabase : IDisposable
         }
     }
 
-    public void Dispose() => _connection.Dispose();
+    private ReadOnlySpan<byte> Utf8(string key)
+    {
+        var length = System.Text.Encoding.UTF8.GetMaxByteCount(key.Length);
+        if (_key.Length < length) _key = new byte[length];
+        return _key.AsSpan(0, System.Text.Encoding.UTF8.GetBytes(key, _key));
+    }
+
+    public void Dispose()
+    {
+        foreach (var statement in new[] { _begin, _create, _upsert, _commit }) statement?.Dispose();
+        _connection.Dispose();
+    }
 
     private HashSet<string> Names(string sql)
     {

@@ -44,6 +44,28 @@ public class ProgressStoreTests
         Assert.Equal(11L, SqliteFile.Value(folder.File(ProgressStore.FileName), "TotalCoins"));
     }
 
+    [Fact]
+    public void Sets_that_reach_the_disk_make_nothing_new()
+    {
+        using var folder = new TempFolder();
+        using var store = ProgressStore.Open(folder.Path);
+        var value = 1;
+        store.Set("BestDistance", value);
+        store.Set("Ünïcode ключ", value);
+
+        // What a game over saves, run after run: each set is its own transaction on disk.
+        Assert.Equal(0, Allocations.Of(() =>
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                value++;
+                store.Set("BestDistance", value);
+                store.Set("Ünïcode ключ", value);
+            }
+        }));
+        Assert.Equal((long)value, SqliteFile.Value(folder.File(ProgressStore.FileName), "Ünïcode ключ"));
+    }
+
     public static TheoryData<string, Action<string>> Damage => new()
     {
         { "garbage bytes", path => File.WriteAllText(path, "this is not a database, just some text that is long enough") },
