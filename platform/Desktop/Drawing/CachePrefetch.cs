@@ -19,4 +19,13 @@ internal static unsafe class CachePrefetch
         Sse.Prefetch0(address);
         Sse.Prefetch0(address + 64);
     }
+
+    /// <summary>The cache lines of a value in an array (or any other place).</summary>
+    public static void Value<T>(ref T value) where T : struct
+    {
+        if (!Sse.IsSupported) return;
+        var address = (byte*)Unsafe.AsPointer(ref value);
+        Sse.Prefetch0(address);
+        Sse.Prefetch0(address + Unsafe.SizeOf<T>() - 1);
+    }
 }
