@@ -42,10 +42,13 @@ internal sealed class BroadPhase
 
     private struct Filing
     {
-        public Vector2 Min, Max;
         public CellRange Cells;
-        public int Stamp;
         public bool Filed;
+    }
+
+    private struct Box
+    {
+        public Vector2 Min, Max;
     }
 
     private readonly Dictionary<long, (int Head, int Tail)> _cells = new();
@@ -57,7 +60,11 @@ internal sealed class BroadPhase
     private int _reserved;
     private int _stamp;
     private float _cellSize;
+    // By slot: where each collider is filed, its box, and the stamp of the last query that listed it
+    // (the last two apart, as a query reads nothing else).
     private Filing[] _filings = new Filing[64];
+    private Box[] _boxes = new Box[64];
+    private int[] _stamps = new int[64];
 
     /// <param name="order">The slots of every collider in the order they joined, for queries too large for the grid.</param>
     public BroadPhase(List<int> order, float cellSize)
@@ -81,7 +88,13 @@ internal sealed class BroadPhase
     /// <summary>Makes room for this many colliders and slots up to <paramref name="slots"/>, growing by doubling so that joining stays cheap.</summary>
     public void Reserve(int colliders, int slots)
     {
-        if (_filings.Length < slots) Array.Resize(ref _filings, Math.Max(slots, _filings.Length * 2));
+        if (_filings.Length < slots)
+        {
+            var size = Math.Max(slots, _filings.Length * 2);
+            Array.Resize(ref _filings, size);
+            Array.Resize(ref _boxes, size);
+            Array.Resize(ref _stamps, size);
+        }
         var needed = colliders * CellsPerCollider;
         if (needed <= _reserved) return;
         _reserved = needed * 2;
@@ -107,8 +120,7 @@ internal sealed class BroadPhase
             if (large) _large.Add(slot);
             else AddEntries(slot, range);
         }
-        f.Min = boxMin;
-        f.Max = boxMax;
+        _boxes[slot] = new Box { Min = boxMin, Max = boxMax };
     }
 
     private void AddEntries(int slot, CellRange range)
@@ -182,21 +194,22 @@ internal sealed class BroadPhase
 
     private bool Meets(int slot, Vector2 min, Vector2 max)
     {
-        ref readonly var b = ref _filings[slot];
+        ref readonly var b = ref _boxes[slot];
         return b.Min.X <= max.X && min.X <= b.Max.X && b.Min.Y <= max.Y && min.Y <= b.Max.Y;
     }
 
     private void Take(int slot, int stamp, List<int> into)
     {
-        ref var f = ref _filings[slot];
-        if (f.Stamp == stamp) return;
-        f.Stamp = stamp;
+        ref var s = ref _stamps[slot];
+        if (s == stamp) return;
+        s = stamp;
         into.Add(slot);
     }
 
     public void Clear()
     {
         Array.Clear(_filings);
+        Array.Clear(_stamps);
         Array.Clear(_entries, 0, _used);
         _used = 0;
         _free = None;

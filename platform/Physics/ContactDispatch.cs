@@ -108,6 +108,7 @@ internal sealed class ContactDispatch
         var sweptMin = Vector2.Min(from.Min, now.Min);
         var sweptMax = Vector2.Max(from.Max, now.Max);
         _colliders.Meeting(sweptMin, sweptMax, _others);
+        _pairs.MarkPartners(slot);
         for (var i = 0; i < _others.Count; i++)
         {
             var s = _others[i];
@@ -118,7 +119,7 @@ internal sealed class ContactDispatch
             var other = _colliders.OwnerAt(s);
             // Two bodies are swept once, from the earlier one's side.
             var twoBodies = other is not null && !state.IsController;
-            if (other == body || (twoBodies && state.Id < id) || !_colliders.IsLiveAt(s) || _pairs.Contains(id, state.Id)) continue;
+            if (other == body || (twoBodies && state.Id < id) || !_colliders.IsLiveAt(s) || _pairs.IsPartner(s, id, state.Id)) continue;
             var c = _colliders.At(slot);
             var o = _colliders.At(s);
             if (state.IsController && IsPartOf(c, (CharacterController)o)) continue;

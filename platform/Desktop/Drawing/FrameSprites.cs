@@ -36,6 +36,12 @@ internal sealed class FrameSprites
 
     public ref readonly Sprite this[int index] => ref _sprites[index];
 
+    /// <summary>Asks for the memory of the sprite at <paramref name="index"/>, to be drawn a little later.</summary>
+    public void Prefetch(int index)
+    {
+        if ((uint)index < (uint)Count) CachePrefetch.Value(ref _sprites[index]);
+    }
+
     public void Gather(ViewCulling culling, IReadOnlyList<Renderer> renderers, QuadDrawer quads, List<CameraPass> cameras)
     {
         Count = 0;

@@ -1,0 +1,40 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
+
+namespace Zaprun.Platform;
+
+/// <summary>
+/// Asks the processor to start loading an object's first cache lines while other work goes on.
+/// A pass over tens of thousands of objects (colliders, behaviours, renderers), each with its
+/// object and transform in memory of their own, waits for each one loaded after another; asked for
+/// a few ahead they arrive in time. Only a hint: a processor without the instruction skips it, and
+/// an object moved by the collector meanwhile is merely not found early (a prefetch never faults).
+/// </summary>
+internal static unsafe class CachePrefetch
+{
+    /// <summary>How many objects ahead a pass asks for them; their parts are asked for half as far ahead.</summary>
+    public const int Ahead = 16;
+
+    public static void Object(object o, int lines = 2)
+    {
+        if (!Sse.IsSupported) return;
+        var address = (byte*)Unsafe.As<object, nint>(ref o);
+        for (var i = 0; i < lines; i++) Sse.Prefetch0(address + i * 64);
+    }
+
+    /// <summary>A component's object and transform (four lines: a transform is large).</summary>
+    public static void Component(Component c)
+    {
+        Object(c.SceneObject);
+        Object(c.Transform, 4);
+    }
+
+    /// <summary>The cache lines of a value in an array (or any other place).</summary>
+    public static void Value<T>(ref T value) where T : struct
+    {
+        if (!Sse.IsSupported) return;
+        var address = (byte*)Unsafe.AsPointer(ref value);
+        Sse.Prefetch0(address);
+        Sse.Prefetch0(address + Unsafe.SizeOf<T>() - 1);
+    }
+}
