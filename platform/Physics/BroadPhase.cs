@@ -57,6 +57,10 @@ internal sealed class BroadPhase
     private Entry[] _entries = new Entry[64];
     private int _used;
     private int _free = None;
+    // Where the entries are laid anew, cell after cell, once enough have come and gone (see Tidy).
+    private Entry[] _spare = new Entry[64];
+    private readonly List<long> _keys = new();
+    private int _churn;
     private int _reserved;
     private int _stamp;
     private float _cellSize;
@@ -100,6 +104,8 @@ internal sealed class BroadPhase
         _reserved = needed * 2;
         _cells.EnsureCapacity(_reserved);
         if (_entries.Length < _reserved) Array.Resize(ref _entries, _reserved);
+        if (_spare.Length < _entries.Length) _spare = new Entry[_entries.Length];
+        _keys.Capacity = Math.Max(_keys.Capacity, _reserved);
     }
 
     public bool IsFiled(int slot) => _filings[slot].Filed;
@@ -163,6 +169,37 @@ internal sealed class BroadPhase
     }
 
     /// <summary>
+    /// Once entries have come and gone for a sixteenth of those in use, lays them anew so that each
+    /// cell's chain runs in one stretch of memory, in the same order: a query then reads a cell's
+    /// colliders one after another instead of hopping over the whole array.
+    /// </summary>
+    public void Tidy()
+    {
+        if (_churn * 16 <= _used) return;
+        _churn = 0;
+        if (_spare.Length < _entries.Length) _spare = new Entry[_entries.Length];
+        _keys.Clear();
+        foreach (var key in _cells.Keys) _keys.Add(key);
+        var n = 0;
+        foreach (var key in _keys)
+        {
+            ref var cell = ref CollectionsMarshal.GetValueRefOrNullRef(_cells, key);
+            var e = cell.Head;
+            cell.Head = n;
+            for (; e != None; e = _entries[e].Next)
+            {
+                _spare[n] = new Entry { Slot = _entries[e].Slot, Next = n + 1 };
+                n++;
+            }
+            _spare[n - 1].Next = None;
+            cell.Tail = n - 1;
+        }
+        (_entries, _spare) = (_spare, _entries);
+        _used = n;
+        _free = None;
+    }
+
+    /// <summary>
     /// Lists (into a cleared list) the slot of every filed collider whose cells meet the area; with
     /// <paramref name="byBox"/>, only those whose box meets it too (the boxes must be up to date).
     /// </summary>
@@ -213,6 +250,7 @@ internal sealed class BroadPhase
         Array.Clear(_entries, 0, _used);
         _used = 0;
         _free = None;
+        _churn = 0;
         _cells.Clear();
         _large.Clear();
     }
@@ -230,6 +268,7 @@ internal sealed class BroadPhase
             if (_used == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
             e = _used++;
         }
+        _churn++;
         _entries[e] = new Entry { Slot = slot, Next = None };
         return e;
     }
@@ -238,6 +277,7 @@ internal sealed class BroadPhase
     {
         _entries[e] = new Entry { Slot = 0, Next = _free };
         _free = e;
+        _churn++;
     }
 
     private CellRange RangeOf(Vector2 min, Vector2 max, float limit, out bool large)

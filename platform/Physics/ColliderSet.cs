@@ -194,6 +194,7 @@ internal sealed class ColliderSet
             }
         }
         _moved.Clear();
+        _grid.Tidy();
     }
 
     private void File(Collider c)
