@@ -277,6 +277,24 @@ public sealed partial class World
         o.IsRemoved = true;
         o.Transform.DetachSilently();
         if (o.Origin is { } origin) origin.Spares.Keep(o, origin.Index, Spares);
+        else KeepAddedInPlay(o);
+    }
+
+    /// <summary>
+    /// The components attached in play to an object of the scene go to the spares when it leaves (a
+    /// template's copy keeps its own): a scene change does not lose what the last run attached, so
+    /// the next run's attachments make nothing new.
+    /// </summary>
+    private void KeepAddedInPlay(SceneObject o)
+    {
+        var components = o.Components;
+        for (var i = components.Count - 1; i >= 0; i--)
+        {
+            var c = components[i];
+            if (!c.AddedInPlay) continue;
+            o.DropComponent(c);
+            Spares.Keep(c);
+        }
     }
 
     /// <summary>Removes every object at once, for a scene change. Class-wide values are untouched.</summary>
