@@ -48,9 +48,7 @@ internal sealed class BehaviourRegistry : IWorldPart
         var count = list.Count;
         for (var i = 0; i < count; i++)
         {
-            // Each behaviour, then its object and transform, asked for a few ahead of its turn.
-            if (i + CachePrefetch.Ahead < count) CachePrefetch.Object(list[i + CachePrefetch.Ahead]);
-            if (i + CachePrefetch.Ahead / 2 < count) CachePrefetch.Component(list[i + CachePrefetch.Ahead / 2]);
+            CachePrefetch.Components(list, i, moves: true);
             var b = list[i];
             if (b.Started && b.IsActiveAndEnabled) Invoke(b, hook, name);
         }

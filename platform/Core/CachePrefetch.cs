@@ -22,6 +22,19 @@ internal static unsafe class CachePrefetch
         for (var i = 0; i < lines; i++) Sse.Prefetch0(address + i * 64);
     }
 
+    /// <summary>
+    /// For a pass over components, at <paramref name="i"/>: the component some way ahead, then the
+    /// object and transform of one half as far, then (with <paramref name="moves"/>) what a move of
+    /// one a quarter as far touches besides its transform, each asked for in time for its turn.
+    /// </summary>
+    public static void Components<T>(List<T> list, int i, bool moves) where T : Component
+    {
+        var count = list.Count;
+        if (i + Ahead < count) Object(list[i + Ahead]);
+        if (i + Ahead / 2 < count) Component(list[i + Ahead / 2]);
+        if (moves && i + Ahead / 4 < count) list[i + Ahead / 4].Transform.PrefetchParts();
+    }
+
     /// <summary>A component's object and transform.</summary>
     public static void Component(Component c) => ObjectAndTransform(c.SceneObject);
 

@@ -118,9 +118,7 @@ public sealed class RenderRegistry : IWorldPart
         var count = _renderers.Count;
         for (var i = 0; i < count; i++)
         {
-            // Each renderer, then its object and transform, asked for a few ahead of its turn.
-            if (i + CachePrefetch.Ahead < count) CachePrefetch.Object(_renderers[i + CachePrefetch.Ahead]);
-            if (i + CachePrefetch.Ahead / 2 < count) CachePrefetch.Component(_renderers[i + CachePrefetch.Ahead / 2]);
+            CachePrefetch.Components(_renderers, i, moves: false);
             var r = _renderers[i];
             var o = r.SceneObject;
             if (o.IsRemoved) continue;

@@ -147,9 +147,10 @@ public sealed class Tween : IWorldPart
         var count = _jobs.Count;
         for (var i = 0; i < count; i++)
         {
-            // Each tween, then its object and transform, asked for a few ahead of its turn.
-            if (i + CachePrefetch.Ahead < count) CachePrefetch.Object(_jobs[i + CachePrefetch.Ahead]);
+            // Each tween, then its object and transform, then what moving it touches, asked for ahead of its turn.
+            if (i + CachePrefetch.Ahead < count) CachePrefetch.Object(_jobs[i + CachePrefetch.Ahead], 4);
             if (i + CachePrefetch.Ahead / 2 < count && _jobs[i + CachePrefetch.Ahead / 2].Target is { } ahead) CachePrefetch.ObjectAndTransform(ahead);
+            if (i + CachePrefetch.Ahead / 4 < count && _jobs[i + CachePrefetch.Ahead / 4].Target is { } near) near.Transform.PrefetchParts();
             var job = _jobs[i];
             if (job.Dead) continue;
             if (job.Target.IsRemoved) { Kill(job); continue; }
