@@ -5,7 +5,7 @@ namespace Zaprun.Platform;
 
 /// <summary>
 /// Asks the processor to start loading an object's first cache lines while other work goes on.
-/// A pass over tens of thousands of objects (colliders, behaviours, renderers), each with its
+/// A pass over tens of thousands of objects (colliders, behaviours, tweens, renderers), each with its
 /// object and transform in memory of their own, waits for each one loaded after another; asked for
 /// a few ahead they arrive in time. Only a hint: a processor without the instruction skips it, and
 /// an object moved by the collector meanwhile is merely not found early (a prefetch never faults).
@@ -22,11 +22,14 @@ internal static unsafe class CachePrefetch
         for (var i = 0; i < lines; i++) Sse.Prefetch0(address + i * 64);
     }
 
-    /// <summary>A component's object and transform (four lines: a transform is large).</summary>
-    public static void Component(Component c)
+    /// <summary>A component's object and transform.</summary>
+    public static void Component(Component c) => ObjectAndTransform(c.SceneObject);
+
+    /// <summary>A scene object and its transform (four lines: a transform is large).</summary>
+    public static void ObjectAndTransform(SceneObject o)
     {
-        Object(c.SceneObject);
-        Object(c.Transform, 4);
+        Object(o);
+        Object(o.Transform, 4);
     }
 
     /// <summary>The cache lines of a value in an array (or any other place).</summary>

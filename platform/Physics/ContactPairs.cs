@@ -30,7 +30,10 @@ internal sealed class ContactPairs(ColliderSet colliders)
         _addedSince++;
     }
 
-    /// <summary>Marks the partners of the collider in <paramref name="slot"/> for <see cref="IsPartner"/>.</summary>
+    /// <summary>
+    /// Marks the partners of the collider in <paramref name="slot"/> for <see cref="IsMarked"/>: it
+    /// pairs with another when that one is marked or <see cref="IsNewPair"/>.
+    /// </summary>
     public void MarkPartners(int slot)
     {
         if (_marks.Length < colliders.SlotCount) Array.Resize(ref _marks, colliders.SlotCount * 2);
@@ -39,9 +42,11 @@ internal sealed class ContactPairs(ColliderSet colliders)
         for (var k = _first[slot]; k < _first[slot + 1]; k++) _marks[_partners[k]] = _mark;
     }
 
-    /// <summary>Whether the colliders with these slot and ids are a pair, the first one's partners marked last.</summary>
-    public bool IsPartner(int otherSlot, int id, int otherId) =>
-        _marks[otherSlot] == _mark || (_addedSince > 0 && _keys.Contains(Key(id, otherId)));
+    /// <summary>Whether the collider in <paramref name="otherSlot"/> was a partner, at the last pruning, of the one marked last.</summary>
+    public bool IsMarked(int otherSlot) => _marks[otherSlot] == _mark;
+
+    /// <summary>Whether the colliders with these ids became a pair since the last pruning.</summary>
+    public bool IsNewPair(int id, int otherId) => _addedSince > 0 && _keys.Contains(Key(id, otherId));
 
     /// <summary>Drops every pair that is no longer two live colliders overlapping, and lists the partners of each collider anew.</summary>
     public void Prune()

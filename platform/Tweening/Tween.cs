@@ -147,6 +147,9 @@ public sealed class Tween : IWorldPart
         var count = _jobs.Count;
         for (var i = 0; i < count; i++)
         {
+            // Each tween, then its object and transform, asked for a few ahead of its turn.
+            if (i + CachePrefetch.Ahead < count) CachePrefetch.Object(_jobs[i + CachePrefetch.Ahead]);
+            if (i + CachePrefetch.Ahead / 2 < count && _jobs[i + CachePrefetch.Ahead / 2].Target is { } ahead) CachePrefetch.ObjectAndTransform(ahead);
             var job = _jobs[i];
             if (job.Dead) continue;
             if (job.Target.IsRemoved) { Kill(job); continue; }
