@@ -181,6 +181,12 @@ public sealed partial class World
         }
     }
 
+    /// <summary>
+    /// Makes spares of a component type that play attaches often, up to <paramref name="count"/>
+    /// waiting, so that its first attachments in play make nothing new: for a scene's first frame.
+    /// </summary>
+    public void PrepareSpares<T>(int count) where T : Component, new() => Spares.Prepare(typeof(T), count, static () => new T());
+
     /// <summary>Asks for an object's removal at the end of this frame, or after a delay in game time.</summary>
     public void Remove(SceneObject target, float delay = 0f)
     {
