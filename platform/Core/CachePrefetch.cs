@@ -15,6 +15,12 @@ internal static unsafe class CachePrefetch
     /// <summary>How many objects ahead a pass asks for them; their parts are asked for half as far ahead.</summary>
     public const int Ahead = 16;
 
+    /// <summary>A pass over fewer objects than this finds them in the cache anyway and asks for nothing.</summary>
+    public const int Worthwhile = 1024;
+
+    /// <summary>Whether a pass over this many objects should ask for them ahead.</summary>
+    public static bool Pays(int count) => count >= Worthwhile && Sse.IsSupported;
+
     public static void Object(object o, int lines = 2)
     {
         if (!Sse.IsSupported) return;
