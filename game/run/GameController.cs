@@ -55,7 +55,11 @@ public sealed partial class GameController : Behaviour
         Static = this;
         isGameEnded = false;
         WorldChanger.SetActive(false);
+        World.PrepareSpares<Trail>(CoinTrails);
     }
+
+    /// <summary>Trails made ready for the coins the magnet pulls in at once (each gets one), so the run's first magnet makes nothing new.</summary>
+    private const int CoinTrails = 24;
 
     protected override void OnFrame()
     {

@@ -30,6 +30,9 @@ public abstract class Component
     /// <summary>Creation order within the world; hooks run in this order.</summary>
     internal long Order { get; set; }
 
+    /// <summary>Attached in play, to an object already in the world (not as part of a scene or a template being built).</summary>
+    internal bool AddedInPlay { get; set; }
+
     public bool Enabled
     {
         get => _enabled;

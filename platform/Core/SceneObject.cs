@@ -149,6 +149,7 @@ public sealed class SceneObject
     public Component AddComponent(Component component)
     {
         component.SceneObject = this;
+        component.AddedInPlay = IsLive;
         _components.Add(component);
         World.ComponentAdded(component);
         return component;

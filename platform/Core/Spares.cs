@@ -43,6 +43,14 @@ internal sealed class Spares
         queue.Enqueue((c, Frames + ComponentWait));
     }
 
+    /// <summary>Makes never-attached spares of the type until <paramref name="count"/> wait (none for types that cannot be copied).</summary>
+    public void Prepare(Type type, int count, Func<Component> make)
+    {
+        if (FreshOf(type) is null) return;
+        if (!_components.TryGetValue(type, out var queue)) _components[type] = queue = new(count);
+        while (queue.Count < count) queue.Enqueue((make(), 0));
+    }
+
     /// <summary>A component of the type as a new one is, ready to be attached; null if there is none to spare.</summary>
     public Component? Take(Type type)
     {

@@ -191,6 +191,13 @@ public sealed class Transform : Component
         Version++;
     }
 
+    /// <summary>Asks for the memory a move touches besides this transform: its first collider and its list of children.</summary>
+    internal void PrefetchParts()
+    {
+        if (_collider is not null) CachePrefetch.Object(_collider);
+        CachePrefetch.Object(_children, 1);
+    }
+
     /// <summary>The collider moves with this transform: physics files it anew when it does.</summary>
     internal void AddCollider(Collider c)
     {

@@ -181,6 +181,12 @@ public sealed partial class World
         }
     }
 
+    /// <summary>
+    /// Makes spares of a component type that play attaches often, up to <paramref name="count"/>
+    /// waiting, so that its first attachments in play make nothing new: for a scene's first frame.
+    /// </summary>
+    public void PrepareSpares<T>(int count) where T : Component, new() => Spares.Prepare(typeof(T), count, static () => new T());
+
     /// <summary>Asks for an object's removal at the end of this frame, or after a delay in game time.</summary>
     public void Remove(SceneObject target, float delay = 0f)
     {
@@ -277,6 +283,24 @@ public sealed partial class World
         o.IsRemoved = true;
         o.Transform.DetachSilently();
         if (o.Origin is { } origin) origin.Spares.Keep(o, origin.Index, Spares);
+        else KeepAddedInPlay(o);
+    }
+
+    /// <summary>
+    /// The components attached in play to an object of the scene go to the spares when it leaves (a
+    /// template's copy keeps its own): a scene change does not lose what the last run attached, so
+    /// the next run's attachments make nothing new.
+    /// </summary>
+    private void KeepAddedInPlay(SceneObject o)
+    {
+        var components = o.Components;
+        for (var i = components.Count - 1; i >= 0; i--)
+        {
+            var c = components[i];
+            if (!c.AddedInPlay) continue;
+            o.DropComponent(c);
+            Spares.Keep(c);
+        }
     }
 
     /// <summary>Removes every object at once, for a scene change. Class-wide values are untouched.</summary>

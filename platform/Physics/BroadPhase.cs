@@ -42,10 +42,13 @@ internal sealed class BroadPhase
 
     private struct Filing
     {
-        public Vector2 Min, Max;
         public CellRange Cells;
-        public int Stamp;
         public bool Filed;
+    }
+
+    private struct Box
+    {
+        public Vector2 Min, Max;
     }
 
     private readonly Dictionary<long, (int Head, int Tail)> _cells = new();
@@ -54,10 +57,18 @@ internal sealed class BroadPhase
     private Entry[] _entries = new Entry[64];
     private int _used;
     private int _free = None;
+    // Where the entries are laid anew, cell after cell, once enough have come and gone (see Tidy).
+    private Entry[] _spare = new Entry[64];
+    private readonly List<long> _keys = new();
+    private int _churn;
     private int _reserved;
     private int _stamp;
     private float _cellSize;
+    // By slot: where each collider is filed, its box, and the stamp of the last query that listed it
+    // (the last two apart, as a query reads nothing else).
     private Filing[] _filings = new Filing[64];
+    private Box[] _boxes = new Box[64];
+    private int[] _stamps = new int[64];
 
     /// <param name="order">The slots of every collider in the order they joined, for queries too large for the grid.</param>
     public BroadPhase(List<int> order, float cellSize)
@@ -81,12 +92,20 @@ internal sealed class BroadPhase
     /// <summary>Makes room for this many colliders and slots up to <paramref name="slots"/>, growing by doubling so that joining stays cheap.</summary>
     public void Reserve(int colliders, int slots)
     {
-        if (_filings.Length < slots) Array.Resize(ref _filings, Math.Max(slots, _filings.Length * 2));
+        if (_filings.Length < slots)
+        {
+            var size = Math.Max(slots, _filings.Length * 2);
+            Array.Resize(ref _filings, size);
+            Array.Resize(ref _boxes, size);
+            Array.Resize(ref _stamps, size);
+        }
         var needed = colliders * CellsPerCollider;
         if (needed <= _reserved) return;
         _reserved = needed * 2;
         _cells.EnsureCapacity(_reserved);
         if (_entries.Length < _reserved) Array.Resize(ref _entries, _reserved);
+        if (_spare.Length < _entries.Length) _spare = new Entry[_entries.Length];
+        _keys.Capacity = Math.Max(_keys.Capacity, _reserved);
     }
 
     public bool IsFiled(int slot) => _filings[slot].Filed;
@@ -107,8 +126,7 @@ internal sealed class BroadPhase
             if (large) _large.Add(slot);
             else AddEntries(slot, range);
         }
-        f.Min = boxMin;
-        f.Max = boxMax;
+        _boxes[slot] = new Box { Min = boxMin, Max = boxMax };
     }
 
     private void AddEntries(int slot, CellRange range)
@@ -151,6 +169,37 @@ internal sealed class BroadPhase
     }
 
     /// <summary>
+    /// Once entries have come and gone for a sixteenth of those in use, lays them anew so that each
+    /// cell's chain runs in one stretch of memory, in the same order: a query then reads a cell's
+    /// colliders one after another instead of hopping over the whole array.
+    /// </summary>
+    public void Tidy()
+    {
+        if (_churn * 16 <= _used) return;
+        _churn = 0;
+        if (_spare.Length < _entries.Length) _spare = new Entry[_entries.Length];
+        _keys.Clear();
+        foreach (var key in _cells.Keys) _keys.Add(key);
+        var n = 0;
+        foreach (var key in _keys)
+        {
+            ref var cell = ref CollectionsMarshal.GetValueRefOrNullRef(_cells, key);
+            var e = cell.Head;
+            cell.Head = n;
+            for (; e != None; e = _entries[e].Next)
+            {
+                _spare[n] = new Entry { Slot = _entries[e].Slot, Next = n + 1 };
+                n++;
+            }
+            _spare[n - 1].Next = None;
+            cell.Tail = n - 1;
+        }
+        (_entries, _spare) = (_spare, _entries);
+        _used = n;
+        _free = None;
+    }
+
+    /// <summary>
     /// Lists (into a cleared list) the slot of every filed collider whose cells meet the area; with
     /// <paramref name="byBox"/>, only those whose box meets it too (the boxes must be up to date).
     /// </summary>
@@ -182,24 +231,26 @@ internal sealed class BroadPhase
 
     private bool Meets(int slot, Vector2 min, Vector2 max)
     {
-        ref readonly var b = ref _filings[slot];
+        ref readonly var b = ref _boxes[slot];
         return b.Min.X <= max.X && min.X <= b.Max.X && b.Min.Y <= max.Y && min.Y <= b.Max.Y;
     }
 
     private void Take(int slot, int stamp, List<int> into)
     {
-        ref var f = ref _filings[slot];
-        if (f.Stamp == stamp) return;
-        f.Stamp = stamp;
+        ref var s = ref _stamps[slot];
+        if (s == stamp) return;
+        s = stamp;
         into.Add(slot);
     }
 
     public void Clear()
     {
         Array.Clear(_filings);
+        Array.Clear(_stamps);
         Array.Clear(_entries, 0, _used);
         _used = 0;
         _free = None;
+        _churn = 0;
         _cells.Clear();
         _large.Clear();
     }
@@ -217,6 +268,7 @@ internal sealed class BroadPhase
             if (_used == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
             e = _used++;
         }
+        _churn++;
         _entries[e] = new Entry { Slot = slot, Next = None };
         return e;
     }
@@ -225,6 +277,7 @@ internal sealed class BroadPhase
     {
         _entries[e] = new Entry { Slot = 0, Next = _free };
         _free = e;
+        _churn++;
     }
 
     private CellRange RangeOf(Vector2 min, Vector2 max, float limit, out bool large)

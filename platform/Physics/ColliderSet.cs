@@ -51,6 +51,9 @@ internal sealed class ColliderSet
 
     public List<CharacterController> Controllers => _controllers;
 
+    /// <summary>One more than the highest slot in use so far.</summary>
+    public int SlotCount => _slots;
+
     /// <summary>The collider in a slot.</summary>
     public Collider At(int slot) => _bySlot[slot]!;
 
@@ -179,9 +182,20 @@ internal sealed class ColliderSet
         }
         else
         {
-            foreach (var slot in _order) if (_states[slot].Queued) File(_bySlot[slot]!);
+            // The colliders, then their transforms, are asked for a few ahead, so that each is at hand when filed.
+            const int ahead = CachePrefetch.Ahead;
+            var n = _order.Count;
+            var prefetch = CachePrefetch.Pays(n);
+            for (var i = 0; i < n; i++)
+            {
+                if (prefetch && i + ahead < n && _states[_order[i + ahead]].Queued) CachePrefetch.Object(_bySlot[_order[i + ahead]]!);
+                if (prefetch && i + ahead / 2 < n && _states[_order[i + ahead / 2]].Queued) CachePrefetch.Object(_bySlot[_order[i + ahead / 2]]!.Transform, 4);
+                var slot = _order[i];
+                if (_states[slot].Queued) File(_bySlot[slot]!);
+            }
         }
         _moved.Clear();
+        _grid.Tidy();
     }
 
     private void File(Collider c)

@@ -108,17 +108,19 @@ internal sealed class ContactDispatch
         var sweptMin = Vector2.Min(from.Min, now.Min);
         var sweptMax = Vector2.Max(from.Max, now.Max);
         _colliders.Meeting(sweptMin, sweptMax, _others);
+        _pairs.MarkPartners(slot);
         for (var i = 0; i < _others.Count; i++)
         {
             var s = _others[i];
-            if (s == slot || !MayMeet(s, sweptMin, sweptMax)) continue;
+            // A partner still touching raises nothing: passed over before anything else is read of it.
+            if (s == slot || _pairs.IsMarked(s) || !MayMeet(s, sweptMin, sweptMax)) continue;
             ref readonly var state = ref _colliders.State(s);
             var trigger = _colliders.State(slot).IsTrigger || state.IsTrigger;
             if (state.IsController && !trigger) continue;
             var other = _colliders.OwnerAt(s);
             // Two bodies are swept once, from the earlier one's side.
             var twoBodies = other is not null && !state.IsController;
-            if (other == body || (twoBodies && state.Id < id) || !_colliders.IsLiveAt(s) || _pairs.Contains(id, state.Id)) continue;
+            if (other == body || (twoBodies && state.Id < id) || !_colliders.IsLiveAt(s) || _pairs.IsNewPair(id, state.Id)) continue;
             var c = _colliders.At(slot);
             var o = _colliders.At(s);
             if (state.IsController && IsPartOf(c, (CharacterController)o)) continue;

@@ -116,8 +116,10 @@ public sealed class RenderRegistry : IWorldPart
         _culling.Begin(_views);
         var hooksRan = false;
         var count = _renderers.Count;
+        var prefetch = CachePrefetch.Pays(count);
         for (var i = 0; i < count; i++)
         {
+            if (prefetch) CachePrefetch.Components(_renderers, i, moves: false);
             var r = _renderers[i];
             var o = r.SceneObject;
             if (o.IsRemoved) continue;

@@ -6,18 +6,19 @@ namespace Zaprun.Game.Tests.EndToEnd;
 
 /// <summary>
 /// The real gameplay scene in a headless world: fixed 1/60 s steps, scripted input, saved progress
-/// in a folder of its own, the debug log captured. Helpers reach scene objects by path and press
+/// in a folder of its own, the debug log captured (unless asked not to: a capture keeps each line as a string). Helpers reach scene objects by path and press
 /// interface buttons where they are drawn.
 /// </summary>
 public sealed class GameplayRun : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "zaprun-run-" + Guid.NewGuid().ToString("N"));
-    private readonly LogCapture _log = Log.Capture();
+    private readonly LogCapture? _log;
 
     public const float Step = 1f / 60f;
 
-    public GameplayRun(int width = 1280, int height = 720, int seed = 7, Action<ProgressStore>? progress = null, IAudioDevice? audio = null)
+    public GameplayRun(int width = 1280, int height = 720, int seed = 7, Action<ProgressStore>? progress = null, IAudioDevice? audio = null, bool captureLog = true)
     {
+        _log = captureLog ? Log.Capture() : null;
         Progress = ProgressStore.Open(_dataDir);
         progress?.Invoke(Progress);
         var settings = SceneLibrary.LoadSettings(Path.Combine(SceneData.Root, "settings.json"));
@@ -53,7 +54,7 @@ public sealed class GameplayRun : IDisposable
     }
 
     public World World { get; }
-    public IReadOnlyList<string> LogLines => _log.Lines;
+    public IReadOnlyList<string> LogLines => _log?.Lines ?? [];
     public ProgressStore Progress { get; }
     public RecordingScenes Scenes { get; }
 
@@ -160,7 +161,7 @@ public sealed class GameplayRun : IDisposable
 
     public void Dispose()
     {
-        _log.Dispose();
+        _log?.Dispose();
         Progress.Dispose();
         if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
     }

@@ -93,6 +93,45 @@ public class ContactTests : PhysicsTest
         }
     }
 
+    [Theory]
+    [InlineData("collider")]
+    [InlineData("object")]
+    [InlineData("parent")]
+    [InlineData("removed")]
+    public void A_body_resting_in_a_trigger_enters_it_again_once_the_trigger_has_been_away(string away)
+    {
+        var holder = Scene.World.CreateObject("Holder");
+        var coin = Scene.Box("Coin", new Vector3(3, 0, 0), new Vector3(2, 2, 1), trigger: true);
+        coin.Transform.SetParent(holder.Transform);
+        var mover = Scene.MovingBox("Mover", Vector3.Zero, Vector3.One);
+        var log = PhysicsScene.Log(mover);
+        Scene.Frames(1);
+        mover.Transform.Position = new Vector3(3, 0, 0);
+        Scene.Frames(3);
+        Assert.Same(coin, Assert.Single(log.Entries));
+
+        void Away(bool gone)
+        {
+            switch (away)
+            {
+                case "collider": coin.Enabled = !gone; break;
+                case "object": coin.SceneObject.SetActive(!gone); break;
+                case "parent": holder.SetActive(!gone); break;
+                case "removed" when gone: Scene.World.Remove(coin.SceneObject); break;
+                case "removed": coin = Scene.Box("Coin", new Vector3(3, 0, 0), new Vector3(2, 2, 1), trigger: true); break;
+            }
+        }
+
+        Away(true);
+        Scene.Frames(3);
+        Away(false);
+        mover.Transform.Position += new Vector3(0.1f, 0, 0);
+        Scene.Frames(3);
+
+        Assert.Equal(2, log.Entries.Count);
+        Assert.Same(coin, log.Entries[1]);
+    }
+
     [Fact]
     public void A_body_whose_collider_sits_on_a_child_tells_both_the_child_and_the_body_object()
     {
