@@ -11,9 +11,6 @@ namespace Zaprun.Platform.Desktop;
 /// </summary>
 internal sealed class FrameSprites
 {
-    /// <summary>How many renderers ahead their own memory is asked for, and then their parts' (see <see cref="CachePrefetch"/>).</summary>
-    private const int RendererAhead = 16, PartsAhead = 8;
-
     public struct Sprite
     {
         /// <summary>The quad's centre in the world and its half-axes (see <see cref="QuadCorners.Axes"/>).</summary>
@@ -47,9 +44,10 @@ internal sealed class FrameSprites
         Count = 0;
         var cameraCount = cameras.Count;
         var seen = culling.Count;
+        var prefetch = CachePrefetch.Pays(seen);
         for (var e = 0; e < seen; e++)
         {
-            Prefetch(culling, renderers, e, seen);
+            if (prefetch) Prefetch(culling, renderers, e, seen);
             var i = culling.RendererAt(e);
             var r = renderers[i];
             if (!r.IsActiveAndEnabled || r.MaterialCount == 0 || quads.FirstPainted(r) is not { } state) continue;
@@ -71,11 +69,11 @@ internal sealed class FrameSprites
     /// <summary>Asks for the memory of the renderers a little ahead: first the renderer, later (once it is at hand) its object, transform and materials.</summary>
     private static void Prefetch(ViewCulling culling, IReadOnlyList<Renderer> renderers, int entry, int count)
     {
-        if (entry + RendererAhead < count) CachePrefetch.Object(renderers[culling.RendererAt(entry + RendererAhead)]);
-        if (entry + PartsAhead >= count) return;
-        var ahead = renderers[culling.RendererAt(entry + PartsAhead)];
-        CachePrefetch.Object(ahead.SceneObject);
-        CachePrefetch.Object(ahead.Transform);
-        CachePrefetch.Object(ahead.SharedMaterials);
+        const int ahead = CachePrefetch.Ahead;
+        if (entry + ahead < count) CachePrefetch.Object(renderers[culling.RendererAt(entry + ahead)]);
+        if (entry + ahead / 2 >= count) return;
+        var soon = renderers[culling.RendererAt(entry + ahead / 2)];
+        CachePrefetch.Component(soon);
+        CachePrefetch.Object(soon.SharedMaterials);
     }
 }

@@ -10,8 +10,8 @@ namespace Zaprun.Platform.Desktop;
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
-    /// <summary>How many entries of a camera's order ahead of drawing a sprite's memory is asked for (see <see cref="PrefetchAhead"/>).</summary>
-    private const int SpritesAhead = 8;
+    /// <summary>How many entries of a camera's order before drawing a sprite its memory is asked for (see <see cref="PrefetchAhead"/>).</summary>
+    private const int SpritesAhead = CachePrefetch.Ahead / 2;
 
     private readonly World _world;
     private readonly TextureCache _textures = new();
@@ -136,7 +136,7 @@ public sealed class WorldRenderer : IDisposable
     /// </summary>
     private void PrefetchAhead(DrawList items, int place)
     {
-        if ((uint)place < (uint)items.Count) _sprites.Prefetch(CameraPass.IndexOf(items[place]));
+        if (CachePrefetch.Pays(items.Count) && (uint)place < (uint)items.Count) _sprites.Prefetch(CameraPass.IndexOf(items[place]));
     }
 
     /// <summary>A depth within the camera's range for the item at <paramref name="place"/> of <paramref name="count"/>; later is nearer.</summary>
