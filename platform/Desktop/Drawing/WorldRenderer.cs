@@ -23,6 +23,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly AdCards _ads;
     private readonly QuadDrawer _quads;
     private readonly TrailDrawer _trails;
+    private readonly MaterialPreparation _materials;
 
     public WorldRenderer(World world, string? fontFile = null)
     {
@@ -31,6 +32,7 @@ public sealed class WorldRenderer : IDisposable
         _ads = new AdCards(world.Ads, _text);
         _quads = new QuadDrawer(_painter, _textures);
         _trails = new TrailDrawer(_painter, _textures);
+        _materials = new MaterialPreparation(world, _textures);
     }
 
     /// <summary>What the last drawn frame sent: draw calls, texture switches and quads.</summary>
@@ -42,6 +44,7 @@ public sealed class WorldRenderer : IDisposable
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
         _painter.Counts.Clear();
+        _materials.BeforeDraw();
         var culling = _world.Rendering.Culling;
         BeginPasses(_world.Rendering.CamerasByDepth());
         _sprites.Gather(culling, _world.Rendering.Renderers, _quads, _passes);
@@ -236,6 +239,7 @@ public sealed class WorldRenderer : IDisposable
 
     public void Dispose()
     {
+        _materials.Dispose();
         _text.Dispose();
         _painter.Dispose();
         _textures.Dispose();
