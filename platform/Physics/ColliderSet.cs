@@ -16,10 +16,10 @@ internal sealed class ColliderSet
     private readonly List<CharacterController> _controllers = new();
     private readonly BroadPhase _grid;
     // Colliders whose shape may have changed since the last sync, each once.
-    private readonly List<Collider> _moved = new();
+    private readonly List<Collider> _moved = new(Physics.WorkingRoom);
     // Colliders outside the set (their objects gone) that moved: only their mark is cleared at the sync.
-    private readonly List<Collider> _strays = new();
-    private readonly List<int> _near = new();
+    private readonly List<Collider> _strays = new(Physics.WorkingRoom);
+    private readonly List<int> _near = new(Physics.WorkingRoom);
     private Collider?[] _bySlot = new Collider?[64];
     private ColliderState[] _states = new ColliderState[64];
     // Slot 0 is no slot: that of a collider outside the set.

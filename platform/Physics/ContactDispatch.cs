@@ -12,8 +12,8 @@ internal sealed class ContactDispatch
     private readonly ColliderSet _colliders;
     private readonly ContactHooks _hooks;
     private readonly ContactPairs _pairs;
-    private readonly List<(CharacterController Controller, Collider Trigger)> _pendingEntries = new();
-    private readonly List<int> _others = new();
+    private readonly List<(CharacterController Controller, Collider Trigger)> _pendingEntries = new(Physics.WorkingRoom);
+    private readonly List<int> _others = new(Physics.WorkingRoom);
 
     public ContactDispatch(ColliderSet colliders, ContactHooks hooks)
     {

@@ -14,8 +14,8 @@ internal sealed class ControllerMover
     private readonly ColliderSet _colliders;
     private readonly ContactDispatch _contacts;
     private readonly ContactHooks _hooks;
-    private readonly List<Collider> _candidates = new();
-    private readonly List<Collider> _triggers = new();
+    private readonly List<Collider> _candidates = new(Physics.WorkingRoom);
+    private readonly List<Collider> _triggers = new(Physics.WorkingRoom);
     private readonly List<List<ControllerHit>> _hitLists = new();
     private int _moveDepth;
 
@@ -177,7 +177,7 @@ internal sealed class ControllerMover
     /// <summary>The hit list of this move; a move made from a hit hook gets its own.</summary>
     private List<ControllerHit> HitList()
     {
-        while (_hitLists.Count <= _moveDepth) _hitLists.Add(new List<ControllerHit>(8));
+        while (_hitLists.Count <= _moveDepth) _hitLists.Add(new List<ControllerHit>(Physics.WorkingRoom));
         var list = _hitLists[_moveDepth];
         list.Clear();
         return list;

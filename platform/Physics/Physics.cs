@@ -14,6 +14,13 @@ public sealed class Physics
     /// <summary>The default edge of a grid cell, in world units.</summary>
     public const float DefaultCellSize = 4f;
 
+    /// <summary>
+    /// The room the parts' working lists start with (colliders met, triggers touched, hits of a
+    /// move), more than a scene of the game needs in a step, so that a busy moment late in a run
+    /// does not grow them.
+    /// </summary>
+    internal const int WorkingRoom = 64;
+
     private readonly ColliderSet _colliders;
     private readonly ContactDispatch _contacts;
     private readonly ControllerMover _mover;

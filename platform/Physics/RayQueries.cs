@@ -8,7 +8,7 @@ internal sealed class RayQueries
     private const float FarAway = 1e9f;
 
     private readonly ColliderSet _colliders;
-    private readonly List<Collider> _candidates = new();
+    private readonly List<Collider> _candidates = new(Physics.WorkingRoom);
 
     public RayQueries(ColliderSet colliders) => _colliders = colliders;
 
