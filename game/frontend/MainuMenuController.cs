@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Zaprun.Platform;
 
@@ -209,7 +208,7 @@ public sealed partial class MainuMenuController : Behaviour
     private void GamePlay() => LoadSceneInBackground(SceneNames.Gameplay);
 
     /// <summary>Shows a video ad as soon as one is ready, testing once a frame.</summary>
-    private IEnumerator ShowAdWhenReady() => AdBreaks.VideoWhenReady(Ads);
+    private VideoWhenReady ShowAdWhenReady() => VideoWhenReady.Of(Ads);
 
     /// <summary>Every panel move: to a world position over 0.5 s.</summary>
     private void Slide(SceneObject panel, Vector3 position) =>

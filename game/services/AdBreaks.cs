@@ -1,4 +1,3 @@
-using System.Collections;
 using Zaprun.Platform;
 
 namespace Zaprun.Game;
@@ -19,16 +18,13 @@ public static class AdBreaks
     {
         screen.Ads.InitializeVideo(screen.Settings.VideoAdGameId, false);
         Host(screen)?.RequestInterstitial();
-        VideoWhenReady(screen.Ads); // made now, so that the first break in play makes nothing new
+        VideoWhenReady.Of(screen.Ads); // made now, so that the first break in play makes nothing new
     }
 
     /// <summary>An ad break: the waiting routine on the screen when a video is ready, else the interstitial.</summary>
     public static void Break(Behaviour screen)
     {
-        if (screen.Ads.IsVideoReady) screen.StartRoutine(VideoWhenReady(screen.Ads));
+        if (screen.Ads.IsVideoReady) screen.StartRoutine(VideoWhenReady.Of(screen.Ads));
         else Host(screen)?.ShowInterstitial();
     }
-
-    /// <summary>Waits frame by frame until a video ad is ready and shows it (the service's one routine object, see <see cref="Game.VideoWhenReady"/>).</summary>
-    public static IEnumerator VideoWhenReady(AdService ads) => Game.VideoWhenReady.Of(ads);
 }

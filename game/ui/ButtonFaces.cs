@@ -21,10 +21,9 @@ public sealed class ButtonFaces(params (string Name, Renderer Renderer, Texture[
     /// Gives every button its own copy of its material now, the copy a face is shown on, so that the
     /// first press in play makes nothing new: for a screen's first frame. The copies look alike.
     /// </summary>
-    public ButtonFaces Ready()
+    public void Ready()
     {
         foreach (var button in buttons) _ = button.Renderer.Material;
-        return this;
     }
 
     /// <summary>Puts the normal face back on every button of the screen.</summary>

@@ -205,7 +205,7 @@ public sealed partial class InGameUIController
     private void AdBreak() => AdBreaks.Break(this);
 
     /// <summary>Waits frame by frame, on any time scale, until a video ad is ready and shows it.</summary>
-    public IEnumerator ShowAdWhenReady() => AdBreaks.VideoWhenReady(Ads);
+    public IEnumerator ShowAdWhenReady() => VideoWhenReady.Of(Ads);
 
     public void lateLoadLevel() => LoadScene(World.Scenes.Current!);
 
