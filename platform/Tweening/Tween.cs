@@ -28,7 +28,7 @@ public sealed class Tween : IWorldPart
     // the world, so that requests in play take pooled ones and make nothing new.
     private const int Room = 48;
     private readonly List<TweenJob> _jobs = new(Room);
-    private readonly Stack<TweenJob> _pool = SpareStack.Filled<TweenJob>(Room);
+    private readonly Stack<TweenJob> _pool = SpareStack.Filled(Room, TweenJob.Ready);
     private bool _stepping;
 
     internal Tween(World world) => _world = world;

@@ -25,8 +25,15 @@ internal sealed class TweenJob
     private Vector3 _startVector;
     private Vector3 _span;
     private Quaternion _startRotation;
-    private readonly FadeSet _fade = new();
-    private readonly List<(Behaviour Behaviour, Action<Behaviour, float> Call)> _updates = new(4);
+    // Made on first use, so that a scene of many moving tweens keeps its jobs small and close
+    // together; the world's spares are made with both (see Ready), so play makes nothing new.
+    private FadeSet? _fade;
+    private List<(Behaviour Behaviour, Action<Behaviour, float> Call)>? _updates;
+
+    /// <summary>A job with its fade set and update list made already, for the world's spares.</summary>
+    public static TweenJob Ready() => new() { _fade = new(), _updates = new(4) };
+
+    private FadeSet Fade => _fade ??= new();
 
     private Transform Transform => Target.Transform;
 
@@ -37,8 +44,8 @@ internal sealed class TweenJob
         Dead = false;
         _elapsed = 0;
         _started = false;
-        _fade.Clear();
-        _updates.Clear();
+        _fade?.Clear();
+        _updates?.Clear();
     }
 
     /// <summary>
@@ -98,7 +105,7 @@ internal sealed class TweenJob
                 _startRotation = t.LocalRotation;
                 break;
             case TweenKind.Fade:
-                _fade.Collect(Target);
+                Fade.Collect(Target);
                 break;
             case TweenKind.Value:
                 BindUpdates();
@@ -112,11 +119,12 @@ internal sealed class TweenJob
         var components = Target.Components;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is Behaviour b && MethodCache.FindFloat(b, method) is { } call)
-                _updates.Add((b, call));
+                (_updates ??= new(4)).Add((b, call));
     }
 
     public bool Updates(Behaviour b)
     {
+        if (_updates is null) return false;
         foreach (var (behaviour, _) in _updates) if (behaviour == b) return true;
         return false;
     }
@@ -155,7 +163,7 @@ internal sealed class TweenJob
                 t.LocalScale = _startVector + Goal * Ease.Punch.Evaluate(p);
                 break;
             case TweenKind.Fade:
-                _fade.Apply(To, Eased(p));
+                Fade.Apply(To, Eased(p));
                 break;
             case TweenKind.Value:
                 Update(From + (To - From) * Eased(p));
@@ -176,7 +184,7 @@ internal sealed class TweenJob
             case TweenKind.ShakePosition or TweenKind.PunchPosition: t.LocalPosition = _startVector; break;
             case TweenKind.ShakeRotation or TweenKind.PunchRotation: t.LocalRotation = _startRotation; break;
             case TweenKind.PunchScale: t.LocalScale = _startVector; break;
-            case TweenKind.Fade: _fade.Apply(To, 1f); break;
+            case TweenKind.Fade: Fade.Apply(To, 1f); break;
             case TweenKind.Value: Update(To); break;
         }
     }
@@ -216,7 +224,7 @@ internal sealed class TweenJob
 
     private void Update(float value)
     {
-        if (_updates.Count == 0) return;
+        if (_updates is null || _updates.Count == 0) return;
         var registry = Target.World.Behaviours;
         var method = Options.OnUpdate!;
         for (var i = 0; i < _updates.Count; i++)
