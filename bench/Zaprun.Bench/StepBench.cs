@@ -57,7 +57,7 @@ public static class StepBench
         Console.WriteLine($"step bench, {Width}x{Height} window capped at {Hertz} Hz: {host.DrawnFrames} frames drawn and {world.Steps} steps in {wall:F2} s: " +
                           $"{host.DrawnFrames / wall:F1} drawn frames a second, {world.Steps / wall:F1} steps a second");
         Console.WriteLine($"  bytes allocated per step, drawing included, after the first second: {bytes.PerStep:F1} in all, {bytes.PerSteadyStep:F1} in steps that spawn nothing, " +
-                          $"{bytes.PerWarmSteadyStep:F2} in those of the second half (after the warm-up, {bytes.WarmLoads} try again(s) in it; target 0); the built-in player's bytes left out");
+                          $"{bytes.PerWarmSteadyStep:F2} in those of the second half ({bytes.WarmSteadyBytes} B all told; after the warm-up, {bytes.WarmLoads} try again(s) in it; target 0); the built-in player's bytes left out");
     }
 
     private static World NewWorld(GameData data)

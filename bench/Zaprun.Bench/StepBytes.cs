@@ -24,6 +24,9 @@ public sealed class StepBytes(long warmUpSteps = long.MaxValue)
     /// <summary>Bytes per steady step once the warm-up is over.</summary>
     public double PerWarmSteadyStep => _warmBytes / (double)Math.Max(1, _warm);
 
+    /// <summary>Bytes of the steady steps after the warm-up, all told: a one-time cost shows as itself.</summary>
+    public long WarmSteadyBytes => _warmBytes;
+
     public double PerSpawnStep => _spawnBytes / (double)Math.Max(1, _spawnSteps);
 
     public long SpawnSteps => _spawnSteps;
