@@ -29,6 +29,12 @@ public sealed class Transform : Component
     private Collider? _collider;
     private List<Collider>? _moreColliders;
 
+    // The renderers on this object, whose places for culling follow the transform: the first (with
+    // its index among the world's renderers) kept at hand, any others in a list.
+    private Renderer? _renderer;
+    private int _rendererSlot;
+    private List<Renderer>? _moreRenderers;
+
     /// <summary>Rises whenever the world matrix of this transform may have changed.</summary>
     public int Version { get; private set; }
 
@@ -179,6 +185,8 @@ public sealed class Transform : Component
         _children.Clear();
         _collider = null;
         _moreColliders?.Clear();
+        _renderer = null;
+        _moreRenderers?.Clear();
         _localPosition = Vector3.Zero;
         _localRotation = Quaternion.Identity;
         _localScale = Vector3.One;
@@ -205,6 +213,29 @@ public sealed class Transform : Component
         else (_moreColliders ??= new List<Collider>(1)).Add(c);
     }
 
+    /// <summary>The renderer is culled with this transform's place: it is told of every change.</summary>
+    internal void AddRenderer(Renderer r)
+    {
+        if (_renderer is null) { _renderer = r; _rendererSlot = r.Slot; }
+        else (_moreRenderers ??= new List<Renderer>(1)).Add(r);
+    }
+
+    /// <summary>The renderer's object is leaving the world.</summary>
+    internal void RemoveRenderer(Renderer r)
+    {
+        if (_renderer != r) { _moreRenderers?.Remove(r); return; }
+        _renderer = null;
+        if (_moreRenderers is not { Count: > 0 } more) return;
+        AddRenderer(more[0]);
+        more.RemoveAt(0);
+    }
+
+    /// <summary>The renderer took another index among the world's renderers.</summary>
+    internal void RendererMoved(Renderer r, int slot)
+    {
+        if (_renderer == r) _rendererSlot = slot;
+    }
+
     private void MarkDirty()
     {
         Version++;
@@ -214,9 +245,19 @@ public sealed class Transform : Component
             physics.Moved(_collider);
             if (_moreColliders is not null) physics.Moved(_moreColliders);
         }
+        if (_renderer is not null) PlaceRenderers();
         if (_dirty) { foreach (var c in _children) c.MarkDirty(); return; }
         _dirty = true;
         foreach (var c in _children) c.MarkDirty();
+    }
+
+    private void PlaceRenderers()
+    {
+        var rendering = World.Rendering;
+        var root = _parent is null;
+        rendering.Moved(_rendererSlot, root, _localPosition, _localScale);
+        if (_moreRenderers is null) return;
+        foreach (var r in _moreRenderers) rendering.Moved(r.Slot, root, _localPosition, _localScale);
     }
 
     private void Refresh()
