@@ -29,11 +29,9 @@ public sealed class Transform : Component
     private Collider? _collider;
     private List<Collider>? _moreColliders;
 
-    // The renderers on this object, whose places for culling follow the transform: the first (with
-    // its index among the world's renderers) kept at hand, any others in a list.
-    private Renderer? _renderer;
-    private int _rendererSlot;
-    private List<Renderer>? _moreRenderers;
+    // The index among the world's renderers of the renderer on this object whose place for culling
+    // follows the transform (the first one: any others are culled from their bounds); -1 for none.
+    private int _rendererSlot = -1;
 
     /// <summary>Rises whenever the world matrix of this transform may have changed.</summary>
     public int Version { get; private set; }
@@ -185,8 +183,7 @@ public sealed class Transform : Component
         _children.Clear();
         _collider = null;
         _moreColliders?.Clear();
-        _renderer = null;
-        _moreRenderers?.Clear();
+        _rendererSlot = -1;
         _localPosition = Vector3.Zero;
         _localRotation = Quaternion.Identity;
         _localScale = Vector3.One;
@@ -213,27 +210,24 @@ public sealed class Transform : Component
         else (_moreColliders ??= new List<Collider>(1)).Add(c);
     }
 
-    /// <summary>The renderer is culled with this transform's place: it is told of every change.</summary>
-    internal void AddRenderer(Renderer r)
+    /// <summary>Whether the renderer's place follows this transform from now on (it is the object's first renderer).</summary>
+    internal bool FollowedBy(Renderer r)
     {
-        if (_renderer is null) { _renderer = r; _rendererSlot = r.Slot; }
-        else (_moreRenderers ??= new List<Renderer>(1)).Add(r);
+        if (_rendererSlot >= 0) return false;
+        _rendererSlot = r.Slot;
+        return true;
     }
 
     /// <summary>The renderer's object is leaving the world.</summary>
-    internal void RemoveRenderer(Renderer r)
+    internal void Unfollowed(Renderer r)
     {
-        if (_renderer != r) { _moreRenderers?.Remove(r); return; }
-        _renderer = null;
-        if (_moreRenderers is not { Count: > 0 } more) return;
-        AddRenderer(more[0]);
-        more.RemoveAt(0);
+        if (_rendererSlot == r.Slot) _rendererSlot = -1;
     }
 
-    /// <summary>The renderer took another index among the world's renderers.</summary>
-    internal void RendererMoved(Renderer r, int slot)
+    /// <summary>The renderer at index <paramref name="from"/> among the world's renderers takes index <paramref name="to"/>.</summary>
+    internal void RendererMoved(int from, int to)
     {
-        if (_renderer == r) _rendererSlot = slot;
+        if (_rendererSlot == from) _rendererSlot = to;
     }
 
     private void MarkDirty()
@@ -245,20 +239,13 @@ public sealed class Transform : Component
             physics.Moved(_collider);
             if (_moreColliders is not null) physics.Moved(_moreColliders);
         }
-        if (_renderer is not null) PlaceRenderers();
+        if (_rendererSlot >= 0) PlaceRenderer();
         if (_dirty) { foreach (var c in _children) c.MarkDirty(); return; }
         _dirty = true;
         foreach (var c in _children) c.MarkDirty();
     }
 
-    private void PlaceRenderers()
-    {
-        var rendering = World.Rendering;
-        var root = _parent is null;
-        rendering.Moved(_rendererSlot, root, _localPosition, _localScale);
-        if (_moreRenderers is null) return;
-        foreach (var r in _moreRenderers) rendering.Moved(r.Slot, root, _localPosition, _localScale);
-    }
+    private void PlaceRenderer() => World.Rendering.Moved(_rendererSlot, _parent is null, _localPosition, _localScale);
 
     private void Refresh()
     {

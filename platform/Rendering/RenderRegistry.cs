@@ -71,8 +71,7 @@ public sealed class RenderRegistry : IWorldPart
     {
         r.Slot = _renderers.Count;
         _renderers.Add(r);
-        _places.Add(r.Slot, r);
-        r.Transform.AddRenderer(r);
+        _places.Add(r.Slot, r, followed: r.Transform.FollowedBy(r));
         _rendererSet++;
     }
 
@@ -204,8 +203,8 @@ public sealed class RenderRegistry : IWorldPart
             {
                 _renderers[kept] = r;
                 _places.MoveTo(i, kept);
+                r.Transform.RendererMoved(i, kept);
                 r.Slot = kept;
-                r.Transform.RendererMoved(r, kept);
             }
             kept++;
         }

@@ -88,5 +88,5 @@ public sealed class Renderer : Component
 
     internal override void Attach() => World.Rendering.Add(this);
 
-    internal override void Detach() => Transform.RemoveRenderer(this);
+    internal override void Detach() => Transform.Unfollowed(this);
 }

@@ -5,8 +5,8 @@ namespace Zaprun.Platform;
 /// <summary>
 /// Where each renderer of a world stands, kept in one array by the renderer's index among the
 /// world's renderers: its object's position and scale when the object has no parent (written by the
-/// transform whenever it changes), the renderer's size, and whether it was visible as of the last
-/// visibility step. The culling pass reads these first, so that it rules out the many renderers far
+/// transform whenever it changes; for an object's first renderer, which most objects have alone),
+/// the renderer's size, and whether it was visible as of the last visibility step. The culling pass reads these first, so that it rules out the many renderers far
 /// from every view passing over contiguous memory, without a look at the renderers, their objects or
 /// their transforms.
 /// </summary>
@@ -17,20 +17,25 @@ internal sealed class RendererPlaces
         public Vector2 Position;
         public Vector2 Scale;
         public Vector2 Size;
-        /// <summary>Its object has no parent: <see cref="Position"/> and <see cref="Scale"/> are its own.</summary>
+        /// <summary>Its object has no parent and its transform writes here: <see cref="Position"/> and <see cref="Scale"/> are its own.</summary>
         public bool Root;
         public bool Visible;
     }
 
-    private Place[] _places = new Place[64];
+    // Room for more renderers than a scene of the game has at once, made with the world, so that
+    // spawning in play does not grow it.
+    private Place[] _places = new Place[256];
 
-    /// <summary>A renderer takes the next index: its place is filled from it and its transform.</summary>
-    public void Add(int slot, Renderer r)
+    /// <summary>
+    /// A renderer takes the next index: its place is filled from it and, when its transform will
+    /// keep the place up to date (<paramref name="followed"/>), from the transform.
+    /// </summary>
+    public void Add(int slot, Renderer r, bool followed)
     {
         if (slot == _places.Length) Array.Resize(ref _places, slot * 2);
         var t = r.Transform;
         _places[slot] = new Place { Size = r.Size, Visible = r.IsVisible };
-        Moved(slot, t.Parent is null, t.LocalPosition, t.LocalScale);
+        if (followed) Moved(slot, t.Parent is null, t.LocalPosition, t.LocalScale);
     }
 
     /// <summary>The renderer's transform changed (with its local values and whether it has a parent).</summary>
