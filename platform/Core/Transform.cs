@@ -29,6 +29,10 @@ public sealed class Transform : Component
     private Collider? _collider;
     private List<Collider>? _moreColliders;
 
+    // The index among the world's renderers of the renderer on this object whose place for culling
+    // follows the transform (the first one: any others are culled from their bounds); -1 for none.
+    private int _rendererSlot = -1;
+
     /// <summary>Rises whenever the world matrix of this transform may have changed.</summary>
     public int Version { get; private set; }
 
@@ -179,6 +183,7 @@ public sealed class Transform : Component
         _children.Clear();
         _collider = null;
         _moreColliders?.Clear();
+        _rendererSlot = -1;
         _localPosition = Vector3.Zero;
         _localRotation = Quaternion.Identity;
         _localScale = Vector3.One;
@@ -205,6 +210,26 @@ public sealed class Transform : Component
         else (_moreColliders ??= new List<Collider>(1)).Add(c);
     }
 
+    /// <summary>Whether the renderer's place follows this transform from now on (it is the object's first renderer).</summary>
+    internal bool FollowedBy(Renderer r)
+    {
+        if (_rendererSlot >= 0) return false;
+        _rendererSlot = r.Slot;
+        return true;
+    }
+
+    /// <summary>The renderer's object is leaving the world.</summary>
+    internal void Unfollowed(Renderer r)
+    {
+        if (_rendererSlot == r.Slot) _rendererSlot = -1;
+    }
+
+    /// <summary>The renderer at index <paramref name="from"/> among the world's renderers takes index <paramref name="to"/>.</summary>
+    internal void RendererMoved(int from, int to)
+    {
+        if (_rendererSlot == from) _rendererSlot = to;
+    }
+
     private void MarkDirty()
     {
         Version++;
@@ -214,10 +239,13 @@ public sealed class Transform : Component
             physics.Moved(_collider);
             if (_moreColliders is not null) physics.Moved(_moreColliders);
         }
+        if (_rendererSlot >= 0) PlaceRenderer();
         if (_dirty) { foreach (var c in _children) c.MarkDirty(); return; }
         _dirty = true;
         foreach (var c in _children) c.MarkDirty();
     }
+
+    private void PlaceRenderer() => World.Rendering.Moved(_rendererSlot, _parent is null, _localPosition, _localScale);
 
     private void Refresh()
     {

@@ -17,6 +17,7 @@ public sealed class RenderRegistry : IWorldPart
     private readonly List<Camera> _sortedCameras = new();
     private readonly List<(Rect View, int Mask)> _views = new();
     private readonly ViewCulling _culling = new();
+    private readonly RendererPlaces _places = new();
     // Rises when renderers come or go; the culling is good for the set it was made for.
     private int _rendererSet;
     private int _culledSet = -1;
@@ -68,9 +69,16 @@ public sealed class RenderRegistry : IWorldPart
     internal void Add(Camera c) => _cameras.Add(c);
     internal void Add(Renderer r)
     {
+        r.Slot = _renderers.Count;
         _renderers.Add(r);
+        _places.Add(r.Slot, r, followed: r.Transform.FollowedBy(r));
         _rendererSet++;
     }
+
+    /// <summary>A renderer's transform changed: its place follows.</summary>
+    internal void Moved(int slot, bool root, Vector3 position, Vector3 scale) => _places.Moved(slot, root, position, scale);
+
+    internal void Resized(Renderer r) => _places.Resized(r.Slot, r.Size);
     internal void Add(TextLabel l) => _labels.Add(l);
     internal void Add(Trail t) => _trails.Add(t);
     internal void Add(Animation a) => _animations.Add(a);
@@ -116,10 +124,9 @@ public sealed class RenderRegistry : IWorldPart
         _culling.Begin(_views);
         var hooksRan = false;
         var count = _renderers.Count;
-        var prefetch = CachePrefetch.Pays(count);
         for (var i = 0; i < count; i++)
         {
-            if (prefetch) CachePrefetch.Components(_renderers, i, moves: false);
+            if (_places.OutOfEveryView(i, _views, unlessVisible: raiseHooks)) continue;
             var r = _renderers[i];
             var o = r.SceneObject;
             if (o.IsRemoved) continue;
@@ -133,6 +140,7 @@ public sealed class RenderRegistry : IWorldPart
             }
             if (!raiseHooks || seen == r.IsVisible) continue;
             r.IsVisible = seen;
+            _places.SetVisible(i, seen);
             Raise(o, seen);
             hooksRan = true;
             // The hooks may have moved or resized the cameras.
@@ -143,8 +151,8 @@ public sealed class RenderRegistry : IWorldPart
     }
 
     /// <summary>
-    /// A cheap first look for an object without a parent: its quad lies within a circle around its
-    /// position, so when that circle's box is out of every view the exact bounds are not needed.
+    /// A cheap first look for an object without a parent: when the box around its quad is out of
+    /// every view of its layer the exact bounds are not needed.
     /// </summary>
     private bool MayBeInView(Renderer r, int layer)
     {
@@ -152,10 +160,7 @@ public sealed class RenderRegistry : IWorldPart
         if (t.Parent is not null) return true;
         var p = t.Position;
         var s = t.LocalScale;
-        var half = new Vector2(r.Size.X * s.X, r.Size.Y * s.Y) * 0.5f;
-        // The slack keeps rounding from ruling out a quad that only just reaches a view.
-        var reach = half.Length() * 1.001f + 1e-3f;
-        var around = new Rect(p.X - reach, p.Y - reach, reach * 2f, reach * 2f);
+        var around = RendererPlaces.Around(new Vector2(p.X, p.Y), new Vector2(s.X, s.Y), r.Size);
         for (var k = 0; k < _views.Count; k++)
         {
             var (view, mask) = _views[k];
@@ -180,14 +185,37 @@ public sealed class RenderRegistry : IWorldPart
     internal void Compact()
     {
         _cameras.RemoveAll(static c => c.SceneObject.IsRemoved);
-        if (_renderers.RemoveAll(static c => c.SceneObject.IsRemoved) > 0) _rendererSet++;
+        CompactRenderers();
         _labels.RemoveAll(static c => c.SceneObject.IsRemoved);
         _trails.RemoveAll(static c => c.SceneObject.IsRemoved);
         _animations.RemoveAll(static c => c.SceneObject.IsRemoved);
     }
 
+    /// <summary>Drops the renderers of removed objects, closing up the list and their places in step.</summary>
+    private void CompactRenderers()
+    {
+        var kept = 0;
+        for (var i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            if (r.SceneObject.IsRemoved) { r.Slot = -1; continue; }
+            if (kept != i)
+            {
+                _renderers[kept] = r;
+                _places.MoveTo(i, kept);
+                r.Transform.RendererMoved(i, kept);
+                r.Slot = kept;
+            }
+            kept++;
+        }
+        if (kept == _renderers.Count) return;
+        _renderers.RemoveRange(kept, _renderers.Count - kept);
+        _rendererSet++;
+    }
+
     internal void Clear()
     {
+        foreach (var r in _renderers) r.Slot = -1;
         _cameras.Clear(); _renderers.Clear(); _labels.Clear(); _trails.Clear(); _animations.Clear();
         _rendererSet++;
     }

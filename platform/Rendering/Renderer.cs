@@ -13,9 +13,21 @@ public sealed class Renderer : Component
     private Material?[] _own = [];
     private int _boundsVersion = -1;
     private Rect _bounds;
+    private Vector2 _size = Vector2.One;
 
     /// <summary>The quad's size in local units before the transform's scale; 1 × 1 by default.</summary>
-    public Vector2 Size { get; set; } = Vector2.One;
+    public Vector2 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            if (Slot >= 0) World.Rendering.Resized(this);
+        }
+    }
+
+    /// <summary>Its index among the world's renderers (-1 while outside them).</summary>
+    internal int Slot { get; set; } = -1;
 
     /// <summary>Repeats the texture this many times across the quad, on top of the material's own tiling.</summary>
     public Vector2 TextureTiling { get; set; } = Vector2.One;
@@ -75,4 +87,6 @@ public sealed class Renderer : Component
     }
 
     internal override void Attach() => World.Rendering.Add(this);
+
+    internal override void Detach() => Transform.Unfollowed(this);
 }

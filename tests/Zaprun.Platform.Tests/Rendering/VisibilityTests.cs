@@ -54,6 +54,80 @@ public class VisibilityTests
         Assert.Equal((1, 1), watcher.Told);
     }
 
+    public enum Change { Resized, Scaled, Parented, EarlierRenderersRemoved, SecondRendererOfItsObject }
+
+    public static TheoryData<Change> Changes => EveryValue.Of<Change>();
+
+    /// <summary>The culling rules out far renderers by places it keeps for them: each change that brings one into view reaches them.</summary>
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_far_renderer_brought_into_view_by_any_change_of_it_or_its_object_is_seen(Change change)
+    {
+        var world = new World();
+        AddCamera(world, "eye", Vector3.Zero);
+        var earlier = Enumerable.Range(0, 3).Select(i => AddWatched(world, new Vector3(-60 - i, 0, 0)).Renderer).ToList();
+        var (renderer, watcher) = AddWatched(world, new Vector3(50, 0, 0));
+        var watched = renderer;
+        if (change == Change.SecondRendererOfItsObject) watched = renderer.SceneObject.AddComponent<Renderer>();
+        var hooks = watched == renderer ? 1 : 2; // one for each renderer of the object
+        world.RunFrame(1f / 60);
+        Assert.False(watched.IsVisible);
+
+        switch (change)
+        {
+            case Change.Resized: renderer.Size = new Vector2(120, 1); break;
+            case Change.Scaled: renderer.Transform.LocalScale = new Vector3(120, 1, 1); break;
+            case Change.Parented:
+                var holder = world.CreateObject("holder");
+                holder.Transform.Position = new Vector3(-50, 0, 0);
+                renderer.Transform.SetParent(holder.Transform, keepWorld: false);
+                break;
+            case Change.EarlierRenderersRemoved:
+                foreach (var r in earlier.Take(2)) world.Remove(r.SceneObject);
+                world.RunFrame(1f / 60);
+                Assert.Equal(1, world.Rendering.Renderers.ToList().IndexOf(renderer));
+                renderer.Transform.Position = Vector3.Zero;
+                break;
+            case Change.SecondRendererOfItsObject: renderer.Transform.Position = Vector3.Zero; break;
+        }
+        world.RunFrame(1f / 60);
+        Assert.True(watched.IsVisible);
+        Assert.Equal(hooks, watcher.Told.Visible);
+
+        renderer.SceneObject.Transform.SetParent(null);
+        renderer.Size = Vector2.One;
+        renderer.Transform.LocalScale = Vector3.One;
+        renderer.Transform.Position = new Vector3(0, -40, 0);
+        world.RunFrame(1f / 60);
+        Assert.False(watched.IsVisible);
+        Assert.Equal(hooks, watcher.Told.Invisible);
+    }
+
+    [Fact]
+    public void A_renderer_that_serves_again_on_another_object_follows_that_object_only()
+    {
+        var world = new World();
+        AddCamera(world, "eye", Vector3.Zero);
+        var first = world.CreateObject("first");
+        first.Transform.Position = new Vector3(50, 0, 0);
+        world.RunFrame(1f / 60);
+        var renderer = first.AddComponent<Renderer>();
+        world.Remove(first);
+        for (var i = 0; i < 4; i++) world.RunFrame(1f / 60);
+
+        var second = world.CreateObject("second");
+        var again = second.AddComponent<Renderer>();
+        Assert.Same(renderer, again);
+        world.RunFrame(1f / 60);
+        Assert.True(again.IsVisible);
+
+        first.Transform.Position = new Vector3(0, 40, 0); // the removed object moves out of view
+        world.RunFrame(1f / 60);
+        AddWatched(world, new Vector3(0, 1, 0)); // so that drawing culls anew
+        Assert.Contains(again, Listed(world));
+        Assert.True(again.IsVisible);
+    }
+
     [Fact]
     public void The_culling_lists_each_renderer_that_some_camera_sees_with_the_cameras_that_see_it()
     {
