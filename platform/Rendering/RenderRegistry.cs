@@ -14,6 +14,7 @@ public sealed class RenderRegistry : IWorldPart
     private readonly List<TextLabel> _labels = new();
     private readonly List<Trail> _trails = new();
     private readonly List<Animation> _animations = new();
+    private readonly List<Material> _sharedMaterials = new();
     private readonly List<Camera> _sortedCameras = new();
     private readonly List<(Rect View, int Mask)> _views = new();
     private readonly ViewCulling _culling = new();
@@ -29,6 +30,14 @@ public sealed class RenderRegistry : IWorldPart
     public IReadOnlyList<Renderer> Renderers => _renderers;
     public IReadOnlyList<TextLabel> Labels => _labels;
     public IReadOnlyList<Trail> Trails => _trails;
+
+    /// <summary>
+    /// The shared materials the game's data made for this world (its scenes and the templates they
+    /// prepared), so that the backend can ready them all at a load, before a copy first shows one.
+    /// </summary>
+    public IReadOnlyList<Material> SharedMaterials => _sharedMaterials;
+
+    internal void AddShared(Material material) => _sharedMaterials.Add(material);
 
     /// <summary>Active cameras in drawing order (lowest depth first).</summary>
     public IReadOnlyList<Camera> CamerasByDepth() => SortCameras();

@@ -103,6 +103,8 @@ public sealed class SceneLoadingTests : IDisposable
         var material = library.GetSharedMaterial(world, "hero");
         Assert.Same(material, library.GetSharedMaterial(world, "hero"));
         Assert.NotSame(material, library.GetSharedMaterial(new World(), "hero"));
+        // Listed with the world once, for the window's drawing to ready before it is first drawn.
+        Assert.Equal([material], world.Rendering.SharedMaterials);
         Assert.Equal((Shading.Cutout, 0.25f, texture), (material.Shading, material.GetFloat(Material.Cutoff), material.MainTexture));
         Assert.Equal(new Color(1, 0, 0, 128 / 255f), material.Color);
         Assert.Equal((new Vector2(0.5f, 0), new Vector2(2, 1)), (material.MainTextureOffset, material.MainTextureScale));
