@@ -23,9 +23,9 @@ internal sealed class AdPacing(AdSettings settings, Time time)
     {
         var now = time.RealTime;
         if (now < settings.FirstCoveringAfter)
-            Log.Info($"advertisement held back: {kind}: the session is {now:0} s old (none in the first {settings.FirstCoveringAfter:0} s)");
+            Log.Info($"advertisement held back: {AdService.NameOf(kind)}: the session is {now:0} s old (none in the first {settings.FirstCoveringAfter:0} s)");
         else if (_lastClosedAt is { } closed && now - closed < settings.CoveringInterval)
-            Log.Info($"advertisement held back: {kind}: the last one closed {now - closed:0} s ago (at least {settings.CoveringInterval:0} s apart)");
+            Log.Info($"advertisement held back: {AdService.NameOf(kind)}: the last one closed {now - closed:0} s ago (at least {settings.CoveringInterval:0} s apart)");
         else return false;
         return true;
     }

@@ -96,12 +96,20 @@ public sealed class AdService
         Shown.Add(AdKind.Banner);
     }
 
+    /// <summary>The kind's name, as the log writes it, without working out the enum's names at the first card of a run.</summary>
+    internal static string NameOf(AdKind kind) => kind switch
+    {
+        AdKind.Banner => nameof(AdKind.Banner),
+        AdKind.Interstitial => nameof(AdKind.Interstitial),
+        _ => nameof(AdKind.Video),
+    };
+
     private void Cover(AdKind kind, float seconds)
     {
         Covering = kind;
         CoveringLeft = CoveringLength = MathF.Max(0.1f, seconds);
         Shown.Add(kind);
-        Log.Info($"advertisement shown: {kind}");
+        Log.Info($"advertisement shown: {NameOf(kind)}");
     }
 
     /// <summary>Counts a covering card down; the host calls this instead of running game frames.</summary>

@@ -10,9 +10,12 @@ public sealed partial class World
 {
     private readonly List<SceneObject> _objects = new();
     private readonly List<SceneObject> _assembling = new();
-    private readonly List<(SceneObject Target, double Due)> _removals = new();
-    private readonly List<Behaviour> _behaviourRemovals = new();
-    private readonly List<SceneObject> _removing = new();
+    // Room for the removals of a busy step (a row of coins collected, a blast's parts, the hero's
+    // death-fall starts), so that the first such step late in a run grows nothing.
+    private const int RemovalRoom = 64;
+    private readonly List<(SceneObject Target, double Due)> _removals = new(RemovalRoom);
+    private readonly List<Behaviour> _behaviourRemovals = new(RemovalRoom);
+    private readonly List<SceneObject> _removing = new(RemovalRoom);
     private readonly List<SceneObject> _living = new();
     private readonly IWorldPart[] _parts;
     private int _constructionDepth;
