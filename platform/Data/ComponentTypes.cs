@@ -2,7 +2,7 @@ using System.Reflection;
 
 namespace Zaprun.Platform;
 
-/// <summary>The component classes a file may name: engine components and the game's behaviours, by class name, with their calls by name bound.</summary>
+/// <summary>The component classes a file may name: engine components and the game's behaviours, by class name.</summary>
 internal sealed class ComponentTypes
 {
     private readonly Dictionary<string, List<Type>> _byName = new(StringComparer.Ordinal);
@@ -16,8 +16,8 @@ internal sealed class ComponentTypes
                 Add(type.Name, type);
                 if (type.FullName is { } full) Add(full, type);
             }
-        // Their calls by name are bound now, with the data, so that one in play binds nothing.
-        MethodCache.PrepareSoon(_byName.Values.SelectMany(static list => list));
+        // Readied now, with the data, so that play works nothing out for them.
+        BehaviourClasses.ReadySoon(_byName.Values.SelectMany(static list => list));
     }
 
     /// <summary>The class of that name, or a <see cref="DataProblem"/>.</summary>

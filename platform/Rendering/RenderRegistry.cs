@@ -15,6 +15,7 @@ public sealed class RenderRegistry : IWorldPart
     private readonly List<Trail> _trails = new();
     private readonly List<Animation> _animations = new();
     private readonly List<Material> _sharedMaterials = new();
+    private readonly List<Texture> _namedTextures = new();
     private readonly List<Camera> _sortedCameras = new();
     private readonly List<(Rect View, int Mask)> _views = new();
     private readonly ViewCulling _culling = new();
@@ -38,6 +39,17 @@ public sealed class RenderRegistry : IWorldPart
     public IReadOnlyList<Material> SharedMaterials => _sharedMaterials;
 
     internal void AddShared(Material material) => _sharedMaterials.Add(material);
+
+    /// <summary>
+    /// The pictures the scenes' objects name (a button's pressed face, the next world's look), each
+    /// once, so that the backend can upload them at a load rather than when one is first shown.
+    /// </summary>
+    public IReadOnlyList<Texture> NamedTextures => _namedTextures;
+
+    internal void AddNamed(Texture texture)
+    {
+        if (!_namedTextures.Contains(texture)) _namedTextures.Add(texture);
+    }
 
     /// <summary>Active cameras in drawing order (lowest depth first).</summary>
     public IReadOnlyList<Camera> CamerasByDepth() => SortCameras();

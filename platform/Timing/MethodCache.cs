@@ -8,7 +8,7 @@ namespace Zaprun.Platform;
 /// a call that takes the behaviour, so calling it later makes nothing new. Calls by name (timed
 /// calls, messages, tween callbacks) go through here; a name nobody answers is simply not found.
 /// A class made ready with <see cref="Prepare"/> (the data loader has it done for every component
-/// class it knows, see <see cref="PrepareSoon"/>) has all such methods bound at once, so that play never binds one, not even a
+/// class it knows, see <see cref="BehaviourClasses"/>) has all such methods bound at once, so that play never binds one, not even a
 /// name first called late in a run, and a name the class lacks is answered without being noted.
 /// </summary>
 internal static class MethodCache
@@ -51,25 +51,8 @@ internal static class MethodCache
         Prepared[type] = true;
     }
 
-    /// <summary>
-    /// Prepares the classes on a worker thread, so that start-up does not wait for the reflection;
-    /// it is done within milliseconds, long before a run's late calls. A call by name that comes
-    /// before the worker has reached its class binds that name then, as for a class never prepared.
-    /// </summary>
-    public static void PrepareSoon(IEnumerable<Type> types)
-    {
-        var waiting = types.Where(t => typeof(Behaviour).IsAssignableFrom(t) && !Prepared.ContainsKey(t)).Distinct().ToList();
-        if (waiting.Count == 0) return;
-        new Thread(() =>
-        {
-            // Only work ahead: a class it fails on is left to be bound (or to fail, and be reported) when called.
-            foreach (var t in waiting)
-            {
-                try { Prepare(t); }
-                catch (Exception) { }
-            }
-        }) { IsBackground = true, Name = "calls by name" }.Start();
-    }
+    /// <summary>Whether the class has been made ready with <see cref="Prepare"/>.</summary>
+    public static bool IsPrepared(Type type) => Prepared.ContainsKey(type);
 
     private static Binder BinderOf(MethodInfo m) =>
         Binders.GetOrAdd(m.DeclaringType!, static t => (Binder)Activator.CreateInstance(typeof(Binder<>).MakeGenericType(t))!);

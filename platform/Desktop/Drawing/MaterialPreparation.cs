@@ -3,8 +3,9 @@ namespace Zaprun.Platform.Desktop;
 /// <summary>
 /// Works out the drawing state of every material of a newly loaded scene before play goes on:
 /// those of objects that start hidden (a game-over card's buttons) as well, the copies a screen
-/// takes on its first frame, and the shared materials of the templates the scene prepared. A card
-/// that shows late in the run, or the first walker to come into view, then makes nothing new.
+/// takes on its first frame, and the shared materials of the templates the scene prepared; and
+/// uploads the pictures the scene names. A card that shows late in the run, the first walker to
+/// come into view, or the next world's look, then makes nothing new.
 /// </summary>
 internal sealed class MaterialPreparation : IDisposable
 {
@@ -33,6 +34,8 @@ internal sealed class MaterialPreparation : IDisposable
             var renderer = renderers[i];
             for (var m = 0; m < renderer.MaterialCount; m++) MaterialState.Of(renderer.DrawnMaterial(m)!, _textures);
         }
+        var textures = _world.Rendering.NamedTextures;
+        for (var i = 0; i < textures.Count; i++) _textures.Resolve(textures[i], out _);
         var shared = _world.Rendering.SharedMaterials;
         for (var i = 0; i < shared.Count; i++) MaterialState.Of(shared[i], _textures);
         var trails = _world.Rendering.Trails;
