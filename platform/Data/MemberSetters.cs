@@ -16,16 +16,16 @@ internal sealed class MemberSetter(string name, Type type, Action<object, object
 
 /// <summary>
 /// Finds the member of a component type that a file key names: a public field or settable property,
-/// or a non-public one marked <see cref="SceneFieldAttribute"/>. Looked up once per type and name. Members
-/// are set through reflection rather than compiled setters: a file sets each member a few times per
-/// scene load, and compiling hundreds of setters cost a start far more than that saves.
+/// or a non-public one marked <see cref="SceneFieldAttribute"/>. Looked up once per type and name. Fields
+/// are set through reflection and properties through their setter method, rather than through setters
+/// compiled for each member: a file sets each member a few times per scene load, and compiling
+/// hundreds of setters cost a start far more than that saves.
 /// </summary>
 internal static class MemberSetters
 {
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    // A setter's own fault reaches the loader as itself, as a direct call would throw it.
-    private const BindingFlags SetFlags = BindingFlags.DoNotWrapExceptions;
+    private static readonly MethodInfo TypedSetter = typeof(MemberSetters).GetMethod(nameof(Typed), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     private static readonly ConcurrentDictionary<(Type, string), (MemberSetter? Setter, string? Problem)> Cache = new();
 
@@ -63,7 +63,20 @@ internal static class MemberSetters
             return (null, $"'{property.Name}' is not public and not marked [SceneField]");
         if (property.SetMethod is null || (!marked && !property.SetMethod.IsPublic))
             return (null, $"'{property.Name}' cannot be set (it has no public setter)");
-        return (new MemberSetter(property.Name, property.PropertyType, (target, value) => property.SetValue(target, value, SetFlags, null, null, null),
+        return (new MemberSetter(property.Name, property.PropertyType, SetterOf(property),
             new NullabilityInfoContext().Create(property).WriteState == NullabilityState.Nullable), null);
+    }
+
+    /// <summary>
+    /// A property's setter as a delegate: set through reflection, every property set twice would get
+    /// code of its own made and compiled, while this shares one piece per type of value.
+    /// </summary>
+    private static Action<object, object?> SetterOf(PropertyInfo property) =>
+        (Action<object, object?>)TypedSetter.MakeGenericMethod(property.DeclaringType!, property.PropertyType).Invoke(null, [property.SetMethod])!;
+
+    private static Action<object, object?> Typed<TOwner, TValue>(MethodInfo set)
+    {
+        var call = set.CreateDelegate<Action<TOwner, TValue>>();
+        return (target, value) => call((TOwner)target, (TValue)value!);
     }
 }
