@@ -12,7 +12,7 @@ namespace Zaprun.Bench;
 /// bytes it allocates a frame, bytes the game allocates per frame in steady play (frames that spawn nothing; the player's own bytes left out), the same over the second
 /// half of the run only (after the warm-up, once pools and lists have grown to their working size) and per spawn frame (frames that
 /// spawn a template copy); the frames of a scene load (try again) count as neither. The first run in the process also pays for compiling
-/// the code; it is shown apart from the runs after it.
+/// the code; it is shown apart from the runs after it, with its start-up (reading the data and building the scene) on a row of its own.
 /// Targets: at least 30,000 frames a second, the player under 25 %, 0 bytes per steady frame,
 /// under 256 bytes per spawn frame.
 /// </summary>
@@ -20,7 +20,7 @@ public static class GameplayBench
 {
     private sealed class Figures
     {
-        public double FramesPerSecond, PlayerShare, PlayerBytes, SteadyBytes, WarmSteadyBytes, SpawnBytes;
+        public double FramesPerSecond, StartMilliseconds, PlayerShare, PlayerBytes, SteadyBytes, WarmSteadyBytes, SpawnBytes;
         public long SpawnFrames, WarmLoads;
     }
 
@@ -35,6 +35,7 @@ public static class GameplayBench
         Console.WriteLine($"gameplay with the built-in player: {frames} frames, seeds 1, 2, 3 in turn ({rounds} runs after a first, cold one)");
         Console.WriteLine("                                   cold       min    median");
         Row("frames a second (start-up in)", cold.FramesPerSecond, warm.Select(f => f.FramesPerSecond), "F0", "   (target >= 30000)", higherIsBetter: true);
+        Row("  start-up (data, scene) ms", cold.StartMilliseconds, warm.Select(f => f.StartMilliseconds), "F0", "");
         Row("built-in player's share (%)", cold.PlayerShare * 100, warm.Select(f => f.PlayerShare * 100), "F1", "   (target < 25)");
         Row("  of which bytes per frame", cold.PlayerBytes, warm.Select(f => f.PlayerBytes), "F2", "");
         Row("bytes per steady frame", cold.SteadyBytes, warm.Select(f => f.SteadyBytes), "F1", "   (target 0)");
@@ -64,6 +65,7 @@ public static class GameplayBench
             Progress = ProgressStore.InMemory(), SceneSource = data.Scenes,
         });
         world.Scenes.LoadNow("gameplay");
+        var started = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         var player = new Autoplayer();
         long playerTicks = 0, playerBytes = 0;
         var bytes = new StepBytes(warmUpSteps: frames / 2);
@@ -86,6 +88,7 @@ public static class GameplayBench
         return new Figures
         {
             FramesPerSecond = frames / seconds,
+            StartMilliseconds = started,
             PlayerShare = playerTicks / (double)Stopwatch.Frequency / seconds,
             PlayerBytes = playerBytes / (double)frames,
             SteadyBytes = bytes.PerSteadyStep,

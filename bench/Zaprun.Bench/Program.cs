@@ -2,7 +2,7 @@ using System.Globalization;
 using Zaprun.Bench;
 
 // dotnet run -c Release --project bench/Zaprun.Bench -- [sim|draw] [frames]
-//   gameplay [FRAMES]: the gameplay scene played by the built-in player: frames a second, its share, bytes
+//   gameplay [FRAMES] [RUNS]: the gameplay scene played by the built-in player, a cold run and RUNS after it (default 5): frames a second, start-up, its share, bytes
 //   sim-profile OBJECTS LENGTH FRAMES [CELL]: one simulation scene, for a profiler
 //   draw FRAMES SPRITES/TEXTURES/PIXELS: only that case of the draw bench, e.g. draw 100 50000/4/1
 //   draw-game FRAMES [SCENE] [autoplay]: the game's window on one of its scenes (played by the built-in player with autoplay): drawn frame times, draw calls, texture switches
@@ -18,7 +18,7 @@ using Zaprun.Bench;
 (string Name, int Count, Func<int, int> Run)[] benchmarks =
 [
     ("sim", 20000, count => Ran(() => SimulationBench.Run(count))),
-    ("gameplay", 36000, count => Ran(() => GameplayBench.Run(count))),
+    ("gameplay", 36000, count => Ran(() => GameplayBench.Run(count, Math.Max(1, int.Parse(Arg(2) ?? "5", CultureInfo.InvariantCulture))))),
     ("sim-profile", 100, count => Ran(() => SimulationBench.Profile(count, Real(2, "300"), int.Parse(Arg(3) ?? "600", CultureInfo.InvariantCulture), Real(4, "4")))),
     ("draw", 100, count => Ran(() => DrawBench.Run(count, Arg(2)))),
     ("draw-game", 100, count => Ran(() => DrawGameBench.Run(count, Arg(2) ?? "gameplay", Arg(3) == "autoplay"))),

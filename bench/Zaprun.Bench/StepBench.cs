@@ -58,6 +58,7 @@ public static class StepBench
                           $"{host.DrawnFrames / wall:F1} drawn frames a second, {world.Steps / wall:F1} steps a second");
         Console.WriteLine($"  bytes allocated per step, drawing included, after the first second: {bytes.PerStep:F1} in all, {bytes.PerSteadyStep:F1} in steps that spawn nothing, " +
                           $"{bytes.PerWarmSteadyStep:F2} in those of the second half ({bytes.WarmSteadyBytes} B all told; after the warm-up, {bytes.WarmLoads} try again(s) in it; target 0); the built-in player's bytes left out");
+        Console.WriteLine($"  steady steps of the second half that allocated: {bytes.WarmAllocatingText}");
     }
 
     private static World NewWorld(GameData data)

@@ -14,6 +14,8 @@ namespace Zaprun.Bench;
 public sealed class StepBytes(long warmUpSteps = long.MaxValue)
 {
     private const int SettleSteps = 60;
+    private const int Named = 8;
+    private readonly List<(long Step, long Bytes)> _warmAllocating = new(Named);
     private long _mark = GC.GetAllocatedBytesForCurrentThread();
     private long _steps, _sinceLoad, _all, _bytes, _steady, _steadyBytes, _warm, _warmBytes, _spawnSteps, _spawnBytes, _spawns, _loads, _warmLoads;
 
@@ -26,6 +28,13 @@ public sealed class StepBytes(long warmUpSteps = long.MaxValue)
 
     /// <summary>Bytes of the steady steps after the warm-up, all told: a one-time cost shows as itself.</summary>
     public long WarmSteadyBytes => _warmBytes;
+
+    /// <summary>The first steady steps after the warm-up that allocated, by step number (from 1), so that each cost is named.</summary>
+    public IReadOnlyList<(long Step, long Bytes)> WarmAllocating => _warmAllocating;
+
+    /// <summary>The steps of <see cref="WarmAllocating"/> as text: "none", or "step 12304: 1608 B, ...".</summary>
+    public string WarmAllocatingText =>
+        _warmAllocating.Count == 0 ? "none" : string.Join(", ", _warmAllocating.Select(s => $"step {s.Step}: {s.Bytes} B"));
 
     public double PerSpawnStep => _spawnBytes / (double)Math.Max(1, _spawnSteps);
 
@@ -66,7 +75,12 @@ public sealed class StepBytes(long warmUpSteps = long.MaxValue)
             {
                 _steady++;
                 _steadyBytes += bytes;
-                if (_steps > warmUpSteps) { _warm++; _warmBytes += bytes; }
+                if (_steps > warmUpSteps)
+                {
+                    _warm++;
+                    _warmBytes += bytes;
+                    if (bytes != 0 && _warmAllocating.Count < Named) _warmAllocating.Add((_steps, bytes));
+                }
             }
         }
         _spawns = world.Spawns;

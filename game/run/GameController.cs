@@ -56,10 +56,18 @@ public sealed partial class GameController : Behaviour
         isGameEnded = false;
         WorldChanger.SetActive(false);
         World.PrepareSpares<Trail>(CoinTrails);
+        World.PrepareSpares<Playerdead>(DeathStarts);
     }
 
     /// <summary>Trails made ready for the coins the magnet pulls in at once (each gets one), so the run's first magnet makes nothing new.</summary>
     private const int CoinTrails = 24;
+
+    /// <summary>
+    /// Starts of the hero's death fall made ready: the hero takes one a frame while dead, and each is
+    /// held by its push for a fifth of a second, so about a dozen serve in turn; the first game over
+    /// then makes nothing new.
+    /// </summary>
+    private const int DeathStarts = 16;
 
     protected override void OnFrame()
     {

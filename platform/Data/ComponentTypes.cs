@@ -16,6 +16,8 @@ internal sealed class ComponentTypes
                 Add(type.Name, type);
                 if (type.FullName is { } full) Add(full, type);
             }
+        // Readied now, with the data, so that play works nothing out for them.
+        BehaviourClasses.ReadySoon(_byName.Values.SelectMany(static list => list));
     }
 
     /// <summary>The class of that name, or a <see cref="DataProblem"/>.</summary>

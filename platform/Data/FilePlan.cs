@@ -74,7 +74,7 @@ internal sealed class FilePlan(string label, List<ObjectPlan> roots, int objectC
 
     /// <summary>
     /// Gets what this file's objects name ready in a world, so that play makes nothing new for it
-    /// later: templates are prepared, sound clips read.
+    /// later: templates are prepared, sound clips read, pictures listed for the window to upload.
     /// </summary>
     public void PrepareNamed(World world)
     {
@@ -84,6 +84,7 @@ internal sealed class FilePlan(string label, List<ObjectPlan> roots, int objectC
         {
             if (item is Template template) template.Prepare(world);
             else if (item is AudioClip clip) world.Audio.Mixer.Load(clip);
+            else if (item is Texture texture) world.Rendering.AddNamed(texture);
         }
 
         static void Collect(ObjectPlan plan, List<object> into)

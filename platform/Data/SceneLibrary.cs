@@ -100,7 +100,9 @@ public sealed class SceneLibrary : ISceneSource
         var cache = _sharedMaterials.GetOrCreateValue(world);
         if (cache.TryGetValue(name, out var material)) return material;
         if (!Materials.TryGetValue(name, out var plan)) throw new SceneLoadException($"material '{name}' is not in {Label("materials.json")}");
-        return cache[name] = plan.Create();
+        cache[name] = material = plan.Create();
+        world.Rendering.AddShared(material);
+        return material;
     }
 
     // ---- look-ups while reading files: problems are wrapped with the file, object and member ----

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -20,7 +21,11 @@ internal static class TemplateBases
         var over = (JsonObject)JsonNode.Parse(derived.GetRawText())!;
         over.Remove(Key);
         MergeObject(merged, over);
-        return JsonSerializer.SerializeToElement(merged);
+        // Written out and read back by the plain reader: the serializer's reflection would cost a start more than all the files.
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer)) merged.WriteTo(writer);
+        using var doc = JsonDocument.Parse(buffer.WrittenMemory);
+        return doc.RootElement.Clone();
     }
 
     private static void MergeObject(JsonObject into, JsonObject over)

@@ -17,7 +17,7 @@ internal abstract class Value
 
     public abstract object? Get(BuildContext context);
 
-    /// <summary>Adds the templates and sound clips the value names.</summary>
+    /// <summary>Adds the templates, sound clips and pictures the value names.</summary>
     public virtual void AddNamed(List<object> into) { }
 }
 
@@ -28,7 +28,7 @@ internal sealed class ConstantValue(object? value) : Value
 
     public override void AddNamed(List<object> into)
     {
-        if (value is Template or AudioClip) into.Add(value);
+        if (value is Template or AudioClip or Texture) into.Add(value);
     }
 }
 

@@ -20,11 +20,11 @@ internal sealed class ColliderSet
     // Colliders outside the set (their objects gone) that moved: only their mark is cleared at the sync.
     private readonly List<Collider> _strays = new(Physics.WorkingRoom);
     private readonly List<int> _near = new(Physics.WorkingRoom);
-    private Collider?[] _bySlot = new Collider?[64];
-    private ColliderState[] _states = new ColliderState[64];
+    private Collider?[] _bySlot = new Collider?[Physics.ColliderRoom];
+    private ColliderState[] _states = new ColliderState[Physics.ColliderRoom];
     // Slot 0 is no slot: that of a collider outside the set.
     private int _slots = 1;
-    private readonly Stack<int> _freeSlots = new();
+    private readonly Stack<int> _freeSlots = new(Physics.ColliderRoom);
     private int _nextId = 1;
     // Rises when bodies come or go or objects change parents: cached owners are looked up again.
     private int _ownerEpoch;

@@ -13,7 +13,7 @@ internal sealed class ContactDispatch
     private readonly ContactHooks _hooks;
     private readonly ContactPairs _pairs;
     private readonly List<(CharacterController Controller, Collider Trigger)> _pendingEntries = new(Physics.WorkingRoom);
-    private readonly List<int> _others = new(Physics.WorkingRoom);
+    private readonly List<int> _others = new(Physics.PairRoom);
 
     public ContactDispatch(ColliderSet colliders, ContactHooks hooks)
     {

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zaprun.Platform;
 
 /// <summary>
@@ -7,9 +9,10 @@ namespace Zaprun.Platform;
 /// which most pairs have, spread over the whole table. The table doubles when half full and is
 /// kept when cleared, so a steady world adds and drops pairs without allocating.
 /// </summary>
-internal sealed class PairSet
+internal sealed class PairSet(int room = 32)
 {
-    private long[] _slots = new long[64];
+    // Kept at most half full: twice the room, in a power of two.
+    private long[] _slots = new long[(int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(2, room * 2))];
     private int _count;
 
     public bool Contains(long key)

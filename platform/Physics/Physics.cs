@@ -21,6 +21,14 @@ public sealed class Physics
     /// </summary>
     internal const int WorkingRoom = 64;
 
+    /// <summary>
+    /// The colliders the collider set has room for from the start (a run of the game has up to about
+    /// 90 at once: blocks, coins, walkers, flyers and shots), and the contact pairs, and colliders met
+    /// by one sweep, that contacts have room for (a magnet pulling a row of coins through the hero),
+    /// so that the first such moment late in a run grows nothing.
+    /// </summary>
+    internal const int ColliderRoom = 128, PairRoom = 128;
+
     private readonly ColliderSet _colliders;
     private readonly ContactDispatch _contacts;
     private readonly ControllerMover _mover;

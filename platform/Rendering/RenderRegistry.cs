@@ -14,6 +14,8 @@ public sealed class RenderRegistry : IWorldPart
     private readonly List<TextLabel> _labels = new();
     private readonly List<Trail> _trails = new();
     private readonly List<Animation> _animations = new();
+    private readonly List<Material> _sharedMaterials = new();
+    private readonly List<Texture> _namedTextures = new();
     private readonly List<Camera> _sortedCameras = new();
     private readonly List<(Rect View, int Mask)> _views = new();
     private readonly ViewCulling _culling = new();
@@ -29,6 +31,25 @@ public sealed class RenderRegistry : IWorldPart
     public IReadOnlyList<Renderer> Renderers => _renderers;
     public IReadOnlyList<TextLabel> Labels => _labels;
     public IReadOnlyList<Trail> Trails => _trails;
+
+    /// <summary>
+    /// The shared materials the game's data made for this world (its scenes and the templates they
+    /// prepared), so that the backend can ready them all at a load, before a copy first shows one.
+    /// </summary>
+    public IReadOnlyList<Material> SharedMaterials => _sharedMaterials;
+
+    internal void AddShared(Material material) => _sharedMaterials.Add(material);
+
+    /// <summary>
+    /// The pictures the scenes' objects name (a button's pressed face, the next world's look), each
+    /// once, so that the backend can upload them at a load rather than when one is first shown.
+    /// </summary>
+    public IReadOnlyList<Texture> NamedTextures => _namedTextures;
+
+    internal void AddNamed(Texture texture)
+    {
+        if (!_namedTextures.Contains(texture)) _namedTextures.Add(texture);
+    }
 
     /// <summary>Active cameras in drawing order (lowest depth first).</summary>
     public IReadOnlyList<Camera> CamerasByDepth() => SortCameras();

@@ -18,8 +18,9 @@ internal sealed class AdCards(AdService ads, TextPainter text)
     private const string BannerText = "Zaprun - the endless runner. Play free now!";
     private const string VideoTag = "VIDEO";
     private const string ClickToClose = "Click or press Enter to close";
-    private static readonly string[] ClosesIn = Countdown("Closes in {0} s");
-    private static readonly string[] EndsIn = Countdown("Video ends in {0} s");
+    // Made with the window's drawing, not when the first card shows (at the first game over).
+    private readonly string[] _closesIn = Countdown("Closes in {0} s");
+    private readonly string[] _endsIn = Countdown("Video ends in {0} s");
 
     private static readonly RColor Shade = new(6, 8, 20, 190);
     private static readonly RColor Card = new(255, 214, 64, 255);
@@ -60,7 +61,7 @@ internal sealed class AdCards(AdService ads, TextPainter text)
         text.Draw(Tagline, cx, card.Y + unit * 6.5f, unit * 0.6f, Color.White, TextAlign.Center);
 
         var left = Math.Clamp((int)MathF.Ceiling(ads.CoveringLeft), 0, MaxCountdown);
-        var countdown = kind == AdKind.Video ? EndsIn[left] : ClosesIn[left];
+        var countdown = kind == AdKind.Video ? _endsIn[left] : _closesIn[left];
         text.Draw(countdown, cx, card.Y + unit * 8.6f, unit * 0.7f, Color.White, TextAlign.Center);
         if (kind == AdKind.Video) DrawProgress(card, unit);
         text.Draw(ClickToClose, cx, card.Y + unit * 11f, unit * 0.55f, new Color(0.95f, 0.95f, 1f), TextAlign.Center);

@@ -2,8 +2,10 @@ namespace Zaprun.Platform.Desktop;
 
 /// <summary>
 /// Works out the drawing state of every material of a newly loaded scene before play goes on:
-/// those of objects that start hidden (a game-over card's buttons) as well, and the copies a
-/// screen takes on its first frame. A card that shows late in the run then makes nothing new.
+/// those of objects that start hidden (a game-over card's buttons) as well, the copies a screen
+/// takes on its first frame, and the shared materials of the templates the scene prepared; and
+/// uploads the pictures the scene names. A card that shows late in the run, the first walker to
+/// come into view, or the next world's look, then makes nothing new.
 /// </summary>
 internal sealed class MaterialPreparation : IDisposable
 {
@@ -32,6 +34,10 @@ internal sealed class MaterialPreparation : IDisposable
             var renderer = renderers[i];
             for (var m = 0; m < renderer.MaterialCount; m++) MaterialState.Of(renderer.DrawnMaterial(m)!, _textures);
         }
+        var textures = _world.Rendering.NamedTextures;
+        for (var i = 0; i < textures.Count; i++) _textures.Resolve(textures[i], out _);
+        var shared = _world.Rendering.SharedMaterials;
+        for (var i = 0; i < shared.Count; i++) MaterialState.Of(shared[i], _textures);
         var trails = _world.Rendering.Trails;
         for (var i = 0; i < trails.Count; i++)
             if (trails[i].Material is { } material) MaterialState.Of(material, _textures);

@@ -57,6 +57,23 @@ public sealed class BrokenDataTests : IDisposable
     }
 
     [Theory]
+    [InlineData(3, null)]
+    [InlineData(0, "scenes/level.scene.json: object 'Hero/Shield': Lane.Count: setting it failed: a lane count of at least 1")]
+    public void A_property_is_set_through_its_setter_and_a_setter_that_refuses_its_value_is_named_in_its_own_words(int count, string? message)
+    {
+        _folder.Write("level.scene.json", Scene.Replace("COMPONENT", $$"""{ "type": "Lane", "Count": {{count}} }"""));
+        var world = new World();
+        world.Scenes.Source = _folder.Library();
+
+        if (message is null)
+        {
+            world.Scenes.LoadNow("level");
+            Assert.Equal(count, world.Find("Shield")!.GetComponent<Lane>()!.Count);
+        }
+        else Assert.StartsWith(message, Assert.Throws<SceneLoadException>(() => world.Scenes.LoadNow("level")).Message);
+    }
+
+    [Theory]
     [InlineData("""{ "name": "Hero", "positon": [0, 0, 0] }""", "object 'Hero': positon: unknown key")]
     [InlineData("""{ "name": "Hero", "layer": "Foreground" }""", "object 'Hero': layer: expected a layer name")]
     [InlineData("""{ "tag": "Player" }""", "object '(object 0)': name: required")]

@@ -89,6 +89,12 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Equal(6f, camera.OrthographicSize);
         Assert.Equal(Layers.Mask(Layers.Default, Layers.UI), camera.CullingMask);
         Assert.Equal(Color.Black, camera.ClearColor);
+
+        // What the window readies at the load: the pictures the scene names, once however often
+        // they are named (and again the scene is loaded), and the shared materials made.
+        world.Scenes.LoadNow("level");
+        Assert.Equal([library.GetTexture("hero")], world.Rendering.NamedTextures);
+        Assert.Equal([library.GetSharedMaterial(world, "hero")], world.Rendering.SharedMaterials);
     }
 
     [Fact]
@@ -103,6 +109,7 @@ public sealed class SceneLoadingTests : IDisposable
         var material = library.GetSharedMaterial(world, "hero");
         Assert.Same(material, library.GetSharedMaterial(world, "hero"));
         Assert.NotSame(material, library.GetSharedMaterial(new World(), "hero"));
+        Assert.Equal([material], world.Rendering.SharedMaterials);
         Assert.Equal((Shading.Cutout, 0.25f, texture), (material.Shading, material.GetFloat(Material.Cutoff), material.MainTexture));
         Assert.Equal(new Color(1, 0, 0, 128 / 255f), material.Color);
         Assert.Equal((new Vector2(0.5f, 0), new Vector2(2, 1)), (material.MainTextureOffset, material.MainTextureScale));

@@ -64,3 +64,15 @@ public sealed class Gate : Behaviour
         hidden = Transform;
     }
 }
+
+/// <summary>A behaviour whose property refuses some values, as a setter may.</summary>
+public sealed class Lane : Behaviour
+{
+    private int _count = 1;
+
+    public int Count
+    {
+        get => _count;
+        set => _count = value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), "a lane count of at least 1");
+    }
+}

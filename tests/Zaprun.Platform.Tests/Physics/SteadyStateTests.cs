@@ -32,6 +32,35 @@ public class SteadyStateTests : PhysicsTest
     }
 
     [Fact]
+    public void A_magnet_pulling_a_row_of_coins_through_the_hero_grows_nothing_the_first_time()
+    {
+        const int coins = 80;
+        // Three fresh worlds, since it is each one's first such moment that counts.
+        var worlds = Enumerable.Range(0, 3).Select(_ =>
+        {
+            var scene = new PhysicsScene();
+            for (var i = 0; i < 300; i++) scene.Box($"Tile{i}", new Vector3(i * 2f, -0.5f, 0), new Vector3(2, 1, 1));
+            var hero = scene.Hero(new Vector3(0, 1.1f, 0));
+            var row = Enumerable.Range(0, coins)
+                .Select(i => scene.MovingBox("Coin", new Vector3(-0.49f + i * 0.0125f, 8f, 0), new Vector3(0.01f, 0.01f, 1), trigger: true)).ToList();
+            foreach (var log in scene.World.FindAll<ContactLog>()) log.Entries.Capacity = coins;
+            scene.World.Physics.DispatchContacts();
+            return (scene.World, Hero: hero, Row: row);
+        }).ToArray();
+
+        var run = 0;
+        var bytes = Allocations.Of(() =>
+        {
+            var (world, hero, row) = worlds[run++];
+            foreach (var coin in row) coin.Transform.Position = coin.Transform.Position with { Y = hero.Transform.Position.Y };
+            world.Physics.DispatchContacts();
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(coins, PhysicsScene.Log(worlds[0].Hero).Entries.Count);
+    }
+
+    [Fact]
     public void Bodies_spreading_out_into_cells_never_used_before_allocate_nothing()
     {
         var physics = Scene.World.Physics;
