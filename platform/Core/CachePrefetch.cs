@@ -18,6 +18,15 @@ internal static unsafe class CachePrefetch
     /// <summary>A pass over fewer objects than this finds them in the cache anyway and asks for nothing.</summary>
     public const int Worthwhile = 1024;
 
+    /// <summary>
+    /// The cache lines a transform may span: it takes about 230 bytes, and an object starts anywhere
+    /// within a line, so four lines from its start can miss its last fields.
+    /// </summary>
+    public const int TransformLines = 5;
+
+    /// <summary>The cache lines a collider or a behaviour may span (a box collider takes about 140 bytes).</summary>
+    public const int ComponentLines = 3;
+
     /// <summary>Whether a pass over this many objects should ask for them ahead.</summary>
     public static bool Pays(int count) => count >= Worthwhile && Sse.IsSupported;
 
@@ -36,7 +45,7 @@ internal static unsafe class CachePrefetch
     public static void Components<T>(List<T> list, int i, bool moves) where T : Component
     {
         var count = list.Count;
-        if (i + Ahead < count) Object(list[i + Ahead]);
+        if (i + Ahead < count) Object(list[i + Ahead], ComponentLines);
         if (i + Ahead / 2 < count) Component(list[i + Ahead / 2]);
         if (moves && i + Ahead / 4 < count) list[i + Ahead / 4].Transform.PrefetchParts();
     }
@@ -44,11 +53,11 @@ internal static unsafe class CachePrefetch
     /// <summary>A component's object and transform.</summary>
     public static void Component(Component c) => ObjectAndTransform(c.SceneObject);
 
-    /// <summary>A scene object and its transform (four lines: a transform is large).</summary>
+    /// <summary>A scene object and its transform.</summary>
     public static void ObjectAndTransform(SceneObject o)
     {
         Object(o);
-        Object(o.Transform, 4);
+        Object(o.Transform, TransformLines);
     }
 
     /// <summary>The cache lines of a value in an array (or any other place).</summary>

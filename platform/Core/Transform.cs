@@ -199,7 +199,7 @@ public sealed class Transform : Component
     /// <summary>Asks for the memory a move touches besides this transform: its first collider and its list of children.</summary>
     internal void PrefetchParts()
     {
-        if (_collider is not null) CachePrefetch.Object(_collider);
+        if (_collider is not null) CachePrefetch.Object(_collider, CachePrefetch.ComponentLines);
         CachePrefetch.Object(_children, 1);
     }
 
