@@ -58,6 +58,7 @@ public sealed partial class GameController : Behaviour
         World.PrepareSpares<Trail>(CoinTrails);
         World.PrepareSpares<Playerdead>(DeathStarts);
         World.PrepareSpares<EnemyDeadScript>(EnemyFalls);
+        World.Physics.MakeRoom(MagnetFilings);
     }
 
     /// <summary>Trails made ready for the coins the magnet pulls in at once (each gets one), so the run's first magnet makes nothing new.</summary>
@@ -72,6 +73,9 @@ public sealed partial class GameController : Behaviour
 
     /// <summary>Falls of beaten enemies made ready: each is held by its fade for a moment, and a burst of shots beats several at once.</summary>
     private const int EnemyFalls = 16;
+
+    /// <summary>Room in the physics grid for the magnet's moment: every coin it widens then covers some sixty cells.</summary>
+    private const int MagnetFilings = 4096;
 
     protected override void OnFrame()
     {

@@ -100,8 +100,14 @@ internal sealed class BroadPhase
             Array.Resize(ref _stamps, size);
         }
         var needed = colliders * CellsPerCollider;
-        if (needed <= _reserved) return;
-        _reserved = needed * 2;
+        if (needed > _reserved) ReserveFilings(needed * 2);
+    }
+
+    /// <summary>Makes room for this many filings (a collider is filed once in each cell it covers) at once.</summary>
+    public void ReserveFilings(int filings)
+    {
+        if (filings <= _reserved) return;
+        _reserved = filings;
         _cells.EnsureCapacity(_reserved);
         if (_entries.Length < _reserved) Array.Resize(ref _entries, _reserved);
         if (_spare.Length < _entries.Length) _spare = new Entry[_entries.Length];
