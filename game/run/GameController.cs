@@ -57,6 +57,7 @@ public sealed partial class GameController : Behaviour
         WorldChanger.SetActive(false);
         World.PrepareSpares<Trail>(CoinTrails);
         World.PrepareSpares<Playerdead>(DeathStarts);
+        World.PrepareSpares<EnemyDeadScript>(EnemyFalls);
     }
 
     /// <summary>Trails made ready for the coins the magnet pulls in at once (each gets one), so the run's first magnet makes nothing new.</summary>
@@ -68,6 +69,9 @@ public sealed partial class GameController : Behaviour
     /// then makes nothing new.
     /// </summary>
     private const int DeathStarts = 16;
+
+    /// <summary>Falls of beaten enemies made ready: each is held by its fade for a moment, and a burst of shots beats several at once.</summary>
+    private const int EnemyFalls = 16;
 
     protected override void OnFrame()
     {

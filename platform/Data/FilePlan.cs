@@ -98,7 +98,8 @@ internal sealed class FilePlan(string label, List<ObjectPlan> roots, int objectC
     private TemplateSpares SparesIn(World world)
     {
         var spares = world.Spares.Of<TemplateSpares>(this);
-        if (spares is null) world.Spares.Add(this, spares = new TemplateSpares(world, objectCount));
+        // Room for twice the copies prepared ahead: a burst of shots leaves a good many waiting at once.
+        if (spares is null) world.Spares.Add(this, spares = new TemplateSpares(world, objectCount, 2 * PreparedCopies));
         return spares;
     }
 

@@ -12,10 +12,11 @@ internal sealed class TemplateSpares
     private readonly PreparedCopy _prepared = new();
     private readonly TreeMap _map;
 
-    public TemplateSpares(World world, int objectCount)
+    /// <param name="room">Spares each object's queue has room for from the start: as many copies as are alive and waiting at once in a busy moment.</param>
+    public TemplateSpares(World world, int objectCount, int room)
     {
         _waiting = new Queue<(SceneObject, long)>[objectCount];
-        for (var i = 0; i < objectCount; i++) _waiting[i] = new();
+        for (var i = 0; i < objectCount; i++) _waiting[i] = new(room);
         Context = new BuildContext(objectCount) { World = world };
         Reused = new bool[objectCount];
         _map = new TreeMap(_prepared, Context);
