@@ -17,9 +17,6 @@ internal sealed class ProgressOpening : IDisposable
     /// <summary>Opens the progress of <paramref name="dataDir"/> in the background.</summary>
     public static ProgressOpening Of(string dataDir) => new(Task.Run(() => ProgressStore.Open(dataDir)));
 
-    /// <summary>Progress kept in memory only (a replay's own copy is made elsewhere).</summary>
-    public static ProgressOpening InMemory() => new(Task.FromResult(ProgressStore.InMemory()));
-
     /// <summary>The opened store; a fault of the opening is thrown here, as the open itself would have thrown it.</summary>
     public ProgressStore Store => _opening.GetAwaiter().GetResult();
 

@@ -135,7 +135,7 @@ public sealed class Startup
         RunRecorder? recording = null;
         var dataDir = DataLocations.DataDirectory(options.DataDir);
         // A replay plays on a copy of the progress it started from; the saved progress is not even opened.
-        using var opening = replay is null ? ProgressOpening.Of(dataDir) : ProgressOpening.InMemory();
+        using var opening = replay is null ? ProgressOpening.Of(dataDir) : null;
         var notices = new Notices();
         try
         {
@@ -149,7 +149,7 @@ public sealed class Startup
                 : new DesktopHost(data.Settings, width, height, player, dataRoot);
             var game = new GameParts(data, player, host);
             if (replay is not null) return PlayReplay(game, replay, options.ReplayFile!, options, out world, out recording) ?? 0;
-            var progress = opening.Store;
+            var progress = opening!.Store;
             PlayerNotices.FromProgress(notices, progress);
             PlayerNotices.FromLastCrash(notices, state);
             world = new World(game.WorldOptions(script ?? (IInputSource)new NoInput(), host.Screen, progress, dataDir, options.Seed, notices));

@@ -55,7 +55,7 @@ public class HeadlessRunTests
     [Theory]
     [InlineData("broken", "scenes/broken.scene.json: object 'Hero'")]
     [InlineData("nowhere", "scene 'nowhere' does not exist")]
-    public void A_scene_that_fails_to_load_exits_with_code_1_and_leaves_the_saves_alone(string scene, string message)
+    public void A_scene_that_fails_to_load_exits_with_code_1_and_leaves_the_saves_alone_and_the_folder_free(string scene, string message)
     {
         using var app = new AppFixture();
         var data = app.PathOf("data");
@@ -68,6 +68,10 @@ public class HeadlessRunTests
         Assert.Contains(message, app.Error.ToString());
         Assert.Equal(saved, File.ReadAllBytes(Path.Combine(data, ProgressStore.FileName)));
         Assert.False(File.Exists(app.PathOf("s.json")));
+        // The folder is let go of: a game started after it saves there again.
+        using var after = ProgressStore.Open(data);
+        Assert.Null(after.ReadOnlyReason);
+        Assert.Equal(77, after.Get("TotalCoins"));
     }
 
     [Fact]
