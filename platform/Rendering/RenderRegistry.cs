@@ -145,9 +145,18 @@ public sealed class RenderRegistry : IWorldPart
         _culling.Begin(_views);
         var hooksRan = false;
         var count = _renderers.Count;
+        // A long pass reads the places some way ahead, so that the renderers it will look at are
+        // asked for in time and the far ones cost nothing. Until a hook runs (it may move objects or
+        // the cameras) the answer read ahead stands at each renderer's turn; after one, each is asked afresh.
+        var prefetch = CachePrefetch.Pays(count);
+        Span<bool> far = stackalloc bool[CachePrefetch.Ahead];
+        if (prefetch)
+            for (var j = 0; j < far.Length; j++) far[j] = _places.OutOfEveryView(j, _views, unlessVisible: raiseHooks);
         for (var i = 0; i < count; i++)
         {
-            if (_places.OutOfEveryView(i, _views, unlessVisible: raiseHooks)) continue;
+            var outOfView = prefetch && !hooksRan ? far[i % far.Length] : _places.OutOfEveryView(i, _views, unlessVisible: raiseHooks);
+            if (prefetch) LookAhead(i, far, raiseHooks);
+            if (outOfView) continue;
             var r = _renderers[i];
             var o = r.SceneObject;
             if (o.IsRemoved) continue;
@@ -169,6 +178,24 @@ public sealed class RenderRegistry : IWorldPart
         }
         _culledSet = _rendererSet;
         _culledAfterHooks = hooksRan;
+    }
+
+    /// <summary>
+    /// At <paramref name="i"/> of a long pass: reads the place of the renderer some way ahead into
+    /// <paramref name="far"/> and asks for that renderer unless it is out of every view; asks for the
+    /// object and transform of the one half as far ahead on the same terms.
+    /// </summary>
+    private void LookAhead(int i, Span<bool> far, bool unlessVisible)
+    {
+        var ahead = i + far.Length;
+        if (ahead < _renderers.Count)
+        {
+            var outOfView = _places.OutOfEveryView(ahead, _views, unlessVisible);
+            far[ahead % far.Length] = outOfView;
+            if (!outOfView) CachePrefetch.Object(_renderers[ahead], CachePrefetch.ComponentLines);
+        }
+        var half = i + far.Length / 2;
+        if (half < _renderers.Count && !far[half % far.Length]) CachePrefetch.Component(_renderers[half]);
     }
 
     /// <summary>

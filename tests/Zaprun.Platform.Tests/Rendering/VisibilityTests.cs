@@ -103,6 +103,25 @@ public class VisibilityTests
         Assert.Equal(hooks, watcher.Told.Invisible);
     }
 
+    /// <summary>A long pass reads far renderers' places ahead of their turn; a hook that moves one meanwhile still counts.</summary>
+    [Fact]
+    public void In_a_long_pass_a_renderer_that_a_hook_brings_into_view_is_seen_in_the_same_pass()
+    {
+        var world = new World();
+        AddCamera(world, "eye", Vector3.Zero);
+        var (near, watcher) = AddWatched(world, new Vector3(50, 0, 0));
+        var brought = AddWatched(world, new Vector3(60, 0, 0)).Renderer;
+        for (var i = 0; i < 1200; i++) AddWatched(world, new Vector3(1000 + i, 0, 0));
+        watcher.OnSeen = () => brought.Transform.Position = new Vector3(1, 0, 0);
+        world.RunFrame(1f / 60);
+        Assert.False(brought.IsVisible);
+
+        near.Transform.Position = Vector3.Zero;
+        for (var frame = 0; frame < 3 && !near.IsVisible; frame++) world.RunFrame(1f / 60);
+        Assert.True(near.IsVisible);
+        Assert.True(brought.IsVisible);
+    }
+
     [Fact]
     public void A_renderer_that_serves_again_on_another_object_follows_that_object_only()
     {
