@@ -56,12 +56,16 @@ public sealed partial class GameController : Behaviour
         isGameEnded = false;
         WorldChanger.SetActive(false);
         World.PrepareSpares<Trail>(CoinTrails);
+        World.Rendering.MakeRoomForTrails(2 * CoinTrails);
         World.PrepareSpares<Playerdead>(DeathStarts);
         World.PrepareSpares<EnemyDeadScript>(EnemyFalls);
         World.Physics.MakeRoom(MagnetFilings);
     }
 
-    /// <summary>Trails made ready for the coins the magnet pulls in at once (each gets one), so the run's first magnet makes nothing new.</summary>
+    /// <summary>
+    /// Trails made ready for the coins the magnet pulls in at once (each gets one), with room in the
+    /// drawing for twice as many (a second pull while the first coins fly), so the run's first magnet makes nothing new.
+    /// </summary>
     private const int CoinTrails = 24;
 
     /// <summary>

@@ -162,7 +162,16 @@ public sealed class SceneObject
         World.RemoveBehaviour(behaviour);
     }
 
-    internal void DropComponent(Component component) => _components.Remove(component);
+    /// <summary>Takes the component off, found by reference: a list's removal would make an equality comparer on its first use.</summary>
+    internal void DropComponent(Component component)
+    {
+        for (var i = 0; i < _components.Count; i++)
+            if (ReferenceEquals(_components[i], component))
+            {
+                _components.RemoveAt(i);
+                return;
+            }
+    }
 
     /// <summary>Sends a call by name to every behaviour of this object; nobody answering is fine.</summary>
     public void Send(string method) => World.Calls.Send(this, method);

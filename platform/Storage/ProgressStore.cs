@@ -22,7 +22,10 @@ public sealed class ProgressStore : IDisposable
     private static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(3);
     private static readonly TimeSpan RetryInterval = TimeSpan.FromMilliseconds(500);
 
-    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    /// <summary>Room for the game's keys, made at the opening: the first value set in play (a run's first best distance) makes nothing new.</summary>
+    private const int KeyRoom = 16;
+
+    private readonly Dictionary<string, int> _values = new(KeyRoom, StringComparer.Ordinal);
     private readonly Dictionary<string, int> _unsaved = new(StringComparer.Ordinal);
     private readonly HashSet<string> _kept = new(StringComparer.Ordinal);
     private readonly Stopwatch _sinceAttempt = new();

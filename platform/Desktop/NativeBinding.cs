@@ -1,0 +1,30 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Zaprun.Platform.Desktop;
+
+/// <summary>
+/// Binds raylib's calls to the native library when the window opens. The runtime binds each call on
+/// its first use and makes a little garbage doing it, so a call first made late in a run (the
+/// advertisement card's rounded card at the first game over) would allocate in steady play.
+/// </summary>
+internal static class NativeBinding
+{
+    public static void BindAll()
+    {
+        Bind(typeof(Raylib));
+        Bind(typeof(Rlgl));
+    }
+
+    private static void Bind(Type calls)
+    {
+        foreach (var method in calls.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static))
+        {
+            if ((method.Attributes & MethodAttributes.PinvokeImpl) == 0) continue;
+            // A call this build of the library lacks fails only if the game ever makes it, as before.
+            try { Marshal.Prelink(method); }
+            catch (EntryPointNotFoundException) { }
+        }
+    }
+}
