@@ -101,7 +101,8 @@ public sealed class AdService
     {
         AdKind.Banner => nameof(AdKind.Banner),
         AdKind.Interstitial => nameof(AdKind.Interstitial),
-        _ => nameof(AdKind.Video),
+        AdKind.Video => nameof(AdKind.Video),
+        _ => kind.ToString(),
     };
 
     private void Cover(AdKind kind, float seconds)
