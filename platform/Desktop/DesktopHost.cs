@@ -31,8 +31,8 @@ public sealed class DesktopHost : IGameHost
         Raylib.InitWindow(width, height, settings.Title);
         if (!Raylib.IsWindowReady())
             throw new HostUnavailableException("the game window could not be opened (is there a display? try --headless)");
-        // Every raylib call bound now, so that one first made late in a run allocates nothing then.
-        NativeBinding.BindAll();
+        // Every raylib call bound ahead, so that one first made late in a run allocates nothing then.
+        NativeBinding.BindSoon();
         Raylib.SetWindowMinSize(WorkArea.MinWidth, WorkArea.MinHeight);
         if (dataRoot is not null) WindowIcon.Apply(dataRoot);
         // Escape is the game's back key, not a way out of the window.
