@@ -20,5 +20,5 @@ public sealed record AppOptions
     public string? ReplayFile { get; init; }
 
     /// <summary>Tests only (not in the usage text): a press of this key raises a fault that escapes the step.</summary>
-    public Platform.Key? FaultKey { get; init; }
+    public Platform.Controls.Key? FaultKey { get; init; }
 }

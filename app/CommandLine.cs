@@ -1,4 +1,6 @@
 using System.Globalization;
+using Zaprun.Platform.Data;
+using Zaprun.Platform.Diagnostics;
 
 namespace Zaprun.App;
 
@@ -35,7 +37,7 @@ public static class CommandLine
         {
             var name = args[i] == "-h" ? "--help" : args[i];
             if (!name.StartsWith("--", StringComparison.Ordinal))
-                throw new UsageException($"unexpected argument '{Platform.Quoted.Escape(name)}'");
+                throw new UsageException($"unexpected argument '{Platform.Diagnostics.Quoted.Escape(name)}'");
             if (!seen.Add(name)) throw new UsageException($"{name} is given more than once");
             string Value()
             {
@@ -61,28 +63,28 @@ public static class CommandLine
                 "--screenshot" => options with { ScreenshotFile = Value() },
                 "--replay" => options with { ReplayFile = Value() },
                 "--test-fault" => options with { FaultKey = KeyName(name, Value()) },
-                _ => throw new UsageException($"unknown option '{Platform.Quoted.Escape(name)}'"),
+                _ => throw new UsageException($"unknown option '{Platform.Diagnostics.Quoted.Escape(name)}'"),
             };
         }
         return options;
     }
 
-    private static Platform.Key KeyName(string name, string text) =>
-        Platform.Keys.TryParse(text, out var key) ? key : throw new UsageException($"{name} needs a key name, not '{Platform.Quoted.Escape(text)}'");
+    private static Platform.Controls.Key KeyName(string name, string text) =>
+        Platform.Controls.Keys.TryParse(text, out var key) ? key : throw new UsageException($"{name} needs a key name, not '{Platform.Diagnostics.Quoted.Escape(text)}'");
 
     /// <summary>A scene is named like its file in the data folder, never by a path.</summary>
     private static string SceneName(string name, string text) =>
-        Platform.PlainName.Problem(text) is { } problem ? throw new UsageException($"{name} needs a scene name: {problem}") : text;
+        Platform.Data.PlainName.Problem(text) is { } problem ? throw new UsageException($"{name} needs a scene name: {problem}") : text;
 
     private static int Int(string name, string text) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)
             ? v
-            : throw new UsageException($"{name} needs a whole number, not '{Platform.Quoted.Escape(text)}'");
+            : throw new UsageException($"{name} needs a whole number, not '{Platform.Diagnostics.Quoted.Escape(text)}'");
 
     private static int PositiveInt(string name, string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v > 0
             ? v
-            : throw new UsageException($"{name} needs a positive whole number, not '{Platform.Quoted.Escape(text)}'");
+            : throw new UsageException($"{name} needs a positive whole number, not '{Platform.Diagnostics.Quoted.Escape(text)}'");
 
     private static (int, int) Size(string name, string text)
     {
@@ -92,7 +94,7 @@ public static class CommandLine
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
             && w is > 0 and <= 16384 && h is > 0 and <= 16384)
             return (w, h);
-        throw new UsageException($"{name} needs WIDTHxHEIGHT in pixels (e.g. 1280x720), not '{Platform.Quoted.Escape(text)}'");
+        throw new UsageException($"{name} needs WIDTHxHEIGHT in pixels (e.g. 1280x720), not '{Platform.Diagnostics.Quoted.Escape(text)}'");
     }
 }
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Zaprun.Game;
-using Zaprun.Platform;
+using Zaprun.Game.Level;
+using Zaprun.Game.Player;
+using Zaprun.Platform.Replays;
 
 namespace Zaprun.App;
 

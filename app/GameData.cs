@@ -1,4 +1,5 @@
-using Zaprun.Platform;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Data;
 
 namespace Zaprun.App;
 
@@ -19,7 +20,7 @@ public sealed record GameData(GameSettings Settings, ISceneSource Scenes)
     public static GameData Load(string root, string? startScene = null)
     {
         var settings = SceneLibrary.LoadSettings(Path.Combine(root, SettingsFile));
-        var library = new SceneLibrary(root, typeof(Game.GameController).Assembly);
+        var library = new SceneLibrary(root, typeof(Game.Run.GameController).Assembly);
         library.CheckAll();
         foreach (var scene in GameScenes.Prepend(startScene ?? settings.FirstScene)) library.CheckScene(scene);
         return new GameData(settings, library);

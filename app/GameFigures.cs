@@ -1,5 +1,7 @@
-using Zaprun.Game;
-using Zaprun.Platform;
+using Zaprun.Game.Services;
+using Zaprun.Game.UI;
+using Zaprun.Platform.Core;
+
 
 namespace Zaprun.App;
 

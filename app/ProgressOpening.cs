@@ -1,4 +1,4 @@
-using Zaprun.Platform;
+using Zaprun.Platform.Storage;
 
 namespace Zaprun.App;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Zaprun.Platform;
+using Zaprun.Platform.Core;
 
 namespace Zaprun.App;
 

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Zaprun.Platform;
+using Zaprun.Platform.Settings;
 
 namespace Zaprun.App;
 

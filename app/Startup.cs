@@ -1,5 +1,12 @@
-using Zaprun.Platform;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Core;
 using Zaprun.Platform.Desktop;
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Display;
+using Zaprun.Platform.Hosting;
+using Zaprun.Platform.Replays;
+using Zaprun.Platform.Settings;
+using Zaprun.Platform.Storage;
 
 namespace Zaprun.App;
 

@@ -1,6 +1,11 @@
 using System.Numerics;
-using Zaprun.Game;
-using Zaprun.Platform;
+using Zaprun.Game.Player;
+using Zaprun.Game.Run;
+using Zaprun.Game.Services;
+using Zaprun.Game.UI;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Rendering;
 
 namespace Zaprun.Autoplay;
 

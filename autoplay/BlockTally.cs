@@ -1,5 +1,9 @@
-using Zaprun.Game;
-using Zaprun.Platform;
+using Zaprun.Game.Level;
+using Zaprun.Game.Player;
+using Zaprun.Game.Run;
+using Zaprun.Game.Services;
+using Zaprun.Game.UI;
+using Zaprun.Platform.Core;
 
 namespace Zaprun.Autoplay;
 

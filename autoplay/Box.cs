@@ -1,5 +1,5 @@
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Platform.Physics;
 
 namespace Zaprun.Autoplay;
 

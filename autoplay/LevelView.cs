@@ -1,5 +1,6 @@
-using Zaprun.Game;
-using Zaprun.Platform;
+using Zaprun.Game.Services;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Physics;
 
 namespace Zaprun.Autoplay;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Physics;
 
 namespace Zaprun.Autoplay;
 

@@ -4,7 +4,8 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Zaprun.App;
 using Zaprun.Autoplay;
-using Zaprun.Platform;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Diagnostics;
 
 namespace Zaprun.Bench;
 
@@ -71,12 +72,12 @@ public static class DataSweep
         catch (SceneLoadException e)
         {
             if (e.Message.Contains('\n') || !e.Message.Contains("scenes/", StringComparison.Ordinal))
-                return new Outcome(3, $"refused with an unclear message: {Platform.Quoted.Escape(e.Message)}");
+                return new Outcome(3, $"refused with an unclear message: {Platform.Diagnostics.Quoted.Escape(e.Message)}");
             return new Outcome(0, null);
         }
         catch (Exception e)
         {
-            return new Outcome(3, $"start threw {e.GetType().Name}: {Platform.Quoted.Escape(e.Message)}");
+            return new Outcome(3, $"start threw {e.GetType().Name}: {Platform.Diagnostics.Quoted.Escape(e.Message)}");
         }
         var error = new StringWriter();
         var stats = Path.Combine(work, "stats.json");
@@ -96,13 +97,13 @@ public static class DataSweep
                 "--data-dir", Path.Combine(work, "data"), "--stats", stats]);
             var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
             if (code == 1 && lines.Length == 1) return new Outcome(0, null);
-            if (code != 0) return new Outcome(3, $"exit {code}: {Platform.Quoted.Escape(error.ToString())}");
+            if (code != 0) return new Outcome(3, $"exit {code}: {Platform.Diagnostics.Quoted.Escape(error.ToString())}");
             var exceptions = JsonDocument.Parse(File.ReadAllText(stats)).RootElement.GetProperty("exceptions").GetInt32();
             return new Outcome(exceptions > 0 ? 2 : 1, null);
         }
         catch (Exception e)
         {
-            return new Outcome(3, $"the game threw {e.GetType().Name}: {Platform.Quoted.Escape(e.Message)}");
+            return new Outcome(3, $"the game threw {e.GetType().Name}: {Platform.Diagnostics.Quoted.Escape(e.Message)}");
         }
     }
 

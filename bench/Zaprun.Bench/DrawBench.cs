@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
-using Zaprun.Platform.Desktop;
+using Zaprun.Platform.Timing;
 
 namespace Zaprun.Bench;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
-using Zaprun.Platform;
+using Zaprun.Platform.Core;
 using Zaprun.Platform.Desktop;
-using Material = Zaprun.Platform.Material;
+using Zaprun.Platform.Rendering;
+using Material = Zaprun.Platform.Rendering.Material;
 using RColor = Raylib_cs.Color;
 
 namespace Zaprun.Bench;
@@ -28,7 +29,7 @@ internal sealed class DrawBenchScene : IDisposable
     private readonly World _world;
     private readonly WorldRenderer _renderer;
 
-    public DrawBenchScene(Dictionary<string, Platform.Texture> pictures, int count, int textures, int pixels, int width, int height)
+    public DrawBenchScene(Dictionary<string, Platform.Rendering.Texture> pictures, int count, int textures, int pixels, int width, int height)
     {
         _width = width;
         _height = height;
@@ -62,7 +63,7 @@ internal sealed class DrawBenchScene : IDisposable
         return places;
     }
 
-    private static World Scene(Platform.Texture[] pictures, (int Camera, int Texture, Vector2 At, float Degrees)[] places, float size)
+    private static World Scene(Platform.Rendering.Texture[] pictures, (int Camera, int Texture, Vector2 At, float Degrees)[] places, float size)
     {
         var world = new World();
         AddCamera(world, "Main Camera", Vector2.Zero, 0, ~Layers.Mask(Layers.UI), ClearMode.SolidColor);
@@ -89,10 +90,10 @@ internal sealed class DrawBenchScene : IDisposable
         c.Depth = depth;
         c.CullingMask = mask;
         c.ClearMode = clear;
-        c.ClearColor = new Platform.Color(Background.R / 255f, Background.G / 255f, Background.B / 255f);
+        c.ClearColor = new Platform.Rendering.Color(Background.R / 255f, Background.G / 255f, Background.B / 255f);
     }
 
-    private static Texture2D Load(Platform.Texture picture)
+    private static Texture2D Load(Platform.Rendering.Texture picture)
     {
         var texture = Raylib.LoadTexture(picture.Path!);
         // Sampled as the engine samples its textures, so both loops paint the same pixels.

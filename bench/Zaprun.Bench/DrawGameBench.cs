@@ -2,8 +2,10 @@ using System.Diagnostics;
 using Raylib_cs;
 using Zaprun.App;
 using Zaprun.Autoplay;
-using Zaprun.Platform;
+using Zaprun.Platform.Core;
 using Zaprun.Platform.Desktop;
+using Zaprun.Platform.Rendering;
+using Zaprun.Platform.Settings;
 
 namespace Zaprun.Bench;
 

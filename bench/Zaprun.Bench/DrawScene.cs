@@ -1,8 +1,12 @@
 using System.Numerics;
 using Raylib_cs;
-using Zaprun.Platform;
+using Zaprun.Platform.Ads;
+using Zaprun.Platform.Core;
 using Zaprun.Platform.Desktop;
-using Material = Zaprun.Platform.Material;
+using Zaprun.Platform.Hosting;
+using Zaprun.Platform.Rendering;
+using Zaprun.Platform.Timing;
+using Material = Zaprun.Platform.Rendering.Material;
 
 namespace Zaprun.Bench;
 
@@ -64,7 +68,7 @@ public static class DrawScene
         cam.Transform.Position = new Vector3(0, 0, -10);
         var camera = cam.AddComponent<Camera>();
         camera.OrthographicSize = 5;
-        camera.ClearColor = new Platform.Color(0.2f, 0.3f, 0.5f);
+        camera.ClearColor = new Platform.Rendering.Color(0.2f, 0.3f, 0.5f);
         camera.CullingMask = ~Layers.Mask(Layers.UI);
 
         var sky = Quad(world, "Sky", tex["sky"], Shading.Opaque, new Vector3(0, 0, 50), new Vector3(20, 10, 1));
@@ -78,17 +82,17 @@ public static class DrawScene
         var tilted = Quad(world, "Tilted", tex["coin"], Shading.Transparent, new Vector3(1.5f, -1.5f, 0), new Vector3(1.2f, 1.2f, 1));
         tilted.Transform.EulerAngles = new Vector3(0, 0, 30);
         Quad(world, "Spark", tex["glow"], Shading.Additive, new Vector3(3.5f, -1.5f, -1), new Vector3(2.5f, 2.5f, 1));
-        Quad(world, "Missing", new Platform.Texture("missing", 4, 4, Path.Combine(folder, "nothing-here.png")), Shading.Opaque, new Vector3(6, 2, 0), Vector3.One);
+        Quad(world, "Missing", new Platform.Rendering.Texture("missing", 4, 4, Path.Combine(folder, "nothing-here.png")), Shading.Opaque, new Vector3(6, 2, 0), Vector3.One);
 
         var streak = world.CreateObject("Streak");
         var trail = streak.AddComponent<Trail>();
         trail.Time = 5f; trail.StartWidth = 0.6f; trail.EndWidth = 0.05f;
-        trail.Material = new Material("streak", Shading.Additive) { Color = new Platform.Color(1f, 0.7f, 0.2f) };
+        trail.Material = new Material("streak", Shading.Additive) { Color = new Platform.Rendering.Color(1f, 0.7f, 0.2f) };
         streak.AddComponent<Orbit>();
 
-        Label(world, "Title", "ZAPRUN", new Vector3(0, 3.5f, -2), 1.2f, new Platform.Color(1f, 0.85f, 0.2f), TextAlign.Center);
-        Label(world, "Left", "left aligned", new Vector3(-7.5f, 2.2f, -2), 0.45f, Platform.Color.White, TextAlign.Left);
-        Label(world, "Right", "right aligned", new Vector3(7.5f, 2.2f, -2), 0.45f, Platform.Color.White, TextAlign.Right);
+        Label(world, "Title", "ZAPRUN", new Vector3(0, 3.5f, -2), 1.2f, new Platform.Rendering.Color(1f, 0.85f, 0.2f), TextAlign.Center);
+        Label(world, "Left", "left aligned", new Vector3(-7.5f, 2.2f, -2), 0.45f, Platform.Rendering.Color.White, TextAlign.Left);
+        Label(world, "Right", "right aligned", new Vector3(7.5f, 2.2f, -2), 0.45f, Platform.Rendering.Color.White, TextAlign.Right);
 
         var ui = world.CreateObject("UI Camera");
         ui.Transform.Position = new Vector3(100, 0, -10);
@@ -105,7 +109,7 @@ public static class DrawScene
         hidden.SceneObject.Layer = Layers.UI;
     }
 
-    private static Renderer Quad(World world, string name, Platform.Texture texture, Shading shading, Vector3 at, Vector3 scale)
+    private static Renderer Quad(World world, string name, Platform.Rendering.Texture texture, Shading shading, Vector3 at, Vector3 scale)
     {
         var o = world.CreateObject(name);
         o.Transform.Position = at;
@@ -115,7 +119,7 @@ public static class DrawScene
         return r;
     }
 
-    private static void Label(World world, string name, string text, Vector3 at, float size, Platform.Color color, TextAlign align)
+    private static void Label(World world, string name, string text, Vector3 at, float size, Platform.Rendering.Color color, TextAlign align)
     {
         var o = world.CreateObject(name);
         o.Transform.Position = at;

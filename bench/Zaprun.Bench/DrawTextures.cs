@@ -6,10 +6,10 @@ namespace Zaprun.Bench;
 /// <summary>Small pictures for the drawing checks, made with raylib's image functions into a folder.</summary>
 public static class DrawTextures
 {
-    public static Dictionary<string, Platform.Texture> Make(string folder)
+    public static Dictionary<string, Platform.Rendering.Texture> Make(string folder)
     {
         Directory.CreateDirectory(folder);
-        var all = new Dictionary<string, Platform.Texture>();
+        var all = new Dictionary<string, Platform.Rendering.Texture>();
         Save(all, folder, "sky", Raylib.GenImageGradientLinear(128, 64, 0, new RColor(40, 90, 200, 255), new RColor(250, 180, 120, 255)));
         Save(all, folder, "ground", Raylib.GenImageChecked(32, 32, 16, 16, new RColor(90, 160, 60, 255), new RColor(60, 120, 40, 255)));
         Save(all, folder, "glow", Raylib.GenImageGradientRadial(64, 64, 0f, new RColor(255, 120, 40, 255), new RColor(0, 0, 0, 0)));
@@ -26,11 +26,11 @@ public static class DrawTextures
         return all;
     }
 
-    private static void Save(Dictionary<string, Platform.Texture> all, string folder, string name, Image image)
+    private static void Save(Dictionary<string, Platform.Rendering.Texture> all, string folder, string name, Image image)
     {
         var path = Path.Combine(folder, name + ".png");
         Raylib.ExportImage(image, path);
-        all[name] = new Platform.Texture(name, image.Width, image.Height, path);
+        all[name] = new Platform.Rendering.Texture(name, image.Width, image.Height, path);
         Raylib.UnloadImage(image);
     }
 }

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using Zaprun.App;
 using Zaprun.Autoplay;
-using Zaprun.Platform;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Hosting;
+using Zaprun.Platform.Storage;
 
 namespace Zaprun.Bench;
 

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Zaprun.App;
 using Zaprun.Autoplay;
-using Zaprun.Platform;
+using Zaprun.Platform.Audio;
+using Zaprun.Platform.Core;
 
 namespace Zaprun.Bench;
 

@@ -1,6 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Physics;
+using Zaprun.Platform.Rendering;
+using Zaprun.Platform.Timing;
+using Zaprun.Platform.Tweening;
 
 namespace Zaprun.Bench;
 
@@ -96,7 +100,7 @@ public static class SimulationBench
     }
 
     /// <summary>One scene only, stepped for a profiler to look at.</summary>
-    public static void Profile(int objects, float length, int frames, float cellSize = Physics.DefaultCellSize)
+    public static void Profile(int objects, float length, int frames, float cellSize = PhysicsWorld.DefaultCellSize)
     {
         var world = Build(objects, length, cellSize);
         Step(world, 60);
@@ -111,7 +115,7 @@ public static class SimulationBench
     }
 
     /// <summary>A level <paramref name="length"/> units long, centred on 0, with the 500-object scene's mix spread along it.</summary>
-    private static World Build(int objects, float length, float cellSize = Physics.DefaultCellSize)
+    private static World Build(int objects, float length, float cellSize = PhysicsWorld.DefaultCellSize)
     {
         var world = new World(new WorldOptions { Seed = 1 });
         world.Physics.CellSize = cellSize;

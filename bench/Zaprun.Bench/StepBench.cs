@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using Zaprun.App;
 using Zaprun.Autoplay;
-using Zaprun.Platform;
+using Zaprun.Platform.Core;
 using Zaprun.Platform.Desktop;
+using Zaprun.Platform.Hosting;
+using Zaprun.Platform.Settings;
 
 namespace Zaprun.Bench;
 

@@ -1,4 +1,5 @@
-using Zaprun.Platform;
+using Zaprun.Platform.Core;
+
 
 namespace Zaprun.Bench;
 

@@ -1,6 +1,9 @@
-using Zaprun.Platform;
+using Zaprun.Game.Services;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Rendering;
 
-namespace Zaprun.Game;
+
+namespace Zaprun.Game.Frontend;
 
 /// <summary>A loading flip-book: cycles the main texture of a material through its frames, a step every game frame.</summary>
 public sealed class LoadingAnimation : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Platform.Core;
 
-namespace Zaprun.Game;
+namespace Zaprun.Game.Frontend;
 
 /// <summary>A loading spinner: once a camera has seen it, it turns 3 degrees clockwise every frame, for good.</summary>
 public sealed class LoadingRotation : Behaviour

@@ -1,7 +1,14 @@
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Game.Services;
+using Zaprun.Game.UI;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Display;
+using Zaprun.Platform.Rendering;
+using Zaprun.Platform.Timing;
+using Zaprun.Platform.Tweening;
 
-namespace Zaprun.Game;
+namespace Zaprun.Game.Frontend;
 
 /// <summary>
 /// The main menu: starts the menu's ads, fits the main camera's zoom to the screen, and turns presses

@@ -1,6 +1,9 @@
-using Zaprun.Platform;
+using Zaprun.Game.Services;
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Rendering;
 
-namespace Zaprun.Game;
+
+namespace Zaprun.Game.Frontend;
 
 /// <summary>What each store button does when it is released over.</summary>
 public sealed partial class PurchaseItems

@@ -1,7 +1,11 @@
 using System.Globalization;
-using Zaprun.Platform;
+using Zaprun.Game.Services;
+using Zaprun.Game.UI;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Rendering;
 
-namespace Zaprun.Game;
+namespace Zaprun.Game.Frontend;
 
 /// <summary>
 /// The store panel of the main menu: coins buy shields, magnet levels and ammunition levels for guns

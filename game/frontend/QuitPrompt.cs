@@ -1,7 +1,9 @@
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Rendering;
 
-namespace Zaprun.Game;
+namespace Zaprun.Game.Frontend;
 
 /// <summary>
 /// Where the back key would leave the game, it asks first: the first press shows

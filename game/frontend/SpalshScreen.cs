@@ -1,6 +1,11 @@
-using Zaprun.Platform;
+using Zaprun.Game.Services;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Display;
+using Zaprun.Platform.Tweening;
 
-namespace Zaprun.Game;
+
+namespace Zaprun.Game.Frontend;
 
 /// <summary>
 /// The first screen: fades the logo in, keeps the screen awake for the rest of the game and hands

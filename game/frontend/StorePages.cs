@@ -1,6 +1,7 @@
-using Zaprun.Platform;
+using Zaprun.Platform.Core;
 
-namespace Zaprun.Game;
+
+namespace Zaprun.Game.Frontend;
 
 /// <summary>The two pages of the app store that the main menu opens, built from the build settings.</summary>
 public static class StorePages

@@ -1,6 +1,9 @@
-using Zaprun.Platform;
+using Zaprun.Game.Services;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Rendering;
 
-namespace Zaprun.Game;
+
+namespace Zaprun.Game.Frontend;
 
 /// <summary>
 /// The coin bank of the main menu: shows the saved coin balance as ":" and the number, and is the

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Game.UI;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Core;
 
-namespace Zaprun.Game;
+namespace Zaprun.Game.Frontend;
 
 /// <summary>
 /// The main menu's offer to watch the best run kept so far: a caption beside the main panel, shown

@@ -1,7 +1,15 @@
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Game.Level;
+using Zaprun.Game.Run;
+using Zaprun.Game.Services;
+using Zaprun.Game.UI;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Physics;
+using Zaprun.Platform.Timing;
+using Zaprun.Platform.Tweening;
 
-namespace Zaprun.Game;
+namespace Zaprun.Game.Player;
 
 /// <summary>A bullet: flies to the right and decides what its hit does to an enemy or a platform.</summary>
 public sealed class BulletController : Behaviour

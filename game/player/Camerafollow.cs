@@ -1,7 +1,7 @@
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Platform.Core;
 
-namespace Zaprun.Game;
+namespace Zaprun.Game.Player;
 
 /// <summary>Keeps the camera level with its target along x; height and depth stay fixed.</summary>
 public sealed class Camerafollow : Behaviour

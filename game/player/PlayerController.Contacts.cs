@@ -1,8 +1,15 @@
-using System.Globalization;
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Game.Level;
+using Zaprun.Game.Run;
+using Zaprun.Game.Services;
+using Zaprun.Game.UI;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Physics;
+using Zaprun.Platform.Rendering;
+using Zaprun.Platform.Tweening;
 
-namespace Zaprun.Game;
+namespace Zaprun.Game.Player;
 
 /// <summary>What the hero touches: level triggers, coins, zappers, pickups, enemies and the game-over catcher.</summary>
 public sealed partial class PlayerController

@@ -1,8 +1,12 @@
-using System.Globalization;
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Game.Services;
+using Zaprun.Game.UI;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Rendering;
+using Zaprun.Platform.Tweening;
 
-namespace Zaprun.Game;
+namespace Zaprun.Game.Player;
 
 /// <summary>The hero's five guns: one shot per attack request, counted ammunition and the timed laser.</summary>
 public sealed partial class PlayerController

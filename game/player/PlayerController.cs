@@ -1,7 +1,14 @@
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Game.Run;
+using Zaprun.Game.Services;
+using Zaprun.Game.UI;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Physics;
+using Zaprun.Platform.Rendering;
+using Zaprun.Platform.Timing;
+using Zaprun.Platform.Tweening;
 
-namespace Zaprun.Game;
+namespace Zaprun.Game.Player;
 
 /// <summary>
 /// The hero: runs to the right on its own, double-jumps on request, falls under its own gravity,

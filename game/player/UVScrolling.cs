@@ -1,7 +1,10 @@
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Game.Run;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Rendering;
+using Zaprun.Platform.Timing;
 
-namespace Zaprun.Game;
+namespace Zaprun.Game.Player;
 
 /// <summary>Slides a texture across its surface at a constant rate, so the background seems to pass by.</summary>
 public sealed class UVScrolling : Behaviour

@@ -1,6 +1,7 @@
-using Zaprun.Platform;
+using Zaprun.Game.Player;
 
-namespace Zaprun.Game;
+
+namespace Zaprun.Game.Run;
 
 /// <summary>
 /// The first lesson of a run: the first gap is met alone. No zapper pair is placed, and no enemy sent,

@@ -1,6 +1,8 @@
-using Zaprun.Platform;
+using Zaprun.Game.Level;
+using Zaprun.Game.Services;
+using Zaprun.Platform.Physics;
 
-namespace Zaprun.Game;
+namespace Zaprun.Game.Run;
 
 /// <summary>Where the level's platforms are, for the spawners that place things on the running lane.</summary>
 public sealed partial class GameController

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Game.UI;
+using Zaprun.Platform.Rendering;
+using Zaprun.Platform.Settings;
+using Zaprun.Platform.Tweening;
 
-namespace Zaprun.Game;
+namespace Zaprun.Game.Run;
 
 /// <summary>The world change: rays and a white flash above the hero while the next look comes in.</summary>
 public sealed partial class GameController

@@ -1,6 +1,8 @@
-using Zaprun.Platform;
+using Zaprun.Platform.Ads;
+using Zaprun.Platform.Core;
 
-namespace Zaprun.Game;
+
+namespace Zaprun.Game.Services;
 
 /// <summary>
 /// The ad points the main menu and the gameplay screen share: opening a screen starts the video-ad

@@ -1,4 +1,4 @@
-namespace Zaprun.Game;
+namespace Zaprun.Game.Services;
 
 /// <summary>
 /// A layout value for any screen shape: the game's own value at each shape it names, a straight

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Platform.Diagnostics;
 
-namespace Zaprun.Game;
+namespace Zaprun.Game.Services;
 
 /// <summary>Turns a screen size into a small whole-number aspect ratio such as 16:9 (x:y of the result).</summary>
 public static class AspectRatio

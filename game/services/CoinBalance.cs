@@ -1,4 +1,4 @@
-namespace Zaprun.Game;
+namespace Zaprun.Game.Services;
 
 /// <summary>
 /// Sums for the saved coin balance, a 32-bit integer: a sum past either end stops at that end instead

@@ -1,6 +1,7 @@
-using Zaprun.Platform;
+using Zaprun.Platform.Rendering;
 
-namespace Zaprun.Game;
+
+namespace Zaprun.Game.Services;
 
 /// <summary>
 /// The frame choice shared by every flip-book of the game: the position restarts at 0 once it passes

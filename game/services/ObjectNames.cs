@@ -1,4 +1,4 @@
-namespace Zaprun.Game;
+namespace Zaprun.Game.Services;
 
 /// <summary>
 /// Names of scene objects that code looks for, spelled as the scene and template files have them.

@@ -1,4 +1,4 @@
-namespace Zaprun.Game;
+namespace Zaprun.Game.Services;
 
 /// <summary>The nine keys of the saved progress, spelled exactly as they are stored.</summary>
 public static class ProgressKeys

@@ -1,4 +1,4 @@
-namespace Zaprun.Game;
+namespace Zaprun.Game.Services;
 
 /// <summary>The scenes the code loads or checks for, spelled as their files under scenes/ are named.</summary>
 public static class SceneNames

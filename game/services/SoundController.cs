@@ -1,6 +1,8 @@
-using Zaprun.Platform;
+using Zaprun.Platform.Audio;
+using Zaprun.Platform.Core;
 
-namespace Zaprun.Game;
+
+namespace Zaprun.Game.Services;
 
 /// <summary>
 /// Plays every short effect of the game as a one-shot: on the first source, or on the second while

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Runtime.CompilerServices;
-using Zaprun.Platform;
+using Zaprun.Platform.Ads;
 
-namespace Zaprun.Game;
+namespace Zaprun.Game.Services;
 
 /// <summary>
 /// The waiting routine of an ad break: each step tests whether a video ad is ready, and once one is

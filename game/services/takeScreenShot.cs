@@ -1,7 +1,9 @@
 using System.Globalization;
-using Zaprun.Platform;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Display;
 
-namespace Zaprun.Game;
+namespace Zaprun.Game.Services;
 
 /// <summary>
 /// On the G key: asks for a 640 by 1136 screen and saves a numbered screenshot of the current one; the

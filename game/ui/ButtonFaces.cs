@@ -1,6 +1,7 @@
-using Zaprun.Platform;
+using Zaprun.Platform.Rendering;
 
-namespace Zaprun.Game;
+
+namespace Zaprun.Game.UI;
 
 /// <summary>
 /// The buttons of one screen that show a pressed face, each by its object name with the renderer and

@@ -1,8 +1,15 @@
 using System.Collections;
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Game.Player;
+using Zaprun.Game.Services;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Physics;
+using Zaprun.Platform.Rendering;
+using Zaprun.Platform.Timing;
+using Zaprun.Platform.Tweening;
 
-namespace Zaprun.Game;
+namespace Zaprun.Game.UI;
 
 /// <summary>
 /// The gameplay screen's buttons: touches, the pointer and actions (keys and gamepad) are turned

@@ -1,7 +1,13 @@
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Game.Run;
+using Zaprun.Game.Services;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Display;
+using Zaprun.Platform.Settings;
+using Zaprun.Platform.Timing;
 
-namespace Zaprun.Game;
+namespace Zaprun.Game.UI;
 
 /// <summary>
 /// The gameplay screen's actions from keys and gamepad: jump, fire, shield and pause in a running

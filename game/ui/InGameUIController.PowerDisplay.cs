@@ -1,6 +1,10 @@
-using Zaprun.Platform;
+using Zaprun.Game.Player;
+using Zaprun.Game.Run;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Rendering;
 
-namespace Zaprun.Game;
+
+namespace Zaprun.Game.UI;
 
 /// <summary>The pickup display: the new gun's icon shown for 2 s while gameplay holds still.</summary>
 public sealed partial class InGameUIController

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Game.Services;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Rendering;
+using Zaprun.Platform.Tweening;
 
-namespace Zaprun.Game;
+namespace Zaprun.Game.UI;
 
 /// <summary>The game-over tally: the card assembles itself, the figures count up, the best distance and coins are stored.</summary>
 public sealed partial class InGameUIController

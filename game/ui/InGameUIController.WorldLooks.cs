@@ -1,6 +1,7 @@
-using Zaprun.Platform;
+using Zaprun.Platform.Rendering;
 
-namespace Zaprun.Game;
+
+namespace Zaprun.Game.UI;
 
 /// <summary>The four looks of the world, applied in turn to the world materials.</summary>
 public sealed partial class InGameUIController

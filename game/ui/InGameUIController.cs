@@ -1,7 +1,16 @@
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Game.Player;
+using Zaprun.Game.Run;
+using Zaprun.Game.Services;
+using Zaprun.Platform.Audio;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Display;
+using Zaprun.Platform.Rendering;
+using Zaprun.Platform.Timing;
+using Zaprun.Platform.Tweening;
 
-namespace Zaprun.Game;
+namespace Zaprun.Game.UI;
 
 /// <summary>
 /// The gameplay screen and the run's scoreboard: the tap-to-start prompt, the HUD and its counters,

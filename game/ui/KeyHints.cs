@@ -1,7 +1,9 @@
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Rendering;
 
-namespace Zaprun.Game;
+namespace Zaprun.Game.UI;
 
 /// <summary>
 /// Small labels beside on-screen buttons naming the key that does the same (Space, E, Q, P, Esc,

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Physics;
+using Zaprun.Platform.Rendering;
 
-namespace Zaprun.Game;
+namespace Zaprun.Game.UI;
 
 /// <summary>The panel's objects, made when it first opens: a dim, the board, the title, the rows and a message line.</summary>
 public sealed partial class OptionsPanel

@@ -1,6 +1,8 @@
-using Zaprun.Platform;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Settings;
 
-namespace Zaprun.Game;
+
+namespace Zaprun.Game.UI;
 
 /// <summary>Rebinding: a key row waits for the next key and gives it to its action, unless another action uses it.</summary>
 public sealed partial class OptionsPanel

@@ -1,7 +1,10 @@
 using System.Globalization;
-using Zaprun.Platform;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Rendering;
+using Zaprun.Platform.Settings;
 
-namespace Zaprun.Game;
+namespace Zaprun.Game.UI;
 
 /// <summary>What each row of the options panel shows and does.</summary>
 public sealed partial class OptionsPanel

@@ -1,7 +1,14 @@
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Game.Services;
+using Zaprun.Platform.Ads;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Display;
+using Zaprun.Platform.Rendering;
+using Zaprun.Platform.Settings;
+using Zaprun.Platform.Timing;
 
-namespace Zaprun.Game;
+namespace Zaprun.Game.UI;
 
 /// <summary>
 /// The options panel, opened from the main menu and from the pause panel: one row per setting,

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Rendering;
+using Zaprun.Platform.Tweening;
 
-namespace Zaprun.Game;
+namespace Zaprun.Game.UI;
 
 /// <summary>
 /// The shield countdown panel: waits out of sight, slides in when a shield starts, counts the seconds

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Physics;
+using Zaprun.Platform.Rendering;
 
-namespace Zaprun.Game;
+namespace Zaprun.Game.UI;
 
 /// <summary>
 /// The button model every screen uses: a button is a named object with a collider, found by a ray
@@ -11,18 +14,18 @@ namespace Zaprun.Game;
 public static class ScreenButtons
 {
     /// <summary>The button a click at the screen point is for: the nearest collider there (a panel sliding in counts as in its place).</summary>
-    public static RayHit? Hit(Physics physics, Camera camera, Vector2 screenPoint)
+    public static RayHit? Hit(PhysicsWorld physics, Camera camera, Vector2 screenPoint)
     {
         var direct = Ray(physics, camera, screenPoint);
         return SlidingPanels.Any ? SlidingPanels.Hit(physics, camera, screenPoint, direct) : direct;
     }
 
     /// <summary>The nearest collider under the screen point, if any, as things stand.</summary>
-    internal static RayHit? Ray(Physics physics, Camera camera, Vector2 screenPoint) =>
+    internal static RayHit? Ray(PhysicsWorld physics, Camera camera, Vector2 screenPoint) =>
         physics.Raycast(camera.ScreenPointToRay(screenPoint), out var hit) ? hit : null;
 
     /// <summary>The object name of the nearest collider under the screen point, or null when nothing is there.</summary>
-    public static string? HitName(Physics physics, Camera camera, Vector2 screenPoint) =>
+    public static string? HitName(PhysicsWorld physics, Camera camera, Vector2 screenPoint) =>
         Hit(physics, camera, screenPoint)?.SceneObject.Name;
 
     /// <summary>

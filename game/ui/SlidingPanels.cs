@@ -1,7 +1,9 @@
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Physics;
+using Zaprun.Platform.Rendering;
 
-namespace Zaprun.Game;
+namespace Zaprun.Game.UI;
 
 /// <summary>
 /// The interface objects whose slide-in preset is under way. While a panel slides in, the pointer
@@ -36,7 +38,7 @@ public static class SlidingPanels
     /// What a click at the screen point hits among the panels sliding in, as they will stand; else the
     /// direct hit, unless that is a sliding panel's button passing by.
     /// </summary>
-    internal static RayHit? Hit(Physics physics, Camera camera, Vector2 point, RayHit? direct)
+    internal static RayHit? Hit(PhysicsWorld physics, Camera camera, Vector2 point, RayHit? direct)
     {
         for (var i = Sliding.Count - 1; i >= 0; i--)
         {

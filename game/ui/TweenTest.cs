@@ -1,7 +1,9 @@
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Timing;
+using Zaprun.Platform.Tweening;
 
-namespace Zaprun.Game;
+namespace Zaprun.Game.UI;
 
 /// <summary>A test of the tweening on real time: freezes game time and moves its object regardless.</summary>
 public sealed class TweenTest : Behaviour

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Tweening;
 
-namespace Zaprun.Game;
+namespace Zaprun.Game.UI;
 
 #pragma warning disable CS8981 // the class keeps the lower-case name the scenes know it by
 

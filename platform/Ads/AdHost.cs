@@ -1,4 +1,6 @@
-namespace Zaprun.Platform;
+using Zaprun.Platform.Core;
+
+namespace Zaprun.Platform.Ads;
 
 /// <summary>
 /// The advertising component that a scene's ad host object carries: banners and interstitials.

@@ -1,4 +1,7 @@
-namespace Zaprun.Platform;
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Timing;
+
+namespace Zaprun.Platform.Ads;
 
 /// <summary>
 /// How often the stand-in network lets an ad cover the game, as real networks do: none in the

@@ -1,6 +1,9 @@
 using System.Globalization;
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Settings;
+using Zaprun.Platform.Timing;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Ads;
 
 public enum AdKind { Banner, Interstitial, Video }
 

@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Ads;
 
 /// <summary>
 /// How the stand-in advertisements behave: whether they show, when they are ready, how long they

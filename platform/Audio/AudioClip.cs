@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Audio;
 
 /// <summary>A sound by name, with its length in seconds. The audio backend keeps its loaded data here.</summary>
 public sealed class AudioClip

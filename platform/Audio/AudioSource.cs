@@ -1,4 +1,6 @@
-namespace Zaprun.Platform;
+using Zaprun.Platform.Core;
+
+namespace Zaprun.Platform.Audio;
 
 /// <summary>
 /// Plays sounds from its object: one-shots that overlap, and its own clip, optionally looping (music).

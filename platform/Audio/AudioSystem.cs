@@ -1,4 +1,9 @@
-namespace Zaprun.Platform;
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Display;
+using Zaprun.Platform.Settings;
+using Zaprun.Platform.Timing;
+
+namespace Zaprun.Platform.Audio;
 
 /// <summary>
 /// The world's sound: the mixer, the device that plays it (real or silent) and the sources that

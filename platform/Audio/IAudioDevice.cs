@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Audio;
 
 /// <summary>
 /// What an audio backend supplies: an output that takes its sound from the engine's mixer. Playing

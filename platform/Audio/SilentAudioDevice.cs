@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Audio;
 
 /// <summary>
 /// No sound, for tests, the headless host and machines without an audio device. The mixer still

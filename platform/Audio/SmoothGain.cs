@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Audio;
 
 /// <summary>A gain that glides to its target instead of jumping, so volume changes and fades never click.</summary>
 internal sealed class SmoothGain(float seconds)

@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Audio;
 
 /// <summary>
 /// Keeps the sum of every sound under full scale: a fast compressor pulls loud passages down to

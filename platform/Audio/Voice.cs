@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Audio;
 
 /// <summary>
 /// One sound being played by the mixer: where it is in its samples, how loud, and its fade. The

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Core;
 
 /// <summary>The world's axes by their meaning in a side view: x right, y up, z away from the viewer.</summary>
 public static class Axes

@@ -1,7 +1,16 @@
 using System.Collections;
 using System.Numerics;
+using Zaprun.Platform.Ads;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Display;
+using Zaprun.Platform.Physics;
+using Zaprun.Platform.Rendering;
+using Zaprun.Platform.Settings;
+using Zaprun.Platform.Storage;
+using Zaprun.Platform.Timing;
+using Zaprun.Platform.Tweening;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Core;
 
 /// <summary>
 /// Game logic attached to a scene object. Override the hooks you need. A behaviour is created, then
@@ -52,7 +61,7 @@ public abstract class Behaviour : Component
     public Input Input => World.Input;
     public Screen Screen => World.Screen;
     public Tween Tween => World.Tween;
-    public Physics Physics => World.Physics;
+    public PhysicsWorld Physics => World.Physics;
     public GameRandom Random => World.Random;
     public ProgressStore Progress => World.Progress;
     public AdService Ads => World.Ads;

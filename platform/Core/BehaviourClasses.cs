@@ -1,4 +1,6 @@
-namespace Zaprun.Platform;
+using Zaprun.Platform.Timing;
+
+namespace Zaprun.Platform.Core;
 
 /// <summary>
 /// Readies the behaviour classes the game's data may name, on a worker thread, when the data is

@@ -1,4 +1,7 @@
-namespace Zaprun.Platform;
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Timing;
+
+namespace Zaprun.Platform.Core;
 
 /// <summary>
 /// The behaviours of a world in creation order, with the lists the frame walks. A hook that throws

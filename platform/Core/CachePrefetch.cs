@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics.X86;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Core;
 
 /// <summary>
 /// Asks the processor to start loading an object's first cache lines while other work goes on.

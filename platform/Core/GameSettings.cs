@@ -1,4 +1,6 @@
-namespace Zaprun.Platform;
+using Zaprun.Platform.Ads;
+
+namespace Zaprun.Platform.Core;
 
 /// <summary>The build settings of the game, read from scenes/settings.json.</summary>
 public sealed class GameSettings

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Core;
 
 /// <summary>Which hooks a behaviour type overrides, found once per type, so idle hooks cost nothing.</summary>
 [Flags]

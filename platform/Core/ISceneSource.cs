@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Core;
 
 /// <summary>Where scenes come from: the data folder, or code in tests.</summary>
 public interface ISceneSource

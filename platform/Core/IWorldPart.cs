@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Core;
 
 /// <summary>
 /// A part of a world that keeps lists of components or of work for them: it drops what belongs to

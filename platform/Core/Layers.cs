@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Core;
 
 /// <summary>The named layers of the game. A camera draws the layers in its culling mask.</summary>
 public static class Layers

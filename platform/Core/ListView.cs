@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Core;
 
 /// <summary>
 /// A read-only view of a list the engine keeps (an object's components, a transform's children, the

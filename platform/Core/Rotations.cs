@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Core;
 
 /// <summary>
 /// Euler angles in degrees, applied z first, then x, then y (a roll, a pitch, then a yaw), the

@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Core;
 
 /// <summary>Marks a non-public field that scene files may set. Public fields are always settable.</summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]

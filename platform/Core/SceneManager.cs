@@ -1,4 +1,6 @@
-namespace Zaprun.Platform;
+using Zaprun.Platform.Diagnostics;
+
+namespace Zaprun.Platform.Core;
 
 /// <summary>
 /// Scene changes. A load asked for during a frame replaces every scene object at the end of that

@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Core;
 
 /// <summary>
 /// Marks a non-nullable reference field of a behaviour that its own code fills in (on creation, on

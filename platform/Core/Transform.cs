@@ -1,6 +1,8 @@
 using System.Numerics;
+using Zaprun.Platform.Physics;
+using Zaprun.Platform.Rendering;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Core;
 
 public enum Space { Self, World }
 
@@ -175,6 +177,26 @@ public sealed class Transform : Component
         rotation == Quaternion.Identity ? direction : Vector3.Transform(direction, rotation);
 
     private static float Safe(float a, float b) => b == 0 ? a : a / b;
+
+    /// <summary>The object serves again as a new one: no parent, no children, no colliders, at the origin.</summary>
+    internal void Reuse()
+    {
+        _parent = null;
+        _children.Clear();
+        _collider = null;
+        _moreColliders?.Clear();
+        _rendererSlot = -1;
+        _localPosition = Vector3.Zero;
+        _localRotation = Quaternion.Identity;
+        _localScale = Vector3.One;
+        _dirty = true;
+        _matrixDirty = false;
+        _localToWorld = Matrix4x4.Identity;
+        _worldPosition = Vector3.Zero;
+        _worldRotation = Quaternion.Identity;
+        _lossyScale = Vector3.One;
+        Version++;
+    }
 
     /// <summary>Asks for the memory a move touches besides this transform: its first collider and its list of children.</summary>
     internal void PrefetchParts()

@@ -1,4 +1,11 @@
-namespace Zaprun.Platform;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Display;
+using Zaprun.Platform.Replays;
+using Zaprun.Platform.Timing;
+using Zaprun.Platform.Tweening;
+
+namespace Zaprun.Platform.Core;
 
 public sealed partial class World
 {
@@ -70,6 +77,7 @@ public sealed partial class World
         Input.EndFrame();
         if (_stepCovered) return;
         ApplyRemovals();
+        Spares.Frames++;
         Scenes.ApplyPending();
     }
 

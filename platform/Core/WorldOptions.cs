@@ -1,4 +1,11 @@
-namespace Zaprun.Platform;
+using Zaprun.Platform.Audio;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Display;
+using Zaprun.Platform.Settings;
+using Zaprun.Platform.Storage;
+
+namespace Zaprun.Platform.Core;
 
 /// <summary>What a world is made with. Everything has a headless default.</summary>
 public sealed class WorldOptions

@@ -1,6 +1,8 @@
 using System.Text.Json;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Rendering;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Data;
 
 /// <summary>Reads animations.json: <c>{ "name": { "loop", "position", "rotation", "scale" } }</c>, tracks as [[time, x, y, z], ...].</summary>
 internal static class AnimationsFile

@@ -1,6 +1,9 @@
 using System.Text.Json;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Rendering;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Data;
 
 /// <summary>
 /// Reads textures/atlas.json, which tells which textures lie on which atlas page:

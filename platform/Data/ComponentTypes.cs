@@ -1,6 +1,7 @@
 using System.Reflection;
+using Zaprun.Platform.Core;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Data;
 
 /// <summary>The component classes a file may name: engine components and the game's behaviours, by class name.</summary>
 internal sealed class ComponentTypes

@@ -1,7 +1,9 @@
 using System.Text;
 using System.Text.Json;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Diagnostics;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Data;
 
 /// <summary>
 /// Reads a data file into a JSON tree: comments and trailing commas allowed, a UTF-8 byte-order

@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Text.Json;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Rendering;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Data;
 
 /// <summary>One entry of materials.json, checked; each world makes its own shared instance from it.</summary>
 internal sealed class MaterialPlan(string name)

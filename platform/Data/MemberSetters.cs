@@ -1,7 +1,8 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Zaprun.Platform.Core;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Data;
 
 /// <summary>A member a file may set: its type and its setter.</summary>
 internal sealed class MemberSetter(string name, Type type, Action<object, object?> set, bool acceptsNull = false)

@@ -1,4 +1,6 @@
-namespace Zaprun.Platform;
+using Zaprun.Platform.Diagnostics;
+
+namespace Zaprun.Platform.Data;
 
 /// <summary>
 /// Names in data and on the command line that become file names (scenes, templates, textures,

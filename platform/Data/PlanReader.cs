@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Zaprun.Platform.Core;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Data;
 
 /// <summary>
 /// Reads the object trees of one scene or template file into a <see cref="FilePlan"/>. The tree

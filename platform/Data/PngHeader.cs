@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Data;
 
 /// <summary>Reads a PNG file's width and height from its header, without decoding the picture.</summary>
 internal static class PngHeader

@@ -1,7 +1,8 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Zaprun.Platform.Core;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Data;
 
 /// <summary>
 /// The members a file must set on a behaviour: its non-nullable reference fields that a file may set

@@ -1,8 +1,11 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
+using Zaprun.Platform.Audio;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Rendering;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Data;
 
 /// <summary>
 /// The game's data folder: scenes, templates, materials, animations, textures and sounds. Each file
@@ -196,7 +199,7 @@ public sealed class SceneLibrary : ISceneSource
         public FilePlan? Plan { get; set; }
         public JsonElement? Source { get; set; }
 
-        private void Prepare(World world, HashSet<Template> seen) => Plan?.PrepareNamed(world, seen);
+        private void Prepare(World world) => Plan?.Prepare(world);
 
         private SceneObject Build(World world) =>
             (Plan ?? throw new InvalidOperationException($"template '{Template.Name}' is still being read")).BuildCopy(world);

@@ -1,4 +1,7 @@
-namespace Zaprun.Platform;
+using Zaprun.Platform.Ads;
+using Zaprun.Platform.Core;
+
+namespace Zaprun.Platform.Data;
 
 /// <summary>The ranges the build settings must keep, checked once they are read.</summary>
 internal static class SettingsRanges

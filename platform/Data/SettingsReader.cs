@@ -1,7 +1,8 @@
 using System.Reflection;
 using System.Text.Json;
+using Zaprun.Platform.Core;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Data;
 
 /// <summary>Reads settings.json into <see cref="GameSettings"/>: keys are the members' exact names, "Ads" is a nested object.</summary>
 internal static class SettingsReader

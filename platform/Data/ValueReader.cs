@@ -1,7 +1,11 @@
 using System.Numerics;
 using System.Text.Json;
+using Zaprun.Platform.Audio;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Rendering;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Data;
 
 /// <summary>
 /// Turns one JSON value into a <see cref="Value"/> for a member of a given type, checking its shape

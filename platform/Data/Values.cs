@@ -1,4 +1,8 @@
-namespace Zaprun.Platform;
+using Zaprun.Platform.Audio;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Rendering;
+
+namespace Zaprun.Platform.Data;
 
 /// <summary>The objects of one file being built, so references inside the file can be resolved.</summary>
 internal sealed class BuildContext(int objectCount)

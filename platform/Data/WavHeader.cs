@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Data;
 
 /// <summary>Reads a WAV file's length in seconds from its format and data chunk headers.</summary>
 internal static class WavHeader

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Data;
 
 /// <summary>Reads the sound of a PCM WAV file (8 or 16 bits, any channels and rate) as mono samples from -1 to 1.</summary>
 internal static class WavSamples

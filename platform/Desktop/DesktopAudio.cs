@@ -1,6 +1,8 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Zaprun.Platform.Audio;
+using Zaprun.Platform.Diagnostics;
 
 namespace Zaprun.Platform.Desktop;
 

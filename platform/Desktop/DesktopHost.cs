@@ -1,5 +1,13 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Zaprun.Platform.Audio;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Display;
+using Zaprun.Platform.Hosting;
+using Zaprun.Platform.Rendering;
+using Zaprun.Platform.Settings;
 
 namespace Zaprun.Platform.Desktop;
 
@@ -38,7 +46,6 @@ public sealed class DesktopHost : IGameHost
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        AudioClosing.Wait();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady()) Audio = _audio = new DesktopAudio();
         else
@@ -130,7 +137,7 @@ public sealed class DesktopHost : IGameHost
         _disposed = true;
         _audio?.Dispose();
         _input.Dispose();
-        if (Raylib.IsAudioDeviceReady()) AudioClosing.Close();
+        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
     }
 }

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Diagnostics;
+using GamepadButton = Zaprun.Platform.Controls.GamepadButton;
 using RlButton = Raylib_cs.GamepadButton;
 
 namespace Zaprun.Platform.Desktop;

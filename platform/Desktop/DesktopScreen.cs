@@ -1,4 +1,6 @@
 using Raylib_cs;
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Display;
 
 namespace Zaprun.Platform.Desktop;
 

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Zaprun.Platform.Rendering;
 using RColor = Raylib_cs.Color;
 
 namespace Zaprun.Platform.Desktop;

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Zaprun.Platform.Diagnostics;
 
 namespace Zaprun.Platform.Desktop;
 

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Zaprun.Platform.Settings;
 
 namespace Zaprun.Platform.Desktop;
 

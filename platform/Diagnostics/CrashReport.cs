@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Replays;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Diagnostics;
 
 /// <summary>
 /// The file the game leaves when a fault escapes a step, <c>crash-TIME.txt</c>: the fault, the

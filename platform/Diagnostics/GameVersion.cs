@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Diagnostics;
 
 /// <summary>
 /// The game's version, set once in Directory.Build.props, and the commit it was built from

@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Diagnostics;
 
 /// <summary>How much a log line matters: the console shows only lines from <see cref="Log.ConsoleLevel"/> up.</summary>
 public enum LogLevel { Info, Warning, Error, None }

@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Diagnostics;
 
 /// <summary>The log lines written on one flow while the capture is open (see <see cref="Log.Capture"/>).</summary>
 public sealed class LogCapture : IDisposable

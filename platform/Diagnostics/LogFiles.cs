@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Diagnostics;
 
 /// <summary>
 /// The debug log's own file in the state folder, <c>zaprun.log</c>, with the runs before it kept

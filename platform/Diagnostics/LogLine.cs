@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Diagnostics;
 
 /// <summary>
 /// A log line written with interpolation (<c>Log.Info($"collided with {name}")</c>), put together in

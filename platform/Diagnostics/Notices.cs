@@ -1,4 +1,6 @@
-namespace Zaprun.Platform;
+using Zaprun.Platform.Physics;
+
+namespace Zaprun.Platform.Diagnostics;
 
 /// <summary>
 /// Something the player should know that is not part of play: saved progress that was damaged or

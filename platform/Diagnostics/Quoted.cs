@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Diagnostics;
 
 /// <summary>
 /// Outside text made safe to print inside a message: control characters, lone surrogates and the

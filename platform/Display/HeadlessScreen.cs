@@ -1,4 +1,6 @@
-namespace Zaprun.Platform;
+using Zaprun.Platform.Diagnostics;
+
+namespace Zaprun.Platform.Display;
 
 /// <summary>A screen with a size and no pixels, for tests and the headless host. It remembers what it was asked.</summary>
 public sealed class HeadlessScreen : IScreenDevice

@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Display;
 
 /// <summary>What a backend supplies for the screen: its size and the few things the game asks of it.</summary>
 public interface IScreenDevice

@@ -1,4 +1,6 @@
-namespace Zaprun.Platform;
+using Zaprun.Platform.Diagnostics;
+
+namespace Zaprun.Platform.Display;
 
 /// <summary>
 /// The screen as the game sees it: size in pixels, resolution changes, screenshots (saved at the end

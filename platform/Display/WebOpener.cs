@@ -1,7 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Display;
 
 /// <summary>
 /// Opens web pages in the user's browser through the desktop's opener (xdg-open on Linux, open on

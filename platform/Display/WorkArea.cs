@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Display;
 
 /// <summary>Window sizes that the desktop can hold.</summary>
 public static class WorkArea

@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Hosting;
 
 /// <summary>
 /// Turns the real time between drawn frames into whole game steps of <see cref="Step"/> seconds.

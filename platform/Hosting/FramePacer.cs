@@ -1,4 +1,7 @@
-namespace Zaprun.Platform;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Core;
+
+namespace Zaprun.Platform.Hosting;
 
 /// <summary>
 /// The window host's frame logic, apart from the window: per drawn frame the input device is read

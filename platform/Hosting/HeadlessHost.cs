@@ -1,4 +1,9 @@
-namespace Zaprun.Platform;
+using Zaprun.Platform.Audio;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Display;
+
+namespace Zaprun.Platform.Hosting;
 
 /// <summary>
 /// Runs a world without a window: fixed 1/60 s steps as fast as the machine allows, a screen with

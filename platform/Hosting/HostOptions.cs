@@ -1,4 +1,6 @@
-namespace Zaprun.Platform;
+using Zaprun.Platform.Core;
+
+namespace Zaprun.Platform.Hosting;
 
 /// <summary>How a host runs a world: how many frames, what to do around each, what to save at the end.</summary>
 public sealed class HostOptions

@@ -1,4 +1,9 @@
-namespace Zaprun.Platform;
+using Zaprun.Platform.Audio;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Display;
+
+namespace Zaprun.Platform.Hosting;
 
 /// <summary>
 /// Drives a world's frame loop: the headless host at fixed 60 steps a second, the desktop host in a

@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using Zaprun.Platform.Core;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Hosting;
 
 /// <summary>
 /// The simulation step both hosts run: the host's per-step hook, one fixed step of the world, the

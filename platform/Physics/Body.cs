@@ -1,4 +1,6 @@
-namespace Zaprun.Platform;
+using Zaprun.Platform.Core;
+
+namespace Zaprun.Platform.Physics;
 
 /// <summary>
 /// Marks an object (and its children's colliders) as a moving body moved by its own code: bullets,

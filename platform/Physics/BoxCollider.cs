@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Physics;
 
 /// <summary>A box in its object's local space (centre and size), turned and scaled with its object.</summary>
 public sealed class BoxCollider : Collider

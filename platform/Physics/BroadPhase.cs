@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Physics;
 
 /// <summary>A rectangle of grid cells, both corners included.</summary>
 internal readonly record struct CellRange(int MinX, int MinY, int MaxX, int MaxY)

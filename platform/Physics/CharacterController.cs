@@ -1,6 +1,7 @@
 using System.Numerics;
+using Zaprun.Platform.Core;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Physics;
 
 /// <summary>
 /// An upright capsule moved by <see cref="Move"/>: it slides along solid colliders, reports every

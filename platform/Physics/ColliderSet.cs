@@ -1,6 +1,7 @@
 using System.Numerics;
+using Zaprun.Platform.Core;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Physics;
 
 /// <summary>
 /// Every collider, moving body and character controller of a world, the grid they are filed in, and
@@ -16,15 +17,15 @@ internal sealed class ColliderSet
     private readonly List<CharacterController> _controllers = new();
     private readonly BroadPhase _grid;
     // Colliders whose shape may have changed since the last sync, each once.
-    private readonly List<Collider> _moved = new(Physics.WorkingRoom);
+    private readonly List<Collider> _moved = new(PhysicsWorld.WorkingRoom);
     // Colliders outside the set (their objects gone) that moved: only their mark is cleared at the sync.
-    private readonly List<Collider> _strays = new(Physics.WorkingRoom);
-    private readonly List<int> _near = new(Physics.WorkingRoom);
-    private Collider?[] _bySlot = new Collider?[Physics.ColliderRoom];
-    private ColliderState[] _states = new ColliderState[Physics.ColliderRoom];
+    private readonly List<Collider> _strays = new(PhysicsWorld.WorkingRoom);
+    private readonly List<int> _near = new(PhysicsWorld.WorkingRoom);
+    private Collider?[] _bySlot = new Collider?[PhysicsWorld.ColliderRoom];
+    private ColliderState[] _states = new ColliderState[PhysicsWorld.ColliderRoom];
     // Slot 0 is no slot: that of a collider outside the set.
     private int _slots = 1;
-    private readonly Stack<int> _freeSlots = new(Physics.ColliderRoom);
+    private readonly Stack<int> _freeSlots = new(PhysicsWorld.ColliderRoom);
     private int _nextId = 1;
     // Rises when bodies come or go or objects change parents: cached owners are looked up again.
     private int _ownerEpoch;

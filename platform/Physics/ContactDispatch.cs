@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Physics;
 
 /// <summary>
 /// Finds the contacts that began since the last dispatch and raises them once each: the pairs that
@@ -12,8 +12,8 @@ internal sealed class ContactDispatch
     private readonly ColliderSet _colliders;
     private readonly ContactHooks _hooks;
     private readonly ContactPairs _pairs;
-    private readonly List<(CharacterController Controller, Collider Trigger)> _pendingEntries = new(Physics.WorkingRoom);
-    private readonly List<int> _others = new(Physics.PairRoom);
+    private readonly List<(CharacterController Controller, Collider Trigger)> _pendingEntries = new(PhysicsWorld.WorkingRoom);
+    private readonly List<int> _others = new(PhysicsWorld.PairRoom);
 
     public ContactDispatch(ColliderSet colliders, ContactHooks hooks)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Zaprun.Platform.Core;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Physics;
 
 /// <summary>Raises the contact hooks on the behaviours of the objects in a contact.</summary>
 internal sealed class ContactHooks(World world, ColliderSet colliders)

@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Physics;
 
 /// <summary>
 /// The pairs of colliders that overlapped at the last dispatch, so that a pair raises its entry
@@ -10,14 +10,14 @@ namespace Zaprun.Platform;
 /// </summary>
 internal sealed class ContactPairs(ColliderSet colliders)
 {
-    private readonly PairSet _keys = new(Physics.PairRoom);
-    private readonly List<(int A, int B, long Key)> _pairs = new(Physics.PairRoom);
+    private readonly PairSet _keys = new(PhysicsWorld.PairRoom);
+    private readonly List<(int A, int B, long Key)> _pairs = new(PhysicsWorld.PairRoom);
     // The partners of the collider in slot s at the last pruning: _partners[_first[s] .. _first[s + 1]].
-    private int[] _first = new int[Physics.ColliderRoom + 1];
-    private int[] _partners = new int[Physics.PairRoom * 2];
+    private int[] _first = new int[PhysicsWorld.ColliderRoom + 1];
+    private int[] _partners = new int[PhysicsWorld.PairRoom * 2];
     private int _listedSlots;
     private int _addedSince;
-    private int[] _marks = new int[Physics.ColliderRoom];
+    private int[] _marks = new int[PhysicsWorld.ColliderRoom];
     private int _mark;
 
     public bool Contains(Collider a, Collider b) => _keys.Contains(Key(a.Id, b.Id));

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Zaprun.Platform.Core;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Physics;
 
 /// <summary>A solid contact between a moving body and another collider, as seen from one side.</summary>
 public readonly record struct Collision(Collider Collider, Collider Own, Vector3 Point)

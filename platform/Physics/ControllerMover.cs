@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Physics;
 
 /// <summary>
 /// Moves character controllers: sweeps them along their displacement, slides them along the solid
@@ -14,8 +14,8 @@ internal sealed class ControllerMover
     private readonly ColliderSet _colliders;
     private readonly ContactDispatch _contacts;
     private readonly ContactHooks _hooks;
-    private readonly List<Collider> _candidates = new(Physics.WorkingRoom);
-    private readonly List<Collider> _triggers = new(Physics.WorkingRoom);
+    private readonly List<Collider> _candidates = new(PhysicsWorld.WorkingRoom);
+    private readonly List<Collider> _triggers = new(PhysicsWorld.WorkingRoom);
     private readonly List<List<ControllerHit>> _hitLists = new();
     private int _moveDepth;
 
@@ -177,7 +177,7 @@ internal sealed class ControllerMover
     /// <summary>The hit list of this move; a move made from a hit hook gets its own.</summary>
     private List<ControllerHit> HitList()
     {
-        while (_hitLists.Count <= _moveDepth) _hitLists.Add(new List<ControllerHit>(Physics.WorkingRoom));
+        while (_hitLists.Count <= _moveDepth) _hitLists.Add(new List<ControllerHit>(PhysicsWorld.WorkingRoom));
         var list = _hitLists[_moveDepth];
         list.Clear();
         return list;

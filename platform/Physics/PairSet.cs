@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Physics;
 
 /// <summary>
 /// A set of pair keys (never 0) in one open-addressed table: a key is looked for from its hash on,

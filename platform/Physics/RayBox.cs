@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Physics;
 
 /// <summary>Ray against a collider's box in 3D: turned about z, with its z extent.</summary>
 internal static class RayBox

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Physics;
 
 /// <summary>Ray casts against the colliders of a world: the nearest hit along a ray.</summary>
 internal sealed class RayQueries
@@ -8,7 +8,7 @@ internal sealed class RayQueries
     private const float FarAway = 1e9f;
 
     private readonly ColliderSet _colliders;
-    private readonly List<Collider> _candidates = new(Physics.WorkingRoom);
+    private readonly List<Collider> _candidates = new(PhysicsWorld.WorkingRoom);
 
     public RayQueries(ColliderSet colliders) => _colliders = colliders;
 

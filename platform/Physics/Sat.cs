@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Physics;
 
 /// <summary>
 /// Separating-axis tests between rectangles: overlap, the way out of an overlap, and the time at

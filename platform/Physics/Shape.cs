@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Physics;
 
 /// <summary>
 /// A collider as the side view sees it: a rectangle in x–y, turned about z, with a z extent.

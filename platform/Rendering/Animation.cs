@@ -1,4 +1,6 @@
-namespace Zaprun.Platform;
+using Zaprun.Platform.Core;
+
+namespace Zaprun.Platform.Rendering;
 
 /// <summary>Plays an <see cref="AnimationClip"/> on its object, on game time.</summary>
 public sealed class Animation : Component

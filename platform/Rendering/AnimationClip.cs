@@ -1,6 +1,8 @@
 using System.Numerics;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Timing;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Rendering;
 
 /// <summary>One key of a track: a time in seconds and a value.</summary>
 public readonly record struct Keyframe(float Time, Vector3 Value);

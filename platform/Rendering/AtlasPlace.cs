@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Rendering;
 
 /// <summary>
 /// Where a picture lies on an atlas page: its top-left pixel on a page of the given size (the

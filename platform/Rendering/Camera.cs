@@ -1,6 +1,8 @@
 using System.Numerics;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Physics;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Rendering;
 
 public enum ClearMode { SolidColor, DepthOnly, Nothing }
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Rendering;
 
 /// <summary>Red, green, blue and opacity, each from 0 to 1.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Rendering;
 
 /// <summary>
 /// What a camera draws this frame, each entry with its <see cref="DrawOrder"/> and a number the

@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Rendering;
 
 /// <summary>
 /// A quad's, label's or trail's place in a camera's drawing order. Back to front by distance along

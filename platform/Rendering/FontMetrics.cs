@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Rendering;
 
 /// <summary>
 /// How wide a line of text is in a TrueType font, without a window: the advance widths read from

@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Rendering;
 
 /// <summary>The game's font, shipped with its licence under the data folder: every label is drawn and measured with it.</summary>
 public static class GameFont

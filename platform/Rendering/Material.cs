@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Rendering;
 
 public enum Shading { Opaque, Cutout, Transparent, Additive }
 

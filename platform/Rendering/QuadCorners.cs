@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Rendering;
 
 /// <summary>
 /// The four corners of a quad of <c>size</c> local units centred on its object, carried through the

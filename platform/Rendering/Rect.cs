@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Rendering;
 
 /// <summary>An axis-aligned rectangle: x and y of its lower-left corner, width and height.</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)

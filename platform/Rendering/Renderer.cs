@@ -1,6 +1,7 @@
 using System.Numerics;
+using Zaprun.Platform.Core;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Rendering;
 
 /// <summary>
 /// Draws its object as a textured quad: <see cref="Size"/> (1 × 1 by default) times the transform's

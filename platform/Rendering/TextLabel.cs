@@ -1,6 +1,7 @@
 using System.Numerics;
+using Zaprun.Platform.Core;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Rendering;
 
 public enum TextAlign { Left, Center, Right }
 

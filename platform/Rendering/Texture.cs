@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Rendering;
 
 /// <summary>
 /// A picture by name, from its own PNG file or from a part of an atlas page. The backend uploads

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Zaprun.Platform.Core;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Rendering;
 
 /// <summary>A fading streak behind a moving object: points younger than <see cref="Time"/> seconds.</summary>
 public sealed class Trail : Component

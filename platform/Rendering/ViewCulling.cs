@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Rendering;
 
 /// <summary>
 /// The renderers in some active camera's view, as the frame's one pass over them found them: for each,

@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Replays;
 
 /// <summary>
 /// The game's class-wide values that outlive a scene load, by name, as text: a recorded run keeps

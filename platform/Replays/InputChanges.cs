@@ -1,6 +1,8 @@
 using System.Numerics;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Display;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Replays;
 
 /// <summary>
 /// Turns the input each step saw into the changes since the step before (what the replay file

@@ -1,6 +1,8 @@
 using System.Text.Json;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Settings;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Replays;
 
 /// <summary>
 /// The player's settings as one line of JSON, with the controls the world's input has now: a run

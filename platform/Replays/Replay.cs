@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Replays;
 
 /// <summary>
 /// One recorded run: what the world was when its scene loaded (seed, clock, saved progress,

@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Replays;
 
 /// <summary>What a replay event changes: one control, the pointer's place, a touch, the last device, the screen's size or the window's focus.</summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "Pointer is the mouse pointer's place, the word the input model uses.")]

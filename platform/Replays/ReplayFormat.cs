@@ -1,6 +1,7 @@
 using System.Globalization;
+using Zaprun.Platform.Controls;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Replays;
 
 /// <summary>
 /// The replay file, plain text, one item a line, numbers in invariant form (reals exact to the bit):

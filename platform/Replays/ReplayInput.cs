@@ -1,4 +1,7 @@
-namespace Zaprun.Platform;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Display;
+
+namespace Zaprun.Platform.Replays;
 
 /// <summary>
 /// A recorded run's input, handed to the world step by step: each step gets exactly the changes it

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Zaprun.Platform.Diagnostics;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Replays;
 
 /// <summary>
 /// The <c>replays/</c> folder in the data folder: the last <see cref="Kept"/> runs, one file each

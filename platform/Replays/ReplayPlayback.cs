@@ -1,4 +1,10 @@
-namespace Zaprun.Platform;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Display;
+using Zaprun.Platform.Settings;
+using Zaprun.Platform.Storage;
+
+namespace Zaprun.Platform.Replays;
 
 /// <summary>
 /// What a world needs to play a recorded run back: the recorded screen size over the real screen,

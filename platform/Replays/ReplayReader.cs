@@ -1,7 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Diagnostics;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Replays;
 
 /// <summary>Reads the text of <see cref="ReplayFormat"/>; every fault is one line naming the file and the line.</summary>
 internal sealed class ReplayReader(string text, string fileName)

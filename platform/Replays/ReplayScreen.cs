@@ -1,4 +1,6 @@
-namespace Zaprun.Platform;
+using Zaprun.Platform.Display;
+
+namespace Zaprun.Platform.Replays;
 
 /// <summary>
 /// The screen a replay's world sees: the recorded size, whatever the window's, so the run lays

@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Replays;
 
 /// <summary>
 /// Lets the game's screens offer the best run for watching: the app says where it is kept, and

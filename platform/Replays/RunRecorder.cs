@@ -1,4 +1,10 @@
-namespace Zaprun.Platform;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Settings;
+using Zaprun.Platform.Timing;
+
+namespace Zaprun.Platform.Replays;
 
 /// <summary>
 /// Records every scene a world plays, from its load to its unload: what the world was at the load,

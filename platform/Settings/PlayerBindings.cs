@@ -1,4 +1,7 @@
-namespace Zaprun.Platform;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Diagnostics;
+
+namespace Zaprun.Platform.Settings;
 
 /// <summary>Between the player's saved controls and the bindings the input reads.</summary>
 public static class PlayerBindings

@@ -1,4 +1,6 @@
-namespace Zaprun.Platform;
+using Zaprun.Platform.Data;
+
+namespace Zaprun.Platform.Settings;
 
 /// <summary>How strongly the world change flashes the screen white.</summary>
 public enum FlashIntensity { Full, Soft, Off }
@@ -54,7 +56,7 @@ public sealed class PlayerSettings
     public bool Advertising { get => _advertising; set => Set(ref _advertising, value); }
 
     /// <summary>
-    /// The player's controls for the actions they may rebind, as <see cref="Platform.Bindings.ToData"/>
+    /// The player's controls for the actions they may rebind, as <see cref="Platform.Controls.Bindings.ToData"/>
     /// writes them (action name to control texts); actions left out keep the game's own.
     /// </summary>
     public IReadOnlyDictionary<string, string[]> Bindings

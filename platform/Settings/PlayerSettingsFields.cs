@@ -1,6 +1,8 @@
 using System.Text.Json;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Data;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Settings;
 
 /// <summary>
 /// The keys of the player's settings file, each with how it is read, checked, written and copied. A
@@ -111,7 +113,7 @@ internal static class PlayerSettingsFields
             }
             data[p.Name] = controls.ToArray();
         }
-        try { Platform.Bindings.FromData(data); }
+        try { Controls.Bindings.FromData(data); }
         catch (FormatException) { return false; }
         s.Bindings = data;
         return true;

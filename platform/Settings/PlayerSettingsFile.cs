@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
+using Zaprun.Platform.Diagnostics;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Settings;
 
 /// <summary>
 /// The player's settings on disk: a small JSON file, <c>settings.json</c> in the game's config

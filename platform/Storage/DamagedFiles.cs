@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Storage;
 
 /// <summary>Moves a damaged save out of the way, with its journal files, so nothing in it is lost.</summary>
 internal static class DamagedFiles

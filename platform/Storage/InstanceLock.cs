@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Storage;
 
 /// <summary>
 /// One game at a time per data folder: an exclusive lock on <c>zaprun.lock</c> in the folder, held

@@ -1,7 +1,7 @@
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Storage;
 
 /// <summary>
 /// The SQLite file behind <see cref="ProgressStore"/>: one table of (key, value) rows, write-ahead

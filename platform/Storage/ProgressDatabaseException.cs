@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Storage;
 
 /// <summary>A call on the progress file that SQLite refused; <see cref="Code"/> is SQLite's primary result code.</summary>
 internal sealed class ProgressDatabaseException(string message, int code) : Exception(message)

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
+using Zaprun.Platform.Data;
+using Zaprun.Platform.Diagnostics;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Storage;
 
 /// <summary>
 /// Saved progress: 32-bit integers under text keys, in <c>progress.db</c> in the data folder. Reads

@@ -1,6 +1,6 @@
 using SQLitePCL;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Storage;
 
 /// <summary>
 /// Direct SQLite calls on an open connection. They wait for another connection's lock only as long

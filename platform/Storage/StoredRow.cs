@@ -1,7 +1,9 @@
 using System.Globalization;
 using SQLitePCL;
+using Zaprun.Platform.Data;
+using Zaprun.Platform.Diagnostics;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Storage;
 
 /// <summary>
 /// One row of the progress table as the game can use it: a 32-bit whole number, or a reason why

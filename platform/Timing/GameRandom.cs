@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Timing;
 
 /// <summary>The world's random source. A seed makes a run repeat exactly.</summary>
 public sealed class GameRandom

@@ -1,7 +1,8 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Zaprun.Platform.Core;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Timing;
 
 /// <summary>
 /// Finds a behaviour's method by name, public or private, and binds it once per type and name into

@@ -1,4 +1,6 @@
-namespace Zaprun.Platform;
+using Zaprun.Platform.Replays;
+
+namespace Zaprun.Platform.Timing;
 
 /// <summary>
 /// Frame time. Real time runs on; game time follows <see cref="TimeScale"/> (0 stops game time,

@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Timing;
 
 /// <summary>What a waiting routine yields. Yield null to wait one frame.</summary>
 public sealed class Wait

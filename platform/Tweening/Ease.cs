@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Tweening;
 
 /// <summary>
 /// Ease curves of the tweening facility: the published Penner curves, plus the punch curve that

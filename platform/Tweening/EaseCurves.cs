@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Tweening;
 
 /// <summary>The ease curves themselves.</summary>
 public static class EaseCurves

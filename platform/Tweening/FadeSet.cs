@@ -1,4 +1,7 @@
-namespace Zaprun.Platform;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Rendering;
+
+namespace Zaprun.Platform.Tweening;
 
 /// <summary>
 /// What a fade acts on: every material of the renderers of an object and its children (each

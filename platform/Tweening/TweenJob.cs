@@ -1,6 +1,8 @@
 using System.Numerics;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Timing;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Tweening;
 
 /// <summary>
 /// One running tween: its request, its clock and the start values taken when it actually starts
@@ -25,9 +27,13 @@ internal sealed class TweenJob
     private Vector3 _startVector;
     private Vector3 _span;
     private Quaternion _startRotation;
-    // Made on first use, so that a scene of many moving tweens keeps its jobs small and close together.
+    // Made on first use, so that a scene of many moving tweens keeps its jobs small and close
+    // together; the world's spares are made with both (see Ready), so play makes nothing new.
     private FadeSet? _fade;
     private List<(Behaviour Behaviour, Action<Behaviour, float> Call)>? _updates;
+
+    /// <summary>A job with its fade set and update list made already, for the world's spares.</summary>
+    public static TweenJob Ready() => new() { _fade = new(), _updates = new(4) };
 
     private FadeSet Fade => _fade ??= new();
 
@@ -116,6 +122,13 @@ internal sealed class TweenJob
         for (var i = 0; i < components.Count; i++)
             if (components[i] is Behaviour b && MethodCache.FindFloat(b, method) is { } call)
                 (_updates ??= new(4)).Add((b, call));
+    }
+
+    public bool Updates(Behaviour b)
+    {
+        if (_updates is null) return false;
+        foreach (var (behaviour, _) in _updates) if (behaviour == b) return true;
+        return false;
     }
 
     /// <summary>Applies the value at normalised time <paramref name="p"/> of the current cycle.</summary>

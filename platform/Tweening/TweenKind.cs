@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Tweening;
 
 internal enum TweenKind
 {

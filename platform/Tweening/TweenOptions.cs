@@ -1,4 +1,4 @@
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Tweening;
 
 /// <summary>None plays once; Loop restarts from the start values each cycle; PingPong goes there and back. Both loops run until stopped.</summary>
 public enum LoopMode { None, Loop, PingPong }

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
-using Zaprun.Platform;
+using Zaprun.Platform.Storage;
 
 namespace Zaprun.Testing;
 

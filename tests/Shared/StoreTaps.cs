@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Zaprun.Game;
-using Zaprun.Platform;
+using Zaprun.Game.Run;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Data;
+using Zaprun.Platform.Display;
+using Zaprun.Platform.Rendering;
 
 namespace Zaprun.Testing;
 

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Xunit.Sdk;
+using Zaprun.Game.Run;
 
 namespace Zaprun.Game.Tests;
 

@@ -1,8 +1,9 @@
 using System.Text.Json;
 using Zaprun.App;
 using Zaprun.Autoplay;
-using Zaprun.Game;
-using Zaprun.Platform;
+using Zaprun.Game.Services;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Storage;
 
 namespace Zaprun.LevelCheck;
 

@@ -1,7 +1,13 @@
 using Zaprun.Autoplay;
-using Zaprun.Game;
-using Zaprun.Platform;
+using Zaprun.Game.Player;
+using Zaprun.Game.Run;
+using Zaprun.Game.Services;
+using Zaprun.Game.UI;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Data;
 using Zaprun.Platform.Desktop;
+using Zaprun.Platform.Hosting;
+using Zaprun.Platform.Storage;
 
 namespace Zaprun.LevelCheck;
 

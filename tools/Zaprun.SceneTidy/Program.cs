@@ -1,4 +1,3 @@
-using System.Text;
 using Zaprun.SceneTidy;
 
 // Tidies the scene and template files under scenes/ in place, keeping their meaning: a "layer"

@@ -1,4 +1,7 @@
 using Raylib_cs;
+using Zaprun.Platform.Ads;
+using Zaprun.Platform.Rendering;
+using Color = Zaprun.Platform.Rendering.Color;
 using RColor = Raylib_cs.Color;
 
 namespace Zaprun.Platform.Desktop;

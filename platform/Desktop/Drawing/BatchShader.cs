@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Zaprun.Platform.Diagnostics;
 
 namespace Zaprun.Platform.Desktop;
 

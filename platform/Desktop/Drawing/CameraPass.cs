@@ -1,3 +1,5 @@
+using Zaprun.Platform.Rendering;
+
 namespace Zaprun.Platform.Desktop;
 
 /// <summary>What a drawing-order entry stands for: a gathered quad, a label or a trail.</summary>

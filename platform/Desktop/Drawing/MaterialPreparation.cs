@@ -1,3 +1,6 @@
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Timing;
+
 namespace Zaprun.Platform.Desktop;
 
 /// <summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
+using Zaprun.Platform.Rendering;
+using Color = Zaprun.Platform.Rendering.Color;
 using RColor = Raylib_cs.Color;
 
 namespace Zaprun.Platform.Desktop;

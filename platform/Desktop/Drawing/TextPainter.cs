@@ -1,4 +1,6 @@
 using System.Numerics;
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Rendering;
 using RColor = Raylib_cs.Color;
 
 namespace Zaprun.Platform.Desktop;

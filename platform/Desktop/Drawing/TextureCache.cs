@@ -1,5 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Rendering;
 
 namespace Zaprun.Platform.Desktop;
 

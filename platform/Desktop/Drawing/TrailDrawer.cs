@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zaprun.Platform.Rendering;
 
 namespace Zaprun.Platform.Desktop;
 

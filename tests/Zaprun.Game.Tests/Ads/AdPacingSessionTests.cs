@@ -1,5 +1,10 @@
 using Zaprun.Game.Tests.EndToEnd;
-using Zaprun.Platform;
+using Zaprun.Platform.Ads;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Data;
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Hosting;
+using Zaprun.Platform.Settings;
 
 namespace Zaprun.Game.Tests.Ads;
 

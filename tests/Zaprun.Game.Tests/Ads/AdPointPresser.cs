@@ -1,5 +1,10 @@
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Game.Player;
+using Zaprun.Game.Run;
+using Zaprun.Game.UI;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Physics;
+using Zaprun.Platform.Rendering;
 
 namespace Zaprun.Game.Tests.Ads;
 

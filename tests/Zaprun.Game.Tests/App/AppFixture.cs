@@ -1,6 +1,6 @@
 using Zaprun.App;
 using Zaprun.Autoplay;
-using Zaprun.Platform;
+using Zaprun.Platform.Core;
 
 namespace Zaprun.Game.Tests.App;
 

@@ -1,4 +1,7 @@
-using Zaprun.Platform;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Display;
+using Zaprun.Platform.Timing;
 
 namespace Zaprun.Game.Tests.App;
 

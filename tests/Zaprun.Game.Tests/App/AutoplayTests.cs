@@ -1,5 +1,9 @@
 using Zaprun.Autoplay;
+using Zaprun.Game.Player;
+using Zaprun.Game.Services;
 using Zaprun.Game.Tests.EndToEnd;
+using Zaprun.Game.UI;
+using Zaprun.Platform.Timing;
 
 namespace Zaprun.Game.Tests.App;
 

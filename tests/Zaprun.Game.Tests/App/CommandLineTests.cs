@@ -109,9 +109,9 @@ public class CommandLineTests
     private static string[] Lines(StringWriter writer) =>
         writer.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
-    private sealed class NoScenes : Platform.ISceneSource
+    private sealed class NoScenes : Platform.Core.ISceneSource
     {
         public bool HasScene(string name) => false;
-        public void BuildScene(Platform.World world, string name) { }
+        public void BuildScene(Platform.Core.World world, string name) { }
     }
 }

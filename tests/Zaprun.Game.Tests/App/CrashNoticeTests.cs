@@ -1,5 +1,5 @@
 using Zaprun.App;
-using Zaprun.Platform;
+using Zaprun.Platform.Diagnostics;
 
 namespace Zaprun.Game.Tests.App;
 

@@ -1,5 +1,6 @@
 using Zaprun.App;
-using Zaprun.Platform;
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Storage;
 
 namespace Zaprun.Game.Tests.App;
 
@@ -29,7 +30,7 @@ public sealed class CrashTests
         Assert.Contains($"version: {GameVersion.Full}", report);
         Assert.Contains("scene: gameplay", report);
         Assert.Contains("step: 570 of the scene", report);
-        Assert.Contains("Zaprun.Platform.ForcedFaultException: forced fault", report);
+        Assert.Contains("Zaprun.Platform.Diagnostics.ForcedFaultException: forced fault", report);
         using (var store = ProgressStore.Open(data)) Assert.Equal(77, store.Get("TotalCoins"));
 
         app.Error.GetStringBuilder().Clear();

@@ -1,5 +1,5 @@
 using Zaprun.App;
-using Zaprun.Platform;
+using Zaprun.Platform.Core;
 
 namespace Zaprun.Game.Tests.App;
 

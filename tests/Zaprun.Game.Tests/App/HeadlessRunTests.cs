@@ -1,5 +1,8 @@
 using System.Text.Json;
-using Zaprun.Platform;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Data;
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Storage;
 
 namespace Zaprun.Game.Tests.App;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Zaprun.Platform;
+using Zaprun.Platform.Storage;
 using Zaprun.Testing;
 
 namespace Zaprun.Game.Tests.App;

@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Zaprun.App;
-using Zaprun.Platform;
+using Zaprun.Platform.Replays;
+using Zaprun.Platform.Settings;
+using Zaprun.Platform.Storage;
 
 namespace Zaprun.Game.Tests.App;
 

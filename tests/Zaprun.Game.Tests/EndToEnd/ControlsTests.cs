@@ -1,4 +1,7 @@
-using Zaprun.Platform;
+using Zaprun.Game.Services;
+using Zaprun.Game.UI;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Storage;
 
 namespace Zaprun.Game.Tests.EndToEnd;
 

@@ -1,6 +1,12 @@
 using Zaprun.App;
 using Zaprun.Autoplay;
-using Zaprun.Platform;
+using Zaprun.Game.Player;
+using Zaprun.Game.UI;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Data;
+using Zaprun.Platform.Display;
+using Zaprun.Platform.Hosting;
+using Zaprun.Platform.Replays;
 
 namespace Zaprun.Game.Tests.EndToEnd;
 

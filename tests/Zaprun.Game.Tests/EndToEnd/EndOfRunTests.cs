@@ -1,4 +1,7 @@
-using Zaprun.Platform;
+using Zaprun.Game.Player;
+using Zaprun.Game.Services;
+using Zaprun.Platform.Audio;
+using Zaprun.Platform.Rendering;
 
 namespace Zaprun.Game.Tests.EndToEnd;
 

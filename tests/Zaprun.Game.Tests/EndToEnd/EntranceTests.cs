@@ -1,5 +1,7 @@
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Game.Player;
+using Zaprun.Game.Services;
+using Zaprun.Platform.Rendering;
 
 namespace Zaprun.Game.Tests.EndToEnd;
 

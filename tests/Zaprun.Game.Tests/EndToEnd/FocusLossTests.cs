@@ -1,4 +1,6 @@
-using Zaprun.Platform;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Display;
+using Zaprun.Platform.Timing;
 
 namespace Zaprun.Game.Tests.EndToEnd;
 

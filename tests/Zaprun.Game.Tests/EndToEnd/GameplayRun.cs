@@ -1,6 +1,14 @@
 using System.Numerics;
-using Zaprun.Game;
-using Zaprun.Platform;
+using Zaprun.Game.Player;
+using Zaprun.Game.Run;
+using Zaprun.Game.Services;
+using Zaprun.Game.UI;
+using Zaprun.Platform.Audio;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Data;
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Storage;
 
 namespace Zaprun.Game.Tests.EndToEnd;
 

@@ -1,3 +1,5 @@
+using Zaprun.Game.Services;
+
 namespace Zaprun.Game.Tests.EndToEnd;
 
 /// <summary>

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Game.UI;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Display;
+using Zaprun.Platform.Rendering;
 
 namespace Zaprun.Game.Tests.EndToEnd;
 

@@ -1,4 +1,5 @@
-using Zaprun.Platform;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Data;
 
 namespace Zaprun.Game.Tests.EndToEnd;
 

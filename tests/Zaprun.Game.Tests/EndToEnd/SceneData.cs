@@ -1,4 +1,7 @@
-using Zaprun.Platform;
+using Zaprun.Game.Run;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Data;
+
 
 namespace Zaprun.Game.Tests.EndToEnd;
 

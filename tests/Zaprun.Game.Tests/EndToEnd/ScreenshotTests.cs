@@ -1,4 +1,6 @@
-using Zaprun.Platform;
+using Zaprun.Game.Services;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Display;
 
 namespace Zaprun.Game.Tests.EndToEnd;
 

@@ -1,4 +1,11 @@
-using Zaprun.Platform;
+using Zaprun.Game.Player;
+using Zaprun.Game.Services;
+using Zaprun.Game.UI;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Data;
+using Zaprun.Platform.Hosting;
+using Zaprun.Platform.Storage;
 
 namespace Zaprun.Game.Tests.EndToEnd;
 

@@ -1,4 +1,5 @@
-using GunType = Zaprun.Game.PlayerController.GunType;
+using Zaprun.Game.Player;
+using GunType = Zaprun.Game.Player.PlayerController.GunType;
 
 namespace Zaprun.Game.Tests.EndToEnd;
 

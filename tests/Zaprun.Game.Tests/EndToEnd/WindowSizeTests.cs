@@ -1,5 +1,8 @@
 using Zaprun.Game.Tests.Frontend;
-using Zaprun.Platform;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Display;
+using Zaprun.Platform.Rendering;
 
 namespace Zaprun.Game.Tests.EndToEnd;
 

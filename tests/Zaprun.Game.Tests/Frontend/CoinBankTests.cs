@@ -1,3 +1,6 @@
+using Zaprun.Game.Frontend;
+using Zaprun.Game.Services;
+
 namespace Zaprun.Game.Tests.Frontend;
 
 /// <summary>The coin bank of the real menu scene: its label and its changes to the saved balance.</summary>

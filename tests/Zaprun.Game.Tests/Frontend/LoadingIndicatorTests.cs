@@ -1,5 +1,7 @@
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Game.Frontend;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Rendering;
 
 namespace Zaprun.Game.Tests.Frontend;
 

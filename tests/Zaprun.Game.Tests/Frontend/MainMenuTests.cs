@@ -1,5 +1,12 @@
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Game.Frontend;
+using Zaprun.Game.Services;
+using Zaprun.Platform.Ads;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Data;
+using Zaprun.Platform.Display;
+using Zaprun.Platform.Physics;
+using Zaprun.Platform.Rendering;
 
 namespace Zaprun.Game.Tests.Frontend;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Game.Services;
+using Zaprun.Game.UI;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Data;
 
 namespace Zaprun.Game.Tests.Frontend;
 

@@ -1,6 +1,13 @@
 using System.Numerics;
+using Zaprun.Game.Services;
 using Zaprun.Game.Tests.EndToEnd;
-using Zaprun.Platform;
+using Zaprun.Game.UI;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Data;
+using Zaprun.Platform.Display;
+using Zaprun.Platform.Rendering;
+using Zaprun.Platform.Storage;
 
 namespace Zaprun.Game.Tests.Frontend;
 

@@ -1,4 +1,7 @@
-using Zaprun.Platform;
+using Zaprun.Game.Services;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Display;
+using Zaprun.Platform.Rendering;
 
 namespace Zaprun.Game.Tests.Frontend;
 

@@ -1,4 +1,6 @@
-using Zaprun.Platform;
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Rendering;
+using Zaprun.Platform.Storage;
 
 namespace Zaprun.Game.Tests.Frontend;
 

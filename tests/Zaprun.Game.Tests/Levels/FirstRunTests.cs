@@ -1,6 +1,6 @@
 using System.Numerics;
 using Zaprun.Game.Tests.EndToEnd;
-using Zaprun.Platform;
+using Zaprun.Platform.Physics;
 
 namespace Zaprun.Game.Tests.Levels;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Game.Services;
+using Zaprun.Platform.Diagnostics;
 
 namespace Zaprun.Game.Tests.Logic;
 

@@ -1,5 +1,10 @@
 using System.Reflection;
-using Zaprun.Platform;
+using Zaprun.Game.Player;
+using Zaprun.Game.Run;
+using Zaprun.Game.UI;
+using Zaprun.Platform.Audio;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Rendering;
 
 namespace Zaprun.Game.Tests.Logic;
 

@@ -1,4 +1,8 @@
-using Zaprun.Platform;
+using Zaprun.Game.Frontend;
+using Zaprun.Game.Level;
+using Zaprun.Game.Services;
+using Zaprun.Platform.Rendering;
+
 
 namespace Zaprun.Game.Tests.Logic;
 

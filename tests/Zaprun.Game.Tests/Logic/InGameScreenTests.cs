@@ -1,5 +1,5 @@
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Game.Player;
 
 namespace Zaprun.Game.Tests.Logic;
 

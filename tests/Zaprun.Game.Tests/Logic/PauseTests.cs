@@ -1,5 +1,7 @@
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Game.Services;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Physics;
 
 namespace Zaprun.Game.Tests.Logic;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Game.UI;
 
 namespace Zaprun.Game.Tests.Logic;
 

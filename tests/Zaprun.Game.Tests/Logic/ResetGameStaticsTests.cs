@@ -1,3 +1,7 @@
+using Zaprun.Game.Level;
+using Zaprun.Game.Player;
+using Zaprun.Game.Run;
+
 namespace Zaprun.Game.Tests.Logic;
 
 public sealed class ResetGameStaticsTests

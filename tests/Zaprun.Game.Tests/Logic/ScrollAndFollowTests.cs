@@ -1,5 +1,8 @@
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Game.Player;
+using Zaprun.Game.Services;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Rendering;
 
 namespace Zaprun.Game.Tests.Logic;
 

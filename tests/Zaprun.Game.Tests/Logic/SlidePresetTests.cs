@@ -1,5 +1,7 @@
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Game.UI;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Tweening;
 
 namespace Zaprun.Game.Tests.Logic;
 

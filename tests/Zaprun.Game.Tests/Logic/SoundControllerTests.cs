@@ -1,4 +1,7 @@
-using Zaprun.Platform;
+using Zaprun.Game.Services;
+using Zaprun.Platform.Audio;
+using Zaprun.Platform.Core;
+
 
 namespace Zaprun.Game.Tests.Logic;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Game.Run;
+using Zaprun.Platform.Core;
 
 namespace Zaprun.Game.Tests.Logic;
 

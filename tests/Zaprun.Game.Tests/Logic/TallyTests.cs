@@ -1,4 +1,6 @@
-using Zaprun.Platform;
+using Zaprun.Game.Services;
+using Zaprun.Game.UI;
+using Zaprun.Platform.Core;
 
 namespace Zaprun.Game.Tests.Logic;
 

@@ -1,6 +1,12 @@
+using Zaprun.Game.Frontend;
 using Zaprun.Game.Tests.EndToEnd;
 using Zaprun.Game.Tests.Frontend;
-using Zaprun.Platform;
+using Zaprun.Game.UI;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Data;
+using Zaprun.Platform.Display;
+using Zaprun.Platform.Rendering;
+using Zaprun.Platform.Settings;
 
 namespace Zaprun.Game.Tests.Options;
 
@@ -56,12 +62,12 @@ public sealed class OptionsPanelTests
         var run = OpenFromMenu();
         var settings = run.World.PlayerSettings;
 
-        Key(run, Platform.Key.Right);
-        Key(run, Platform.Key.Right);
-        Key(run, Platform.Key.Down);
-        Key(run, Platform.Key.Left);
-        Key(run, Platform.Key.Down);
-        Key(run, Platform.Key.Enter);
+        Key(run, Platform.Controls.Key.Right);
+        Key(run, Platform.Controls.Key.Right);
+        Key(run, Platform.Controls.Key.Down);
+        Key(run, Platform.Controls.Key.Left);
+        Key(run, Platform.Controls.Key.Down);
+        Key(run, Platform.Controls.Key.Enter);
 
         Assert.Equal(1f, settings.MusicVolume);
         Assert.Equal(0.9f, settings.EffectsVolume, 0.001f);
@@ -83,18 +89,18 @@ public sealed class OptionsPanelTests
 
         run.Tap(Row("OptionKeyJump"));
         Assert.Equal("press a key", run.LabelOf(Row("OptionKeyJump") + "/Value"));
-        Key(run, Platform.Key.W);
-        Assert.Equal(Platform.Key.W, run.World.Input.Bindings.KeyFor(GameAction.Jump));
+        Key(run, Platform.Controls.Key.W);
+        Assert.Equal(Platform.Controls.Key.W, run.World.Input.Bindings.KeyFor(GameAction.Jump));
         Assert.Equal(["W", "Pad A"], run.World.PlayerSettings.Bindings["Jump"]);
 
         run.Tap(Row("OptionKeyJump"));
-        Key(run, Platform.Key.E);
-        Assert.Equal(Platform.Key.W, run.World.Input.Bindings.KeyFor(GameAction.Jump));
-        Assert.Equal(Platform.Key.E, run.World.Input.Bindings.KeyFor(GameAction.Fire));
+        Key(run, Platform.Controls.Key.E);
+        Assert.Equal(Platform.Controls.Key.W, run.World.Input.Bindings.KeyFor(GameAction.Jump));
+        Assert.Equal(Platform.Controls.Key.E, run.World.Input.Bindings.KeyFor(GameAction.Fire));
         Assert.Equal("E is already the Fire key; Jump stays on W", run.LabelOf("OptionsPanel/Content/Message"));
 
         run.Tap(Row("OptionReset"));
-        Assert.Equal(Platform.Key.Space, run.World.Input.Bindings.KeyFor(GameAction.Jump));
+        Assert.Equal(Platform.Controls.Key.Space, run.World.Input.Bindings.KeyFor(GameAction.Jump));
         Assert.Empty(run.World.PlayerSettings.Bindings);
     }
 
@@ -108,7 +114,7 @@ public sealed class OptionsPanelTests
         run.Frames(2);
 
         Assert.True(OptionsPanel.Static!.IsOpen);
-        Assert.Equal(Platform.Key.E, run.World.Input.Bindings.KeyFor(GameAction.Fire));
+        Assert.Equal(Platform.Controls.Key.E, run.World.Input.Bindings.KeyFor(GameAction.Fire));
         Assert.Equal("E", run.LabelOf(Row("OptionKeyFire") + "/Value"));
     }
 
@@ -136,9 +142,9 @@ public sealed class OptionsPanelTests
         var run = new MenuRun();
         run.Frames(2);
 
-        Key(run, Platform.Key.M);
+        Key(run, Platform.Controls.Key.M);
         Assert.True(run.World.PlayerSettings.Mute);
-        Key(run, Platform.Key.M);
+        Key(run, Platform.Controls.Key.M);
         Assert.False(run.World.PlayerSettings.Mute);
     }
 
@@ -151,7 +157,7 @@ public sealed class OptionsPanelTests
 
         run.Click(run.Object("InGameUI/resumeMenu/PauseCard/OptionsBtn"));
         Assert.True(OptionsPanel.Static!.IsOpen);
-        run.PressKey(Platform.Key.Escape);
+        run.PressKey(Platform.Controls.Key.Escape);
         run.Frames(2);
 
         Assert.False(OptionsPanel.Static.IsOpen);

@@ -1,5 +1,9 @@
 using Zaprun.Game.Tests.EndToEnd;
-using Zaprun.Platform;
+using Zaprun.Platform.Ads;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Display;
+using Zaprun.Platform.Rendering;
+using Zaprun.Platform.Settings;
 
 namespace Zaprun.Game.Tests.Options;
 

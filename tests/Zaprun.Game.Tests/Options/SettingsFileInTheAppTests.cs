@@ -1,7 +1,10 @@
 using Zaprun.App;
+using Zaprun.Game.Services;
 using Zaprun.Game.Tests.App;
 using Zaprun.Game.Tests.EndToEnd;
-using Zaprun.Platform;
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Settings;
+using Zaprun.Platform.Storage;
 
 namespace Zaprun.Game.Tests.Options;
 

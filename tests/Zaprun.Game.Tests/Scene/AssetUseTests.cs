@@ -1,5 +1,5 @@
-using Zaprun.Game.Tests.EndToEnd;
 using System.Text.RegularExpressions;
+using Zaprun.Game.Tests.EndToEnd;
 
 namespace Zaprun.Game.Tests.Scene;
 

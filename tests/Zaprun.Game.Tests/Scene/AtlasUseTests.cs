@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Zaprun.Game.Tests.EndToEnd;
-using Zaprun.Platform;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Rendering;
 
 namespace Zaprun.Game.Tests.Scene;
 

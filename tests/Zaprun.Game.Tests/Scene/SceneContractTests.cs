@@ -1,8 +1,17 @@
 using System.Collections;
 using System.Numerics;
 using System.Reflection;
+using Zaprun.Game.Level;
+using Zaprun.Game.Player;
+using Zaprun.Game.Run;
+using Zaprun.Game.Services;
 using Zaprun.Game.Tests.EndToEnd;
-using Zaprun.Platform;
+using Zaprun.Platform.Ads;
+using Zaprun.Platform.Audio;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Data;
+using Zaprun.Platform.Physics;
+using Zaprun.Platform.Rendering;
 
 namespace Zaprun.Game.Tests.Scene;
 

@@ -1,6 +1,7 @@
 using Zaprun.Autoplay;
 using Zaprun.Game.Tests.EndToEnd;
-using Zaprun.Platform;
+using Zaprun.Platform.Audio;
+using Zaprun.Platform.Settings;
 
 namespace Zaprun.Game.Tests.Sound;
 

@@ -1,3 +1,8 @@
+using Zaprun.Platform.Audio;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Settings;
+using Zaprun.Platform.Timing;
+
 namespace Zaprun.Platform.Tests.Audio;
 
 /// <summary>How the world's sound follows the game: quieter music while paused, quieter still with the window away, muted by the player.</summary>

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Zaprun.Platform.Audio;
 using Zaprun.Platform.Tests.Storage;
 
 namespace Zaprun.Platform.Tests.Audio;

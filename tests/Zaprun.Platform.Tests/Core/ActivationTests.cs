@@ -1,3 +1,5 @@
+using Zaprun.Platform.Core;
+
 namespace Zaprun.Platform.Tests.Core;
 
 public class ActivationTests

@@ -1,3 +1,8 @@
+using Zaprun.Platform.Ads;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Hosting;
+
 namespace Zaprun.Platform.Tests.Core;
 
 public class AdClosingTests

@@ -1,3 +1,8 @@
+using Zaprun.Platform.Ads;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Settings;
+
 namespace Zaprun.Platform.Tests.Core;
 
 public class AdPacingTests

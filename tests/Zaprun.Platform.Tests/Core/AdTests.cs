@@ -1,3 +1,6 @@
+using Zaprun.Platform.Ads;
+using Zaprun.Platform.Core;
+
 namespace Zaprun.Platform.Tests.Core;
 
 public class AdTests

@@ -1,3 +1,6 @@
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Timing;
+
 namespace Zaprun.Platform.Tests.Core;
 
 /// <summary>Calls by name on classes bound ahead, as the data loader has every component class bound.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using Zaprun.Platform.Core;
 
 namespace Zaprun.Platform.Tests.Core;
 

@@ -1,3 +1,5 @@
+using Zaprun.Platform.Core;
+
 namespace Zaprun.Platform.Tests.Core;
 
 /// <summary>A behaviour that writes every hook it receives into a shared journal.</summary>

@@ -1,3 +1,5 @@
+using Zaprun.Platform.Timing;
+
 namespace Zaprun.Platform.Tests.Core;
 
 public class RandomTests

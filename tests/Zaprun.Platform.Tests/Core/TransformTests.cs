@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zaprun.Platform.Core;
 
 namespace Zaprun.Platform.Tests.Core;
 

@@ -1,4 +1,6 @@
 using System.Text;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Data;
 
 namespace Zaprun.Platform.Tests.Data;
 

@@ -1,3 +1,5 @@
+using Zaprun.Platform.Core;
+
 namespace Zaprun.Platform.Tests.Data;
 
 public sealed class BrokenDataTests : IDisposable

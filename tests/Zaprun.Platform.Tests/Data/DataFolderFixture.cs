@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using Zaprun.Platform.Data;
 
 namespace Zaprun.Platform.Tests.Data;
 

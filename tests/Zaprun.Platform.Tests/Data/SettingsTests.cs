@@ -1,3 +1,7 @@
+using Zaprun.Platform.Ads;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Data;
+
 namespace Zaprun.Platform.Tests.Data;
 
 public sealed class SettingsTests : IDisposable

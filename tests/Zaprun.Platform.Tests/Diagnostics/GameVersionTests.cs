@@ -1,3 +1,5 @@
+using Zaprun.Platform.Diagnostics;
+
 namespace Zaprun.Platform.Tests.Diagnostics;
 
 public class GameVersionTests

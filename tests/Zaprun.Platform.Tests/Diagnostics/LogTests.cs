@@ -1,3 +1,5 @@
+using Zaprun.Platform.Ads;
+using Zaprun.Platform.Diagnostics;
 using Zaprun.Platform.Tests.Storage;
 
 namespace Zaprun.Platform.Tests.Diagnostics;

@@ -1,3 +1,5 @@
+using Zaprun.Platform.Hosting;
+
 namespace Zaprun.Platform.Tests.Hosting;
 
 public class FixedStepClockTests

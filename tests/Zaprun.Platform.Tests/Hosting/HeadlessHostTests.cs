@@ -1,3 +1,10 @@
+using Zaprun.Platform.Ads;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Display;
+using Zaprun.Platform.Hosting;
+using Zaprun.Platform.Timing;
+
 namespace Zaprun.Platform.Tests.Hosting;
 
 public class HeadlessHostTests

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Hosting;
+using Zaprun.Platform.Timing;
 
 namespace Zaprun.Platform.Tests.Hosting;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zaprun.Platform.Physics;
 
 namespace Zaprun.Platform.Tests.Physics;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Physics;
 
 namespace Zaprun.Platform.Tests.Physics;
 

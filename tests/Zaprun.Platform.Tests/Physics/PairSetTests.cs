@@ -1,3 +1,5 @@
+using Zaprun.Platform.Physics;
+
 namespace Zaprun.Platform.Tests.Physics;
 
 public class PairSetTests

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Physics;
+using Zaprun.Platform.Timing;
 
 namespace Zaprun.Platform.Tests.Physics;
 

@@ -1,3 +1,5 @@
+using Zaprun.Platform.Rendering;
+
 namespace Zaprun.Platform.Tests.Rendering;
 
 public class DrawListTests

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Rendering;
 
 namespace Zaprun.Platform.Tests.Rendering;
 

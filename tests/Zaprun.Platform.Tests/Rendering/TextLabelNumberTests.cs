@@ -1,3 +1,6 @@
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Rendering;
+
 namespace Zaprun.Platform.Tests.Rendering;
 
 public class TextLabelNumberTests

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Rendering;
 
 namespace Zaprun.Platform.Tests.Rendering;
 
@@ -120,6 +122,31 @@ public class VisibilityTests
         for (var frame = 0; frame < 3 && !near.IsVisible; frame++) world.RunFrame(1f / 60);
         Assert.True(near.IsVisible);
         Assert.True(brought.IsVisible);
+    }
+
+    [Fact]
+    public void A_renderer_that_serves_again_on_another_object_follows_that_object_only()
+    {
+        var world = new World();
+        AddCamera(world, "eye", Vector3.Zero);
+        var first = world.CreateObject("first");
+        first.Transform.Position = new Vector3(50, 0, 0);
+        world.RunFrame(1f / 60);
+        var renderer = first.AddComponent<Renderer>();
+        world.Remove(first);
+        for (var i = 0; i < 4; i++) world.RunFrame(1f / 60);
+
+        var second = world.CreateObject("second");
+        var again = second.AddComponent<Renderer>();
+        Assert.Same(renderer, again);
+        world.RunFrame(1f / 60);
+        Assert.True(again.IsVisible);
+
+        first.Transform.Position = new Vector3(0, 40, 0); // the removed object moves out of view
+        world.RunFrame(1f / 60);
+        AddWatched(world, new Vector3(0, 1, 0)); // so that drawing culls anew
+        Assert.Contains(again, Listed(world));
+        Assert.True(again.IsVisible);
     }
 
     [Fact]

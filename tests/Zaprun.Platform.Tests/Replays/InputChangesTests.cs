@@ -1,4 +1,7 @@
 using System.Numerics;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Display;
+using Zaprun.Platform.Replays;
 
 namespace Zaprun.Platform.Tests.Replays;
 

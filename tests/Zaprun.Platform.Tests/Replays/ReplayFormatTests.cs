@@ -1,3 +1,7 @@
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Replays;
+
 namespace Zaprun.Platform.Tests.Replays;
 
 public class ReplayFormatTests

@@ -1,3 +1,5 @@
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Replays;
 using Zaprun.Platform.Tests.Storage;
 
 namespace Zaprun.Platform.Tests.Replays;

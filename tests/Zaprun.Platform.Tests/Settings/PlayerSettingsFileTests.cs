@@ -1,3 +1,6 @@
+using Zaprun.Platform.Data;
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Settings;
 using Zaprun.Platform.Tests.Storage;
 
 namespace Zaprun.Platform.Tests.Settings;

@@ -1,3 +1,6 @@
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Storage;
+
 namespace Zaprun.Platform.Tests.Storage;
 
 /// <summary>Saved progress on a full disk and on read-only storage, with a real (tiny) file system.</summary>

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Storage;
 
 namespace Zaprun.Platform.Tests.Storage;
 

@@ -1,3 +1,6 @@
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Storage;
+
 namespace Zaprun.Platform.Tests.Storage;
 
 public class OneGameAFolderTests

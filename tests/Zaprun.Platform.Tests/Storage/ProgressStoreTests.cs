@@ -1,3 +1,7 @@
+using Zaprun.Platform.Data;
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Storage;
+
 namespace Zaprun.Platform.Tests.Storage;
 
 public class ProgressStoreTests

@@ -1,3 +1,5 @@
+using Zaprun.Platform.Tweening;
+
 namespace Zaprun.Platform.Tests.Tweening;
 
 public class EaseCurveTests

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Rendering;
+using Zaprun.Platform.Tweening;
 
 namespace Zaprun.Platform.Tests.Tweening;
 

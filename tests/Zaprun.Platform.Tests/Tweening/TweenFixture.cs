@@ -1,3 +1,5 @@
+using Zaprun.Platform.Core;
+
 namespace Zaprun.Platform.Tests.Tweening;
 
 /// <summary>A behaviour that answers tween callbacks by name, privately, as the game's behaviours do.</summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Zaprun.Platform.Timing;
+using Zaprun.Platform.Tweening;
 
 namespace Zaprun.Platform.Tests.Tweening;
 

@@ -1,0 +1,26 @@
+using Zaprun.Game.Services;
+using Zaprun.Platform.Core;
+
+
+namespace Zaprun.Game.Level;
+
+#pragma warning disable CS8981 // the class keeps the lower-case name the scenes know it by
+
+/// <summary>On a level block: gathers the block's platform parts (active parts whose names hold "plat").</summary>
+public sealed class blockparent : Behaviour
+{
+    /// <summary>Room for every part of the largest block, so gathering them on the first frame makes nothing new.</summary>
+    private const int PartsRoom = 48;
+
+    [SetAtRunTime] public List<Transform> onlyPlatfroms = new(PartsRoom);
+
+    protected override void OnFirstFrame()
+    {
+        var first = onlyPlatfroms.Count;
+        SceneObject.GetComponentsInChildren(onlyPlatfroms);
+        var kept = first;
+        for (var i = first; i < onlyPlatfroms.Count; i++)
+            if (onlyPlatfroms[i].Name.Contains(ObjectNames.Parts.PlatformPart, StringComparison.Ordinal)) onlyPlatfroms[kept++] = onlyPlatfroms[i];
+        onlyPlatfroms.RemoveRange(kept, onlyPlatfroms.Count - kept);
+    }
+}

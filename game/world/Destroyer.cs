@@ -1,9 +1,0 @@
-using Zaprun.Platform;
-
-namespace Zaprun.Game;
-
-/// <summary>Removes its object the moment it leaves every camera's view.</summary>
-public sealed class Destroyer : Behaviour
-{
-    protected override void OnInvisible() => Remove(SceneObject);
-}

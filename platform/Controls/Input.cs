@@ -1,0 +1,90 @@
+using System.Numerics;
+
+namespace Zaprun.Platform.Controls;
+
+/// <summary>
+/// This frame's input: the primary pointer (mouse button 0), touches with phases, keys, gamepad
+/// buttons, and the actions they produce through <see cref="Bindings"/>. Mouse clicks are not
+/// reported as touches.
+/// </summary>
+public sealed class Input
+{
+    private readonly InputState _state = new();
+
+    public Input(IInputSource source) => Source = source;
+
+    public IInputSource Source { get; set; }
+
+    /// <summary>The player's bindings; they outlive scene loads (one per world).</summary>
+    public Bindings Bindings { get; set; } = new();
+
+    /// <summary>The device of the latest press: keyboard, mouse or gamepad.</summary>
+    public InputDevice LastDevice => _state.LastDevice;
+
+    /// <summary>Lets tests and the built-in player add input to the coming frame.</summary>
+    public InputState Pending => _state;
+
+    internal void Sample(float realTime) => Source.Sample(_state, realTime);
+
+    /// <summary>Clears the frame's presses, releases and touches; called after the frame has run.</summary>
+    internal void EndFrame() => _state.BeginFrame();
+
+    public bool GetPointerDown(int button = 0) => button == 0 && _state.PointerPressed;
+    public bool GetPointerUp(int button = 0) => button == 0 && _state.PointerReleased;
+    public bool GetPointer(int button = 0) => button == 0 && _state.PointerHeld;
+    public Vector2 PointerPosition => _state.PointerPosition;
+
+    public int TouchCount => _state.TouchList.Count;
+    public Touch GetTouch(int index) => _state.TouchList[index];
+
+    public bool GetKeyDown(Key key) => _state.KeysDown[(int)key];
+    public bool GetKeyUp(Key key) => _state.KeysUp[(int)key];
+    public bool GetKey(Key key) => _state.KeysHeld[(int)key];
+
+    public bool GetKeyDown(string name) => Keys.TryParse(name, out var k) && GetKeyDown(k);
+    public bool GetKeyUp(string name) => Keys.TryParse(name, out var k) && GetKeyUp(k);
+    public bool GetKey(string name) => Keys.TryParse(name, out var k) && GetKey(k);
+
+    public bool GetButtonDown(GamepadButton button) => _state.PadDown[(int)button];
+    public bool GetButtonUp(GamepadButton button) => _state.PadUp[(int)button];
+    public bool GetButton(GamepadButton button) => _state.PadHeld[(int)button];
+
+    /// <summary>Some control bound to the action was pressed this frame.</summary>
+    public bool GetActionDown(GameAction action) => Any(action, _state.KeysDown, _state.PadDown, _state.MouseDown);
+
+    /// <summary>Some control bound to the action was released this frame.</summary>
+    public bool GetActionUp(GameAction action) => Any(action, _state.KeysUp, _state.PadUp, _state.MouseUp);
+
+    /// <summary>Some control bound to the action is held.</summary>
+    public bool GetAction(GameAction action) => Any(action, _state.KeysHeld, _state.PadHeld, _state.MouseHeld);
+
+    /// <summary>Any key, gamepad button or mouse button was pressed this frame, or a touch began.</summary>
+    public bool AnyPressed
+    {
+        get
+        {
+            if (Array.IndexOf(_state.KeysDown, true) >= 0 || Array.IndexOf(_state.PadDown, true) >= 0 ||
+                Array.IndexOf(_state.MouseDown, true) >= 0) return true;
+            foreach (var t in _state.TouchList)
+                if (t.Phase == TouchPhase.Began) return true;
+            return false;
+        }
+    }
+
+    private bool Any(GameAction action, bool[] keys, bool[] pad, bool[] mouse)
+    {
+        var list = Bindings.For(action);
+        for (var i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            var on = b.Kind switch
+            {
+                BindingKind.Key => keys[b.Code],
+                BindingKind.Gamepad => pad[b.Code],
+                _ => mouse[b.Code],
+            };
+            if (on) return true;
+        }
+        return false;
+    }
+}

@@ -1,7 +1,0 @@
-namespace Zaprun.Platform;
-
-/// <summary>No input at all.</summary>
-public sealed class NoInput : IInputSource
-{
-    public void Sample(InputState state, float realTime) { }
-}
