@@ -63,28 +63,12 @@ public sealed partial class GameController : Behaviour
         Static = this;
         isGameEnded = false;
         WorldChanger.SetActive(false);
-        World.PrepareSpares<Trail>(CoinTrails);
         World.Rendering.MakeRoomForTrails(2 * CoinTrails);
-        World.PrepareSpares<Playerdead>(DeathStarts);
-        World.PrepareSpares<EnemyDeadScript>(EnemyFalls);
         World.Physics.MakeRoom(MagnetFilings);
     }
 
-    /// <summary>
-    /// Trails made ready for the coins the magnet pulls in at once (each gets one), with room in the
-    /// drawing for twice as many (a second pull while the first coins fly), so the run's first magnet makes nothing new.
-    /// </summary>
+    /// <summary>Room in the drawing for the trails of the coins the magnet pulls in, twice over (a second pull while the first coins fly).</summary>
     private const int CoinTrails = 24;
-
-    /// <summary>
-    /// Starts of the hero's death fall made ready: the hero takes one a frame while dead, and each is
-    /// held by its push for a fifth of a second, so about a dozen serve in turn; the first game over
-    /// then makes nothing new.
-    /// </summary>
-    private const int DeathStarts = 16;
-
-    /// <summary>Falls of beaten enemies made ready: each is held by its fade for a moment, and a burst of shots beats several at once.</summary>
-    private const int EnemyFalls = 16;
 
     /// <summary>Room in the physics grid for the magnet's moment: every coin it widens then covers some sixty cells.</summary>
     private const int MagnetFilings = 4096;

@@ -21,13 +21,13 @@ public sealed class Mixer
     private const int StartFade = SampleRate * 3 / 1000;
     private const int StealFade = SampleRate * 15 / 1000;
 
-    // Room for the voices of a busy moment (music, a coin shower, shots and blasts at once), made
-    // with the mixer, so that a start takes a spare voice and makes nothing new.
+    // Room for the voices of a busy moment (music, a coin shower, shots and blasts at once).
     private const int Room = 32;
 
     private readonly object _gate = new();
     private readonly List<Voice> _voices = new(Room);
-    private readonly Stack<Voice> _spare = SpareStack.Filled<Voice>(Room);
+    // Finished voices, kept for the next start.
+    private readonly Stack<Voice> _spare = new(Room);
     private readonly Predicate<Voice> _setAside;
     private readonly Dictionary<AudioClip, (float[] Samples, int Rate)?> _loaded = new();
     private readonly SmoothGain _music = new(0.1f), _effects = new(0.1f), _master = new(0.1f);

@@ -30,9 +30,6 @@ public abstract class Component
     /// <summary>Creation order within the world; hooks run in this order.</summary>
     internal long Order { get; set; }
 
-    /// <summary>Attached in play, to an object already in the world (not as part of a scene or a template being built).</summary>
-    internal bool AddedInPlay { get; set; }
-
     public bool Enabled
     {
         get => _enabled;
@@ -43,9 +40,6 @@ public abstract class Component
             if (SceneObject is not null && SceneObject.IsLive && SceneObject.ActiveInHierarchy) OnEnabledChanged(value);
         }
     }
-
-    /// <summary>Sets the own flag without hooks: the component is being put back to a state, not alive.</summary>
-    internal void ResetEnabled(bool enabled) => _enabled = enabled;
 
     /// <summary>Enabled and on an active object.</summary>
     public bool IsActiveAndEnabled => _enabled && SceneObject is not null && SceneObject.ActiveInHierarchy && !SceneObject.IsRemoved && !IsDropped;

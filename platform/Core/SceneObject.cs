@@ -8,9 +8,7 @@ namespace Zaprun.Platform.Core;
 /// </summary>
 public sealed class SceneObject
 {
-    // Room for the few parts an object is given in play (a coin's trail, a beaten enemy's fall) on
-    // top of those it is built with, so that giving them makes nothing new once the object serves again.
-    private readonly List<Component> _components = new(8);
+    private readonly List<Component> _components = new();
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
 
@@ -40,25 +38,6 @@ public sealed class SceneObject
     internal bool IsLive { get; set; }
 
     internal long Order { get; set; }
-
-    /// <summary>The template spares and the object of the template file this object was built as; its spare when removed.</summary>
-    internal (TemplateSpares Spares, int Index)? Origin { get; set; }
-
-    /// <summary>A removed object serves again, as a new one named so: active, not yet alive, with the components it kept.</summary>
-    internal void Revive(string name)
-    {
-        Name = name;
-        Tag = "Untagged";
-        Layer = Layers.Default;
-        _activeSelf = true;
-        _activeInHierarchy = true;
-        IsRemoved = false;
-        IsRemovalPending = false;
-        IsLive = false;
-    }
-
-    /// <summary>Lets go of the components from <paramref name="index"/> on (attached at run time to a removed object).</summary>
-    internal void DropComponentsFrom(int index) => _components.RemoveRange(index, _components.Count - index);
 
     public SceneObject? Parent => Transform.Parent?.SceneObject;
 
@@ -138,8 +117,8 @@ public sealed class SceneObject
         foreach (var child in o.Transform.Children) Collect(child.SceneObject, into, includeInactive);
     }
 
-    /// <summary>Attaches a new component of the type (one that served before and was put back as new, where the world has one to spare).</summary>
-    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(World.Spares.Take(typeof(T)) ?? new T());
+    /// <summary>Attaches a new component of the type.</summary>
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
     public Component AddComponent(Type type)
     {
@@ -151,7 +130,6 @@ public sealed class SceneObject
     public Component AddComponent(Component component)
     {
         component.SceneObject = this;
-        component.AddedInPlay = IsLive;
         _components.Add(component);
         World.ComponentAdded(component);
         return component;

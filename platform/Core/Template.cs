@@ -7,11 +7,11 @@ namespace Zaprun.Platform.Core;
 public sealed class Template
 {
     private readonly Func<World, SceneObject> _build;
-    private readonly Action<World>? _prepare;
+    private readonly Action<World, HashSet<Template>>? _prepare;
 
     public Template(string name, Func<World, SceneObject> build) : this(name, build, null) { }
 
-    internal Template(string name, Func<World, SceneObject> build, Action<World>? prepare)
+    internal Template(string name, Func<World, SceneObject> build, Action<World, HashSet<Template>>? prepare)
     {
         Name = name;
         _build = build;
@@ -22,8 +22,8 @@ public sealed class Template
 
     internal SceneObject Build(World world) => _build(world);
 
-    /// <summary>Gets a world ready to spawn copies without making anything new in the frame that spawns them.</summary>
-    internal void Prepare(World world) => _prepare?.Invoke(world);
+    /// <summary>Loads what the template's objects name (sounds, pictures, the templates they spawn) into a world; <paramref name="seen"/> holds the templates already done.</summary>
+    internal void Prepare(World world, HashSet<Template> seen) => _prepare?.Invoke(world, seen);
 
     public override string ToString() => $"@{Name}";
 }

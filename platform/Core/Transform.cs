@@ -178,26 +178,6 @@ public sealed class Transform : Component
 
     private static float Safe(float a, float b) => b == 0 ? a : a / b;
 
-    /// <summary>The object serves again as a new one: no parent, no children, no colliders, at the origin.</summary>
-    internal void Reuse()
-    {
-        _parent = null;
-        _children.Clear();
-        _collider = null;
-        _moreColliders?.Clear();
-        _rendererSlot = -1;
-        _localPosition = Vector3.Zero;
-        _localRotation = Quaternion.Identity;
-        _localScale = Vector3.One;
-        _dirty = true;
-        _matrixDirty = false;
-        _localToWorld = Matrix4x4.Identity;
-        _worldPosition = Vector3.Zero;
-        _worldRotation = Quaternion.Identity;
-        _lossyScale = Vector3.One;
-        Version++;
-    }
-
     /// <summary>Asks for the memory a move touches besides this transform: its first collider and its list of children.</summary>
     internal void PrefetchParts()
     {

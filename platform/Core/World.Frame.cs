@@ -77,7 +77,6 @@ public sealed partial class World
         Input.EndFrame();
         if (_stepCovered) return;
         ApplyRemovals();
-        Spares.Frames++;
         Scenes.ApplyPending();
     }
 

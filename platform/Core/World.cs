@@ -51,7 +51,6 @@ public sealed partial class World
         Input.Bindings = PlayerBindings.From(PlayerSettings);
         Audio = new AudioSystem(options.AudioDevice ?? new SilentAudioDevice(), PlayerSettings, Time, Screen);
         Ads = new AdService(Settings.Ads, Time, PlayerSettings);
-        Spares = new Spares(this);
         Behaviours = new BehaviourRegistry();
         Calls = new CallScheduler(this);
         Routines = new RoutineRunner(this);
@@ -83,7 +82,6 @@ public sealed partial class World
     internal BehaviourRegistry Behaviours { get; }
     internal CallScheduler Calls { get; }
     internal RoutineRunner Routines { get; }
-    internal Spares Spares { get; }
 
     /// <summary>Objects in the world, in creation order (removed ones leave at the end of a frame).</summary>
     public ListView<SceneObject> Objects => new(_objects);
@@ -101,48 +99,16 @@ public sealed partial class World
 
     // ---- objects -----------------------------------------------------------------------------
 
-    public SceneObject CreateObject(string name, SceneObject? parent = null) => CreateObject(name, parent, dormant: false);
-
-    /// <summary>A dormant object is built but never joins the world: a template's prepared copy.</summary>
-    internal SceneObject CreateObject(string name, SceneObject? parent, bool dormant)
+    /// <summary>A new object joins the world: listed, placed under its parent, alive now or once its construction ends.</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
         var o = new SceneObject(this, name) { Order = _nextOrder++ };
-        if (dormant)
-        {
-            if (parent is not null) o.Transform.SetParent(parent.Transform, keepWorld: false);
-            return o;
-        }
-        return Join(o, parent);
-    }
-
-    /// <summary>A spare object serves again: it takes its place in the creation order as <see cref="CreateObject"/> gives a new one.</summary>
-    internal SceneObject Revive(SceneObject o, string name, SceneObject? parent)
-    {
-        o.Revive(name);
-        o.Order = _nextOrder++;
-        o.Transform.Reuse();
-        return Join(o, parent);
-    }
-
-    /// <summary>A new or revived object joins the world: listed, placed under its parent, alive now or once its construction ends.</summary>
-    private SceneObject Join(SceneObject o, SceneObject? parent)
-    {
         _objects.Add(o);
         if (parent is not null) o.Transform.SetParent(parent.Transform, keepWorld: false);
         if (_constructionDepth > 0) _assembling.Add(o);
         else o.IsLive = true;
         return o;
     }
-
-    /// <summary>A spare's components take their places in the creation order, as if attached anew.</summary>
-    internal void Reorder(SceneObject o)
-    {
-        var components = o.Components;
-        for (var i = 1; i < components.Count; i++) components[i].Order = _nextOrder++;
-    }
-
-    /// <summary>Whether a timed call, a routine or a tween still refers to the behaviour.</summary>
-    internal bool RefersTo(Behaviour b) => Calls.RefersTo(b) || Routines.RefersTo(b) || Tween.RefersTo(b);
 
     /// <summary>Builds a copy of a template at a world position and brings it to life.</summary>
     public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
@@ -195,12 +161,6 @@ public sealed partial class World
         }
     }
 
-    /// <summary>
-    /// Makes spares of a component type that play attaches often, up to <paramref name="count"/>
-    /// waiting, so that its first attachments in play make nothing new: for a scene's first frame.
-    /// </summary>
-    public void PrepareSpares<T>(int count) where T : Component, new() => Spares.Prepare(typeof(T), count, static () => new T());
-
     /// <summary>Asks for an object's removal at the end of this frame, or after a delay in game time.</summary>
     public void Remove(SceneObject target, float delay = 0f)
     {
@@ -225,7 +185,6 @@ public sealed partial class World
             if (b.IsActiveAndEnabled && b.SceneObject.IsLive) b.OnEnabledChanged(false);
             b.IsRemoved = true;
             b.SceneObject.DropComponent(b);
-            Spares.Keep(b);
         }
         _behaviourRemovals.Clear();
         Behaviours.Compact();
@@ -296,25 +255,6 @@ public sealed partial class World
         foreach (var c in o.Components) c.Detach();
         o.IsRemoved = true;
         o.Transform.DetachSilently();
-        if (o.Origin is { } origin) origin.Spares.Keep(o, origin.Index, Spares);
-        else KeepAddedInPlay(o);
-    }
-
-    /// <summary>
-    /// The components attached in play to an object of the scene go to the spares when it leaves (a
-    /// template's copy keeps its own): a scene change does not lose what the last run attached, so
-    /// the next run's attachments make nothing new.
-    /// </summary>
-    private void KeepAddedInPlay(SceneObject o)
-    {
-        var components = o.Components;
-        for (var i = components.Count - 1; i >= 0; i--)
-        {
-            var c = components[i];
-            if (!c.AddedInPlay) continue;
-            o.DropComponent(c);
-            Spares.Keep(c);
-        }
     }
 
     /// <summary>Removes every object at once, for a scene change. Class-wide values are untouched.</summary>

@@ -199,7 +199,7 @@ public sealed class SceneLibrary : ISceneSource
         public FilePlan? Plan { get; set; }
         public JsonElement? Source { get; set; }
 
-        private void Prepare(World world) => Plan?.Prepare(world);
+        private void Prepare(World world, HashSet<Template> seen) => Plan?.PrepareNamed(world, seen);
 
         private SceneObject Build(World world) =>
             (Plan ?? throw new InvalidOperationException($"template '{Template.Name}' is still being read")).BuildCopy(world);

@@ -46,6 +46,7 @@ public sealed class DesktopHost : IGameHost
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
 
+        AudioClosing.Wait();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady()) Audio = _audio = new DesktopAudio();
         else
@@ -137,7 +138,7 @@ public sealed class DesktopHost : IGameHost
         _disposed = true;
         _audio?.Dispose();
         _input.Dispose();
-        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+        if (Raylib.IsAudioDeviceReady()) AudioClosing.Close();
         Raylib.CloseWindow();
     }
 }

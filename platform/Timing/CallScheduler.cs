@@ -19,12 +19,12 @@ internal sealed class CallScheduler : IWorldPart
     }
 
     private readonly World _world;
-    // Room for the calls a scene keeps waiting at once (a run's spawners, timers and fades), made with the world.
+    // Room for the calls a scene keeps waiting at once (a run's spawners, timers and fades).
     private const int Room = 32;
     private readonly List<Entry> _entries = new(Room);
     private readonly List<Entry> _due = new(Room);
-    // Finished entries, made ready for the next call, so that scheduling makes nothing new.
-    private readonly Stack<Entry> _spare = SpareStack.Filled<Entry>(Room);
+    // Finished entries, kept for the next call.
+    private readonly Stack<Entry> _spare = new(Room);
     private long _sequence;
 
     public CallScheduler(World world) => _world = world;
@@ -71,13 +71,7 @@ internal sealed class CallScheduler : IWorldPart
     /// <summary>Calls the method on every behaviour of the object that has it.</summary>
     public void Send(SceneObject target, string method) => _world.Behaviours.CallByName(target, method);
 
-    public bool RefersTo(Behaviour b)
-    {
-        foreach (var e in _entries) if (e.Target == b) return true;
-        return false;
-    }
-
-    /// <summary>Drops the calls of removed objects now (they would be dropped when due), so a spare object starts without them.</summary>
+    /// <summary>Drops the calls of removed objects now (they would be dropped when due).</summary>
     public void Compact()
     {
         for (var i = _entries.Count - 1; i >= 0; i--)

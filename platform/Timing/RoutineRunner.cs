@@ -17,11 +17,11 @@ internal sealed class RoutineRunner : IWorldPart
     }
 
     private readonly World _world;
-    // Room for the routines a scene runs at once, made with the world.
+    // Room for the routines a scene runs at once.
     private const int Room = 16;
     private readonly List<Routine> _routines = new(Room);
-    // Ended routines, made ready for the next one, so that starting one makes nothing new.
-    private readonly Stack<Routine> _spare = SpareStack.Filled<Routine>(Room);
+    // Ended routines, kept for the next one.
+    private readonly Stack<Routine> _spare = new(Room);
     private readonly Predicate<Routine> _ended;
 
     public RoutineRunner(World world)
@@ -62,12 +62,6 @@ internal sealed class RoutineRunner : IWorldPart
         if (!more) return false;
         r.ResumeAt = r.Steps.Current is Wait w ? _world.Time.GameTimeExact + w.Duration : 0d;
         return true;
-    }
-
-    public bool RefersTo(Behaviour b)
-    {
-        foreach (var r in _routines) if (r.Owner == b) return true;
-        return false;
     }
 
     /// <summary>Ends the routines of removed objects now (they would end at their next step).</summary>

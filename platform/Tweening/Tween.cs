@@ -26,11 +26,11 @@ namespace Zaprun.Platform.Tweening;
 public sealed class Tween : IWorldPart
 {
     private readonly World _world;
-    // Room for the most tweens a scene runs at once (the game-over card runs about twenty), made with
-    // the world, so that requests in play take pooled ones and make nothing new.
+    // Room for the most tweens a scene runs at once (the game-over card runs about twenty).
     private const int Room = 48;
     private readonly List<TweenJob> _jobs = new(Room);
-    private readonly Stack<TweenJob> _pool = SpareStack.Filled(Room, TweenJob.Ready);
+    // Finished jobs, kept for the next request.
+    private readonly Stack<TweenJob> _pool = new(Room);
     private bool _stepping;
 
     internal Tween(World world) => _world = world;
@@ -200,14 +200,6 @@ public sealed class Tween : IWorldPart
             else _jobs[kept++] = job;
         }
         _jobs.RemoveRange(kept, _jobs.Count - kept);
-    }
-
-    /// <summary>Whether a running value tween calls the behaviour's update method.</summary>
-    internal bool RefersTo(Behaviour b)
-    {
-        foreach (var job in _jobs)
-            if (!job.Dead && job.Updates(b)) return true;
-        return false;
     }
 
     /// <summary>Ends the tweens of removed objects now (they would end at the next step).</summary>

@@ -27,13 +27,9 @@ internal sealed class TweenJob
     private Vector3 _startVector;
     private Vector3 _span;
     private Quaternion _startRotation;
-    // Made on first use, so that a scene of many moving tweens keeps its jobs small and close
-    // together; the world's spares are made with both (see Ready), so play makes nothing new.
+    // Made on first use, so that a scene of many moving tweens keeps its jobs small and close together.
     private FadeSet? _fade;
     private List<(Behaviour Behaviour, Action<Behaviour, float> Call)>? _updates;
-
-    /// <summary>A job with its fade set and update list made already, for the world's spares.</summary>
-    public static TweenJob Ready() => new() { _fade = new(), _updates = new(4) };
 
     private FadeSet Fade => _fade ??= new();
 
@@ -122,13 +118,6 @@ internal sealed class TweenJob
         for (var i = 0; i < components.Count; i++)
             if (components[i] is Behaviour b && MethodCache.FindFloat(b, method) is { } call)
                 (_updates ??= new(4)).Add((b, call));
-    }
-
-    public bool Updates(Behaviour b)
-    {
-        if (_updates is null) return false;
-        foreach (var (behaviour, _) in _updates) if (behaviour == b) return true;
-        return false;
     }
 
     /// <summary>Applies the value at normalised time <paramref name="p"/> of the current cycle.</summary>

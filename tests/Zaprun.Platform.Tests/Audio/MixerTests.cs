@@ -46,30 +46,6 @@ public class MixerTests
     }
 
     [Fact]
-    public void The_voices_of_a_busy_moment_are_spares_made_with_the_mixer()
-    {
-        using var tones = new ToneFiles();
-        var clips = Enumerable.Range(0, 6).Select(i => tones.Tone($"sound{i}", 1f)).ToArray();
-        var mixers = Enumerable.Range(0, 3).Select(_ => new Mixer()).ToArray();
-        foreach (var mixer in mixers)
-            foreach (var clip in clips) mixer.Load(clip);
-
-        var run = 0;
-        var bytes = Allocations.Of(() =>
-        {
-            var mixer = mixers[run++];
-            for (var round = 0; round < Mixer.MaxVoicesPerClip; round++)
-            {
-                foreach (var clip in clips) mixer.PlayOneShot(clip, 1f);
-                mixer.Skip(Mixer.SampleRate / 20);
-            }
-        });
-
-        Assert.Equal(0, bytes);
-        Assert.Equal(clips.Length * Mixer.MaxVoicesPerClip, mixers[0].VoiceCount);
-    }
-
-    [Fact]
     public void Many_loud_sounds_at_once_never_reach_full_scale()
     {
         using var tones = new ToneFiles();

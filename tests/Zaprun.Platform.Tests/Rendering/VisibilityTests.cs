@@ -125,31 +125,6 @@ public class VisibilityTests
     }
 
     [Fact]
-    public void A_renderer_that_serves_again_on_another_object_follows_that_object_only()
-    {
-        var world = new World();
-        AddCamera(world, "eye", Vector3.Zero);
-        var first = world.CreateObject("first");
-        first.Transform.Position = new Vector3(50, 0, 0);
-        world.RunFrame(1f / 60);
-        var renderer = first.AddComponent<Renderer>();
-        world.Remove(first);
-        for (var i = 0; i < 4; i++) world.RunFrame(1f / 60);
-
-        var second = world.CreateObject("second");
-        var again = second.AddComponent<Renderer>();
-        Assert.Same(renderer, again);
-        world.RunFrame(1f / 60);
-        Assert.True(again.IsVisible);
-
-        first.Transform.Position = new Vector3(0, 40, 0); // the removed object moves out of view
-        world.RunFrame(1f / 60);
-        AddWatched(world, new Vector3(0, 1, 0)); // so that drawing culls anew
-        Assert.Contains(again, Listed(world));
-        Assert.True(again.IsVisible);
-    }
-
-    [Fact]
     public void The_culling_lists_each_renderer_that_some_camera_sees_with_the_cameras_that_see_it()
     {
         var world = new World();
