@@ -13,6 +13,7 @@ public static class Log
     private static readonly object Gate = new();
     private static readonly AsyncLocal<LogCapture?> CurrentCapture = new();
     private static StreamWriter? _file;
+    private static string? _filePath;
 
     /// <summary>The least a line must matter to reach the console; warnings by default.</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
@@ -36,7 +37,7 @@ public static class Log
         lock (Gate)
         {
             if (level >= ConsoleLevel) System.Console.Out.WriteLine(line);
-            _file?.WriteLine(line);
+            if (_file is not null) ToFile(line);
         }
     }
 
@@ -48,7 +49,29 @@ public static class Log
             Write(level, new string(line));
             return;
         }
-        lock (Gate) _file?.WriteLine(line);
+        lock (Gate)
+            if (_file is not null) ToFile(line);
+    }
+
+    /// <summary>
+    /// A line to the log file; a file that cannot take it (a full or failing disk) is closed, its
+    /// lines are dropped from then on, and the console says so once, so the game plays on.
+    /// </summary>
+    private static void ToFile(ReadOnlySpan<char> line)
+    {
+        try { _file!.WriteLine(line); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            DropFile();
+            System.Console.Out.WriteLine($"warning: the debug log {Quoted.Escape(_filePath ?? "")} cannot be written ({e.Message.TrimEnd('.')}); its lines are dropped from now on");
+        }
+    }
+
+    private static void DropFile()
+    {
+        try { _file?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        _file = null;
     }
 
     /// <summary>Sends the log to a file as well, replacing any file opened before. Throws if it cannot be opened.</summary>
@@ -59,18 +82,15 @@ public static class Log
         var writer = new StreamWriter(path, append: false) { AutoFlush = true };
         lock (Gate)
         {
-            _file?.Dispose();
+            DropFile();
             _file = writer;
+            _filePath = path;
         }
     }
 
     public static void CloseFile()
     {
-        lock (Gate)
-        {
-            _file?.Dispose();
-            _file = null;
-        }
+        lock (Gate) DropFile();
     }
 
     /// <summary>

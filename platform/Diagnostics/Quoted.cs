@@ -10,15 +10,18 @@ public static class Quoted
 {
     public const int MaxLength = 80;
 
-    public static string Escape(string text)
+    /// <summary>A file's path as a message names it: escaped like any outside text, but never cut short.</summary>
+    public static string FilePath(string path) => Escape(path, int.MaxValue);
+
+    public static string Escape(string text, int maxLength = MaxLength)
     {
         var clean = true;
         foreach (var c in text)
             if (NeedsEscape(c)) { clean = false; break; }
-        if (clean && text.Length <= MaxLength) return text;
+        if (clean && text.Length <= maxLength) return text;
 
         var result = new StringBuilder();
-        for (var i = 0; i < text.Length && i < MaxLength; i++)
+        for (var i = 0; i < text.Length && i < maxLength; i++)
         {
             var c = text[i];
             if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
@@ -38,7 +41,7 @@ public static class Quoted
                     break;
             }
         }
-        if (text.Length > MaxLength) result.Append("...");
+        if (text.Length > maxLength) result.Append("...");
         return result.ToString();
     }
 

@@ -25,18 +25,36 @@ public sealed class PlayerSettingsFile
     /// <summary>The version of the settings last written, so unchanged settings are not written again.</summary>
     public int SavedVersion { get; private set; } = -1;
 
+    /// <summary>A settings file is a few hundred bytes; a larger one is refused before it is read.</summary>
+    public const long MaxBytes = 64 << 10;
+
     /// <summary>The settings in the file, or the defaults where it has none or a bad one.</summary>
     public PlayerSettings Load()
     {
         var settings = new PlayerSettings();
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(File.ReadAllBytes(Path), ReadOptions); }
+        byte[] bytes;
+        try { bytes = ReadableFile.ReadAllBytes(Path, MaxBytes); }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { return Loaded(settings); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (RefusedFileException e)
         {
-            Log.Warn($"player settings {Path} cannot be read ({e.Message}); using the defaults");
+            KeepAside(e.Message);
             return Loaded(settings);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"player settings {Quoted.FilePath(Path)} cannot be read ({e.Message}); using the defaults");
+            return Loaded(settings);
+        }
+        var text = bytes.AsMemory();
+        // A byte-order mark is what some editors put first; it is not part of the JSON.
+        if (text.Span.StartsWith(System.Text.Encoding.UTF8.Preamble)) text = text[System.Text.Encoding.UTF8.Preamble.Length..];
+        if (!System.Text.Unicode.Utf8.IsValid(text.Span))
+        {
+            KeepAside("is not valid UTF-8 text");
+            return Loaded(settings);
+        }
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(text, ReadOptions); }
         catch (JsonException e)
         {
             KeepAside($"is not valid JSON (line {(e.LineNumber ?? 0) + 1})");
@@ -49,9 +67,30 @@ public sealed class PlayerSettingsFile
                 KeepAside("does not hold one JSON object { ... }");
                 return Loaded(settings);
             }
+            if (!AllText(doc.RootElement))
+            {
+                KeepAside("holds an escaped lone surrogate (such as \\ud800), which is not text");
+                return Loaded(settings);
+            }
             foreach (var p in doc.RootElement.EnumerateObject()) ReadOne(p, settings);
         }
         return Loaded(settings);
+    }
+
+    /// <summary>Whether every key and string reads as text (an escaped lone surrogate does not).</summary>
+    private static bool AllText(JsonElement json)
+    {
+        try
+        {
+            switch (json.ValueKind)
+            {
+                case JsonValueKind.String: json.GetString(); return true;
+                case JsonValueKind.Array: return json.EnumerateArray().All(AllText);
+                case JsonValueKind.Object: return json.EnumerateObject().All(p => p.Name is not null && AllText(p.Value));
+                default: return true;
+            }
+        }
+        catch (InvalidOperationException) { return false; }
     }
 
     private PlayerSettings Loaded(PlayerSettings settings)
@@ -63,16 +102,13 @@ public sealed class PlayerSettingsFile
     private static void ReadOne(JsonProperty p, PlayerSettings settings)
     {
         var field = PlayerSettingsFields.Find(p.Name);
-        if (field is null) Log.Warn($"{FileName}: unknown key '{p.Name}' is ignored");
+        if (field is null) Log.Warn($"{FileName}: unknown key '{Quoted.Escape(p.Name)}' is ignored");
         else if (!field.Read(p.Value, settings))
-            Log.Warn($"{FileName}: '{p.Name}' must be {field.Expected}, not {Shown(p.Value)}; using the default");
+            Log.Warn($"{FileName}: '{p.Name}' must be {field.Expected}, not {Shown(p.Value.GetRawText())}; using the default");
     }
 
-    private static string Shown(JsonElement v)
-    {
-        var text = v.GetRawText();
-        return text.Length <= 40 ? text : text[..40] + "...";
-    }
+    /// <summary>Outside text as a message shows it: control characters escaped, long text cut.</summary>
+    private static string Shown(string text) => Quoted.Escape(text.Length <= 40 ? text : text[..40] + "...");
 
     private void KeepAside(string why)
     {
@@ -82,11 +118,11 @@ public sealed class PlayerSettingsFile
         try
         {
             File.Move(Path, aside);
-            Log.Warn($"player settings {Path} {why}; kept as {System.IO.Path.GetFileName(aside)} and using the defaults");
+            Log.Warn($"player settings {Quoted.FilePath(Path)} {why}; kept as {Quoted.FilePath(System.IO.Path.GetFileName(aside))} and using the defaults");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warn($"player settings {Path} {why}; using the defaults (it could not be moved aside: {e.Message})");
+            Log.Warn($"player settings {Quoted.FilePath(Path)} {why}; using the defaults (it could not be moved aside: {e.Message})");
         }
     }
 

@@ -120,4 +120,29 @@ public class LogTests
         Assert.Equal($"rotation run 2", Run(LogFiles.Kept - 1));
         Assert.False(File.Exists(LogFiles.PathIn(folder.Path, LogFiles.Kept)));
     }
+
+    [Fact]
+    public void A_log_file_that_cannot_take_a_line_drops_its_lines_and_says_so_once()
+    {
+        if (!File.Exists("/dev/full")) return; // a disk that is always full: Linux only
+        var console = new StringWriter();
+        var before = Console.Out;
+        Console.SetOut(console);
+        try
+        {
+            Log.OpenFile("/dev/full");
+            for (var i = 0; i < 5; i++) Log.Info($"full disk line {i}");
+            Log.Warn("full disk warning");
+        }
+        finally
+        {
+            Log.CloseFile();
+            Console.SetOut(before);
+        }
+
+        var said = console.ToString().Split('\n').Where(l => l.Contains("/dev/full", StringComparison.Ordinal)).ToArray();
+        Assert.Single(said);
+        Assert.Contains("cannot be written", said[0], StringComparison.Ordinal);
+        Assert.Contains(console.ToString().Split('\n'), l => l.TrimEnd('\r') == "warning: full disk warning");
+    }
 }

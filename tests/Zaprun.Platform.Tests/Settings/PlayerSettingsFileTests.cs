@@ -111,6 +111,55 @@ public class PlayerSettingsFileTests
         Assert.Contains(System.IO.Path.GetFileName(aside), Assert.Single(log.Lines));
     }
 
+    /// <summary>Files of any bytes, and things that are not files at all, each kept aside with one warning; the game starts on the defaults.</summary>
+    [Theory]
+    [InlineData("invalid UTF-8", "not valid UTF-8")]
+    [InlineData("lone surrogate in a value", "lone surrogate")]
+    [InlineData("lone surrogate in a key", "lone surrogate")]
+    [InlineData("too large", "more than such a file may hold")]
+    [InlineData("fifo", "not a regular file")]
+    [InlineData("link to /dev/zero", "not a regular file")]
+    public void A_file_of_any_bytes_or_no_file_at_all_is_kept_aside_with_one_warning(string kind, string warning)
+    {
+        if (!OperatingSystem.IsLinux() && kind is "fifo" or "link to /dev/zero") return;
+        using var folder = new TempFolder();
+        var file = new PlayerSettingsFile(folder.Path);
+        switch (kind)
+        {
+            case "invalid UTF-8": File.WriteAllBytes(file.Path, [.. "{ \"Mute\": true, \"Flash\": \""u8, 0xff, .. "\" }"u8]); break;
+            case "lone surrogate in a value": File.WriteAllText(file.Path, """{ "Mute": true, "Flash": "\ud800" }"""); break;
+            case "lone surrogate in a key": File.WriteAllText(file.Path, """{ "Mute": true, "\udc00": 1 }"""); break;
+            case "too large": File.WriteAllText(file.Path, "{ \"Mute\": true" + new string(' ', 1 << 20) + "}"); break;
+            case "fifo": System.Diagnostics.Process.Start("mkfifo", file.Path).WaitForExit(); break;
+            case "link to /dev/zero": File.CreateSymbolicLink(file.Path, "/dev/zero"); break;
+        }
+        using var log = Log.Capture();
+
+        var settings = new PlayerSettingsFile(folder.Path).Load();
+
+        Assert.Equal(Saved(new PlayerSettings()), Saved(settings));
+        var line = Assert.Single(log.Lines);
+        Assert.Contains(warning, line);
+        Assert.Contains("settings.json.bad-", line);
+        Assert.False(File.Exists(file.Path) || Directory.Exists(file.Path));
+        Assert.Single(Directory.GetFileSystemEntries(folder.Path, "settings.json.bad-*"));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_read_past_and_outside_key_names_are_printed_escaped()
+    {
+        using var folder = new TempFolder();
+        var file = new PlayerSettingsFile(folder.Path);
+        File.WriteAllBytes(file.Path, [0xef, 0xbb, 0xbf, .. """{ "Mute": true, "Mu\u001b[31mte\nerror: forged": 1 }"""u8]);
+        using var log = Log.Capture();
+
+        var settings = file.Load();
+
+        Assert.True(settings.Mute);
+        var line = Assert.Single(log.Lines);
+        Assert.Equal(@"warning: settings.json: unknown key 'Mu\u001b[31mte\nerror: forged' is ignored", line);
+    }
+
     [Fact]
     public void An_unreadable_file_and_an_unwritable_folder_each_give_one_warning_and_the_game_goes_on()
     {
