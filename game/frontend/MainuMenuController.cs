@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Zaprun.Game.Services;
 using Zaprun.Game.UI;
@@ -215,7 +216,7 @@ public sealed partial class MainuMenuController : Behaviour
     private void GamePlay() => LoadSceneInBackground(SceneNames.Gameplay);
 
     /// <summary>Shows a video ad as soon as one is ready, testing once a frame.</summary>
-    private VideoWhenReady ShowAdWhenReady() => VideoWhenReady.Of(Ads);
+    private IEnumerator ShowAdWhenReady() => AdBreaks.VideoWhenReady(Ads);
 
     /// <summary>Every panel move: to a world position over 0.5 s.</summary>
     private void Slide(SceneObject panel, Vector3 position) =>

@@ -63,15 +63,7 @@ public sealed partial class GameController : Behaviour
         Static = this;
         isGameEnded = false;
         WorldChanger.SetActive(false);
-        World.Rendering.MakeRoomForTrails(2 * CoinTrails);
-        World.Physics.MakeRoom(MagnetFilings);
     }
-
-    /// <summary>Room in the drawing for the trails of the coins the magnet pulls in, twice over (a second pull while the first coins fly).</summary>
-    private const int CoinTrails = 24;
-
-    /// <summary>Room in the physics grid for the magnet's moment: every coin it widens then covers some sixty cells.</summary>
-    private const int MagnetFilings = 4096;
 
     protected override void OnFrame()
     {

@@ -1,3 +1,4 @@
+using System.Collections;
 using Zaprun.Platform.Ads;
 using Zaprun.Platform.Core;
 
@@ -7,8 +8,7 @@ namespace Zaprun.Game.Services;
 /// <summary>
 /// The ad points the main menu and the gameplay screen share: opening a screen starts the video-ad
 /// service and requests an interstitial; an ad break shows a video once one is ready, else that
-/// interstitial; the waiting routine tests once a frame, on any time scale, from the moment it starts. A break
-/// makes nothing new: the routine is one object per ad service.
+/// interstitial; the waiting routine tests once a frame, on any time scale, from the moment it starts.
 /// </summary>
 public static class AdBreaks
 {
@@ -20,13 +20,19 @@ public static class AdBreaks
     {
         screen.Ads.InitializeVideo(screen.Settings.VideoAdGameId, false);
         Host(screen)?.RequestInterstitial();
-        VideoWhenReady.Of(screen.Ads); // made now, so that the first break in play makes nothing new
     }
 
     /// <summary>An ad break: the waiting routine on the screen when a video is ready, else the interstitial.</summary>
     public static void Break(Behaviour screen)
     {
-        if (screen.Ads.IsVideoReady) screen.StartRoutine(VideoWhenReady.Of(screen.Ads));
+        if (screen.Ads.IsVideoReady) screen.StartRoutine(VideoWhenReady(screen.Ads));
         else Host(screen)?.ShowInterstitial();
+    }
+
+    /// <summary>The waiting routine of an ad break: a video ad is shown once one is ready.</summary>
+    public static IEnumerator VideoWhenReady(AdService ads)
+    {
+        while (!ads.IsVideoReady) yield return null;
+        ads.ShowVideo();
     }
 }

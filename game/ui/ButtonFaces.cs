@@ -18,15 +18,6 @@ public sealed class ButtonFaces(params (string Name, Renderer Renderer, Texture[
     /// <summary>Puts the normal face back on the named button.</summary>
     public void Release(string? name) => Show(name, Normal);
 
-    /// <summary>
-    /// Gives every button its own copy of its material now, the copy a face is shown on, so that the
-    /// first press in play makes nothing new: for a screen's first frame. The copies look alike.
-    /// </summary>
-    public void Ready()
-    {
-        foreach (var button in buttons) _ = button.Renderer.Material;
-    }
-
     /// <summary>Puts the normal face back on every button of the screen.</summary>
     public void ReleaseAll()
     {

@@ -212,7 +212,7 @@ public sealed partial class InGameUIController
     private void AdBreak() => AdBreaks.Break(this);
 
     /// <summary>Waits frame by frame, on any time scale, until a video ad is ready and shows it.</summary>
-    public IEnumerator ShowAdWhenReady() => VideoWhenReady.Of(Ads);
+    public IEnumerator ShowAdWhenReady() => AdBreaks.VideoWhenReady(Ads);
 
     public void lateLoadLevel() => LoadScene(World.Scenes.Current!);
 

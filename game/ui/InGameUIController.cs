@@ -112,8 +112,6 @@ public sealed partial class InGameUIController : Behaviour
         NewBestDistance.SetActive(false);
         Tween.ShakeRotation(TapToStart, new Vector3(0.1f, 0.1f, 0.01f),
             new TweenOptions { Duration = 0.3f, Ease = Ease.InOutBack, Loop = LoopMode.Loop });
-        Tween.PrepareFade(TapToStart); // the prompt fades out at the first tap
-        Faces.Ready();
     }
 
     /// <summary>The first tap of a run: the prompt goes and the HUD comes in.</summary>

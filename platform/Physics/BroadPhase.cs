@@ -104,7 +104,7 @@ internal sealed class BroadPhase
     }
 
     /// <summary>Makes room for this many filings (a collider is filed once in each cell it covers) at once.</summary>
-    public void ReserveFilings(int filings)
+    private void ReserveFilings(int filings)
     {
         if (filings <= _reserved) return;
         _reserved = filings;

@@ -36,9 +36,6 @@ internal sealed class ColliderSet
 
     public ColliderSet(float cellSize) => _grid = new BroadPhase(_order, cellSize);
 
-    /// <inheritdoc cref="Physics.MakeRoom"/>
-    public void MakeRoom(int filings) => _grid.ReserveFilings(filings);
-
     public float CellSize
     {
         get => _grid.CellSize;

@@ -44,13 +44,6 @@ public sealed class PhysicsWorld
         _rays = new RayQueries(_colliders);
     }
 
-    /// <summary>
-    /// Makes room in the grid at once for this many filings (a collider is filed once in each cell it
-    /// covers), for a scene that knows its busiest moment, so that the first such moment late in a
-    /// run grows nothing. The room is kept through scene changes.
-    /// </summary>
-    public void MakeRoom(int filings) => _colliders.MakeRoom(filings);
-
     /// <summary>The edge of a grid cell; colliders are filed anew when it changes.</summary>
     public float CellSize
     {

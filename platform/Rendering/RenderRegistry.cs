@@ -104,8 +104,6 @@ public sealed class RenderRegistry : IWorldPart
     internal void Add(TextLabel l) => _labels.Add(l);
     internal void Add(Trail t) => _trails.Add(t);
 
-    /// <summary>Room for <paramref name="count"/> trails at once, made with the scene, so that a busy moment's trails (a magnet's coins) grow nothing in play.</summary>
-    public void MakeRoomForTrails(int count) => _trails.EnsureCapacity(count);
     internal void Add(Animation a) => _animations.Add(a);
 
     internal void StepAnimations()

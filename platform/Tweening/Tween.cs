@@ -75,14 +75,6 @@ public sealed class Tween : IWorldPart
     public void FadeTo(SceneObject target, float opacity, TweenOptions? options = null) =>
         Request(TweenKind.Fade, target, Vector3.Zero, 0f, opacity, options);
 
-    /// <summary>
-    /// Gives the renderers of the object and its children their own copies of their materials now, as
-    /// a fade on it does when it starts, so that the fade in play makes nothing new: for a scene's
-    /// first frame. The copies look alike; from then on, as after a fade, those renderers no longer
-    /// follow changes to the shared materials.
-    /// </summary>
-    public static void PrepareFade(SceneObject target) => new FadeSet().Collect(target);
-
     /// <summary>A bare value from <paramref name="from"/> to <paramref name="to"/>, handed to <see cref="TweenOptions.OnUpdate"/> every step.</summary>
     public void ValueTo(SceneObject target, float from, float to, TweenOptions? options = null) =>
         Request(TweenKind.Value, target, Vector3.Zero, from, to, options);

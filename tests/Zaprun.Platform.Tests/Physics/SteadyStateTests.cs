@@ -63,32 +63,6 @@ public class SteadyStateTests : PhysicsTest
     }
 
     [Fact]
-    public void Room_made_for_a_magnet_files_its_widened_coins_without_growing_the_grid()
-    {
-        const int coins = 40;
-        var worlds = Enumerable.Range(0, 3).Select(_ =>
-        {
-            var scene = new PhysicsScene();
-            scene.World.Physics.MakeRoom(4096);
-            var row = Enumerable.Range(0, coins).Select(i => scene.Box("Coin", new Vector3(i * 1.5f, 50f, 0), Vector3.One, trigger: true)).ToList();
-            scene.World.Physics.DispatchContacts();
-            return (scene.World, Row: row);
-        }).ToArray();
-
-        var run = 0;
-        var bytes = Allocations.Of(() =>
-        {
-            var (world, row) = worlds[run++];
-            // The magnet's reach: each coin then covers some sixty cells of the grid.
-            foreach (var coin in row) coin.Size = new Vector3(25f, 35f, 30f);
-            world.Physics.DispatchContacts();
-        });
-
-        Assert.Equal(0, bytes);
-        Assert.True(worlds[0].World.Physics.Raycast(new Vector3(30f, 80f, 0), Axes.Down, out _, 20f));
-    }
-
-    [Fact]
     public void Bodies_spreading_out_into_cells_never_used_before_allocate_nothing()
     {
         var physics = Scene.World.Physics;
