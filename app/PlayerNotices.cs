@@ -29,8 +29,7 @@ public static class PlayerNotices
         var name = Path.GetFileName(newest);
         try { if (File.Exists(marker) && File.ReadAllText(marker).Trim() == name) return; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        notices.Post(new Notice("crash", "ZAPRUN CRASHED",
-            "The game stopped with an error last time. Its crash report is kept in the file below, and this command plays back the run that failed:",
+        notices.Post(new Notice("crash", "notice.crash.title", "notice.crash.body",
             $"zaprun --replay {newest}",
             () =>
             {
@@ -42,14 +41,11 @@ public static class PlayerNotices
     public static void FromProgress(Notices notices, ProgressStore progress)
     {
         if (progress.DamagedCopy is { } copy)
-            notices.Post(new Notice("progress-damaged", "PROGRESS RESET",
-                "Your saved progress could not be read, so the game started afresh. The damaged file is kept here:", copy));
+            notices.Post(new Notice("progress-damaged", "notice.progress-reset.title", "notice.progress-reset.body", copy));
         if (progress.ReadOnlyReason is { } why)
-            notices.Post(new Notice("progress-not-saved", "PROGRESS NOT SAVED",
-                char.ToUpperInvariant(why[0]) + why[1..] + ".", progress.DatabasePath));
+            notices.Post(new Notice("progress-not-saved", "notice.not-saved.title", "notice.not-saved.body", progress.DatabasePath,
+                Values: [("reason", why), ("Reason", char.ToUpperInvariant(why[0]) + why[1..])]));
         else if (progress.WriteProblem is not null)
-            notices.Post(new Notice("progress-not-written", "PROGRESS NOT SAVED YET",
-                "Your saved progress was read, but the file cannot be written now. Changes are kept and saved as soon as it can be:",
-                progress.DatabasePath));
+            notices.Post(new Notice("progress-not-written", "notice.not-written.title", "notice.not-written.body", progress.DatabasePath));
     }
 }

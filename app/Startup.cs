@@ -258,6 +258,7 @@ public sealed class Startup
             PlayerSettings = Player,
             SceneSource = Data.Scenes,
             DataFolder = dataFolder,
+            SystemLanguage = Platform.Languages.SystemLanguage.Detect(),
         };
     }
 

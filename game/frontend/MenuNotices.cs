@@ -5,6 +5,7 @@ using Zaprun.Platform.Core;
 using Zaprun.Platform.Diagnostics;
 using Zaprun.Platform.Display;
 using Zaprun.Platform.Rendering;
+using Zaprun.Platform.Languages;
 
 namespace Zaprun.Game.Frontend;
 
@@ -95,15 +96,16 @@ public sealed class MenuNotices : Behaviour
     {
         showing = notice;
         menu.Enabled = false;
-        title.Text = notice.Title;
-        Fill(bodyLines, Wrap(notice.Body, BodyLineLength, ' '));
+        var texts = World.Texts;
+        title.Text = texts.Format(notice.Title, notice.Values ?? []);
+        Fill(bodyLines, Wrap(texts.Format(notice.Body, notice.Values ?? []), BodyLineLength, ' '));
         Fill(copyLines, notice.CopyText is { } text ? Wrap(text, CopyLineLength, '/') : []);
         copyBtnRender.SceneObject.SetActive(notice.CopyText is not null);
         buttons = notice.CopyText is null ? [okBtnRender.SceneObject] : [okBtnRender.SceneObject, copyBtnRender.SceneObject];
-        copyCaption.Text = "COPY";
+        copyCaption.Key = "notice.copy";
         panel.SetActive(true);
         SoundController.Static?.PlayClickSound();
-        Log.Info($"notice shown: {notice.Title}");
+        Log.Info($"notice shown: {texts.English(notice.Title)}");
         notice.Shown?.Invoke();
     }
 
@@ -111,7 +113,7 @@ public sealed class MenuNotices : Behaviour
     {
         if (showing?.CopyText is not { } text) return;
         Screen.SetClipboardText(text);
-        copyCaption.Text = "COPIED";
+        copyCaption.Key = "notice.copied";
         SoundController.Static?.PlayClickSound();
     }
 

@@ -132,7 +132,7 @@ public sealed partial class PurchaseItems : Behaviour
     {
         var level = Progress.Get(key, 0);
         var top = level == TopAmmunitionLevel;
-        label.Text = top ? "MAX" : Number(level * 10);
+        label.Text = top ? World.Texts.Get("store.max") : Number(level * 10);
         buyButton.Material!.Color = top ? SoldOut : Color.White;
     }
 

@@ -12,7 +12,7 @@ namespace Zaprun.Game.Frontend;
 /// </summary>
 public sealed class QuitPrompt
 {
-    public const string Question = "Press Escape again to quit";
+    public const string QuestionKey = "menu.quit-question";
 
     private readonly Behaviour _screen;
     private TextLabel? _label;
@@ -49,7 +49,7 @@ public sealed class QuitPrompt
         var o = _screen.World.CreateObject("QuitPrompt");
         o.Layer = camera.SceneObject.Layer;
         var label = o.AddComponent<TextLabel>();
-        label.Text = Question;
+        label.Key = QuestionKey;
         label.Color = new Color(1f, 0.95f, 0.7f, 1f);
         label.SortingOrder = 200;
         return label;

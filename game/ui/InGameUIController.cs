@@ -9,6 +9,7 @@ using Zaprun.Platform.Display;
 using Zaprun.Platform.Rendering;
 using Zaprun.Platform.Timing;
 using Zaprun.Platform.Tweening;
+using Zaprun.Platform.Languages;
 
 namespace Zaprun.Game.UI;
 
@@ -61,6 +62,7 @@ public sealed partial class InGameUIController : Behaviour
     private int shownDistance = int.MinValue;
     private int shownCoins = int.MinValue;
     private int shownKills = int.MinValue;
+    private int shownLanguage = -1;
 
     protected override void OnEnable()
     {
@@ -133,12 +135,18 @@ public sealed partial class InGameUIController : Behaviour
         if (HelthCount <= 1) Helth2.SetActive(false);
         var optionsOpen = OptionsPanel.Holds(World);
         if (Input.GetActionUp(GameAction.Back) && !optionsOpen) Back();
+        if (World.Texts.Version != shownLanguage)
+        {
+            // The language changed (in the options over the pause panel): every figure is written again in it.
+            shownLanguage = World.Texts.Version;
+            shownDistance = shownCoins = shownKills = int.MinValue;
+        }
         if (!isGamedEnded)
         {
             finalDistance = (int)MathF.Round(PlayerController.PlayerCurrentPosition.X);
-            Show(ingameDistanceText, " Distance : ", (int)finalDistance, ref shownDistance);
-            Show(ingameCoinText, "Coins : ", CollectedCoins, ref shownCoins);
-            Show(IngameKilltext, "Kills : ", killCount, ref shownKills);
+            Show(ingameDistanceText, World.Texts.Get("hud.distance"), (int)finalDistance, ref shownDistance);
+            Show(ingameCoinText, World.Texts.Get("hud.coins"), CollectedCoins, ref shownCoins);
+            Show(IngameKilltext, World.Texts.Get("hud.kills"), killCount, ref shownKills);
         }
         // The options panel over the pause panel has the input while it is open.
         if (optionsOpen) focus?.Hide();
@@ -148,7 +156,7 @@ public sealed partial class InGameUIController : Behaviour
     public void UpdateInGameCoinCount()
     {
         CollectedCoins++;
-        Show(ingameCoinText, "Coins : ", CollectedCoins, ref shownCoins);
+        Show(ingameCoinText, World.Texts.Get("hud.coins"), CollectedCoins, ref shownCoins);
     }
 
     /// <summary>Ends the run once: an ad break, the world stops, the HUD goes and the game-over card comes.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zaprun.Platform.Core;
 using Zaprun.Platform.Physics;
 using Zaprun.Platform.Rendering;
+using Zaprun.Platform.Languages;
 
 namespace Zaprun.Game.UI;
 
@@ -9,13 +10,14 @@ namespace Zaprun.Game.UI;
 public sealed partial class OptionsPanel
 {
     private const float DesignHalfHeight = 4.5f, DesignHalfWidth = 5.3f;
-    private const float RowPitch = 0.45f, FirstRowY = 3.2f;
+    private const float RowPitch = 0.42f, FirstRowY = 3.2f;
     private const float RowWidth = 8.8f, RowHeight = 0.4f, TextSize = 0.27f;
     private const float LabelX = -4.15f, LessX = 1.15f, ValueX = 2.75f, MoreX = 4.15f, ArrowSize = 0.4f;
     private static readonly Color Gold = new(1f, 0.85f, 0.29f, 1f);
     private static readonly Color Dimmed = new(1f, 1f, 1f, 0.55f);
 
     private TextLabel? messageLabel;
+    private int shownLanguage = -1;
     private SceneObject[] rowObjects = [];
 
     private SceneObject Build()
@@ -23,11 +25,11 @@ public sealed partial class OptionsPanel
         var root = Child(SceneObject, "Content", Vector3.Zero);
         Quad(root, "Dim", dimMaterial, new Vector2(26f, 26f), 0.6f, 70);
         Quad(root, "Board", boardMaterial, new Vector2(10.4f, 8.9f), 0.5f, 71);
-        Label(root, "Title", "OPTIONS", new Vector3(0f, 3.85f, 0.1f), 0.55f, Gold, TextAlign.Center);
+        Label(root, "Title", "options.title", new Vector3(0f, 3.85f, 0.1f), 0.55f, Gold, TextAlign.Center);
         rows = Rows();
         rowObjects = new SceneObject[rows.Length];
         for (var i = 0; i < rows.Length; i++) rowObjects[i] = BuildRow(root, rows[i], FirstRowY - i * RowPitch);
-        messageLabel = Label(root, "Message", "", new Vector3(0f, -4.05f, 0.1f), 0.24f, Gold, TextAlign.Center);
+        messageLabel = Label(root, "Message", null, new Vector3(0f, -4.05f, 0.1f), 0.24f, Gold, TextAlign.Center);
         root.SetActive(false);
         return root;
     }
@@ -87,11 +89,12 @@ public sealed partial class OptionsPanel
         return o;
     }
 
-    private TextLabel Label(SceneObject parent, string name, string text, Vector3 at, float size, Color color, TextAlign align)
+    /// <summary>A label showing the text of <paramref name="key"/> in the player's language (none when null: set as the panel goes).</summary>
+    private TextLabel Label(SceneObject parent, string name, string? key, Vector3 at, float size, Color color, TextAlign align)
     {
         var o = Child(parent, name, at);
         var label = o.AddComponent<TextLabel>();
-        label.Text = text;
+        label.Key = key;
         label.Size = size;
         label.Color = color;
         label.Alignment = align;
@@ -104,10 +107,16 @@ public sealed partial class OptionsPanel
     /// <summary>Every row shows its value now, and the message line what happened last.</summary>
     private void Refresh()
     {
+        if (World.Texts.Version != shownLanguage)
+        {
+            // A message from before a change of language would stay in the old one.
+            if (shownLanguage >= 0) message = "";
+            shownLanguage = World.Texts.Version;
+        }
         foreach (var row in rows)
         {
             if (row.ValueLabel is null || row.Value is null) continue;
-            row.ValueLabel.Text = listening is { } action && row.Action == action ? "press a key" : row.Value();
+            row.ValueLabel.Text = listening is { } action && row.Action == action ? World.Texts.Get("options.press-a-key") : row.Value();
             row.ValueLabel.Color = row.Enabled?.Invoke() == false ? Dimmed : Gold;
         }
         if (messageLabel is not null) messageLabel.Text = message;

@@ -1,5 +1,6 @@
 using Zaprun.Platform.Controls;
 using Zaprun.Platform.Settings;
+using Zaprun.Platform.Languages;
 
 
 namespace Zaprun.Game.UI;
@@ -31,12 +32,15 @@ public sealed partial class OptionsPanel
 
     private string Rebind(GameAction action, Key key)
     {
-        var old = Input.Bindings.KeyFor(action);
-        if (key == Key.M) return $"M mutes the sound; {action} stays on {old}";
-        if (key == old) return $"{action} stays on {old}";
+        var old = KeyName(Input.Bindings.KeyFor(action));
+        var name = ActionName(action);
+        if (key == Key.M) return Texts.Format("options.key-mute-taken", ("action", name), ("old", old));
+        if (KeyName(key) == old) return Texts.Format("options.key-same", ("action", name), ("old", old));
         if (!Input.Bindings.TryRebind(action, key, out var clash))
-            return clash is { } other ? $"{key} is already the {other} key; {action} stays on {old}" : $"{key} cannot be used; {action} stays on {old}";
+            return clash is { } other
+                ? Texts.Format("options.key-clash", ("key", KeyName(key)), ("other", ActionName(other)), ("action", name), ("old", old))
+                : Texts.Format("options.key-unusable", ("key", KeyName(key)), ("action", name), ("old", old));
         PlayerSettings.Bindings = PlayerBindings.Saved(Input.Bindings);
-        return $"{action} is now {key}";
+        return Texts.Format("options.key-set", ("action", name), ("key", KeyName(key)));
     }
 }

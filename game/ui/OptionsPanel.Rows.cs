@@ -3,6 +3,7 @@ using Zaprun.Platform.Controls;
 using Zaprun.Platform.Core;
 using Zaprun.Platform.Rendering;
 using Zaprun.Platform.Settings;
+using Zaprun.Platform.Languages;
 
 namespace Zaprun.Game.UI;
 
@@ -13,8 +14,9 @@ public sealed partial class OptionsPanel
         [(1024, 576), (1280, 720), (1366, 768), (1600, 900), (1920, 1080), (2560, 1440)];
     private static readonly int[] FrameCaps = [30, 60, 75, 90, 120, 144, 165, 240, 360];
     private static readonly FlashIntensity[] Flashes = [FlashIntensity.Full, FlashIntensity.Soft, FlashIntensity.Off];
+    private static readonly string[] FlashKeys = ["options.flash-full", "options.flash-soft", "options.flash-off"];
 
-    /// <summary>One setting: its object's name, its words, its value as shown, how it steps and what choosing it does.</summary>
+    /// <summary>One setting: its object's name, the key of its words, its value as shown, how it steps and what choosing it does.</summary>
     private sealed class Row
     {
         public required string Name { get; init; }
@@ -47,37 +49,56 @@ public sealed partial class OptionsPanel
         var s = PlayerSettings;
         return
         [
-            Volume("OptionMusic", "Music volume", () => s.MusicVolume, v => s.MusicVolume = v),
-            Volume("OptionEffects", "Effects volume", () => s.EffectsVolume, v => s.EffectsVolume = v),
-            Toggle("OptionMute", "Mute (M)", () => s.Mute, v => s.Mute = v),
-            Toggle("OptionFullScreen", "Full screen (F11)", () => s.FullScreen, v => s.FullScreen = v),
+            Volume("OptionMusic", "options.music", () => s.MusicVolume, v => s.MusicVolume = v),
+            Volume("OptionEffects", "options.effects", () => s.EffectsVolume, v => s.EffectsVolume = v),
+            Toggle("OptionMute", "options.mute", () => s.Mute, v => s.Mute = v),
+            Toggle("OptionFullScreen", "options.full-screen", () => s.FullScreen, v => s.FullScreen = v),
             new Row
             {
-                Name = "OptionWindow", Label = "Window size", Value = () => SizeText(CurrentWindow()),
+                Name = "OptionWindow", Label = "options.window", Value = () => SizeText(CurrentWindow()),
                 Step = way => { var (w, h) = Next(WindowSizes, CurrentWindow(), way); s.WindowWidth = w; s.WindowHeight = h; },
                 Enabled = () => !s.FullScreen,
             },
-            Toggle("OptionVSync", "Vsync", () => s.VSync, v => s.VSync = v),
+            Toggle("OptionVSync", "options.vsync", () => s.VSync, v => s.VSync = v),
             new Row
             {
-                Name = "OptionFrameCap", Label = "Frame-rate cap (vsync off)", Value = () => $"{s.FrameRateCap} fps",
+                Name = "OptionFrameCap", Label = "options.frame-cap", Value = () => Texts.Format("options.fps", ("n", s.FrameRateCap)),
                 Step = way => s.FrameRateCap = Next(FrameCaps, s.FrameRateCap, way), Enabled = () => !s.VSync,
             },
-            Toggle("OptionFocusPause", "Pause when the window is left", () => s.PauseOnFocusLoss, v => s.PauseOnFocusLoss = v),
+            Toggle("OptionFocusPause", "options.focus-pause", () => s.PauseOnFocusLoss, v => s.PauseOnFocusLoss = v),
             new Row
             {
-                Name = "OptionFlash", Label = "World-change flash", Value = () => s.Flash.ToString().ToUpperInvariant(),
+                Name = "OptionFlash", Label = "options.flash", Value = () => Texts.Get(FlashKeys[Array.IndexOf(Flashes, s.Flash)]),
                 Step = way => s.Flash = Flashes[(Array.IndexOf(Flashes, s.Flash) + way + Flashes.Length) % Flashes.Length],
             },
-            Toggle("OptionAds", "Advertising", () => s.Advertising, v => s.Advertising = v),
-            KeyRow("OptionKeyJump", "Jump key", GameAction.Jump),
-            KeyRow("OptionKeyFire", "Fire key", GameAction.Fire),
-            KeyRow("OptionKeyShield", "Shield key", GameAction.Shield),
-            KeyRow("OptionKeyPause", "Pause key", GameAction.Pause),
-            new Row { Name = "OptionReset", Label = "Reset to defaults", Choose = ResetAll },
-            new Row { Name = "OptionBack", Label = "Back", Choose = Close },
+            Toggle("OptionAds", "options.ads", () => s.Advertising, v => s.Advertising = v),
+            new Row
+            {
+                Name = "OptionLanguage", Label = "options.language", Value = LanguageText,
+                Step = way => s.Language = Next(LanguageChoices(), s.Language, way),
+            },
+            KeyRow("OptionKeyJump", "options.key-jump", GameAction.Jump),
+            KeyRow("OptionKeyFire", "options.key-fire", GameAction.Fire),
+            KeyRow("OptionKeyShield", "options.key-shield", GameAction.Shield),
+            KeyRow("OptionKeyPause", "options.key-pause", GameAction.Pause),
+            new Row { Name = "OptionReset", Label = "options.reset", Choose = ResetAll },
+            new Row { Name = "OptionBack", Label = "options.back", Choose = Close },
         ];
     }
+
+    /// <summary>The language row's choices: the system's first, then every language there are texts in.</summary>
+    private string[] LanguageChoices() => [Texts.Automatic, .. World.Texts.Choices.Select(c => c.Code)];
+
+    /// <summary>The language chosen, by its own name; the automatic choice says which language the system's is.</summary>
+    private string LanguageText()
+    {
+        var texts = World.Texts;
+        var choice = PlayerSettings.Language;
+        if (choice == Texts.Automatic) return texts.Format("options.language-auto", ("language", texts.Current.Name));
+        return texts.Set.Match(choice)?.Name ?? choice;
+    }
+
+    private Texts Texts => World.Texts;
 
     private static Row Volume(string name, string label, Func<float> get, Action<float> set) => new()
     {
@@ -88,20 +109,26 @@ public sealed partial class OptionsPanel
         Choose = () => set(get() >= 0.999f ? 0f : Math.Clamp(MathF.Round(get() * 10f + 1f) / 10f, 0f, 1f)),
     };
 
-    private static Row Toggle(string name, string label, Func<bool> get, Action<bool> set) => new()
+    private Row Toggle(string name, string label, Func<bool> get, Action<bool> set) => new()
     {
-        Name = name, Label = label, Value = () => get() ? "ON" : "OFF", Step = _ => set(!get()),
+        Name = name, Label = label, Value = () => Texts.Get(get() ? "options.on" : "options.off"), Step = _ => set(!get()),
     };
 
     private Row KeyRow(string name, string label, GameAction action) => new()
     {
-        Name = name, Label = label, Action = action, Value = () => Input.Bindings.KeyFor(action).ToString(),
+        Name = name, Label = label, Action = action, Value = () => KeyName(Input.Bindings.KeyFor(action)),
         Choose = () =>
         {
             listening = action;
-            message = $"Press the new key for {label.Replace(" key", "").ToLowerInvariant()} (Escape keeps {Input.Bindings.KeyFor(action)})";
+            message = Texts.Format("options.press-new-key", ("action", ActionName(action).ToLowerInvariant()), ("key", KeyName(Input.Bindings.KeyFor(action))));
         },
     };
+
+    /// <summary>An action's name in the player's language ("Jump"), for the rebinding messages.</summary>
+    private string ActionName(GameAction action) => Texts.Get("options.action-" + action.ToString().ToLowerInvariant());
+
+    /// <summary>A key's name in the player's language: "Space" and the like from the texts, a letter or digit as it is.</summary>
+    private string KeyName(Key key) => KeyNames.Of(Texts, key);
 
     private (int, int) CurrentWindow()
     {
@@ -135,6 +162,6 @@ public sealed partial class OptionsPanel
     {
         PlayerSettings.Reset();
         Input.Bindings.Reset();
-        message = "Every option is back to the game's own";
+        message = Texts.Get("options.reset-done");
     }
 }

@@ -10,4 +10,7 @@ public interface ISceneSource
 
     /// <summary>Builds every object of the scene into the world.</summary>
     void BuildScene(World world, string name);
+
+    /// <summary>The data folder the scenes are read from, where the language files lie too; null for scenes made in code.</summary>
+    string? DataRoot => null;
 }

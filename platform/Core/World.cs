@@ -49,6 +49,8 @@ public sealed partial class World
         Progress = options.Progress ?? ProgressStore.InMemory();
         PlayerSettings = options.PlayerSettings ?? new PlayerSettings();
         Input.Bindings = PlayerBindings.From(PlayerSettings);
+        Texts = new Languages.Texts(options.Languages ?? (options.SceneSource?.DataRoot is { } root ? Languages.LanguageSet.Of(root) : Languages.LanguageSet.Empty),
+            () => PlayerSettings.Language, options.SystemLanguage);
         Audio = new AudioSystem(options.AudioDevice ?? new SilentAudioDevice(), PlayerSettings, Time, Screen);
         Ads = new AdService(Settings.Ads, Time, PlayerSettings);
         Behaviours = new BehaviourRegistry();
@@ -73,6 +75,9 @@ public sealed partial class World
 
     /// <summary>What the player chose in the options panel; changes take effect at once.</summary>
     public PlayerSettings PlayerSettings { get; }
+
+    /// <summary>The texts the player reads, in their language.</summary>
+    public Languages.Texts Texts { get; }
     public AudioSystem Audio { get; }
     public AdService Ads { get; }
     public PhysicsWorld Physics { get; }

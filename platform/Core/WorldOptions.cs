@@ -23,6 +23,12 @@ public sealed class WorldOptions
     /// <summary>Notices for the player, shared across scenes (and posted before the world exists).</summary>
     public Notices? Notices { get; init; }
 
+    /// <summary>The languages the texts come in; by default those of the scene source's data folder.</summary>
+    public Languages.LanguageSet? Languages { get; init; }
+
+    /// <summary>The system's language, followed while the player's choice is automatic; English when null.</summary>
+    public string? SystemLanguage { get; init; }
+
     /// <summary>The folder of saved progress and screenshots; the working folder by default.</summary>
     public string? DataFolder { get; init; }
 }

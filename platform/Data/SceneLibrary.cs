@@ -41,6 +41,8 @@ public sealed class SceneLibrary : ISceneSource
 
     public string Root => _root;
 
+    public string? DataRoot => _root;
+
     internal ComponentTypes Types { get; }
 
     /// <summary>Reads a settings.json file into the game's settings.</summary>

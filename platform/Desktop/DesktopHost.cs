@@ -73,7 +73,7 @@ public sealed class DesktopHost : IGameHost
         using var renderer = new WorldRenderer(world, _fontFile);
         // A replay's input is the recorded one: the keyboard only pauses (Space) or stops it (Escape).
         var pacer = new FramePacer(world, options, options.Replaying ? null : _input);
-        var replay = options.Replaying ? new ReplayControls() : null;
+        var replay = options.Replaying ? new ReplayControls(world.Texts) : null;
         Action draw = replay is null ? renderer.Draw : () => { renderer.Draw(); replay.Draw(); };
         var timer = Stopwatch.StartNew();
         var last = 0.0;

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Zaprun.Platform.Rendering;
+using Zaprun.Platform.Languages;
 using RColor = Raylib_cs.Color;
 
 namespace Zaprun.Platform.Desktop;
@@ -9,7 +10,7 @@ namespace Zaprun.Platform.Desktop;
 /// pauses and resumes, Escape stops. Keys come from raylib's queue, so a quick tap between two
 /// frames still counts. A plain strip along the top says what is on show.
 /// </summary>
-internal sealed class ReplayControls
+internal sealed class ReplayControls(Texts texts)
 {
     private const int Size = 20, Pad = 8;
 
@@ -27,7 +28,7 @@ internal sealed class ReplayControls
 
     public void Draw()
     {
-        var text = Paused ? "REPLAY - paused: Space resumes, Escape stops" : "REPLAY - Space pauses, Escape stops";
+        var text = texts.Get(Paused ? "replay.bar-paused" : "replay.bar");
         var width = Raylib.MeasureText(text, Size);
         var x = Raylib.GetRenderWidth() - width - 2 * Pad;
         Raylib.DrawRectangle(x - Pad, Pad, width + 2 * Pad, Size + Pad, new RColor(6, 8, 20, 170));

@@ -118,8 +118,7 @@ public sealed class Screen
     {
         if (Device.OpenUrl(url) is not { } problem) return;
         Log.Warn($"cannot open {url}: {problem}");
-        Notices?.Post(new Notice($"url:{url}", "PAGE NOT OPENED",
-            $"The web page could not be opened: {problem}. Copy its address into your browser:", url));
+        Notices?.Post(new Notice($"url:{url}", "notice.page.title", "notice.page.body", url, Values: [("problem", problem)]));
     }
 
     public void SetClipboardText(string text) => Device.SetClipboardText(text);

@@ -16,10 +16,31 @@ public sealed class TextLabel : Component
     private int _length;
     private bool _inChars;
 
+    // The key of the text in the language files, when the label shows one; -1: not looked up yet.
+    private string? _key;
+    private int _keyVersion = -1;
+
+    /// <summary>
+    /// The key of the label's text in the language files: the label shows that text in the player's
+    /// language, and again in the new one when the language changes. Setting <see cref="Text"/> or a
+    /// number clears it.
+    /// </summary>
+    public string? Key
+    {
+        get => _key;
+        set
+        {
+            _key = string.IsNullOrEmpty(value) ? null : value;
+            _keyVersion = -1;
+            _inChars = false;
+        }
+    }
+
     public string Text
     {
         get
         {
+            LookUp();
             if (!_inChars) return _text;
             _text = new string(_chars, 0, _length);
             _inChars = false;
@@ -29,11 +50,28 @@ public sealed class TextLabel : Component
         {
             _text = value ?? "";
             _inChars = false;
+            _key = null;
         }
     }
 
     /// <summary>The text's characters, without making a string of a number set by <see cref="SetNumber"/>.</summary>
-    public ReadOnlySpan<char> Chars => _inChars ? _chars.AsSpan(0, _length) : _text.AsSpan();
+    public ReadOnlySpan<char> Chars
+    {
+        get
+        {
+            LookUp();
+            return _inChars ? _chars.AsSpan(0, _length) : _text.AsSpan();
+        }
+    }
+
+    private void LookUp()
+    {
+        if (_key is null || SceneObject is null) return;
+        var texts = World.Texts;
+        if (texts.Version == _keyVersion) return;
+        _text = texts.Get(_key);
+        _keyVersion = texts.Version;
+    }
 
     /// <summary>
     /// Sets the text to <paramref name="prefix"/> followed by a whole number, written into characters the
@@ -51,6 +89,7 @@ public sealed class TextLabel : Component
         digits[..count].CopyTo(_chars.AsSpan(prefix.Length));
         _length = length;
         _inChars = true;
+        _key = null;
     }
     public float Size { get; set; } = 1f;
     public Color Color { get; set; } = Color.White;

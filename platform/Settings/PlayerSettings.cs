@@ -29,6 +29,7 @@ public sealed class PlayerSettings
     private bool _pauseOnFocusLoss = true;
     private FlashIntensity _flash = FlashIntensity.Full;
     private bool _advertising = true;
+    private string _language = "auto";
     private Dictionary<string, string[]> _bindings = new();
 
     public int Version { get; private set; }
@@ -54,6 +55,9 @@ public sealed class PlayerSettings
     public bool PauseOnFocusLoss { get => _pauseOnFocusLoss; set => Set(ref _pauseOnFocusLoss, value); }
     public FlashIntensity Flash { get => _flash; set => Set(ref _flash, value); }
     public bool Advertising { get => _advertising; set => Set(ref _advertising, value); }
+
+    /// <summary>The language the texts are shown in, by code ("de", "pt-BR"); "auto" follows the system's.</summary>
+    public string Language { get => _language; set => Set(ref _language, string.IsNullOrEmpty(value) ? "auto" : value); }
 
     /// <summary>
     /// The player's controls for the actions they may rebind, as <see cref="Platform.Controls.Bindings.ToData"/>

@@ -28,6 +28,8 @@ internal static class PlayerSettingsFields
         new("Flash", "\"full\", \"soft\" or \"off\"", ReadFlash, (w, s) => w.WriteString("Flash", s.Flash.ToString().ToLowerInvariant()),
             (to, from) => to.Flash = from.Flash),
         Flag("Advertising", (s, v) => s.Advertising = v, s => s.Advertising),
+        new("Language", "\"auto\" or a language code such as \"de\" or \"pt-BR\"", ReadLanguage, (w, s) => w.WriteString("Language", s.Language),
+            (to, from) => to.Language = from.Language),
         new("Bindings", "an object of action names to lists of controls (such as [\"Space\", \"Pad A\"])", ReadBindings, WriteBindings,
             (to, from) => to.Bindings = from.Bindings),
     ];
@@ -94,6 +96,14 @@ internal static class PlayerSettingsFields
         FlashIntensity? value = flash switch { "full" => FlashIntensity.Full, "soft" => FlashIntensity.Soft, "off" => FlashIntensity.Off, _ => null };
         if (value is null) return false;
         s.Flash = value.Value;
+        return true;
+    }
+
+    private static bool ReadLanguage(JsonElement v, PlayerSettings s)
+    {
+        var code = v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+        if (code is null || (code != "auto" && Languages.SystemLanguage.Code(code) != code)) return false;
+        s.Language = code;
         return true;
     }
 

@@ -2,6 +2,7 @@ using Raylib_cs;
 using Zaprun.Platform.Ads;
 using Zaprun.Platform.Rendering;
 using Color = Zaprun.Platform.Rendering.Color;
+using Zaprun.Platform.Languages;
 using RColor = Raylib_cs.Color;
 
 namespace Zaprun.Platform.Desktop;
@@ -11,19 +12,16 @@ namespace Zaprun.Platform.Desktop;
 /// is shown (the menus keep that strip clear of their buttons), and a covering card (interstitial or video, with its countdown) that a click closes.
 /// They advertise Zaprun itself.
 /// </summary>
-internal sealed class AdCards(AdService ads, TextPainter text)
+internal sealed class AdCards(AdService ads, TextPainter text, Texts texts)
 {
     private const int MaxCountdown = 99;
 
-    private const string Marker = "ADVERTISEMENT";
     private const string Title = "Zaprun";
-    private const string Tagline = "Run, jump and zap your way through an endless world!";
-    private const string BannerText = "Zaprun - the endless runner. Play free now!";
-    private const string VideoTag = "VIDEO";
-    private const string ClickToClose = "Click or press Enter to close";
-    // Made with the window's drawing, not when the first card shows (at the first game over).
-    private readonly string[] _closesIn = Countdown("Closes in {0} s");
-    private readonly string[] _endsIn = Countdown("Video ends in {0} s");
+    // The countdowns are made with the window's drawing (and again when the language changes), not
+    // when the first card shows (at the first game over).
+    private string[] _closesIn = [];
+    private string[] _endsIn = [];
+    private int _language = -1;
 
     private static readonly RColor Shade = new(6, 8, 20, 190);
     private static readonly RColor Card = new(255, 214, 64, 255);
@@ -33,6 +31,12 @@ internal sealed class AdCards(AdService ads, TextPainter text)
 
     public void Draw(int width, int height)
     {
+        if (texts.Version != _language)
+        {
+            _language = texts.Version;
+            _closesIn = Countdown(texts, "ad.closes-in");
+            _endsIn = Countdown(texts, "ad.video-ends-in");
+        }
         if (ads.BannerShown) DrawBanner(width, height);
         if (ads.Covering is { } kind) DrawCovering(kind, width, height);
     }
@@ -43,8 +47,8 @@ internal sealed class AdCards(AdService ads, TextPainter text)
         const int top = 0;
         Raylib.DrawRectangle(0, top, width, h, Strip);
         Raylib.DrawRectangle(0, top + h - 3, width, 3, Accent);
-        text.Draw(Marker, 10, top + h * 0.25f, h * 0.25f, Color.White, TextAlign.Left);
-        text.Draw(BannerText, width * 0.5f, top + h * 0.6f, h * 0.4f, new Color(1f, 0.85f, 0.25f), TextAlign.Center);
+        text.Draw(texts.Get("ad.marker"), 10, top + h * 0.25f, h * 0.25f, Color.White, TextAlign.Left, width * 0.5f);
+        text.Draw(texts.Get("ad.banner"), width * 0.5f, top + h * 0.6f, h * 0.4f, new Color(1f, 0.85f, 0.25f), TextAlign.Center, width - 20f);
     }
 
     private void DrawCovering(AdKind kind, int width, int height)
@@ -58,16 +62,18 @@ internal sealed class AdCards(AdService ads, TextPainter text)
 
         var cx = width * 0.5f;
         var unit = h / 12f;
-        text.Draw(Marker, cx, card.Y + unit, unit * 0.8f, Color.White, TextAlign.Center);
-        if (kind == AdKind.Video) text.Draw(VideoTag, card.X + unit * 0.6f, card.Y + unit, unit * 0.7f, new Color(1f, 0.3f, 0.3f), TextAlign.Left);
-        text.Draw(Title, cx, card.Y + unit * 4f, unit * 2.6f, new Color(0.25f, 0.8f, 1f), TextAlign.Center);
-        text.Draw(Tagline, cx, card.Y + unit * 6.5f, unit * 0.6f, Color.White, TextAlign.Center);
+        // The marker keeps clear of the video tag at the card's left.
+        var inside = w - 2f * unit;
+        text.Draw(texts.Get("ad.marker"), cx, card.Y + unit, unit * 0.8f, Color.White, TextAlign.Center, w - 6f * unit);
+        if (kind == AdKind.Video) text.Draw(texts.Get("ad.video"), card.X + unit * 0.6f, card.Y + unit, unit * 0.7f, new Color(1f, 0.3f, 0.3f), TextAlign.Left, 2f * unit);
+        text.Draw(Title, cx, card.Y + unit * 4f, unit * 2.6f, new Color(0.25f, 0.8f, 1f), TextAlign.Center, inside);
+        text.Draw(texts.Get("ad.tagline"), cx, card.Y + unit * 6.5f, unit * 0.6f, Color.White, TextAlign.Center, inside);
 
         var left = Math.Clamp((int)MathF.Ceiling(ads.CoveringLeft), 0, MaxCountdown);
         var countdown = kind == AdKind.Video ? _endsIn[left] : _closesIn[left];
-        text.Draw(countdown, cx, card.Y + unit * 8.6f, unit * 0.7f, Color.White, TextAlign.Center);
+        text.Draw(countdown, cx, card.Y + unit * 8.6f, unit * 0.7f, Color.White, TextAlign.Center, inside);
         if (kind == AdKind.Video) DrawProgress(card, unit);
-        text.Draw(ClickToClose, cx, card.Y + unit * 11f, unit * 0.55f, new Color(0.95f, 0.95f, 1f), TextAlign.Center);
+        text.Draw(texts.Get("ad.click-to-close"), cx, card.Y + unit * 11f, unit * 0.55f, new Color(0.95f, 0.95f, 1f), TextAlign.Center, inside);
     }
 
     private void DrawProgress(Rectangle card, float unit)
@@ -79,10 +85,10 @@ internal sealed class AdCards(AdService ads, TextPainter text)
         Raylib.DrawRectangleRec(bar with { Width = bar.Width * done }, Accent);
     }
 
-    private static string[] Countdown(string format)
+    private static string[] Countdown(Texts texts, string key)
     {
         var all = new string[MaxCountdown + 1];
-        for (var i = 0; i <= MaxCountdown; i++) all[i] = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, i);
+        for (var i = 0; i <= MaxCountdown; i++) all[i] = texts.Plural(key, i);
         return all;
     }
 }

@@ -60,10 +60,12 @@ internal sealed class TextPainter : IDisposable
 
     /// <summary>
     /// Text in window pixels, centred vertically on <paramref name="y"/>, over raylib's screen
-    /// drawing: what raylib holds is drawn first and this text is drawn at once.
+    /// drawing: what raylib holds is drawn first and this text is drawn at once. A text wider than
+    /// <paramref name="maxWidth"/> (when given) is drawn smaller until it fits.
     /// </summary>
-    public void Draw(string text, float x, float y, float size, Color color, TextAlign align)
+    public void Draw(string text, float x, float y, float size, Color color, TextAlign align, float maxWidth = 0f)
     {
+        if (maxWidth > 0f && Measure(text, size, Spacing(size)) is var natural && natural > maxWidth) size *= maxWidth / natural;
         _painter.Begin();
         Lay(text, Vector3.Zero, Vector2.One, x, y, PixelSize(size), color, align);
         _painter.Reset();

@@ -31,7 +31,7 @@ public sealed class WorldRenderer : IDisposable
     {
         _world = world;
         _text = new TextPainter(_painter, fontFile);
-        _ads = new AdCards(world.Ads, _text);
+        _ads = new AdCards(world.Ads, _text, world.Texts);
         _quads = new QuadDrawer(_painter, _textures);
         _trails = new TrailDrawer(_painter, _textures);
         _materials = new MaterialPreparation(world, _textures);

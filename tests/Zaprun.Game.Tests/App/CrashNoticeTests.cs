@@ -17,7 +17,7 @@ public sealed class CrashNoticeTests
 
         var first = NoticesAfter(state);
         var notice = first.Take()!;
-        Assert.Equal("ZAPRUN CRASHED", notice.Title);
+        Assert.Equal("ZAPRUN CRASHED", Frontend.ProgressNoticeTests.InEnglish(notice.Title, notice));
         Assert.Equal($"zaprun --replay {newer}", notice.CopyText);
         Assert.Null(first.Take());
 

@@ -13,6 +13,8 @@ public sealed class RecordingScenes(SceneLibrary library) : ISceneSource
 
     public bool HasScene(string name) => true;
 
+    public string? DataRoot => library.Root;
+
     public void BuildScene(World world, string name)
     {
         Loads.Add((name, world.Time.GameTime));

@@ -66,7 +66,7 @@ public sealed class MainMenuTests
     {
         var run = Menu();
         run.BackKey();
-        Assert.Equal(QuitPrompt.Question, run.LabelOf("QuitPrompt"));
+        Assert.Equal("Press Escape again to quit", run.LabelOf("QuitPrompt"));
         run.World.Input.Pending.TapKey(Key.Down);
         run.Frames();
         Assert.Null(run.World.Find("QuitPrompt"));

@@ -165,7 +165,7 @@ public class ProgressNoticeTests
         var notices = Told(progress);
 
         var notice = notices.Take()!;
-        Assert.Equal("PROGRESS RESET", notice.Title);
+        Assert.Equal("PROGRESS RESET", InEnglish(notice.Title, notice));
         Assert.Equal(progress.DamagedCopy, notice.CopyText);
         Assert.StartsWith(app.PathOf(ProgressStore.FileName + ".damaged-"), notice.CopyText);
         Assert.True(File.Exists(notice.CopyText));
@@ -184,10 +184,14 @@ public class ProgressNoticeTests
         var notices = Told(progress);
 
         var notice = notices.Take()!;
-        Assert.Equal("PROGRESS NOT SAVED", notice.Title);
-        Assert.Contains(data, notice.Body);
+        Assert.Equal("PROGRESS NOT SAVED", InEnglish(notice.Title, notice));
+        Assert.Contains(data, InEnglish(notice.Body, notice));
         Assert.Null(notices.Take());
     }
+
+    /// <summary>A notice's title or body as the menu shows it in English.</summary>
+    public static string InEnglish(string key, Notice notice) =>
+        new Platform.Languages.Texts(Platform.Languages.LanguageSet.Of(EndToEnd.SceneData.Root)).Format(key, notice.Values ?? []);
 
     [Fact]
     public void Healthy_progress_tells_nothing()

@@ -5,6 +5,7 @@ using Zaprun.Game.UI;
 using Zaprun.Platform.Audio;
 using Zaprun.Platform.Core;
 using Zaprun.Platform.Rendering;
+using Zaprun.Platform.Languages;
 
 namespace Zaprun.Game.Tests.Logic;
 
@@ -14,7 +15,7 @@ internal static class Fixtures
     public const float Step = 1f / 60f;
 
     public static World NewWorld(int width = 1280, int height = 720) =>
-        new(new WorldOptions { Seed = 1, ScreenWidth = width, ScreenHeight = height });
+        new(new WorldOptions { Seed = 1, ScreenWidth = width, ScreenHeight = height, Languages = LanguageSet.Of(EndToEnd.SceneData.Root) });
 
     /// <summary>A new world and what <paramref name="build"/> makes in it.</summary>
     public static (World World, T Built) NewWorld<T>(Func<World, T> build, int width = 1280, int height = 720)

@@ -78,7 +78,7 @@ public sealed class OptionsPanelTests
         Assert.False(OptionsPanel.Static!.IsOpen);
         run.Frames(5);
         Assert.False(run.World.Screen.QuitRequested);
-        Assert.DoesNotContain(run.World.FindAll<TextLabel>(), l => l.Text == QuitPrompt.Question && l.SceneObject.ActiveInHierarchy);
+        Assert.DoesNotContain(run.World.FindAll<TextLabel>(), l => l.Text == "Press Escape again to quit" && l.SceneObject.ActiveInHierarchy);
         Assert.Equal("Mainmenu", run.World.Scenes.Current);
     }
 

@@ -20,12 +20,13 @@ public class PlayerSettingsFileTests
         PauseOnFocusLoss = false,
         Flash = FlashIntensity.Soft,
         Advertising = false,
+        Language = "pt-BR",
         Bindings = new Dictionary<string, string[]> { ["Jump"] = ["W", "Pad A"], ["Fire"] = ["F"] },
     };
 
     private static string Saved(PlayerSettings s) =>
         $"{s.MusicVolume} {s.EffectsVolume} {s.Mute} {s.FullScreen} {s.WindowWidth}x{s.WindowHeight} {s.VSync} {s.FrameRateCap} " +
-        $"{s.PauseOnFocusLoss} {s.Flash} {s.Advertising} {string.Join(",", s.Bindings.OrderBy(k => k.Key).Select(k => $"{k.Key}={string.Join("+", k.Value)}"))}";
+        $"{s.PauseOnFocusLoss} {s.Flash} {s.Advertising} {s.Language} {string.Join(",", s.Bindings.OrderBy(k => k.Key).Select(k => $"{k.Key}={string.Join("+", k.Value)}"))}";
 
     [Fact]
     public void Every_option_comes_back_as_it_was_saved_and_nothing_is_left_beside_the_file()
@@ -70,6 +71,8 @@ public class PlayerSettingsFileTests
     [InlineData("""{ "Bindings": { "Jump": ["Sneeze"] }, "Mute": true }""", "'Bindings' must be")]
     [InlineData("""{ "Bindings": { "Jump": ["E"] }, "Mute": true }""", "'Bindings' must be")]
     [InlineData("""{ "Volume": 0.5, "Mute": true }""", "unknown key 'Volume'")]
+    [InlineData("""{ "Language": "Deutsch", "Mute": true }""", "'Language' must be \"auto\" or a language code")]
+    [InlineData("""{ "Language": 49, "Mute": true }""", "'Language' must be \"auto\" or a language code")]
     public void A_bad_value_falls_back_to_its_default_with_one_warning_naming_its_key(string json, string warning)
     {
         using var folder = new TempFolder();
