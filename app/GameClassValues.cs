@@ -41,9 +41,9 @@ public sealed class GameClassValues : IClassValues
             case Position: PlayerController.PlayerCurrentPosition = Vector(name, value); break;
             case Dead: PlayerController.isPlayerDead = bool.TryParse(value, out var dead) ? dead : throw Bad(name, value); break;
             case CoinCount:
-                CoinsRotation.totalCoinCount = int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : throw Bad(name, value);
+                CoinsRotation.totalCoinCount = int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && n >= 0 ? n : throw Bad(name, value);
                 break;
-            default: throw new FormatException($"unknown class-wide value '{name}'");
+            default: throw new FormatException($"unknown class-wide value '{Platform.Diagnostics.Quoted.Escape(name)}'");
         }
     }
 
@@ -53,12 +53,13 @@ public sealed class GameClassValues : IClassValues
     private static Vector3 Vector(string name, string value)
     {
         var parts = value.Split(',');
-        if (parts.Length == 3 && parts.All(p => float.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out _)))
+        // A place in the world: finite, and no farther than a run can go.
+        if (parts.Length == 3 && parts.All(p => float.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) && Math.Abs(v) <= 1e9f))
             return new Vector3(float.Parse(parts[0], CultureInfo.InvariantCulture), float.Parse(parts[1], CultureInfo.InvariantCulture), float.Parse(parts[2], CultureInfo.InvariantCulture));
         throw Bad(name, value);
     }
 
     private static string Real(float v) => v.ToString("R", CultureInfo.InvariantCulture);
 
-    private static FormatException Bad(string name, string value) => new($"class-wide value {name} cannot be '{value}'");
+    private static FormatException Bad(string name, string value) => new($"class-wide value {name} cannot be '{Platform.Diagnostics.Quoted.Escape(value)}'");
 }

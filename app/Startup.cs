@@ -129,10 +129,10 @@ public sealed class Startup
         if (options.ReplayFile is not { } path) return null;
         if (options.InputFile is not null || options.Autoplay || options.Scene is not null || options.Seed is not null || options.Window is not null)
             throw new UsageException("--replay plays the recorded run as it was: it cannot be combined with --input, --autoplay, --scene, --seed or --window");
-        try { return ReplayFormat.Parse(File.ReadAllText(path), path); }
+        try { return ReplayFormat.Load(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new UsageException($"replay file {path} cannot be read: {e.Message}");
+            throw new UsageException($"replay file {Quoted.FilePath(path)} cannot be read: {e.Message}");
         }
     }
 
@@ -281,6 +281,8 @@ public sealed class Startup
         Replay? ended = null;
         recording.Finished += run => ended ??= run;
         playback.Prepare(world, ClassValues, source);
+        if (!game.Data.Scenes.HasScene(replay.Scene))
+            throw new ReplayException($"{Quoted.FilePath(source)}: the run played in scene '{replay.Scene}', which this game does not have");
         world.Scenes.LoadNow(replay.Scene);
         var stats = new RunStats();
         game.Host.Run(world, new HostOptions
@@ -305,7 +307,7 @@ public sealed class Startup
         live.Replays.Done();
         live.Silence();
         var values = ClassValues?.Save();
-        try { PlayReplay(game, ReplayFormat.Parse(File.ReadAllText(file), file), file, null, out _, out _); }
+        try { PlayReplay(game, ReplayFormat.Load(file), file, null, out _, out _); }
         catch (Exception e) when (e is ReplayException or IOException or UnauthorizedAccessException)
         {
             Log.Warn($"the best run cannot be watched: {e.Message}");

@@ -168,11 +168,14 @@ public sealed class AdService
                     Shown.Clear();
                     if (value != "-") Shown.AddRange(value.Select(c => Enum.GetValues<AdKind>().First(k => k.ToString()[0] == c)));
                     break;
-                default: throw new FormatException($"unknown advertising state '{word}'");
+                default: throw new FormatException($"unknown advertising state '{Quoted.Escape(word)}'");
             }
         }
     }
 
+    /// <summary>A time of the state: a finite number of seconds no more than a long session holds.</summary>
     private static float? Time(string text) =>
-        text == "-" ? null : float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+        text == "-" ? null
+        : float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var t) && float.IsFinite(t) && Math.Abs(t) <= 1e7f ? t
+        : throw new FormatException($"advertising time '{Quoted.Escape(text)}' is not a number of seconds");
 }

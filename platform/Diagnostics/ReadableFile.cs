@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Zaprun.Platform;
+namespace Zaprun.Platform.Diagnostics;
 
 /// <summary>
 /// The checks every file the game reads from outside passes first (settings, replays and crash

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Zaprun.Platform.Controls;
+using Zaprun.Platform.Diagnostics;
 using Zaprun.Platform.Settings;
 
 namespace Zaprun.Platform.Replays;
@@ -27,12 +28,15 @@ internal static class PlayerSettingsText
         try
         {
             using var document = JsonDocument.Parse(text);
+            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the player's settings are not one JSON object");
             foreach (var p in document.RootElement.EnumerateObject())
             {
                 var field = PlayerSettingsFields.Find(p.Name);
-                if (field is null || !field.Read(p.Value, into)) throw new FormatException($"the player's setting '{p.Name}' cannot be read");
+                if (field is null || !field.Read(p.Value, into)) throw new FormatException($"the player's setting '{Quoted.Escape(p.Name)}' cannot be read");
             }
         }
-        catch (JsonException e) { throw new FormatException($"the player's settings cannot be read ({e.Message})"); }
+        catch (JsonException e) { throw new FormatException($"the player's settings cannot be read ({Quoted.Escape(e.Message)})"); }
+        // An escaped lone surrogate is JSON, but not text.
+        catch (InvalidOperationException) { throw new FormatException("the player's settings hold text that is not text (an escaped lone surrogate)"); }
     }
 }

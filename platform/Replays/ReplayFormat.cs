@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zaprun.Platform.Controls;
+using Zaprun.Platform.Diagnostics;
 
 namespace Zaprun.Platform.Replays;
 
@@ -36,6 +37,28 @@ public static class ReplayFormat
 {
     public const string Magic = "zaprun-replay";
     public const int Version = 1;
+
+    /// <summary>The most a replay or crash file may hold; a larger one is refused before it is read.</summary>
+    public const long MaxBytes = 32L << 20;
+
+    /// <summary>The longest run kept: a day of steps (a recording stops there).</summary>
+    public const int MaxSteps = 60 * 60 * 60 * 24;
+
+    /// <summary>The most input changes a run records (a recording stops there), which keeps a replay well inside <see cref="MaxBytes"/>.</summary>
+    public const int MaxEvents = 500_000;
+
+    /// <summary>The clock's game and real time and step count at a scene's load: some four months of one session.</summary>
+    public const double MaxSeconds = 1e7;
+    public const long MaxFrames = 1_000_000_000;
+
+    /// <summary>The game runs at 1 and pauses at 0; a replay may ask for a faster clock, but not one past this.</summary>
+    public const float MaxTimeScale = 100f;
+
+    /// <summary>How far from the screen's corner a recorded point may lie.</summary>
+    public const float MaxPixels = 1e6f;
+
+    /// <summary>The most saved values and class-wide values a replay lists.</summary>
+    public const int MaxHeaderLines = 10_000;
 
     public static void Write(Replay replay, TextWriter w)
     {
@@ -94,7 +117,21 @@ public static class ReplayFormat
     /// Reads a replay, or the replay inside a crash file. Anything wrong throws a
     /// <see cref="ReplayException"/> whose one-line message names the file (and the line).
     /// </summary>
-    public static Replay Parse(string text, string fileName) => new ReplayReader(text, fileName).Read();
+    public static Replay Parse(string text, string fileName) => Parse(new StringReader(text), fileName);
+
+    public static Replay Parse(TextReader text, string fileName) => new ReplayReader(text, fileName).Read();
+
+    /// <summary>
+    /// Reads a replay or crash file as a stream: only a regular file, no larger than
+    /// <see cref="MaxBytes"/>. A file that cannot be read is an <see cref="IOException"/>, one that
+    /// does not read as a replay a <see cref="ReplayException"/>.
+    /// </summary>
+    public static Replay Load(string path)
+    {
+        using var stream = ReadableFile.Open(path, MaxBytes);
+        using var reader = new StreamReader(stream, new System.Text.UTF8Encoding(false, false), detectEncodingFromByteOrderMarks: true);
+        return Parse(reader, path);
+    }
 }
 
 /// <summary>A replay file that cannot be played: damaged, not a replay, or from another version of the game.</summary>

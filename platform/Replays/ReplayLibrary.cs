@@ -51,7 +51,8 @@ public sealed class ReplayLibrary(string dataDir)
     public int BestDistance()
     {
         if (!HasBest) return 0;
-        foreach (var line in File.ReadLines(BestPath))
+        using var reader = new StreamReader(ReadableFile.Open(BestPath, ReplayFormat.MaxBytes));
+        while (reader.ReadLine() is { } line)
         {
             var f = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (f.Length == 5 && f[0] == "outcome" && int.TryParse(f[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var d)) return d;
@@ -71,7 +72,17 @@ public sealed class ReplayLibrary(string dataDir)
     private static void WriteWhole(string path, string text)
     {
         var temporary = path + ".part";
-        File.WriteAllText(temporary, text);
-        File.Move(temporary, path, overwrite: true);
+        try
+        {
+            File.WriteAllText(temporary, text);
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk leaves no empty or half-written part behind.
+            try { File.Delete(temporary); }
+            catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
     }
 }

@@ -1,4 +1,5 @@
 using Zaprun.Platform.Controls;
+using Zaprun.Platform.Diagnostics;
 using Zaprun.Platform.Core;
 using Zaprun.Platform.Display;
 using Zaprun.Platform.Settings;
@@ -51,7 +52,11 @@ public sealed class ReplayPlayback
             foreach (var (name, value) in Replay.ClassValues) classValues?.Restore(name, value);
             world.FaultKey = Replay.FaultKey is { } key ? (Keys.TryParse(key, out var k) ? k : throw new FormatException($"unknown fault key '{key}'")) : null;
         }
-        catch (FormatException e) { throw new ReplayException($"{fileName}: {e.Message}"); }
+        // Whatever the saved state holds, the replay is refused with one line, before a step is played.
+        catch (Exception e) when (e is FormatException or ArgumentException or InvalidOperationException or IndexOutOfRangeException or OverflowException)
+        {
+            throw new ReplayException($"{Quoted.FilePath(fileName)}: {(e is FormatException ? e.Message : $"a saved state does not read ({Quoted.Escape(e.Message)})")}");
+        }
     }
 
     /// <summary>One line on how the replayed run ended next to the recorded one.</summary>

@@ -68,7 +68,14 @@ public sealed class RunRecorder : IDisposable
         _step++;
         Current.Steps = _step;
         _changes.Record(_step, _world.Input.Pending, _world.Screen, Current.Events);
+        // A recording stops where a replay would no longer be read back: a day of steps, or its most input changes (less a step's worth).
+        if (_step < ReplayFormat.MaxSteps && Current.Events.Count < ReplayFormat.MaxEvents - EventsOfAStep) return;
+        Log.Info($"the run's recording stops at step {_step}: a replay holds no more");
+        Finish();
     }
+
+    /// <summary>More input changes than one step can make (every key, button and touch at once).</summary>
+    private const int EventsOfAStep = 1000;
 
     private void End(string scene) => Finish();
 

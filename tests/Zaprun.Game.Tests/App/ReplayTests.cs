@@ -86,4 +86,32 @@ public sealed class ReplayTests
         Assert.Contains("the same as the recorded run", app.Out.ToString());
         Assert.Equal("\"Mainmenu\"", Stats(app.PathOf("menu.json"))["scene"]);
     }
+
+    /// <summary>Saved states that do not read: each once crashed the replay (exit 1 and a crash file) or played on a broken world.</summary>
+    [Theory]
+    [InlineData("player", "player [1]")]
+    [InlineData("player", """player {"Flash": "\ud800"}""")]
+    [InlineData("ads", "ads covering=Video:1")]
+    [InlineData("ads", "ads covering=Nope:1:2")]
+    [InlineData("ads", "ads shown=Z")]
+    [InlineData("ads", "ads paced=NaN:1")]
+    [InlineData("class PlayerController.PlayerCurrentPosition", "class PlayerController.PlayerCurrentPosition NaN,0,0")]
+    [InlineData("scene", "scene nope")]
+    public void A_replay_whose_saved_state_does_not_read_exits_with_code_2_and_one_line(string line, string replacement)
+    {
+        using var app = new AppFixture();
+        var data = app.PathOf("data");
+        Assert.Equal(0, Game(app).Run(["--headless", "--scene", "gameplay", "--autoplay", "--seed", "3", "--frames", "60", "--data-dir", data]));
+        var recorded = File.ReadAllLines(new ReplayLibrary(data).Runs()[0]);
+        var broken = app.PathOf("broken.replay");
+        File.WriteAllLines(broken, recorded.Select(l => l.StartsWith(line + " ", StringComparison.Ordinal) ? replacement : l));
+        app.Error.GetStringBuilder().Clear();
+
+        var code = Game(app).Run(["--headless", "--replay", broken, "--data-dir", data]);
+
+        Assert.Equal(2, code);
+        var said = Assert.Single(app.Error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"zaprun: {broken}", said);
+        Assert.Empty(Directory.Exists(app.PathOf("state")) ? Directory.GetFiles(app.PathOf("state"), "crash-*", SearchOption.AllDirectories) : []);
+    }
 }
