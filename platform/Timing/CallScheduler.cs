@@ -1,4 +1,5 @@
 using Zaprun.Platform.Core;
+using Zaprun.Platform.Diagnostics;
 
 namespace Zaprun.Platform.Timing;
 
@@ -45,15 +46,27 @@ internal sealed class CallScheduler : IWorldPart
         _entries.Add(e);
     }
 
-    /// <summary>Fires every call that is due, earliest first; a repeating call fires once per period passed.</summary>
+    /// <summary>The most times one step fires a repeating call: a long step (a fast clock) skips the periods past that.</summary>
+    internal const int MaxRepeatsPerStep = 1000;
+
+    /// <summary>
+    /// Fires every call that is due, earliest first; a repeating call fires once per period passed,
+    /// at most <see cref="MaxRepeatsPerStep"/> times in one step. A repeating call whose due time
+    /// no longer moves when its period is added (a clock far past what a run holds) is stopped.
+    /// </summary>
     public void Run()
     {
         var now = _world.Time.GameTimeExact;
-        while (true)
+        for (var pass = 0; ; pass++)
         {
             _due.Clear();
             foreach (var e in _entries) if (e.Due <= now) _due.Add(e);
             if (_due.Count == 0) return;
+            if (pass == MaxRepeatsPerStep)
+            {
+                SkipBehind(now);
+                return;
+            }
             _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence));
             foreach (var e in _due)
             {
@@ -61,12 +74,42 @@ internal sealed class CallScheduler : IWorldPart
                 if (target is null || e.Due > now) continue; // cleared by a scene change meanwhile, or made anew
                 if (target.SceneObject.IsRemoved) { Retire(e); continue; }
                 var call = e.Call;
-                if (e.Period > 0f) e.Due += e.Period;
-                else Retire(e);
+                if (e.Period > 0f && e.Due + e.Period > e.Due) e.Due += e.Period;
+                else
+                {
+                    if (e.Period > 0f) Stopped(e, "its due time no longer moves when its period is added");
+                    Retire(e);
+                }
                 _world.Behaviours.Invoke(target, call, e.Method);
             }
         }
     }
+
+    /// <summary>The repeating calls still due after a step's most repeats wait for their next period from now; the ones missed are dropped.</summary>
+    private void SkipBehind(double now)
+    {
+        var skipped = false;
+        foreach (var e in _due)
+        {
+            if (e.Target is null || e.Due > now) continue;
+            e.Due = now + e.Period;
+            if (e.Due > now)
+            {
+                skipped = true;
+                continue;
+            }
+            Stopped(e, "its due time no longer moves when its period is added");
+            Retire(e);
+        }
+        if (!skipped || _behindSaid) return;
+        _behindSaid = true;
+        Log.Warn($"timed calls fell more than {MaxRepeatsPerStep} periods behind in one step (game time {now}); the periods missed are skipped");
+    }
+
+    private bool _behindSaid;
+
+    private static void Stopped(Entry e, string why) =>
+        Log.Warn($"the repeating call {Quoted.Escape(e.Method)} on {Quoted.Escape(e.Target.SceneObject.Name)} is stopped: {why} (due at {e.Due}, every {e.Period} s)");
 
     /// <summary>Calls the method on every behaviour of the object that has it.</summary>
     public void Send(SceneObject target, string method) => _world.Behaviours.CallByName(target, method);

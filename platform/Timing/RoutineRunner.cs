@@ -1,4 +1,5 @@
 using System.Collections;
+using Zaprun.Platform.Diagnostics;
 using Zaprun.Platform.Core;
 
 namespace Zaprun.Platform.Timing;
@@ -60,7 +61,14 @@ internal sealed class RoutineRunner : IWorldPart
         try { more = r.Steps.MoveNext(); }
         catch (Exception e) { _world.Behaviours.Report(r.Owner, "routine", e); return false; }
         if (!more) return false;
-        r.ResumeAt = r.Steps.Current is Wait w ? _world.Time.GameTimeExact + w.Duration : 0d;
+        var now = _world.Time.GameTimeExact;
+        r.ResumeAt = r.Steps.Current is Wait w ? now + w.Duration : 0d;
+        if (r.Steps.Current is Wait { Duration: > 0f } wait && r.ResumeAt <= now)
+        {
+            // A clock so far on that the wait would end at once: the routine would run every step instead of waiting.
+            Log.Warn($"a routine of {Quoted.Escape(o.Name)} is stopped: its wait of {wait.Duration} s cannot end later than game time {now}");
+            return false;
+        }
         return true;
     }
 

@@ -1,3 +1,4 @@
+using Zaprun.Platform.Diagnostics;
 using System.Numerics;
 using Zaprun.Platform.Core;
 using Zaprun.Platform.Timing;
@@ -150,6 +151,11 @@ public sealed class Tween : IWorldPart
             var finished = job.Advance(job.Options.RealTime ? time.UnscaledDeltaTime : time.DeltaTime);
             if (!finished || job.Dead) continue;
             Kill(job);
+            if (job.Stalled)
+            {
+                Log.Warn($"a {job.Kind} tween of {Quoted.Escape(job.Target.Name)} is stopped: its clock no longer moves on");
+                continue;
+            }
             if (job.Options.Loop == LoopMode.None && job.Options.OnComplete is { } method) Complete(job.Target, method);
         }
         _stepping = false;

@@ -35,9 +35,13 @@ internal sealed class TweenJob
 
     private Transform Transform => Target.Transform;
 
+    /// <summary>Set when a step's time no longer moved the tween's clock on; it then ends where it stands.</summary>
+    public bool Stalled { get; private set; }
+
     public void Reset()
     {
         Target = null!;
+        Stalled = false;
         Options = default;
         Dead = false;
         _elapsed = 0;
@@ -52,7 +56,10 @@ internal sealed class TweenJob
     /// </summary>
     public bool Advance(float delta)
     {
+        var before = _elapsed;
         _elapsed += delta;
+        // Time that no longer moves the clock on would hold the tween where it is for ever.
+        if (delta > 0f && _elapsed == before) return Stalled = true;
         var delay = Math.Max(0f, Options.Delay);
         if (_elapsed + Slack < delay) return false;
         if (!_started) { _started = true; Begin(); }

@@ -1,5 +1,7 @@
 using System.Collections;
 using Zaprun.Platform.Core;
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Timing;
 
 namespace Zaprun.Platform.Tests.Core;
 
@@ -64,6 +66,56 @@ public class CallTests
 
         Assert.Equal(1, Pings(journal));
         Assert.Equal(0, world.ExceptionCount);
+    }
+
+    /// <summary>A step of the world that must come back: one that spins for ever fails the test instead of hanging it.</summary>
+    private static void StepsReturn(World world, int steps)
+    {
+        var run = Task.Run(() => { for (var i = 0; i < steps; i++) world.RunFrame(Step); });
+        Assert.True(run.Wait(TimeSpan.FromSeconds(10)), "a step did not come back");
+    }
+
+    [Theory]
+    [InlineData(1e18, 1f, 1f)]      // adding the period no longer moves the due time
+    [InlineData(0, 9e18f, 1f)]      // a step of 9e17 game seconds: a repeating call would fire for ever
+    [InlineData(0, 1f, 1e-9f)]      // a period far below a step
+    public void A_repeating_call_that_cannot_keep_up_with_the_clock_is_bounded_or_stopped_with_one_line(double clock, float scale, float period)
+    {
+        var (world, probe, journal) = Setup();
+        world.Time.Restore(new Platform.Replays.ClockState(clock, clock, 1, scale, 0, 0));
+        using var log = Log.Capture();
+        probe.CallRepeating("Ping", 0f, period);
+
+        StepsReturn(world, 3);
+
+        Assert.InRange(Pings(journal), 1, 3 * Timing.CallScheduler.MaxRepeatsPerStep);
+        Assert.Single(log.Lines, l => l.Contains("timed calls fell", StringComparison.Ordinal) || l.Contains("is stopped", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_routine_whose_wait_cannot_end_later_is_stopped_with_one_line_and_a_stalled_tween_too()
+    {
+        var (world, probe, _) = Setup();
+        var waits = 0;
+        IEnumerator Waiting()
+        {
+            while (true) { waits++; yield return Wait.Seconds(1); }
+        }
+        world.Time.Restore(new Platform.Replays.ClockState(1e18, 1e18, 1, 1, 0, 0));
+        using var log = Log.Capture();
+        probe.StartRoutine(Waiting());
+        // A tween whose clock a step of 1e29 game seconds took so far that a normal step no longer moves it.
+        world.Tween.MoveTo(probe.SceneObject, System.Numerics.Vector3.One, new Platform.Tweening.TweenOptions { Duration = 1f, Loop = Platform.Tweening.LoopMode.Loop });
+        world.Time.TimeScale = 1e30f;
+        StepsReturn(world, 1);
+        world.Time.TimeScale = 1f;
+
+        StepsReturn(world, 5);
+
+        Assert.Equal(1, waits);
+        Assert.Single(log.Lines, l => l.StartsWith("warning: a routine of caller is stopped", StringComparison.Ordinal));
+        Assert.Single(log.Lines, l => l.Contains("tween of caller is stopped", StringComparison.Ordinal));
+        Assert.Equal(0, world.Tween.RunningCount);
     }
 
     /// <summary>A routine that counts its steps, forever.</summary>
