@@ -8,19 +8,19 @@ namespace Zaprun.App;
 public static class CommandLine
 {
     public const string Usage = """
-        usage: zaprun [options]
+        usage: zaprun [options]       (an option's value may also be given as --name=value)
           --headless          no window; fixed 60 steps a game second, as fast as the machine allows
           --frames N          quit after N frames
           --scene NAME        start in that scene instead of the first one
           --seed N            seed every random draw, so a run repeats exactly
-          --data-dir DIR      folder of saved progress and screenshots
-                              (default $XDG_DATA_HOME/zaprun, else ~/.local/share/zaprun)
+          --data-dir DIR      folder of saved progress, replays and screenshots
+                              (default: see "Where your things are kept" in the README)
           --window WxH        window (or headless screen) size in pixels, e.g. 1280x720
           --input FILE        scripted input, one event a line:
-                              SECONDS down X Y | up X Y | key NAME | touch-begin ID X Y | touch-end ID X Y
+                              SECONDS down X Y | up X Y | key NAME | pad BUTTON | touch-begin ID X Y | touch-end ID X Y
           --autoplay          let the built-in player play
           --mute              no sound this time (the saved volume settings stay as they are)
-          --log FILE          write the debug log to FILE too
+          --log FILE          write the debug log to FILE instead of the usual zaprun.log (- for the console)
           --stats FILE        on exit, write run statistics to FILE as one JSON object
           --screenshot FILE   on exit, save the last drawn frame as a PNG file
           --replay FILE       play a recorded run (a file in the data folder's replays/, or a crash file)
@@ -38,20 +38,32 @@ public static class CommandLine
             var name = args[i] == "-h" ? "--help" : args[i];
             if (!name.StartsWith("--", StringComparison.Ordinal))
                 throw new UsageException($"unexpected argument '{Platform.Diagnostics.Quoted.Escape(name)}'");
+            // --name=value is the same as --name value.
+            string? joined = null;
+            if (name.IndexOf('=', StringComparison.Ordinal) is var equals and > 2)
+            {
+                joined = name[(equals + 1)..];
+                name = name[..equals];
+            }
             if (!seen.Add(name)) throw new UsageException($"{name} is given more than once");
             string Value()
             {
+                if (joined is not null) return joined.Length > 0 ? joined : throw new UsageException($"{name} needs a value");
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
                     throw new UsageException($"{name} needs a value");
                 return args[++i];
             }
+            void NoValue()
+            {
+                if (joined is not null) throw new UsageException($"{name} takes no value");
+            }
             options = name switch
             {
-                "--help" => options with { Help = true },
-                "--version" => options with { Version = true },
-                "--headless" => options with { Headless = true },
-                "--autoplay" => options with { Autoplay = true },
-                "--mute" => options with { Mute = true },
+                "--help" => Flag(NoValue, options with { Help = true }),
+                "--version" => Flag(NoValue, options with { Version = true }),
+                "--headless" => Flag(NoValue, options with { Headless = true }),
+                "--autoplay" => Flag(NoValue, options with { Autoplay = true }),
+                "--mute" => Flag(NoValue, options with { Mute = true }),
                 "--frames" => options with { Frames = PositiveInt(name, Value()) },
                 "--seed" => options with { Seed = Int(name, Value()) },
                 "--window" => options with { Window = Size(name, Value()) },
@@ -62,15 +74,26 @@ public static class CommandLine
                 "--stats" => options with { StatsFile = Value() },
                 "--screenshot" => options with { ScreenshotFile = Value() },
                 "--replay" => options with { ReplayFile = Value() },
+#if DEBUG
+                // Tests only: a build for players has no way to raise a fault on purpose.
                 "--test-fault" => options with { FaultKey = KeyName(name, Value()) },
+#endif
                 _ => throw new UsageException($"unknown option '{Platform.Diagnostics.Quoted.Escape(name)}'"),
             };
         }
         return options;
     }
 
+    private static AppOptions Flag(Action noValue, AppOptions options)
+    {
+        noValue();
+        return options;
+    }
+
+#if DEBUG
     private static Platform.Controls.Key KeyName(string name, string text) =>
         Platform.Controls.Keys.TryParse(text, out var key) ? key : throw new UsageException($"{name} needs a key name, not '{Platform.Diagnostics.Quoted.Escape(text)}'");
+#endif
 
     /// <summary>A scene is named like its file in the data folder, never by a path.</summary>
     private static string SceneName(string name, string text) =>

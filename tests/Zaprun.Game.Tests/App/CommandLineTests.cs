@@ -22,6 +22,8 @@ public class CommandLineTests
                 StatsFile = "stats.json", ScreenshotFile = "last.png",
             }
         },
+        { ["--seed=3", "--window=800x450", "--scene=gameplay"], new AppOptions { Seed = 3, Window = (800, 450), Scene = "gameplay" } },
+        { ["--data-dir=/tmp/a=b", "--headless"], new AppOptions { DataDir = "/tmp/a=b", Headless = true } },
     };
 
     [Theory]
@@ -51,6 +53,10 @@ public class CommandLineTests
     [InlineData("--scene /etc/passwd", "--scene needs a scene name: '/etc/passwd' is not a plain name")]
     [InlineData("--fast\u001b[31m", "unknown option '--fast\\u001b[31m'")]
     [InlineData("--frames 1\r", "--frames needs a positive whole number, not '1\\r'")]
+    [InlineData("--seed=", "--seed needs a value")]
+    [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--seed=3 --seed 4", "--seed is given more than once")]
+    [InlineData("--fast=1", "unknown option '--fast'")]
     public void Bad_arguments_exit_with_code_2_and_one_message(string line, string message)
     {
         using var app = new AppFixture();
@@ -93,6 +99,26 @@ public class CommandLineTests
         Assert.Equal(0, app.App(new NoScenes()).Run(["--help"]));
         Assert.Contains("--stats FILE", app.Out.ToString());
         Assert.Empty(app.Error.ToString());
+    }
+
+    [Fact]
+    public void The_usage_names_every_option_with_its_value_and_every_kind_of_input_event()
+    {
+        foreach (var line in CommandLine.Usage.Split('\n'))
+        {
+            var option = System.Text.RegularExpressions.Regex.Match(line, @"^\s+(--[a-z-]+)(?: ([A-Z]+|WxH))?\b");
+            if (!option.Success) continue;
+            var args = option.Groups[2].Success
+                ? new[] { option.Groups[1].Value, option.Groups[2].Value switch { "N" => "3", "WxH" => "800x450", "NAME" => "gameplay", _ => "x" } }
+                : [option.Groups[1].Value];
+            CommandLine.Parse(args);
+        }
+        // The input file's error lists the events it knows; the usage shows each one's shape.
+        var known = Assert.Throws<FormatException>(() => Platform.ScriptedInput.Parse("0 hop", "x")).Message;
+        var names = System.Text.RegularExpressions.Regex.Match(known, @"expected ([a-z, -]+) or ([a-z-]+)\)");
+        Assert.True(names.Success, known);
+        foreach (var verb in names.Groups[1].Value.Split(", ").Append(names.Groups[2].Value))
+            Assert.Matches($@"SECONDS .*\b{verb} [A-Z]", CommandLine.Usage);
     }
 
     [Fact]
