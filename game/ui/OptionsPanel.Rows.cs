@@ -103,11 +103,20 @@ public sealed partial class OptionsPanel
     private static Row Volume(string name, string label, Func<float> get, Action<float> set) => new()
     {
         Name = name, Label = label,
-        Value = () => (MathF.Round(get() * 10f) * 10f).ToString("0", CultureInfo.InvariantCulture) + "%",
-        Step = way => set(Math.Clamp(MathF.Round(get() * 10f + way) / 10f, 0f, 1f)),
+        // A volume set by hand off the tenths shows as it is; a step moves it to the next tenth that way.
+        Value = () => MathF.Round(get() * 100f).ToString("0", CultureInfo.InvariantCulture) + "%",
+        Step = way => set(NextTenth(get(), way)),
         // Chosen, a volume goes up a step and round from full to silent.
-        Choose = () => set(get() >= 0.999f ? 0f : Math.Clamp(MathF.Round(get() * 10f + 1f) / 10f, 0f, 1f)),
+        Choose = () => set(get() >= 0.999f ? 0f : NextTenth(get(), +1)),
     };
+
+    /// <summary>The tenth above (<paramref name="way"/> 1) or below (-1) a volume, within silent and full.</summary>
+    private static float NextTenth(float volume, int way)
+    {
+        var tenths = volume * 10f;
+        var next = way > 0 ? MathF.Floor(tenths + 0.01f) + 1f : MathF.Ceiling(tenths - 0.01f) - 1f;
+        return Math.Clamp(next / 10f, 0f, 1f);
+    }
 
     private Row Toggle(string name, string label, Func<bool> get, Action<bool> set) => new()
     {

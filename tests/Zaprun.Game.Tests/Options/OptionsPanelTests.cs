@@ -56,6 +56,29 @@ public sealed class OptionsPanelTests
         Assert.True(OptionsPanel.Static!.IsOpen);
     }
 
+    [Theory]
+    [InlineData(0.55f, "55%", 0.5f, 0.6f)]
+    [InlineData(0.5f, "50%", 0.4f, 0.6f)]
+    [InlineData(0.05f, "5%", 0f, 0.1f)]
+    [InlineData(0.96f, "96%", 0.9f, 1f)]
+    [InlineData(0.7000001f, "70%", 0.6f, 0.8f)]
+    [InlineData(0f, "0%", 0f, 0.1f)]
+    [InlineData(1f, "100%", 0.9f, 1f)]
+    public void A_volume_shows_as_set_and_steps_to_the_next_tenth_either_way(float set, string shown, float less, float more)
+    {
+        foreach (var (arrow, expected) in new[] { ("Less", less), ("More", more) })
+        {
+            var run = OpenFromMenu();
+            run.World.PlayerSettings.MusicVolume = set;
+            run.Frames();
+            Assert.Equal(shown, run.LabelOf(Row("OptionMusic") + "/Value"));
+
+            run.Tap($"{Row("OptionMusic")}/{arrow}");
+
+            Assert.Equal(expected, run.World.PlayerSettings.MusicVolume, 0.0001f);
+        }
+    }
+
     [Fact]
     public void Keys_move_the_focus_change_the_focused_row_and_back_closes_the_panel_without_touching_the_menu()
     {
