@@ -80,6 +80,7 @@ public sealed class Startup
         finally
         {
             Log.CloseFile();
+            LogFiles.Release();
             Log.ConsoleLevel = LogLevel.Warning;
         }
     }

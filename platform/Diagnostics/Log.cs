@@ -4,9 +4,10 @@ namespace Zaprun.Platform.Diagnostics;
 public enum LogLevel { Info, Warning, Error, None }
 
 /// <summary>
-/// The debug log: one plain line per message, to a log file when one is open (flushed per line),
-/// to the console from <see cref="ConsoleLevel"/> up (warnings and errors unless asked), and to
-/// the captures of the calling flow. Thread-safe.
+/// The debug log: one plain line per message, to a log file when one is open (flushed per line,
+/// each line after the seconds since the game started), to the console from <see cref="ConsoleLevel"/>
+/// up (warnings and errors unless asked; they go to the error stream), and to the captures of the
+/// calling flow. Thread-safe.
 /// </summary>
 public static class Log
 {
@@ -14,6 +15,7 @@ public static class Log
     private static readonly AsyncLocal<LogCapture?> CurrentCapture = new();
     private static StreamWriter? _file;
     private static string? _filePath;
+    private static readonly long Started = StartOfProcess();
 
     /// <summary>The least a line must matter to reach the console; warnings by default.</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
@@ -36,7 +38,7 @@ public static class Log
         for (var c = CurrentCapture.Value; c is not null; c = c.Outer) c.Add(line);
         lock (Gate)
         {
-            if (level >= ConsoleLevel) System.Console.Out.WriteLine(line);
+            if (level >= ConsoleLevel) (level >= LogLevel.Warning ? System.Console.Error : System.Console.Out).WriteLine(line);
             if (_file is not null) ToFile(line);
         }
     }
@@ -59,11 +61,17 @@ public static class Log
     /// </summary>
     private static void ToFile(ReadOnlySpan<char> line)
     {
-        try { _file!.WriteLine(line); }
+        try
+        {
+            // Written whole and then flushed, so a line is never left half written.
+            WriteTime(_file!);
+            _file!.WriteLine(line);
+            _file.Flush();
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
             DropFile();
-            System.Console.Out.WriteLine($"warning: the debug log {Quoted.Escape(_filePath ?? "")} cannot be written ({e.Message.TrimEnd('.')}); its lines are dropped from now on");
+            System.Console.Error.WriteLine($"warning: the debug log {Quoted.Escape(_filePath ?? "")} cannot be written ({e.Message.TrimEnd('.')}); its lines are dropped from now on");
         }
     }
 
@@ -74,12 +82,39 @@ public static class Log
         _file = null;
     }
 
+    /// <summary>The seconds since the game started, as "[   12.345] ", written without making a string.</summary>
+    private static void WriteTime(StreamWriter file)
+    {
+        Span<char> text = stackalloc char[24];
+        var seconds = System.Diagnostics.Stopwatch.GetElapsedTime(Started).TotalSeconds;
+        seconds.TryFormat(text, out var length, "0.000", System.Globalization.CultureInfo.InvariantCulture);
+        file.Write('[');
+        for (var pad = length; pad < 8; pad++) file.Write(' ');
+        file.Write(text[..length]);
+        file.Write("] ");
+    }
+
+    /// <summary>The process's start as a stopwatch time, so the first lines already show the time the runtime took.</summary>
+    private static long StartOfProcess()
+    {
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        try
+        {
+            var age = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            return age > TimeSpan.Zero && age < TimeSpan.FromHours(1) ? now - (long)(age.TotalSeconds * System.Diagnostics.Stopwatch.Frequency) : now;
+        }
+        catch (Exception e) when (e is InvalidOperationException or PlatformNotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            return now;
+        }
+    }
+
     /// <summary>Sends the log to a file as well, replacing any file opened before. Throws if it cannot be opened.</summary>
     public static void OpenFile(string path)
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path));
         if (directory is not null) Directory.CreateDirectory(directory);
-        var writer = new StreamWriter(path, append: false) { AutoFlush = true };
+        var writer = new StreamWriter(path, append: false);
         lock (Gate)
         {
             DropFile();

@@ -20,14 +20,14 @@ internal sealed class InstanceLock : IDisposable
     /// Takes the folder's lock. Null with <paramref name="inUse"/> true when another game holds it;
     /// null with a <paramref name="problem"/> when the lock file cannot be made (a read-only folder).
     /// </summary>
-    public static InstanceLock? TryTake(string folder, out bool inUse, out string? problem)
+    public static InstanceLock? TryTake(string folder, out bool inUse, out string? problem, string fileName = FileName)
     {
         inUse = false;
         problem = null;
         try
         {
             // FileShare.None is an exclusive advisory lock (flock) on Unix, a share lock on Windows.
-            return new InstanceLock(new FileStream(Path.Combine(folder, FileName), FileMode.OpenOrCreate,
+            return new InstanceLock(new FileStream(Path.Combine(folder, fileName), FileMode.OpenOrCreate,
                 FileAccess.ReadWrite, FileShare.None, bufferSize: 1, FileOptions.None));
         }
         catch (IOException e) when (InUseCodes.Contains(e.HResult))

@@ -114,7 +114,7 @@ public class CommandLineTests
             CommandLine.Parse(args);
         }
         // The input file's error lists the events it knows; the usage shows each one's shape.
-        var known = Assert.Throws<FormatException>(() => Platform.ScriptedInput.Parse("0 hop", "x")).Message;
+        var known = Assert.Throws<FormatException>(() => Platform.Controls.ScriptedInput.Parse("0 hop", "x")).Message;
         var names = System.Text.RegularExpressions.Regex.Match(known, @"expected ([a-z, -]+) or ([a-z-]+)\)");
         Assert.True(names.Success, known);
         foreach (var verb in names.Groups[1].Value.Split(", ").Append(names.Groups[2].Value))

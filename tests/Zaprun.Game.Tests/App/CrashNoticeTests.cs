@@ -56,11 +56,11 @@ public sealed class CrashNoticeTests
 
         var menuLog = app.PathOf("menu.log");
         Assert.Equal(0, Game().Run(["--headless", "--scene", "Mainmenu", "--frames", "30", "--data-dir", data, "--log", menuLog]));
-        Assert.Single(File.ReadAllLines(menuLog), l => l == "notice shown: ZAPRUN CRASHED");
+        Assert.Single(LogFiles.Messages(menuLog), l => l == "notice shown: ZAPRUN CRASHED");
 
         var againLog = app.PathOf("again.log");
         Assert.Equal(0, Game().Run(["--headless", "--scene", "Mainmenu", "--frames", "30", "--data-dir", data, "--log", againLog]));
-        Assert.DoesNotContain(File.ReadAllLines(againLog), l => l.StartsWith("notice shown", StringComparison.Ordinal));
+        Assert.DoesNotContain(LogFiles.Messages(againLog), l => l.StartsWith("notice shown", StringComparison.Ordinal));
         Assert.True(File.Exists(crash));
     }
 

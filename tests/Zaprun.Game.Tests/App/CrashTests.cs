@@ -52,6 +52,6 @@ public sealed class CrashTests
 
         var logs = Directory.GetFiles(state, "zaprun*.log").Select(f => Path.GetFileName(f)!).Order().ToArray();
         Assert.Equal(["zaprun.1.log", "zaprun.2.log", "zaprun.3.log", "zaprun.4.log", "zaprun.log"], logs);
-        Assert.Contains("scene arena loaded", File.ReadAllLines(Path.Combine(state, "zaprun.log")));
+        Assert.Contains("scene arena loaded", LogFiles.Messages(Path.Combine(state, "zaprun.log")));
     }
 }

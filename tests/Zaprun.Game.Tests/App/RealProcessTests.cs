@@ -41,8 +41,10 @@ public class RealProcessTests
         using var first = Start(app, data, "first", "--input", tapOnly);
         Thread.Sleep(400);
         using var second = Start(app, data, "second", "--autoplay");
-        var secondOut = second.StandardOutput.ReadToEnd();
+        var secondOut = second.StandardError.ReadToEnd();
+        second.StandardOutput.ReadToEnd();
         second.WaitForExit();
+        first.StandardError.ReadToEnd();
         first.StandardOutput.ReadToEnd();
         first.WaitForExit();
 
@@ -61,7 +63,7 @@ public class RealProcessTests
 
     private static Process Start(AppFixture app, string data, string name, params string[] play)
     {
-        var start = new ProcessStartInfo(Executable) { RedirectStandardOutput = true, WorkingDirectory = AppContext.BaseDirectory };
+        var start = new ProcessStartInfo(Executable) { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = AppContext.BaseDirectory };
         foreach (var arg in new[] { "--headless", "--scene", "gameplay", "--frames", "20000", "--seed", name.Length.ToString(),
                      "--data-dir", data, "--stats", app.PathOf(name + ".json") }.Concat(play))
             start.ArgumentList.Add(arg);

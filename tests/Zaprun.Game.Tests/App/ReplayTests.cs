@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Zaprun.App;
+using Zaprun.Platform.Diagnostics;
 using Zaprun.Platform.Replays;
 using Zaprun.Platform.Settings;
 using Zaprun.Platform.Storage;
@@ -46,9 +47,9 @@ public sealed class ReplayTests
 
         // The first run's log lines, from its load to try again, are the replay's.
         const string Loaded = "scene gameplay loaded";
-        var played = File.ReadAllLines(app.PathOf("played.log"));
+        var played = LogFiles.Messages(app.PathOf("played.log")).ToArray();
         var firstRun = played.SkipWhile(l => l != Loaded).TakeWhile((l, i) => i == 0 || l != Loaded);
-        var replayed = File.ReadAllLines(app.PathOf("replayed-0.log")).TakeWhile((l, i) => i == 0 || l != Loaded);
+        var replayed = LogFiles.Messages(app.PathOf("replayed-0.log")).TakeWhile((l, i) => i == 0 || l != Loaded);
         Assert.Equal(firstRun, replayed);
         Assert.Equal(saved, File.ReadAllBytes(Path.Combine(data, ProgressStore.FileName)));
         Assert.Equal(runs, library.Runs());

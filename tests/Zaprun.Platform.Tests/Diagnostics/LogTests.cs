@@ -54,7 +54,7 @@ public class LogTests
             var shots = 12;
             Log.Info($"bullet {shots} of {2.5f}: {"hit"}");
             using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
-            var lines = reader.ReadToEnd().Split('\n').Select(l => l.TrimEnd('\r')).ToList();
+            var lines = reader.ReadToEnd().Split('\n').Select(l => LogFiles.Untimed(l.TrimEnd('\r'))).ToList();
             Assert.Contains("first line of the file", lines);
             Assert.Contains("bullet 12 of 2.5: hit", lines);
         }
@@ -82,8 +82,11 @@ public class LogTests
     public void The_console_shows_warnings_and_errors_unless_every_line_is_asked_for()
     {
         var console = new StringWriter();
+        var errors = new StringWriter();
         var before = Console.Out;
+        var beforeErrors = Console.Error;
         Console.SetOut(console);
+        Console.SetError(errors);
         try
         {
             Log.Info("console check: plain line");
@@ -95,10 +98,13 @@ public class LogTests
         {
             Log.ConsoleLevel = LogLevel.Warning;
             Console.SetOut(before);
+            Console.SetError(beforeErrors);
         }
 
-        var lines = console.ToString().Split('\n').Select(l => l.TrimEnd('\r')).Where(l => l.Contains("console check")).ToArray();
-        Assert.Equal(["warning: console check: a warning", "console check: asked for"], lines);
+        string[] Checks(StringWriter w) => w.ToString().Split('\n').Select(l => l.TrimEnd('\r')).Where(l => l.Contains("console check")).ToArray();
+        // Warnings and errors go to the error stream, so a player's redirected output holds only what was asked for.
+        Assert.Equal(["console check: asked for"], Checks(console));
+        Assert.Equal(["warning: console check: a warning"], Checks(errors));
     }
 
     [Fact]
@@ -115,7 +121,7 @@ public class LogTests
         }
         finally { Log.CloseFile(); }
 
-        string Run(int age) => File.ReadAllLines(LogFiles.PathIn(folder.Path, age)).Single(l => l.StartsWith("rotation run", StringComparison.Ordinal));
+        string Run(int age) => LogFiles.Messages(LogFiles.PathIn(folder.Path, age)).Single(l => l.StartsWith("rotation run", StringComparison.Ordinal));
         Assert.Equal($"rotation run {LogFiles.Kept + 1}", Run(0));
         Assert.Equal($"rotation run 2", Run(LogFiles.Kept - 1));
         Assert.False(File.Exists(LogFiles.PathIn(folder.Path, LogFiles.Kept)));
@@ -126,8 +132,8 @@ public class LogTests
     {
         if (!File.Exists("/dev/full")) return; // a disk that is always full: Linux only
         var console = new StringWriter();
-        var before = Console.Out;
-        Console.SetOut(console);
+        var before = Console.Error;
+        Console.SetError(console);
         try
         {
             Log.OpenFile("/dev/full");
@@ -137,12 +143,67 @@ public class LogTests
         finally
         {
             Log.CloseFile();
-            Console.SetOut(before);
+            Console.SetError(before);
         }
 
         var said = console.ToString().Split('\n').Where(l => l.Contains("/dev/full", StringComparison.Ordinal)).ToArray();
         Assert.Single(said);
         Assert.Contains("cannot be written", said[0], StringComparison.Ordinal);
         Assert.Contains(console.ToString().Split('\n'), l => l.TrimEnd('\r') == "warning: full disk warning");
+    }
+
+    [Fact]
+    public void Each_line_in_the_file_starts_with_the_seconds_since_the_game_started()
+    {
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, "timed.log");
+        Log.OpenFile(path);
+        try
+        {
+            Log.Info("timed: plain");
+            Log.Warn("timed: warned");
+            Log.Info($"timed: {3} values");
+        }
+        finally { Log.CloseFile(); }
+
+        var lines = File.ReadAllLines(path).Where(l => l.Contains("timed: ", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(3, lines.Length);
+        Assert.All(lines, l => Assert.Matches(@"^\[ *\d+\.\d{3}\] ", l));
+        Assert.Equal(["timed: plain", "warning: timed: warned", "timed: 3 values"], lines.Select(LogFiles.Untimed));
+    }
+
+    [Fact]
+    public void A_second_game_writes_a_log_of_its_own_and_leaves_the_running_one_in_place()
+    {
+        using var folder = new TempFolder();
+        var (first, firstLock) = LogFiles.Claim(folder.Path);
+        using (firstLock)
+        {
+            File.WriteAllText(first, "the running game's line\n");
+            try
+            {
+                var second = LogFiles.OpenRotated(folder.Path);
+                Log.Info("second game's line");
+
+                Assert.Equal(LogFiles.InstancePathIn(folder.Path, 2), second);
+                Assert.Equal(LogFiles.PathIn(folder.Path), first);
+                Assert.Equal("the running game's line\n", File.ReadAllText(first));
+                Assert.False(File.Exists(LogFiles.PathIn(folder.Path, 1)));
+                Assert.Contains(LogFiles.Messages(second), l => l == "second game's line");
+            }
+            finally
+            {
+                Log.CloseFile();
+                LogFiles.Release();
+            }
+        }
+
+        // Once the first game has ended, the next start has the usual log again.
+        try { Assert.Equal(LogFiles.PathIn(folder.Path), LogFiles.OpenRotated(folder.Path)); }
+        finally
+        {
+            Log.CloseFile();
+            LogFiles.Release();
+        }
     }
 }
