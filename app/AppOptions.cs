@@ -13,6 +13,8 @@ public sealed record AppOptions
     public (int Width, int Height)? Window { get; init; }
     public string? InputFile { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>The built-in player's presses held back by a delay from this range, in seconds (implies <see cref="Autoplay"/>).</summary>
+    public (float From, float To)? AutoplayLate { get; init; }
     public bool Mute { get; init; }
     public string? LogFile { get; init; }
     public string? StatsFile { get; init; }

@@ -19,6 +19,7 @@ public static class CommandLine
           --input FILE        scripted input, one event a line:
                               SECONDS down X Y | up X Y | key NAME | pad BUTTON | touch-begin ID X Y | touch-end ID X Y
           --autoplay          let the built-in player play
+          --autoplay-late A-B the built-in player, each press of its run held back by A to B seconds
           --mute              no sound this time (the saved volume settings stay as they are)
           --log FILE          write the debug log to FILE instead of the usual zaprun.log (- for the console)
           --stats FILE        on exit, write run statistics to FILE as one JSON object
@@ -63,6 +64,7 @@ public static class CommandLine
                 "--version" => Flag(NoValue, options with { Version = true }),
                 "--headless" => Flag(NoValue, options with { Headless = true }),
                 "--autoplay" => Flag(NoValue, options with { Autoplay = true }),
+                "--autoplay-late" => options with { Autoplay = true, AutoplayLate = Range(name, Value()) },
                 "--mute" => Flag(NoValue, options with { Mute = true }),
                 "--frames" => options with { Frames = PositiveInt(name, Value()) },
                 "--seed" => options with { Seed = Int(name, Value()) },
@@ -108,6 +110,18 @@ public static class CommandLine
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v > 0
             ? v
             : throw new UsageException($"{name} needs a positive whole number, not '{Platform.Diagnostics.Quoted.Escape(text)}'");
+
+    /// <summary>A range of seconds written A-B, 0 &lt;= A &lt;= B &lt;= 5 (a delay, not a pause).</summary>
+    public static (float, float) Range(string name, string text)
+    {
+        var parts = text.Split('-');
+        if (parts.Length == 2
+            && float.TryParse(parts[0], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var a)
+            && float.TryParse(parts[1], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var b)
+            && a <= b && b <= 5f)
+            return (a, b);
+        throw new UsageException($"{name} needs seconds A-B with A at most B, both from 0 to 5 (e.g. 0.1-0.2), not '{Platform.Diagnostics.Quoted.Escape(text)}'");
+    }
 
     private static (int, int) Size(string name, string text)
     {

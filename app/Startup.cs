@@ -19,6 +19,8 @@ public sealed class Startup
 {
     /// <summary>Makes the built-in player for a world; it runs before each frame. Null: none available.</summary>
     public Func<World, Action<World>>? AutoplayFactory { get; init; }
+    /// <summary>The built-in player with late hands (<c>--autoplay-late</c>): the world and the range of delays in seconds.</summary>
+    public Func<World, (float From, float To), Action<World>>? LateAutoplayFactory { get; init; }
 
     /// <summary>Reads the run on screen for the statistics; null outside a run, or when not provided.</summary>
     public Func<World, RunFigures?>? RunFigures { get; init; }
@@ -179,7 +181,7 @@ public sealed class Startup
                 MaxFrames = options.Frames,
                 ScreenshotOnExit = options.ScreenshotFile,
                 StepsEnded = _ => { if (world.Replays.Requested is null) recorder.Finish(); },
-                BeforeFrame = Autoplay(world, options.Autoplay),
+                BeforeFrame = Autoplay(world, options),
                 AfterFrame = (w, seconds) =>
                 {
                     stats.RecordFrame(w, seconds);
@@ -332,9 +334,10 @@ public sealed class Startup
             ? (player.WindowWidth, player.WindowHeight)
             : (settings.WindowWidth, settings.WindowHeight);
 
-    private Action<World>? Autoplay(World world, bool wanted)
+    private Action<World>? Autoplay(World world, AppOptions options)
     {
-        if (!wanted) return null;
+        if (!options.Autoplay) return null;
+        if (options.AutoplayLate is { } late && LateAutoplayFactory is not null) return LateAutoplayFactory(world, late);
         if (AutoplayFactory is null)
         {
             Log.Info("autoplay not available");

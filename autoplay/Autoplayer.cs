@@ -24,10 +24,13 @@ public sealed class Autoplayer
     private const float MenuSettleTime = 1.5f;
 
     private readonly Queue<Action<InputState>> _script = new();
-    private readonly RunPlayer _runner = new();
+    private readonly RunPlayer _runner;
     private float _gameOverSeenAt = -1f;
     private float _startTappedAt = -10f;
     private float _menuSeenAt = -1f;
+
+    /// <param name="hands">Late hands that hold back each press of the run (jumps and shots); none: every press goes at once.</param>
+    public Autoplayer(LateHands? hands = null) => _runner = new RunPlayer(hands);
 
     public int Jumps => _runner.Jumps;
     public int Shots => _runner.Shots;

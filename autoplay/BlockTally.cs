@@ -24,6 +24,7 @@ public sealed class BlockTally
     private SceneObject? _block;
     private string _blockKind = "";
     private bool _ended;
+    private int _lives;
 
     public sealed class Counts
     {
@@ -36,6 +37,12 @@ public sealed class BlockTally
     public SortedDictionary<string, Counts> ByBlock { get; } = new(StringComparer.Ordinal);
     /// <summary>Where runs ended in a gap: the block and the hero's x from the block's centre.</summary>
     public List<(string Block, float X)> Falls { get; } = new();
+    /// <summary>How each run ended, in order: the distance on the board, and whether in a gap (an unfinished last run is not here).</summary>
+    public List<(int Distance, bool InGap)> Ends { get; } = new();
+    /// <summary>The distance of every life lost, over all runs.</summary>
+    public List<int> LivesLostAt { get; } = new();
+    /// <summary>The distance of the run on screen.</summary>
+    public int Distance { get; private set; }
     public int Stalls { get; private set; }
     public int Runs { get; private set; }
     public int PeakObjects { get; private set; }
@@ -47,14 +54,17 @@ public sealed class BlockTally
         PeakObjects = Math.Max(PeakObjects, world.ObjectCount);
         if (world.Scenes.Current != SceneNames.Gameplay || InGameUIController.Static is not { } ui || ui.SceneObject.IsRemoved
             || PlayerController.Static is not { } hero || hero.SceneObject.IsRemoved) return;
-        if (ui != _ui) { _ui = ui; _block = null; _ended = false; _recent.Clear(); Runs++; }
+        if (ui != _ui) { _ui = ui; _block = null; _ended = false; _recent.Clear(); Runs++; _lives = ui.HelthCount; }
         if (_ended) return;
 
         var position = hero.Transform.Position;
-        BestDistance = Math.Max(BestDistance, (int)ui.finalDistance);
+        Distance = (int)ui.finalDistance;
+        BestDistance = Math.Max(BestDistance, Distance);
+        for (; _lives > Math.Max(ui.HelthCount, 0); _lives--) LivesLostAt.Add(Distance);
         if (ui.isGamedEnded)
         {
             _ended = true;
+            Ends.Add((Distance, position.Y < -1f));
             if (_block is not null)
             {
                 if (position.Y < -1f)

@@ -29,9 +29,14 @@ internal sealed class RunPlayer
     private long _pressAt = -1;
     private long _lastFrame = -2;
     private bool _wasStanding;
+    /// <summary>Presses made but held back by late hands, with the frame each reaches the game on.</summary>
+    private readonly Queue<(long Due, Key Key)> _held = new();
+    private readonly LateHands? _hands;
+    private long _frame;
 
-    public RunPlayer()
+    public RunPlayer(LateHands? hands = null)
     {
+        _hands = hands;
         _run = new HeroRun(_view);
         _planner = new JumpPlanner(_run) { NextLookIn = PlanEvery };
     }
@@ -47,7 +52,8 @@ internal sealed class RunPlayer
         if (dt <= 0f) return;
         var pos = hero.Transform.Position;
         var state = Observe(pos, body, dt);
-        var frame = world.Time.FrameCount;
+        var frame = _frame = world.Time.FrameCount;
+        DeliverHeld(input, frame);
         if (frame == _pressAt) { Press(input); _framesToPlan = Math.Max(_framesToPlan, 2); }
         if (frame >= _pressAt) _pressAt = -1;
         if (!PlansNow(frame, state.Grounded)) return;
@@ -58,7 +64,7 @@ internal sealed class RunPlayer
         if (_pressAt < 0 || !_planner.StillSafe(state, (int)(_pressAt - frame)))
         {
             _pressAt = -1;
-            var (jumpNow, then) = _jumps.CanPress ? _planner.Decide(state) : (false, -1);
+            var (jumpNow, then) = _jumps.CanPress && !JumpHeld ? _planner.Decide(state) : (false, -1);
             if (jumpNow)
             {
                 Press(input);
@@ -68,7 +74,7 @@ internal sealed class RunPlayer
         var muzzle = _muzzle?.Transform.Position ?? pos;
         if (world.Time.GameTime >= _nextShotAt && Gunner.EnemyInLineOfFire(_view, muzzle))
         {
-            input.TapKey(Key.E);
+            Send(input, Key.E, dt);
             _nextShotAt = world.Time.GameTime + ShotEvery;
             Shots++;
         }
@@ -76,10 +82,43 @@ internal sealed class RunPlayer
 
     private void Press(InputState input)
     {
+        if (_hands is not null) { Send(input, Key.Space, _run.FrameTime); return; }
         if (!_jumps.CanPress) return;
         input.TapKey(Key.Space);
         _jumps.Pressed();
         Jumps++;
+    }
+
+    /// <summary>A press of late hands: it reaches the game some frames after the player chose it.</summary>
+    private void Send(InputState input, Key key, float frameTime)
+    {
+        if (_hands is null) { input.TapKey(key); return; }
+        _held.Enqueue((_frame + _hands.NextDelayFrames(frameTime), key));
+    }
+
+    /// <summary>Whether a jump press is still on its way: the player waits for it before planning another.</summary>
+    private bool JumpHeld
+    {
+        get
+        {
+            foreach (var (_, key) in _held) if (key == Key.Space) return true;
+            return false;
+        }
+    }
+
+    /// <summary>The held presses that are due reach the game now; a jump the hero could not take any more is let go.</summary>
+    private void DeliverHeld(InputState input, long frame)
+    {
+        while (_held.Count > 0 && _held.Peek().Due <= frame)
+        {
+            var (_, key) = _held.Dequeue();
+            if (key != Key.Space) { input.TapKey(key); continue; }
+            if (!_jumps.CanPress) continue;
+            input.TapKey(Key.Space);
+            _jumps.Pressed();
+            Jumps++;
+            _framesToPlan = Math.Max(_framesToPlan, 2);
+        }
     }
 
     /// <summary>
@@ -108,6 +147,7 @@ internal sealed class RunPlayer
         _jumps.Reset();
         _nextShotAt = 0f;
         _pressAt = -1;
+        _held.Clear();
     }
 
     /// <summary>The hero's state as the game holds it, read from where it stands and how it moved last frame.</summary>

@@ -10,7 +10,7 @@ namespace Zaprun.LevelCheck;
 /// <summary>One seed: the built-in player on the gameplay scene for some game minutes, headless, with a tally of the blocks.</summary>
 public static class SeedRun
 {
-    public static string Play(int seed, float minutes)
+    public static string Play(int seed, float minutes, (float From, float To)? late = null)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "zaprun-levelcheck-" + Guid.NewGuid().ToString("N"));
         try
@@ -26,7 +26,7 @@ public static class SeedRun
                 SceneSource = data.Scenes,
             });
             world.Scenes.LoadNow(SceneNames.Gameplay);
-            var player = new Autoplayer();
+            var player = new Autoplayer(late is { } l ? new LateHands(l.From, l.To, seed) : null);
             var tally = new BlockTally();
             var frames = (int)MathF.Round(minutes * 60f * 60f);
             for (var i = 0; i < frames; i++)
@@ -42,6 +42,11 @@ public static class SeedRun
                 tally.Stalls,
                 tally.PeakObjects,
                 tally.BestDistance,
+                firstRun = tally.Ends.Count > 0 ? tally.Ends[0].Distance : tally.Distance,
+                firstInGap = tally.Ends.Count > 0 && tally.Ends[0].InGap,
+                ends = tally.Ends.Select(e => e.Distance).ToArray(),
+                inGap = tally.Ends.Count(e => e.InGap),
+                livesLost = tally.LivesLostAt.ToArray(),
                 liveObjects = world.ObjectCount,
                 falls = tally.Falls.Select(f => $"{f.Block} {f.X:0.0}").ToArray(),
                 blocks = tally.ByBlock.ToDictionary(b => b.Key, b => new[] { b.Value.Entered, b.Value.Cleared, b.Value.Fell, b.Value.Hit }),
