@@ -14,6 +14,12 @@ public sealed class blockparent : Behaviour
 
     [SetAtRunTime] public List<Transform> onlyPlatfroms = new(PartsRoom);
 
+    /// <summary>How hard the block is, from 1 (a stroll) up; the chain draws the hard ones more often as the run goes on.</summary>
+    public int difficulty = 1;
+
+    /// <summary>How much wider the hero's jump forgiveness is on this block's ground (the lesson's is wide).</summary>
+    public float forgiveness = 1f;
+
     protected override void OnFirstFrame()
     {
         var first = onlyPlatfroms.Count;

@@ -101,10 +101,12 @@ public sealed partial class PlayerController : Behaviour
 
     private void RunningFrame()
     {
-        var onGround = Physics.Raycast(Transform.Position + rayOffset, Transform.TransformDirection(Axes.Down), out _, 2f, includeTriggers: false);
+        var onGround = Physics.Raycast(Transform.Position + rayOffset, Transform.TransformDirection(Axes.Down), out var below, 2f, includeTriggers: false);
         if (onGround) AdvanceRunCycle();
 
-        if (playerController.IsGrounded)
+        var grounded = playerController.IsGrounded;
+        TrackGround(grounded, onGround ? below.Collider : null);
+        if (grounded)
         {
             // Right is already in world space and is carried into it once more; the hero is never
             // turned, so both are the world's x axis, and the run's speed relies on exactly that.
@@ -117,12 +119,12 @@ public sealed partial class PlayerController : Behaviour
         {
             ui.isJumpButtonPressed = false;
             SoundController.Static.swithAudioSources(SoundController.Static.JumpSound);
-            moveDirection.Y = jumpSpeed;
+            moveDirection.Y = LaunchSpeed(grounded);
             jumpCount++;
         }
 
         moveDirection.Y -= gravity * Time.DeltaTime;
-        playerController.Move(moveDirection * Time.DeltaTime);
+        ClipLedge(playerController.Move(moveDirection * Time.DeltaTime));
         WeaponHandling();
         ScrollBackGround();
     }
