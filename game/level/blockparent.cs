@@ -20,6 +20,9 @@ public sealed class blockparent : Behaviour
     /// <summary>How much wider the hero's jump forgiveness is on this block's ground (the lesson's is wide).</summary>
     public float forgiveness = 1f;
 
+    /// <summary>The share of the enemy calls aimed at this block that send a walker (easy ground sends fewer).</summary>
+    public float enemyChance = 1f;
+
     protected override void OnFirstFrame()
     {
         var first = onlyPlatfroms.Count;

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Zaprun.Platform;
+using Zaprun.Game.Level;
+using Zaprun.Game.Services;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Physics;
+using Zaprun.Platform.Timing;
 
-namespace Zaprun.Game;
+namespace Zaprun.Game.Player;
 
 /// <summary>
 /// The jump's forgiveness for human timing, each window a field the scene (and an assist) may set;
@@ -21,7 +25,7 @@ public sealed partial class PlayerController
     /// </summary>
     public float ledgeAssist = 0.5f;
 
-    /// <summary>The forgiveness of the block the hero last stood on.</summary>
+    /// <summary>The forgiveness of the block the hero last stood on: it widens the coyote time.</summary>
     private float groundForgiveness = 1f;
     private float airborneFor;
     private bool jumpedSinceGround;
@@ -53,7 +57,7 @@ public sealed partial class PlayerController
     /// <summary>After a move in the air that met a wall ahead: a ledge top close above the feet takes the hero onto it.</summary>
     private void ClipLedge(CollisionFlags flags)
     {
-        var reach = ledgeAssist * groundForgiveness;
+        var reach = ledgeAssist;
         if (reach <= 0f || playerController.IsGrounded || (flags & CollisionFlags.Sides) == 0 || moveDirection.X <= 0f) return;
         var body = playerController;
         var scale = Transform.LossyScale;

@@ -63,6 +63,7 @@ public sealed partial class GameController : Behaviour
         Static = this;
         isGameEnded = false;
         WorldChanger.SetActive(false);
+        LearnBlockDifficulties();
     }
 
     protected override void OnFrame()
@@ -122,7 +123,7 @@ public sealed partial class GameController : Behaviour
         var low = template.Name.Contains(ObjectNames.Parts.GroundEnemyType3, StringComparison.Ordinal)
             || template.Name.Contains(ObjectNames.Parts.GroundEnemyType5, StringComparison.Ordinal);
         var position = low ? new Vector3(PlayerX + 18f, 1.9f, 0f) : new Vector3(PlayerX + 16f, 3.9f, 0f);
-        if (EnemyInFirstLesson(position.X - PlayerX)) return;
+        if (EnemyInFirstLesson(position.X - PlayerX) || !EnemySentTo(position.X)) return;
         Spawn(template, position, Quaternion.Identity);
     }
 
@@ -157,13 +158,13 @@ public sealed partial class GameController : Behaviour
         // without it the hero would run off the last block into empty space and fall for ever.
         if (isGameEnded) return;
         Template block;
+        float x = NextPlatformDistance * Blockcount;
         if (Blockcount <= firstBlocks.Length) block = firstBlocks[Blockcount - 1];
         else
         {
-            index = Random.Range(0, spawnBlock.Length);
+            index = DrawBlock(x);
             block = spawnBlock[index];
         }
-        float x = NextPlatformDistance * Blockcount;
         Spawn(block, new Vector3(x, 0f, 0f), Quaternion.Identity);
         if (Blockcount == 1) NoteFirstGap();
         Blockcount++;

@@ -31,5 +31,6 @@ public static class WorldArt
                 writer.Write($"world{l}_{layer.Name}", (int)layer.Width, (int)layer.Height, c => layer.Draw(c, l, new Random(seed)));
             }
         }
+        writer.Write("world_pit", (int)PitArt.Width, (int)PitArt.Height, c => PitArt.Draw(c, new Random(5001)));
     }
 }
