@@ -38,6 +38,7 @@ public sealed partial class GameController
     /// </summary>
     private int DrawBlock(float x)
     {
+        if (blockDifficulty.Length != spawnBlock.Length) LearnBlockDifficulties();
         var allowed = 1f + x / UnitsPerDifficulty;
         var favour = x / UnitsToFavourHarder;
         var easiest = int.MaxValue;

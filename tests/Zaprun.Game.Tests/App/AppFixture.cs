@@ -31,6 +31,7 @@ internal sealed class AppFixture : IDisposable
     public Startup RealGame() => new()
     {
         AutoplayFactory = _ => new Autoplayer().BeforeFrame,
+        LateAutoplayFactory = (world, late) => new Autoplayer(new LateHands(late.From, late.To, world.Random.Seed)).BeforeFrame,
         RunFigures = GameFigures.Of,
         ClassValues = new GameClassValues(),
         ConfigDir = PathOf("config"),

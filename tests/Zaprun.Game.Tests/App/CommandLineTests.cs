@@ -11,6 +11,8 @@ public class CommandLineTests
         { ["-h"], new AppOptions { Help = true } },
         { ["--version"], new AppOptions { Version = true } },
         { ["--mute"], new AppOptions { Mute = true } },
+        { ["--autoplay-late", "0.1-0.2"], new AppOptions { Autoplay = true, AutoplayLate = (0.1f, 0.2f) } },
+        { ["--autoplay-late", "0-0"], new AppOptions { Autoplay = true, AutoplayLate = (0f, 0f) } },
         {
             ["--headless", "--frames", "600", "--scene", "gameplay", "--seed", "-42", "--data-dir", "/tmp/z",
              "--window", "800x450", "--input", "run.txt", "--autoplay", "--log", "debug.log",
@@ -49,6 +51,9 @@ public class CommandLineTests
     [InlineData("--stats", "--stats needs a value")]
     [InlineData("-h --help", "--help is given more than once")]
     [InlineData("-v", "unexpected argument '-v'")]
+    [InlineData("--autoplay-late 0.3", "--autoplay-late needs seconds A-B")]
+    [InlineData("--autoplay-late 0.3-0.1", "--autoplay-late needs seconds A-B with A at most B")]
+    [InlineData("--autoplay-late 1-9", "--autoplay-late needs seconds A-B")]
     [InlineData("--scene ../../x", "--scene needs a scene name: '../../x' is not a plain name")]
     [InlineData("--scene /etc/passwd", "--scene needs a scene name: '/etc/passwd' is not a plain name")]
     [InlineData("--fast\u001b[31m", "unknown option '--fast\\u001b[31m'")]

@@ -19,7 +19,7 @@ public sealed class BlockClearingTests
         using var run = new GameplayRun(seed: seed);
         var player = new Autoplayer();
         var tally = new BlockTally();
-        for (var frame = 0; frame < 120 * 60; frame++)
+        for (var frame = 0; frame < 180 * 60; frame++)
         {
             player.BeforeFrame(run.World);
             run.Frames();

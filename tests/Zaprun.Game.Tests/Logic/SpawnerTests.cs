@@ -45,7 +45,7 @@ public class SpawnerTests
         run.spawnBlock = [new Template("Random", w => w.CreateObject("Random"))];
         for (var i = 0; i < 4; i++) run.CreateNewBlock();
 
-        var chain = world.Objects.Where(o => o.Name is "LessonA" or "LessonB" or "Random").Select(o => (o.Name, o.Transform.Position.X));
+        var chain = world.Objects.Where(o => !o.IsRemovalPending && o.Name is "LessonA" or "LessonB" or "Random").Select(o => (o.Name, o.Transform.Position.X));
         Assert.Equal([("LessonA", 70f), ("LessonB", 140f), ("Random", 210f), ("Random", 280f)], chain);
     }
 
