@@ -43,6 +43,8 @@ public sealed partial class PurchaseItems
             Refuse(maxLevel: false);
             return;
         }
+        // The item and its price are saved in one write, so a purchase is never stored unpaid.
+        using var purchase = Progress.WriteTogether();
         Progress.Set(ProgressKeys.ShieldCount, Progress.Get(ProgressKeys.ShieldCount, 0) + 1);
         ShieldCountTxt.Text = Number(Progress.Get(ProgressKeys.ShieldCount, 0));
         TotalCoins.Static.SubtractCoins(ShieldCost);
@@ -58,6 +60,7 @@ public sealed partial class PurchaseItems
             return;
         }
         Log.Info("Magnet activated");
+        using var purchase = Progress.WriteTogether();
         Progress.Set(ProgressKeys.MagnetCount, Progress.Get(ProgressKeys.MagnetCount) + 1);
         TotalCoins.Static.SubtractCoins(MagnetCost);
         ShowMagnetLevel(Progress.Get(ProgressKeys.MagnetCount, 0));
@@ -76,9 +79,12 @@ public sealed partial class PurchaseItems
             Refuse(maxLevel: false);
             return true;
         }
-        Progress.Set(key, Progress.Get(key, 1) + 1);
-        ShowAmmunition(key, label, buyButton);
-        TotalCoins.Static.SubtractCoins(cost);
+        using (Progress.WriteTogether())
+        {
+            Progress.Set(key, Progress.Get(key, 1) + 1);
+            ShowAmmunition(key, label, buyButton);
+            TotalCoins.Static.SubtractCoins(cost);
+        }
         return true;
     }
 }

@@ -35,6 +35,7 @@ public sealed class ProgressStore : IDisposable
     private ProgressDatabase? _database;
     private bool _writes;
     private string? _writeReason;
+    private int _together;
 
     private ProgressStore() { }
 
@@ -83,7 +84,26 @@ public sealed class ProgressStore : IDisposable
         _values[key] = value;
         if (!_writes || _kept.Contains(key)) return;
         _unsaved[key] = value;
-        TryWrite(FrameWait);
+        if (_together == 0) TryWrite(FrameWait);
+    }
+
+    /// <summary>
+    /// Holds the sets made until the returned scope ends, then writes them in one transaction, so
+    /// that they reach the disk together or not at all (a purchase: the item and its price).
+    /// </summary>
+    public Together WriteTogether()
+    {
+        _together++;
+        return new Together(this);
+    }
+
+    /// <summary>The scope of <see cref="WriteTogether"/>; disposing it writes what was set in it.</summary>
+    public readonly struct Together(ProgressStore store) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (--store._together == 0 && store._unsaved.Count > 0) store.TryWrite(FrameWait);
+        }
     }
 
     /// <summary>Between frames: tries again to write what a failed write kept, at most twice a second, waiting a few milliseconds at most.</summary>

@@ -15,7 +15,10 @@ public static class KillTrials
     private const long Coins = 1_000_000_000;
 
     /// <summary>What a series of kills found; <see cref="Faults"/> is empty when all was well.</summary>
-    public sealed record Outcome(int Kills, int Bought, IReadOnlyList<string> Faults);
+    public sealed record Outcome(int Kills, int Bought, IReadOnlyList<string> Faults, long Unpaid = 0, long LostCoins = 0, int Crashes = 0, int Hangs = 0);
+
+    /// <summary>How long a start may take to make its first purchase; longer is a hang.</summary>
+    public static readonly TimeSpan PurchaseWait = TimeSpan.FromSeconds(10);
 
     /// <param name="executable">the built <c>zaprun</c> next to its <c>scenes/</c> folder</param>
     /// <param name="folder">an empty working folder; the data folder and input script go in it</param>
@@ -24,33 +27,49 @@ public static class KillTrials
         var random = new Random(seed);
         var dataDir = Path.Combine(folder, "data");
         var script = Path.Combine(folder, "taps.txt");
-        File.WriteAllLines(script, StoreTaps.Script(Path.Combine(Path.GetDirectoryName(executable)!, "scenes"), seconds: 600));
+        var scenes = Path.Combine(Path.GetDirectoryName(executable)!, "scenes");
+        File.WriteAllLines(script, StoreTaps.Script(scenes, seconds: 600));
+        long price = StoreTaps.ShieldPrice(scenes);
         using (var seeded = ProgressStore.Open(dataDir)) seeded.Set("TotalCoins", (int)Coins);
         var faults = new List<string>();
-        long shields = 0, coins = Coins;
+        long shields = 0, coins = Coins, unpaid = 0, lost = 0;
+        int crashes = 0, hangs = 0;
+        var state = Path.Combine(folder, "state");
         for (var kill = 1; kill <= kills; kill++)
         {
-            RunAndKill(executable, dataDir, script, random.Next(minDelayMs, maxDelayMs), shields);
+            if (!RunAndKill(executable, dataDir, state, script, random.Next(minDelayMs, maxDelayMs), shields))
+            {
+                hangs++;
+                faults.Add($"kill {kill}: no purchase within {PurchaseWait.TotalSeconds} s of the start");
+            }
             var stored = Check(Path.Combine(dataDir, ProgressStore.FileName), faults, kill);
             var (nowShields, nowCoins) = (stored.GetValueOrDefault("ShieldCount"), stored.GetValueOrDefault("TotalCoins"));
             if (nowShields < shields) faults.Add($"kill {kill}: ShieldCount went back from {shields} to {nowShields}");
             if (nowCoins > coins) faults.Add($"kill {kill}: TotalCoins went back up from {coins} to {nowCoins}");
+            // Every shield stored since the kill before is paid for, and no coin is taken for one that was not stored.
+            var taken = (coins - nowCoins) - (nowShields - shields) * price;
+            if (taken < 0) { unpaid += -taken / price; faults.Add($"kill {kill}: {-taken / price} shield(s) stored and not paid for ({nowShields} shields, {nowCoins} coins)"); }
+            if (taken > 0) { lost += taken; faults.Add($"kill {kill}: {taken} coin(s) lost: taken for no shield stored ({nowShields} shields, {nowCoins} coins)"); }
             (shields, coins) = (nowShields, nowCoins);
             using var next = ProgressStore.Open(dataDir);
             foreach (var (key, value) in stored)
                 if (next.Get(key) != value) faults.Add($"kill {kill}: the next start reads {key} = {next.Get(key)}, the file holds {value}");
         }
-        return new Outcome(kills, (int)shields, faults);
+        // A fault that escaped the game leaves a crash file in its state folder.
+        crashes = Directory.Exists(state) ? Directory.GetFiles(state, "crash-*", SearchOption.AllDirectories).Length : 0;
+        if (crashes > 0) faults.Add($"{crashes} crash file(s) in {state}");
+        return new Outcome(kills, (int)shields, faults, unpaid, lost, crashes, hangs);
     }
 
-    /// <summary>Runs the game until <paramref name="delayMs"/> after its first purchase, and kills it.</summary>
-    private static void RunAndKill(string executable, string dataDir, string script, int delayMs, long shieldsBefore)
+    /// <summary>Runs the game until <paramref name="delayMs"/> after its first purchase, and kills it; false when no purchase came in time.</summary>
+    private static bool RunAndKill(string executable, string dataDir, string state, string script, int delayMs, long shieldsBefore)
     {
         var start = new ProcessStartInfo(executable)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = Path.GetDirectoryName(executable)!,
+            Environment = { ["XDG_STATE_HOME"] = state, ["XDG_CONFIG_HOME"] = Path.Combine(state, "config") },
         };
         foreach (var arg in new[] { "--headless", "--scene", "Mainmenu", "--window", StoreTaps.Window, "--seed", "5", "--input", script, "--data-dir", dataDir })
             start.ArgumentList.Add(arg);
@@ -61,16 +80,17 @@ public static class KillTrials
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         // The delay counts from the first purchase this run, so a slow start on a busy machine still ends in banking.
-        WaitForPurchase(Path.Combine(dataDir, ProgressStore.FileName), shieldsBefore, process);
-        Thread.Sleep(delayMs);
+        var bought = WaitForPurchase(Path.Combine(dataDir, ProgressStore.FileName), shieldsBefore, process);
+        if (bought) Thread.Sleep(delayMs);
         process.Kill(entireProcessTree: true);
         process.WaitForExit();
+        return bought;
     }
 
-    private static void WaitForPurchase(string path, long shieldsBefore, Process process)
+    private static bool WaitForPurchase(string path, long shieldsBefore, Process process)
     {
         var waited = Stopwatch.StartNew();
-        while (waited.Elapsed < TimeSpan.FromSeconds(30) && !process.HasExited)
+        while (waited.Elapsed < PurchaseWait && !process.HasExited)
         {
             try
             {
@@ -78,11 +98,12 @@ public static class KillTrials
                 connection.Open();
                 using var read = connection.CreateCommand();
                 read.CommandText = "SELECT value FROM progress WHERE key = 'ShieldCount'";
-                if (read.ExecuteScalar() is long shields && shields > shieldsBefore) return;
+                if (read.ExecuteScalar() is long shields && shields > shieldsBefore) return true;
             }
             catch (SqliteException) { }
             Thread.Sleep(5);
         }
+        return false;
     }
 
     private static Dictionary<string, long> Check(string path, List<string> faults, int kill)

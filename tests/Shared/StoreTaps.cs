@@ -27,7 +27,11 @@ public static class StoreTaps
     private static string Tap(double t, Vector2 at) => string.Create(CultureInfo.InvariantCulture,
         $"{t:F4} down {at.X:F1} {at.Y:F1}\n{t + 1 / 60.0:F4} up {at.X:F1} {at.Y:F1}");
 
-    private static (Vector2 Store, Vector2 Shield) ButtonPoints(string scenesRoot)
+    /// <summary>What a shield costs in the real menu scene.</summary>
+    public static int ShieldPrice(string scenesRoot) =>
+        Menu(scenesRoot).Objects.Select(o => o.GetComponent<Zaprun.Game.Frontend.PurchaseItems>()).First(p => p is not null)!.ShieldCost;
+
+    private static World Menu(string scenesRoot)
     {
         var library = new SceneLibrary(scenesRoot, typeof(World).Assembly, typeof(GameController).Assembly);
         var world = new World(new WorldOptions
@@ -38,6 +42,12 @@ public static class StoreTaps
         });
         world.Scenes.LoadNow("Mainmenu");
         world.RunFrame(1 / 60f);
+        return world;
+    }
+
+    private static (Vector2 Store, Vector2 Shield) ButtonPoints(string scenesRoot)
+    {
+        var world = Menu(scenesRoot);
         var camera = Find(world, "MenuUICamera").GetComponent<Camera>()!;
         var store = camera.WorldToScreenPoint(Find(world, "mainMenu/StoreBtn").Transform.Position);
         // The store's cards slide in once it is open.

@@ -49,6 +49,27 @@ public class ProgressStoreTests
     }
 
     [Fact]
+    public void Sets_written_together_reach_the_disk_in_one_write_when_the_scope_ends()
+    {
+        using var folder = new TempFolder();
+        var file = folder.File(ProgressStore.FileName);
+        using var store = ProgressStore.Open(folder.Path);
+        store.Set("TotalCoins", 500);
+
+        using (store.WriteTogether())
+        {
+            store.Set("ShieldCount", 1);
+            // The item alone is never on disk: a kill here loses the purchase whole, paid for by nothing.
+            Assert.Null(SqliteFile.Value(file, "ShieldCount"));
+            store.Set("TotalCoins", 300);
+            Assert.Equal(500L, SqliteFile.Value(file, "TotalCoins"));
+        }
+
+        Assert.Equal(1L, SqliteFile.Value(file, "ShieldCount"));
+        Assert.Equal(300L, SqliteFile.Value(file, "TotalCoins"));
+    }
+
+    [Fact]
     public void Sets_that_reach_the_disk_make_nothing_new()
     {
         using var folder = new TempFolder();
