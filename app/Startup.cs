@@ -150,7 +150,13 @@ public sealed class Startup
         try
         {
             var dataRoot = Data is null ? DataLocations.FindDataRoot() : null;
-            var data = Data ?? GameData.Load(dataRoot!, options.Scene);
+            var data = Data ?? GameData.Load(dataRoot!);
+            if (options.Scene is { } asked)
+            {
+                // A scene the game does not have is a bad command line; one it has is checked like the others.
+                if (!data.Scenes.HasScene(asked)) throw new UsageException($"--scene: the game has no scene '{asked}'");
+                data.Scenes.CheckScene(asked);
+            }
             var settingsFile = new PlayerSettingsFile(ConfigDir ?? DataLocations.ConfigDirectory(Environment.GetEnvironmentVariable));
             var player = settingsFile.Load();
             var (width, height) = replay is { } r ? (r.Width, r.Height) : options.Window ?? WindowSize(options, data.Settings, player);
@@ -205,6 +211,11 @@ public sealed class Startup
         catch (ReplayException e)
         {
             Error.WriteLine($"zaprun: {e.Message}");
+            return 2;
+        }
+        catch (UsageException e)
+        {
+            Error.WriteLine($"zaprun: {e.Message} (see zaprun --help)");
             return 2;
         }
         catch (Exception e) when (e is SceneLoadException or DirectoryNotFoundException or HostUnavailableException)

@@ -12,6 +12,7 @@ namespace Zaprun.Game.Level;
 /// A coin: spins once it has been seen, leaves when it scrolls out of view, and under the magnet
 /// widens its reach and flies to the hero, being counted when it arrives.
 /// </summary>
+[RequiresComponent(typeof(BoxCollider), typeof(Renderer))]
 public sealed class CoinsRotation : Behaviour
 {
     private const float FlightStep = 0.4f;

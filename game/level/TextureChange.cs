@@ -12,7 +12,7 @@ public sealed class TextureChange : Behaviour
     public Texture[] GameObjTextrues = [];
     public Material GameObjMaterial = null!;
     public float textureCount;
-    public float animationSpeed;
+    [AtLeast(0)] public float animationSpeed;
 
     protected override void OnFrame() => TextureChangeForGameObj();
 

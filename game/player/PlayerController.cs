@@ -14,6 +14,10 @@ namespace Zaprun.Game.Player;
 /// The hero: runs to the right on its own, double-jumps on request, falls under its own gravity,
 /// animates its run and switches the background scrollers with its state.
 /// </summary>
+[RequiresComponent(typeof(CharacterController))]
+[TouchesByName(ObjectNames.Parts.Coin, typeof(Level.CoinsRotation), typeof(Renderer))]
+[TouchesByName(ObjectNames.Parts.MagnetPickUp, typeof(Renderer))]
+[TouchesByName(ObjectNames.Parts.ShieldPickUp, typeof(Renderer))]
 public sealed partial class PlayerController : Behaviour
 {
     public enum PlayerStates { idle = 0, running = 1, nojump = 2, attack1 = 3, dead = 4, dead2 = 5 }

@@ -22,6 +22,12 @@ internal sealed class ComponentTypes
     }
 
     /// <summary>The class of that name, or a <see cref="DataProblem"/>.</summary>
+    /// <summary>What the behaviours that tell objects by name need on them (<see cref="TouchesByNameAttribute"/>).</summary>
+    public IReadOnlyList<TouchesByNameAttribute> NamedTouches => _namedTouches ??=
+        [.. _byName.Values.SelectMany(static l => l).Distinct().SelectMany(static t => t.GetCustomAttributes(typeof(TouchesByNameAttribute), true).Cast<TouchesByNameAttribute>())];
+
+    private TouchesByNameAttribute[]? _namedTouches;
+
     public Type Find(string name)
     {
         if (!_byName.TryGetValue(name, out var types)) throw new DataProblem($"unknown component type '{name}'");

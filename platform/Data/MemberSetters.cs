@@ -5,8 +5,11 @@ using Zaprun.Platform.Core;
 namespace Zaprun.Platform.Data;
 
 /// <summary>A member a file may set: its type and its setter.</summary>
-internal sealed class MemberSetter(string name, Type type, Action<object, object?> set, bool acceptsNull = false)
+internal sealed class MemberSetter(string name, Type type, Action<object, object?> set, bool acceptsNull = false, double? least = null)
 {
+    /// <summary>The least number a file may set, from the member's [AtLeast]; null: any.</summary>
+    public double? Least { get; } = least;
+
     public string Name { get; } = name;
     public Type Type { get; } = type;
     public Action<object, object?> Set { get; } = set;
@@ -53,7 +56,7 @@ internal static class MemberSetters
             return (null, $"'{field.Name}' is not public and not marked [SceneField]");
         if (field.IsInitOnly || field.IsLiteral) return (null, $"'{field.Name}' is read-only");
         return (new MemberSetter(field.Name, field.FieldType, field.SetValue,
-            new NullabilityInfoContext().Create(field).WriteState == NullabilityState.Nullable), null);
+            new NullabilityInfoContext().Create(field).WriteState == NullabilityState.Nullable, field.GetCustomAttribute<AtLeastAttribute>()?.Least), null);
     }
 
     private static (MemberSetter?, string?) FromProperty(PropertyInfo property)
@@ -65,7 +68,7 @@ internal static class MemberSetters
         if (property.SetMethod is null || (!marked && !property.SetMethod.IsPublic))
             return (null, $"'{property.Name}' cannot be set (it has no public setter)");
         return (new MemberSetter(property.Name, property.PropertyType, SetterOf(property),
-            new NullabilityInfoContext().Create(property).WriteState == NullabilityState.Nullable), null);
+            new NullabilityInfoContext().Create(property).WriteState == NullabilityState.Nullable, property.GetCustomAttribute<AtLeastAttribute>()?.Least), null);
     }
 
     /// <summary>

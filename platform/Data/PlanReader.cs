@@ -109,7 +109,10 @@ internal sealed class PlanReader
             case "position": plan.Position = ValueReader.Vector3Of(v); break;
             case "rotation": plan.Rotation = ValueReader.Vector3Of(v); break;
             case "scale": plan.Scale = ValueReader.Vector3Of(v); break;
-            case "components": LayOutComponents(plan, v); break;
+            case "components":
+                LayOutComponents(plan, v);
+                CheckRequired(plan, _library.Types.NamedTouches);
+                break;
             case "children":
                 if (v.ValueKind != JsonValueKind.Array) throw ValueReader.Expected("an array of objects [ { ... } ]", v);
                 var i = 0;
@@ -137,6 +140,22 @@ internal sealed class PlanReader
         }
     }
 
+    /// <summary>Every component the object's behaviours say they use on their object is there.</summary>
+    private static void CheckRequired(ObjectPlan plan, IReadOnlyList<TouchesByNameAttribute> touches)
+    {
+        if (plan.Components.Any(c => typeof(Physics.Collider).IsAssignableFrom(c.Type)))
+            foreach (var touch in touches)
+                if (plan.Name.Contains(touch.NamePart, StringComparison.Ordinal))
+                    foreach (var needed in touch.Components)
+                        if (!plan.Components.Any(c => needed.IsAssignableFrom(c.Type)))
+                            throw new DataProblem($"an object named with '{touch.NamePart}' that has a collider needs a {needed.Name}, and it has none");
+        foreach (var component in plan.Components)
+            foreach (var attribute in component.Type.GetCustomAttributes(typeof(RequiresComponentAttribute), true).Cast<RequiresComponentAttribute>())
+                foreach (var needed in attribute.Components)
+                    if (!plan.Components.Any(c => needed.IsAssignableFrom(c.Type)))
+                        throw new DataProblem($"{component.Type.Name} needs a {needed.Name} on the same object, and it has none");
+    }
+
     private void ReadMembers(ObjectPlan owner, ComponentPlan component, int index, JsonElement json)
     {
         var values = new ValueReader(_library, ResolvePath);
@@ -154,6 +173,9 @@ internal sealed class PlanReader
                 var setter = MemberSetters.Find(component.Type, p.Name);
                 where = $"{component.Type.Name}.{setter.Name}: ";
                 var member = new MemberPlan(setter, values.Read(p.Value, setter.Type, setter.AcceptsNull));
+                if (setter.Least is { } least && member.Value is ConstantValue { Constant: IConvertible number } && number is float or double or int or long
+                    && !(Convert.ToDouble(number, System.Globalization.CultureInfo.InvariantCulture) >= least))
+                    throw new DataProblem($"{p.Value.GetRawText()} is less than it may be: {least.ToString(System.Globalization.CultureInfo.InvariantCulture)} or more");
                 if (member.Value.NeedsTree) _links.Add(new LinkPlan(owner, index, member));
                 component.Members.Add(member);
             }

@@ -28,6 +28,8 @@ internal abstract class Value
 /// <summary>Numbers, strings, vectors, colours, textures, clips, templates: the same for every copy.</summary>
 internal sealed class ConstantValue(object? value) : Value
 {
+    public object? Constant => value;
+
     public override object? Get(BuildContext context) => value;
 
     public override void AddNamed(List<object> into)
