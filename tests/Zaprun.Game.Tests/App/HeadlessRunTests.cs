@@ -56,9 +56,9 @@ public class HeadlessRunTests
     }
 
     [Theory]
-    [InlineData("broken", "scenes/broken.scene.json: object 'Hero'")]
-    [InlineData("nowhere", "scene 'nowhere' does not exist")]
-    public void A_scene_that_fails_to_load_exits_with_code_1_and_leaves_the_saves_alone_and_the_folder_free(string scene, string message)
+    [InlineData("broken", 1, "scenes/broken.scene.json: object 'Hero'")]
+    [InlineData("nowhere", 2, "--scene: the game has no scene 'nowhere'")]
+    public void A_scene_that_fails_to_load_or_is_not_there_exits_and_leaves_the_saves_alone_and_the_folder_free(string scene, int exit, string message)
     {
         using var app = new AppFixture();
         var data = app.PathOf("data");
@@ -67,7 +67,7 @@ public class HeadlessRunTests
 
         var code = app.App(new ArenaScenes()).Run(["--headless", "--scene", scene, "--data-dir", data, "--stats", app.PathOf("s.json")]);
 
-        Assert.Equal(1, code);
+        Assert.Equal(exit, code);
         Assert.Contains(message, app.Error.ToString());
         Assert.Equal(saved, File.ReadAllBytes(Path.Combine(data, ProgressStore.FileName)));
         Assert.False(File.Exists(app.PathOf("s.json")));
