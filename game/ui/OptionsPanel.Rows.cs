@@ -129,7 +129,9 @@ public sealed partial class OptionsPanel
         Choose = () =>
         {
             listening = action;
-            message = Texts.Format("options.press-new-key", ("action", ActionName(action).ToLowerInvariant()), ("key", KeyName(Input.Bindings.KeyFor(action))));
+            // "action" as a word in a sentence (English lowers it), "Action" as the texts give it.
+            var name = ActionName(action);
+            message = Texts.Format("options.press-new-key", ("action", name.ToLowerInvariant()), ("Action", name), ("key", KeyName(Input.Bindings.KeyFor(action))));
         },
     };
 

@@ -26,6 +26,9 @@ public sealed class FontMetrics
         _scale = (float)LoadedSize / lineHeight;
     }
 
+    /// <summary>Whether the font has a glyph for the character.</summary>
+    public bool Has(char c) => _glyphOf.GetValueOrDefault(c) != 0;
+
     /// <summary>Reads a font file; a file that is not a TrueType font throws a <see cref="FormatException"/> naming it.</summary>
     public static FontMetrics Load(string path)
     {
@@ -37,20 +40,34 @@ public sealed class FontMetrics
         }
     }
 
-    /// <summary>The width of one line of <paramref name="text"/> drawn <paramref name="size"/> high, in the same units.</summary>
+    /// <summary>
+    /// The width of one line of <paramref name="text"/> drawn <paramref name="size"/> high, in the same
+    /// units; a character the labels cannot show counts as the box drawn for it.
+    /// </summary>
     public float Width(string text, float size)
     {
         var pixels = 0;
         var letters = 0;
         foreach (var rune in text.EnumerateRunes())
         {
-            var glyph = _glyphOf.GetValueOrDefault(rune.Value);
+            var shown = rune.IsBmp && GlyphSet.Contains((char)rune.Value) && _glyphOf.GetValueOrDefault(rune.Value) != 0 ? rune.Value : GlyphSet.Box;
+            var glyph = _glyphOf.GetValueOrDefault(shown);
             var advance = _advances[Math.Min(glyph, _advances.Length - 1)];
             pixels += (int)(advance * _scale);
             letters++;
         }
         if (letters == 0) return 0f;
         return pixels * size / LoadedSize + (letters - 1) * size * SpacingShare;
+    }
+
+    /// <summary>The metrics of a font file's bytes; throws as <see cref="Load"/> does, without a name.</summary>
+    public static FontMetrics Read(byte[] data)
+    {
+        try { return Parse(data); }
+        catch (Exception e) when (e is ArgumentOutOfRangeException or IndexOutOfRangeException)
+        {
+            throw new FormatException($"not a TrueType font ({e.Message})");
+        }
     }
 
     private static FontMetrics Parse(byte[] data)

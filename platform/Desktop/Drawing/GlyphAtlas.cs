@@ -1,10 +1,12 @@
 using System.Numerics;
 using Raylib_cs;
+using Zaprun.Platform.Rendering;
 
 namespace Zaprun.Platform.Desktop;
 
 /// <summary>
-/// A font's printable ASCII glyphs in one texture with their placement. A font file is rendered
+/// A font's glyphs for the labels' characters (<see cref="GlyphSet"/>: Latin, Greek, Cyrillic) in one
+/// texture with their placement; a character the font or the set lacks shows as one box. A font file is rendered
 /// large and outlined ahead of time: red holds the glyph's coverage, green the dark outline's, as
 /// eight copies of the glyph a fourteenth of its size away would leave it, so text and outline
 /// draw in one pass; mipmaps keep it smooth at every size. raylib's own bitmap font is the stand-in
@@ -12,22 +14,27 @@ namespace Zaprun.Platform.Desktop;
 /// </summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
-    public const int First = 32;
-    private const int Count = 95; // ' ' to '~'
+    private const int First = 32;
+    private const int Count = 95; // ' ' to '~', all raylib's own font has
     private const float OutlineOpacity = 0.85f;
     private const float OutlinePerSize = 1f / 14f;
 
     public readonly record struct Glyph(Rectangle Source, float OffsetX, float OffsetY, float Advance);
 
     private readonly Glyph[] _glyphs;
+    // By character: its glyph's place in _glyphs; characters past the end, and those left at 0, show the box.
+    private readonly ushort[] _index;
+    private readonly int _missing;
     private readonly bool _owned;
 
-    private GlyphAtlas(Texture2D texture, int baseSize, int padding, Glyph[] glyphs, bool outlined, bool owned)
+    private GlyphAtlas(Texture2D texture, int baseSize, int padding, Glyph[] glyphs, ushort[] index, int missing, bool outlined, bool owned)
     {
+        _missing = missing;
         Texture = texture;
         BaseSize = baseSize;
         Padding = padding;
         _glyphs = glyphs;
+        _index = index;
         IsOutlined = outlined;
         _owned = owned;
     }
@@ -38,8 +45,8 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     public int Padding { get; }
     public bool IsOutlined { get; }
 
-    /// <summary>The glyph drawn for a character; anything outside printable ASCII shows as '?'.</summary>
-    public ref readonly Glyph this[char c] => ref _glyphs[c is >= (char)First and < (char)(First + Count) ? c - First : '?' - First];
+    /// <summary>The glyph drawn for a character: its own, or the box.</summary>
+    public ref readonly Glyph this[char c] => ref _glyphs[c < _index.Length ? _index[c] : _missing];
 
     /// <summary>The font file rendered at <paramref name="size"/> pixels and outlined, or null when it cannot be read.</summary>
     public static GlyphAtlas? Outlined(string file, int size)
@@ -48,70 +55,96 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         try { data = File.ReadAllBytes(file); }
         catch (IOException) { return null; }
         catch (UnauthorizedAccessException) { return null; }
+        FontMetrics metrics;
+        try { metrics = FontMetrics.Read(data); }
+        catch (FormatException) { return null; }
+        // The box first, so that every character without a glyph of its own finds it at 0.
+        var chars = GlyphSet.All.Where(c => c != GlyphSet.Box && metrics.Has(c)).Prepend(metrics.Has(GlyphSet.Box) ? GlyphSet.Box : '?').ToArray();
+        var count = chars.Length;
+        var codepoints = chars.Select(c => (int)c).ToArray();
         var reach = size * OutlinePerSize;
         var padding = (int)MathF.Ceiling(reach) + 2;
         GlyphInfo* infos;
-        fixed (byte* p = data) infos = Raylib.LoadFontData(p, data.Length, size, null, Count, FontType.Default);
+        fixed (byte* p = data)
+        fixed (int* cp = codepoints)
+            infos = Raylib.LoadFontData(p, data.Length, size, cp, count, FontType.Default);
         if (infos == null) return null;
         Rectangle* recs = null;
-        var image = Raylib.GenImageFontAtlas(infos, &recs, Count, size, padding, 0);
-        var glyphs = new Glyph[Count];
-        for (var i = 0; i < Count; i++)
+        // Packed tightly (raylib's skyline packing), so the picture is as small as it can be.
+        var image = Raylib.GenImageFontAtlas(infos, &recs, count, size, padding, 1);
+        var glyphs = new Glyph[count];
+        var boxes = new Rectangle[count];
+        var index = new ushort[chars.Max() + 1];
+        for (var i = 0; i < count; i++)
+        {
             glyphs[i] = new Glyph(recs[i], infos[i].OffsetX, infos[i].OffsetY, infos[i].AdvanceX != 0 ? infos[i].AdvanceX : recs[i].Width);
-        Raylib.UnloadFontData(infos, Count);
+            index[chars[i]] = (ushort)i;
+            boxes[i] = recs[i];
+        }
+        Raylib.UnloadFontData(infos, count);
         Raylib.MemFree(recs);
 
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        BakeOutline(image, reach);
+        BakeOutline(image, reach, boxes, padding);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return new GlyphAtlas(texture, size, padding, glyphs, outlined: true, owned: true);
+        return new GlyphAtlas(texture, size, padding, glyphs, index, missing: 0, outlined: true, owned: true);
     }
 
-    /// <summary>raylib's built-in bitmap font, plain.</summary>
+    /// <summary>raylib's built-in bitmap font, plain: printable ASCII, with '?' for everything else.</summary>
     public static GlyphAtlas Builtin()
     {
         var font = Raylib.GetFontDefault();
         var glyphs = new Glyph[Count];
+        var index = new ushort[First + Count];
         for (var i = 0; i < Count; i++)
         {
-            var index = Raylib.GetGlyphIndex(font, First + i);
-            var info = font.Glyphs[index];
-            var rec = font.Recs[index];
+            var at = Raylib.GetGlyphIndex(font, First + i);
+            var info = font.Glyphs[at];
+            var rec = font.Recs[at];
             glyphs[i] = new Glyph(rec, info.OffsetX, info.OffsetY, info.AdvanceX != 0 ? info.AdvanceX : rec.Width);
         }
-        return new GlyphAtlas(font.Texture, font.BaseSize, font.GlyphPadding, glyphs, outlined: false, owned: false);
+        for (var c = 0; c < index.Length; c++) index[c] = (ushort)(c >= First ? c - First : '?' - First);
+        return new GlyphAtlas(font.Texture, font.BaseSize, font.GlyphPadding, glyphs, index, missing: '?' - First, outlined: false, owned: false);
     }
 
     /// <summary>
     /// Moves each texel's coverage (the opacity raylib rendered) to red and puts the outline's
     /// opacity in green: the eight copies, each at <see cref="OutlineOpacity"/>, laid over each other.
+    /// Only the glyphs' boxes (with their room around) hold anything, so only they are worked out,
+    /// several glyphs at a time; the rest of the picture is cleared at once.
     /// </summary>
-    private static void BakeOutline(Image image, float reach)
+    private static void BakeOutline(Image image, float reach, Rectangle[] boxes, int padding)
     {
         var w = image.Width;
         var h = image.Height;
         var pixels = (byte*)image.Data;
         var coverage = new float[w * h];
         for (var i = 0; i < coverage.Length; i++) coverage[i] = pixels[i * 4 + 3] / 255f;
-        Span<Vector2> offsets = stackalloc Vector2[8];
+        new Span<uint>(pixels, w * h).Fill(BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu);
+        var offsets = new Vector2[8];
         var n = 0;
         for (var dx = -1; dx <= 1; dx++)
             for (var dy = -1; dy <= 1; dy++)
                 if (dx != 0 || dy != 0) offsets[n++] = new Vector2(dx * reach, dy * reach);
-        for (var y = 0; y < h; y++)
-            for (var x = 0; x < w; x++)
-            {
-                var clear = 1f;
-                foreach (var d in offsets) clear *= 1f - OutlineOpacity * Sample(coverage, w, h, x - d.X, y - d.Y);
-                var p = pixels + (y * w + x) * 4;
-                p[0] = (byte)(coverage[y * w + x] * 255f + 0.5f);
-                p[1] = (byte)((1f - clear) * 255f + 0.5f);
-                p[2] = 0;
-                p[3] = 255;
-            }
+        var address = (nint)pixels;
+        Parallel.ForEach(boxes, box =>
+        {
+            var p0 = (byte*)address;
+            int x0 = Math.Max(0, (int)box.X - padding), y0 = Math.Max(0, (int)box.Y - padding);
+            int x1 = Math.Min(w, (int)(box.X + box.Width) + padding), y1 = Math.Min(h, (int)(box.Y + box.Height) + padding);
+            for (var y = y0; y < y1; y++)
+                for (var x = x0; x < x1; x++)
+                {
+                    var clear = 1f;
+                    foreach (var d in offsets) clear *= 1f - OutlineOpacity * Sample(coverage, w, h, x - d.X, y - d.Y);
+                    var p = p0 + (y * w + x) * 4;
+                    p[0] = (byte)(coverage[y * w + x] * 255f + 0.5f);
+                    p[1] = (byte)((1f - clear) * 255f + 0.5f);
+                }
+        });
     }
 
     private static float Sample(float[] coverage, int w, int h, float x, float y)

@@ -104,6 +104,8 @@ internal sealed class TextPainter : IDisposable
         var (x, y) = (0f, 0f);
         foreach (var c in text)
         {
+            // A character beyond the first 65,536 (an emoji) is two halves: it shows as one box.
+            if (char.IsLowSurrogate(c)) continue;
             if (c == '\n')
             {
                 (x, y) = (0f, y + size + LineGap);
@@ -137,6 +139,8 @@ internal sealed class TextPainter : IDisposable
         int longest = 0, count = 0;
         foreach (var c in text)
         {
+            // A character beyond the first 65,536 (an emoji) is two halves: it shows as one box.
+            if (char.IsLowSurrogate(c)) continue;
             if (c == '\n')
             {
                 widest = MathF.Max(widest, line);

@@ -25,6 +25,22 @@ public class FontMetricsTests
     }
 
     [Fact]
+    public void The_font_has_every_letter_labels_draw_and_anything_else_measures_as_one_box()
+    {
+        var font = FontMetrics.Load(ShippedFont());
+
+        Assert.All(GlyphSet.All, c => Assert.True(font.Has(c), $"the font has no glyph for U+{(int)c:X4}"));
+        Assert.All("ÄöüßéçñãõŁŽșΩλЖщЁ«»„“…€", c => Assert.True(GlyphSet.Contains(c), $"{c}"));
+        var box = font.Width(GlyphSet.Box.ToString(), 1f);
+        // A Chinese character, a Hebrew letter, an emoji (two halves of one character): one box each.
+        Assert.Equal(box, font.Width("中", 1f), 3);
+        Assert.Equal(box, font.Width("א", 1f), 3);
+        Assert.Equal(box, font.Width("🙂", 1f), 3);
+        Assert.Equal(font.Width("a" + GlyphSet.Box + "b", 1f), font.Width("a🙂b", 1f), 3);
+        Assert.NotEqual(box, font.Width("Ж", 1f), 3);
+    }
+
+    [Fact]
     public void A_file_that_is_not_a_font_is_named_in_the_error()
     {
         var path = Path.Combine(Path.GetTempPath(), "zaprun-notafont-" + Guid.NewGuid().ToString("N") + ".ttf");
