@@ -11,7 +11,8 @@ public sealed partial class GameController
 {
     private void ChangeWorld()
     {
-        if (stopGameplay) return;
+        // Once the run is over the game-over card is up: no flash may cover it.
+        if (stopGameplay || isGameEnded) return;
         WorldChanger.SetActive(true);
         stopGameplay = true;
         WorldChanger.Transform.Position = PlayerObj.Transform.Position + new Vector3(0f, 2f, 0f);

@@ -130,12 +130,30 @@ public sealed partial class GameController : Behaviour
     public void CreateNewZapperPair()
     {
         if (SpawningHeld) return;
-        var x = PlayerX + Random.Range(15, 25);
-        // The pair stands on one flat stretch of ground under all it can reach: a high bar on raised
-        // ground, or just past a drop, would leave no way past, and a pair over a gap none at all.
-        if (ZapperInFirstLesson(x) || GroundTopUnder(x - ZapperReach, x + ZapperReach) is not { } ground) return;
-        Spawn(NewZapperPair, new Vector3(x, ground, -0.38f), Quaternion.Identity);
+        var drawn = Random.Range(15, 25);
+        if (ZapperSpotFrom(PlayerX, drawn) is not { } spot) return;
+        Spawn(NewZapperPair, new Vector3(spot.X, spot.Ground, -0.38f), Quaternion.Identity);
     }
+
+    /// <summary>Steps in which the zapper pair's spot is looked for, ahead of the one drawn.</summary>
+    private const float ZapperSearchStep = 0.5f;
+
+    /// <summary>
+    /// Where the pair goes: the spot drawn if it stands on one flat stretch of ground under all it can
+    /// reach (a high bar on raised ground, or just past a drop, would leave no way past, and a pair over
+    /// a gap none at all), else the nearest such spot ahead within the range, else the nearest behind it.
+    /// </summary>
+    private (float X, float Ground)? ZapperSpotFrom(float hero, int drawn)
+    {
+        for (var k = (float)drawn; k <= 24f; k += ZapperSearchStep)
+            if (ZapperSpotAt(hero + k) is { } ground) return (hero + k, ground);
+        for (var k = drawn - ZapperSearchStep; k >= 15f; k -= ZapperSearchStep)
+            if (ZapperSpotAt(hero + k) is { } ground) return (hero + k, ground);
+        return null;
+    }
+
+    private float? ZapperSpotAt(float x) =>
+        ZapperInFirstLesson(x) ? null : GroundTopUnder(x - ZapperReach, x + ZapperReach);
 
     public void CreateNewGuns()
     {

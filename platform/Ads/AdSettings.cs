@@ -19,7 +19,7 @@ public sealed class AdSettings
     public float VideoReloadSeconds { get; set; } = 30f;
 
     /// <summary>The least time between one covering ad closing and the next one showing.</summary>
-    public float CoveringInterval { get; set; } = 90f;
+    public float CoveringInterval { get; set; } = 180f;
 
     /// <summary>No covering ad before this much of a session has passed.</summary>
     public float FirstCoveringAfter { get; set; } = 60f;

@@ -25,8 +25,8 @@ public sealed class ReplayTests
     {
         using var app = new AppFixture();
         var data = app.PathOf("data");
-        // Two runs at least: the built-in player dies in the first (its replay ends with try again), the last stops with the game.
-        Assert.Equal(0, Game(app).Run(["--headless", "--autoplay", "--seed", "23", "--frames", "8000", "--data-dir", data, "--log", app.PathOf("played.log")]));
+        // Two runs at least: the built-in player, its hands late, dies in the first (its replay ends with try again), the last stops with the game.
+        Assert.Equal(0, Game(app).Run(["--headless", "--autoplay-late", "0.25-0.35", "--seed", "3", "--frames", "8000", "--data-dir", data, "--log", app.PathOf("played.log")]));
         var library = new ReplayLibrary(data);
         var runs = library.Runs();
         Assert.True(runs.Count >= 2, $"{runs.Count} run(s) recorded");
