@@ -26,6 +26,9 @@ public sealed class DesktopHost : IGameHost
     private readonly string? _fontFile;
     private bool _disposed;
 
+    private static string NativeLibraryName =>
+        OperatingSystem.IsWindows() ? "raylib.dll" : OperatingSystem.IsMacOS() ? "libraylib.dylib" : "libraylib.so";
+
     /// <param name="dataRoot">The data folder, where the game's font and icon are; null draws with raylib's font and keeps the default icon.</param>
     public DesktopHost(GameSettings settings, int width, int height, PlayerSettings? player = null, string? dataRoot = null)
     {
@@ -34,7 +37,12 @@ public sealed class DesktopHost : IGameHost
         _fontFile = dataRoot is null ? null : GameFont.PathIn(dataRoot);
         // Without a display raylib cannot open a window (and crashes trying): say so instead.
         if (DisplayProbe.Problem() is { } problem) throw new HostUnavailableException($"{problem}; try --headless");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        // raylib is a library of its own beside the game: a missing one is one line naming it, not a crash.
+        try { Raylib.SetTraceLogLevel(TraceLogLevel.Error); }
+        catch (DllNotFoundException)
+        {
+            throw new HostUnavailableException($"the graphics library raylib 5.5 ({NativeLibraryName}) cannot be loaded: it is not beside the game nor installed; reinstall the game, or play with --headless");
+        }
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (player.VSync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(width, height, settings.Title);
         if (!Raylib.IsWindowReady())
@@ -74,7 +82,13 @@ public sealed class DesktopHost : IGameHost
         // A replay's input is the recorded one: the keyboard only pauses (Space) or stops it (Escape).
         var pacer = new FramePacer(world, options, options.Replaying ? null : _input);
         var replay = options.Replaying ? new ReplayControls(world.Texts) : null;
-        Action draw = replay is null ? renderer.Draw : () => { renderer.Draw(); replay.Draw(); };
+        Action draw = () =>
+        {
+            // A screenshot of another shape is drawn off screen first; the window gets its own frame after it.
+            _screen.DrawShot(renderer.Draw);
+            renderer.Draw();
+            replay?.Draw();
+        };
         var timer = Stopwatch.StartNew();
         var last = 0.0;
         var restored = true;
@@ -88,7 +102,6 @@ public sealed class DesktopHost : IGameHost
                 restored = true;
                 continue;
             }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) { _player.FullScreen = !_player.FullScreen; restored = true; }
             replay?.Read();
             if (replay is { Stopped: true }) break;
             _window.Apply();
@@ -100,6 +113,8 @@ public sealed class DesktopHost : IGameHost
             restored = false;
 
             var steps = pacer.BeginFrame(replay is { Paused: true } ? 0 : elapsed);
+            // F11 comes through the key queue with the game's keys (a replay's keys are the recorded ones).
+            if (options.Replaying ? Raylib.IsKeyPressed(KeyboardKey.F11) : pacer.FullScreenAsked) { _player.FullScreen = !_player.FullScreen; restored = true; }
             if (!pacer.Shows(steps))
             {
                 Raylib.PollInputEvents();
@@ -111,6 +126,9 @@ public sealed class DesktopHost : IGameHost
             Raylib.EndDrawing();
             DrawnFrames++;
             _screen.ApplyPending();
+            // Paused behind other windows: a few frames a second keep the window alive without a busy core.
+            var wait = pacer.IdleWait(timer.Elapsed.TotalSeconds - now, Raylib.IsWindowFocused());
+            if (wait > 0) Raylib.WaitTime(wait);
         }
         options.StepsEnded?.Invoke(world);
         if (options.ScreenshotOnExit is { } path) SaveLastFrame(renderer, path);
@@ -138,6 +156,7 @@ public sealed class DesktopHost : IGameHost
         _disposed = true;
         _audio?.Dispose();
         _input.Dispose();
+        _screen.Dispose();
         if (Raylib.IsAudioDeviceReady()) AudioClosing.Close();
         Raylib.CloseWindow();
     }

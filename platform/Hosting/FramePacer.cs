@@ -22,6 +22,22 @@ public sealed class FramePacer(World world, HostOptions options, IInputSource? d
         return _clock.Advance(realSeconds);
     }
 
+    /// <summary>
+    /// Whether the frame's input holds a press of F11 (full screen), read from the same queue as
+    /// every other key, so a quick tap that is down and up again between two frames counts.
+    /// </summary>
+    public bool FullScreenAsked => world.Input.Pending.KeysDown[(int)Controls.Key.F11];
+
+    /// <summary>A paused game in a window without the focus is drawn at most this often a second.</summary>
+    public const int IdleFramesPerSecond = 10;
+
+    /// <summary>
+    /// How long to wait before the next frame, <paramref name="sinceLastFrame"/> seconds after the last
+    /// one began: a paused game that is not in front is only drawn now and then, to spare the machine.
+    /// </summary>
+    public double IdleWait(double sinceLastFrame, bool focused) =>
+        focused || world.Time.TimeScale != 0f ? 0 : Math.Max(0, 1.0 / IdleFramesPerSecond - sinceLastFrame);
+
     /// <summary>Whether a frame of that many steps shows a picture: a new scene is not shown before its first step.</summary>
     public bool Shows(int steps) => steps > 0 || !Loop.SceneFresh;
 

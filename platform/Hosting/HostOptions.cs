@@ -14,6 +14,9 @@ public sealed class HostOptions
     /// </summary>
     public bool Replaying { get; init; }
 
+    /// <summary>Asked after each step: true ends the run as if the game had quit (a signal to stop, from outside).</summary>
+    public Func<bool>? StopRequested { get; init; }
+
     /// <summary>Runs once when the steps are over, before the exit screenshot (a recording ends there).</summary>
     public Action<World>? StepsEnded { get; init; }
 

@@ -19,9 +19,10 @@ public sealed class StepLoop(World world, HostOptions options)
     /// <summary>Whether the scene on show has not stepped yet (before the first step, and after a scene change).</summary>
     public bool SceneFresh { get; private set; } = true;
 
-    /// <summary>The game quit, the asked number of steps is done, or a recorded run is to be watched.</summary>
+    /// <summary>The game quit, the asked number of steps is done, a recorded run is to be watched, or the host was told to stop.</summary>
     public bool Finished =>
-        world.Screen.QuitRequested || (options.MaxFrames is { } max && Steps >= max) || world.Replays.Requested is not null;
+        world.Screen.QuitRequested || (options.MaxFrames is { } max && Steps >= max) || world.Replays.Requested is not null
+        || options.StopRequested?.Invoke() == true;
 
     /// <summary>
     /// Runs up to <paramref name="count"/> steps. <paramref name="draw"/> runs between the last one

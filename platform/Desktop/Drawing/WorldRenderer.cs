@@ -41,10 +41,11 @@ public sealed class WorldRenderer : IDisposable
     public DrawCounts Counts => _painter.Counts;
 
     /// <summary>Draws every camera's view, then the advertisement cards over everything.</summary>
-    public void Draw()
+    public void Draw() => Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    /// <summary>The same into a target of that many pixels (the window, or a texture drawn off screen).</summary>
+    public void Draw(int width, int height)
     {
-        var width = Raylib.GetRenderWidth();
-        var height = Raylib.GetRenderHeight();
         _painter.Counts.Clear();
         _materials.BeforeDraw();
         var culling = _world.Rendering.Culling;
