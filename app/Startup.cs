@@ -40,6 +40,9 @@ public sealed class Startup
     /// <summary>The folder of the debug log and crash files; null follows the base-directory rules.</summary>
     public string? StateDir { get; init; }
 
+    // Whether a signal asked the game to stop: it then ends as if the player had quit.
+    private Func<bool> _stopAsked = () => false;
+
     public TextWriter Out { get; init; } = Console.Out;
     public TextWriter Error { get; init; } = Console.Error;
 
@@ -78,6 +81,8 @@ public sealed class Startup
 
         var state = StateDir ?? DataLocations.StateDirectory(Environment.GetEnvironmentVariable);
         if (!OpenLog(options.LogFile, state)) return 2;
+        using var signals = new StopSignals();
+        _stopAsked = () => signals.Asked;
         try { return RunGame(options, script, replay, state); }
         finally
         {
@@ -162,7 +167,8 @@ public sealed class Startup
             var (width, height) = replay is { } r ? (r.Width, r.Height) : options.Window ?? WindowSize(options, data.Settings, player);
             using IGameHost host = options.Headless
                 ? new HeadlessHost(width, height)
-                : new DesktopHost(data.Settings, width, height, player, dataRoot);
+                : new DesktopHost(data.Settings, width, height, player, dataRoot,
+                    scaleToDisplay: replay is null && options.Window is null && (player.WindowWidth <= 0 || player.WindowHeight <= 0));
             var game = new GameParts(data, player, host);
             if (replay is not null) return PlayReplay(game, replay, options.ReplayFile!, options, out world, out recording) ?? 0;
             var progress = opening!.Store;
@@ -185,6 +191,7 @@ public sealed class Startup
             var hostOptions = new HostOptions
             {
                 MaxFrames = options.Frames,
+                StopRequested = _stopAsked,
                 ScreenshotOnExit = options.ScreenshotFile,
                 StepsEnded = _ => { if (world.Replays.Requested is null) recorder.Finish(); },
                 BeforeFrame = Autoplay(world, options),
@@ -196,7 +203,7 @@ public sealed class Startup
                 },
             };
             host.Run(world, hostOptions);
-            while (world.Replays.Requested is { } watched)
+            while (world.Replays.Requested is { } watched && !_stopAsked())
             {
                 // The best run plays in the same window, then the player is back in the menu it was asked from.
                 WatchFromMenu(game, world, watched);
@@ -302,6 +309,7 @@ public sealed class Startup
         game.Host.Run(world, new HostOptions
         {
             MaxFrames = Math.Min(replay.Steps ?? 0, options?.Frames ?? int.MaxValue),
+            StopRequested = _stopAsked,
             Replaying = true,
             ScreenshotOnExit = options?.ScreenshotFile,
             AfterFrame = stats.RecordFrame,

@@ -30,7 +30,11 @@ public sealed class DesktopHost : IGameHost
         OperatingSystem.IsWindows() ? "raylib.dll" : OperatingSystem.IsMacOS() ? "libraylib.dylib" : "libraylib.so";
 
     /// <param name="dataRoot">The data folder, where the game's font and icon are; null draws with raylib's font and keeps the default icon.</param>
-    public DesktopHost(GameSettings settings, int width, int height, PlayerSettings? player = null, string? dataRoot = null)
+    /// <param name="scaleToDisplay">
+    /// The size is the game's own, so on a scaled (HiDPI) display it is scaled with it; otherwise it
+    /// is the player's size in pixels and the window opens at exactly that. Either way it fits the screen.
+    /// </param>
+    public DesktopHost(GameSettings settings, int width, int height, PlayerSettings? player = null, string? dataRoot = null, bool scaleToDisplay = false)
     {
         _player = player ??= new PlayerSettings();
         _window = new WindowSettings(player, _screen);
@@ -50,6 +54,10 @@ public sealed class DesktopHost : IGameHost
         // Every raylib call bound ahead, so that one first made late in a run allocates nothing then.
         NativeBinding.BindSoon();
         Raylib.SetWindowMinSize(WorkArea.MinWidth, WorkArea.MinHeight);
+        // The pointer in the system's own units, whatever size raylib thought the window had at the start.
+        Raylib.SetMouseScale(1, 1);
+        Raylib.SetMouseOffset(0, 0);
+        FitFirstWindow(width, height, scaleToDisplay);
         if (dataRoot is not null) WindowIcon.Apply(dataRoot);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -62,6 +70,22 @@ public sealed class DesktopHost : IGameHost
             Log.Warn("no audio device: the game plays on without sound");
             Audio = new SilentAudioDevice();
         }
+    }
+
+    /// <summary>
+    /// A scaled display makes the system open the window larger by its scale: the game's own size
+    /// keeps that, the player's size in pixels is set back, and a window larger than the screen's
+    /// room is made to fit it, its shape kept.
+    /// </summary>
+    private static void FitFirstWindow(int width, int height, bool scaleToDisplay)
+    {
+        if (OperatingSystem.IsMacOS()) return; // sizes there are in points, and the system keeps windows on screen
+        var scale = Raylib.GetWindowScaleDPI();
+        var wanted = scaleToDisplay ? ((int)MathF.Round(width * scale.X), (int)MathF.Round(height * scale.Y)) : (width, height);
+        var fitted = DesktopScreen.FitToMonitor(wanted.Item1, wanted.Item2);
+        if (fitted == (Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) return;
+        Log.Info($"window of {wanted.Item1}x{wanted.Item2} pixels at a display scale of {scale.X:0.##}; opened at {fitted.Item1}x{fitted.Item2}");
+        Raylib.SetWindowSize(fitted.Item1, fitted.Item2);
     }
 
     /// <summary>Frames drawn and shown so far (a display frame that shows nothing new still counts).</summary>

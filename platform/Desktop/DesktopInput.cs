@@ -72,11 +72,12 @@ internal sealed class DesktopInput : IInputSource, IDisposable
         if (Raylib.GetMouseDelta() != Vector2.Zero) state.PointerPosition = at;
     }
 
-    private static Vector2 PixelsPerPoint()
-    {
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        return w <= 0 || h <= 0 ? Vector2.One : new Vector2((float)Raylib.GetRenderWidth() / w, (float)Raylib.GetRenderHeight() / h);
-    }
+    /// <summary>
+    /// The window host sets raylib's own mouse scale to 1, so the position is the system's: pixels on
+    /// Linux and Windows at any display scale and any window size, points on macOS, whose pixels are
+    /// the display's scale of them. (raylib's ratio of its sizes is stale once the window is resized.)
+    /// </summary>
+    private static Vector2 PixelsPerPoint() => OperatingSystem.IsMacOS() ? Raylib.GetWindowScaleDPI() : Vector2.One;
 
     /// <summary>
     /// Presses come from raylib's queue of pressed keys, which keeps a key pressed and let go

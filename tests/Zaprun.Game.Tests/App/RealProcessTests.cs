@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Zaprun.Platform.Storage;
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Replays;
 using Zaprun.Testing;
 
 namespace Zaprun.Game.Tests.App;
@@ -59,6 +61,41 @@ public class RealProcessTests
         Assert.Equal(firstStats.GetProperty("totalCoins").GetInt32(), after.Get("TotalCoins"));
         Assert.Equal(firstStats.GetProperty("bestDistance").GetInt32(), after.Get("bestDistance"));
         Assert.True(secondStats.GetProperty("totalCoins").GetInt32() >= 1000, "the second game did not read the saved coins");
+    }
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public async Task A_signal_to_stop_ends_the_game_as_a_quit_keeping_the_run_and_its_figures(string signal)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var app = new AppFixture();
+        var data = app.PathOf("data");
+        var start = new ProcessStartInfo(Executable) { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = AppContext.BaseDirectory };
+        foreach (var arg in new[] { "--headless", "--scene", "gameplay", "--data-dir", data, "--stats", app.PathOf("stats.json"), "--log", app.PathOf("game.log") })
+            start.ArgumentList.Add(arg);
+        start.Environment["XDG_CONFIG_HOME"] = app.PathOf("config");
+        start.Environment["XDG_STATE_HOME"] = app.PathOf("state");
+        using var game = Process.Start(start)!;
+        var output = game.StandardOutput.ReadToEndAsync();
+        var errors = game.StandardError.ReadToEndAsync();
+        // Playing (its run is being recorded) once the scene's load is in the log.
+        var playing = Stopwatch.StartNew();
+        while (!(File.Exists(app.PathOf("game.log")) && LogFiles.Messages(app.PathOf("game.log")).Any(l => l == "scene gameplay loaded")))
+        {
+            Assert.True(playing.Elapsed < TimeSpan.FromSeconds(30), "the game did not start playing");
+            await Task.Delay(50);
+        }
+        await Task.Delay(300);
+        using (var kill = Process.Start("kill", ["-s", signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
+
+        Assert.True(game.WaitForExit(20_000), "the game did not stop");
+        var said = await errors;
+        Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}: {said}");
+        Assert.Single(new ReplayLibrary(data).Runs());
+        Assert.True(File.Exists(app.PathOf("stats.json")), "no statistics were written");
+        Assert.Contains(LogFiles.Messages(app.PathOf("game.log")), l => l == $"SIG{signal} received: the game stops and saves");
+        await output;
     }
 
     private static Process Start(AppFixture app, string data, string name, params string[] play)

@@ -90,4 +90,45 @@ public class FramePacerTests
             if (Time.FrameCount == 1) Screen.CaptureScreenshot("shot.png");
         }
     }
+
+    /// <summary>A key pressed and let go again between two samples, as a quick tap is.</summary>
+    private sealed class QuickTap(Key key, int onFrame) : IInputSource
+    {
+        private int _frame;
+
+        public void Sample(InputState state, float realTime)
+        {
+            if (_frame++ == onFrame) state.TapKey(key);
+        }
+    }
+
+    [Fact]
+    public void A_quick_tap_of_F11_asks_for_full_screen_on_its_frame_only()
+    {
+        var world = new World();
+        var pacer = new FramePacer(world, new HostOptions(), new QuickTap(Key.F11, onFrame: 2));
+
+        var asked = new List<int>();
+        for (var frame = 0; frame < 5; frame++)
+        {
+            pacer.RunFrame(pacer.BeginFrame(1.0 / 240), draw: null);
+            if (pacer.FullScreenAsked) asked.Add(frame);
+        }
+
+        Assert.Equal([2], asked);
+    }
+
+    [Theory]
+    [InlineData(0f, false, 0.02, 0.08)]  // paused behind other windows: ten frames a second
+    [InlineData(0f, false, 0.25, 0.0)]   // a slow frame waits no more
+    [InlineData(0f, true, 0.02, 0.0)]    // paused in front: every frame
+    [InlineData(1f, false, 0.02, 0.0)]   // playing behind other windows: every frame
+    public void A_paused_game_without_the_focus_waits_between_frames(float timeScale, bool focused, double sinceLast, double wait)
+    {
+        var world = new World();
+        world.Time.TimeScale = timeScale;
+        var pacer = new FramePacer(world, new HostOptions(), device: null);
+
+        Assert.Equal(wait, pacer.IdleWait(sinceLast, focused), 6);
+    }
 }
