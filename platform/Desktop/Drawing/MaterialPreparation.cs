@@ -38,7 +38,7 @@ internal sealed class MaterialPreparation : IDisposable
             for (var m = 0; m < renderer.MaterialCount; m++) MaterialState.Of(renderer.DrawnMaterial(m)!, _textures);
         }
         var textures = _world.Rendering.NamedTextures;
-        for (var i = 0; i < textures.Count; i++) _textures.Resolve(textures[i], out _);
+        for (var i = 0; i < textures.Count; i++) _textures.Upload(textures[i]);
         var shared = _world.Rendering.SharedMaterials;
         for (var i = 0; i < shared.Count; i++) MaterialState.Of(shared[i], _textures);
         var trails = _world.Rendering.Trails;

@@ -14,6 +14,8 @@ internal sealed class MaterialState
     private int _version = -1;
     /// <summary>The cache the texture id came from: a window that draws another world after this one has its own.</summary>
     private TextureCache? _textures;
+    /// <summary>The cache's generation when this was worked out: a texture let go since then is uploaded anew.</summary>
+    private int _generation;
     /// <summary>The texture window of a quad that adds no tiling of its own, the usual case.</summary>
     private Vector4 _window;
     /// <summary>Where the picture lies on its atlas page, if it is on one.</summary>
@@ -33,11 +35,15 @@ internal sealed class MaterialState
     public RColor Color { get; private set; }
     /// <summary>A quad with this material would leave every pixel as it was; a missing picture still shows.</summary>
     public bool PaintsNothing { get; private set; }
+    /// <summary>Quads are cut down to the part of the texture that paints (see <see cref="QuadTrim"/>): the picture has transparent edges and the shading leaves transparent texels unpainted.</summary>
+    public bool Trims { get; private set; }
+    /// <summary>The part of the texture that paints, when <see cref="Trims"/>.</summary>
+    public Vector4 Painted { get; private set; }
 
     public static MaterialState Of(Material material, TextureCache textures)
     {
         if (material.NativeState is not MaterialState state) material.NativeState = state = new MaterialState();
-        if (state._version != material.Version || state._textures != textures) state.Refresh(material, textures);
+        if (state._version != material.Version || state._textures != textures || state._generation != textures.Generation) state.Refresh(material, textures);
         return state;
     }
 
@@ -52,12 +58,17 @@ internal sealed class MaterialState
     {
         _version = material.Version;
         _textures = textures;
+        _generation = textures.Generation;
         Shading = material.Shading;
         Style = Painter.StyleOf(Shading);
         Cutoff = material.GetFloat(Material.Cutoff, 0.5f);
         CutoffLevel = QuadBatch.Level(Cutoff);
         var texel = Vector2.Zero;
-        Texture = material.MainTexture is { } picture ? textures.Resolve(picture, out texel) : Painter.WhiteTexture;
+        Vector4? painted = null;
+        Texture = material.MainTexture is { } picture ? textures.Resolve(picture, out texel, out painted) : Painter.WhiteTexture;
+        // An opaque quad paints its transparent texels too, as does a cut-out that keeps every texel.
+        Trims = painted is not null && Texture != 0 && (Shading is Shading.Transparent or Shading.Additive || (Shading == Shading.Cutout && CutoffLevel > 0));
+        Painted = painted ?? default;
         Texel = texel;
         _place = material.MainTexture?.Place;
         Offset = material.MainTextureOffset;

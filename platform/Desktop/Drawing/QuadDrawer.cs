@@ -41,10 +41,11 @@ internal sealed class QuadDrawer(Painter painter, TextureCache textures)
         }
     }
 
-    private void Paint(MaterialState state, in Vector3 bl, in Vector3 br, in Vector3 tr, in Vector3 tl, Vector4 window)
+    private void Paint(MaterialState state, Vector3 bl, Vector3 br, Vector3 tr, Vector3 tl, Vector4 window)
     {
         if (state.Texture == 0) painter.Quad(Painter.WhiteTexture, QuadStyle.Opaque, 0, bl, br, tr, tl, new Vector4(0, 0, 1, 1), Magenta);
-        else painter.Quad(state.Texture, state.Style, state.CutoffLevel, bl, br, tr, tl, window, state.Color);
+        else if (!state.Trims || QuadTrim.Cut(state.Painted, ref window, ref bl, ref br, ref tr, ref tl))
+            painter.Quad(state.Texture, state.Style, state.CutoffLevel, bl, br, tr, tl, window, state.Color);
     }
 
     /// <summary>

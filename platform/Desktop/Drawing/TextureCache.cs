@@ -6,51 +6,90 @@ using Zaprun.Platform.Rendering;
 namespace Zaprun.Platform.Desktop;
 
 /// <summary>
-/// Uploads each picture file once, on first draw, and keeps the raylib texture on the picture
-/// itself; the pictures on one atlas page share the page's texture. Textures wrap (so scrolling
-/// backgrounds repeat). A file that cannot be loaded is reported once for each picture on it and
-/// drawn as a magenta square from then on.
+/// Uploads each picture file once, on first draw or when asked ahead, and keeps the raylib texture
+/// on the picture itself; the pictures on one atlas page share the page's texture. Files asked for
+/// ahead are decoded on worker threads, so a scene's pictures decode side by side while the window
+/// goes on with other work. Each file's painted texels are worked out as it loads, for the part of
+/// each picture that paints. Textures wrap (so scrolling backgrounds repeat). A file that cannot be
+/// loaded is reported once for each picture on it and drawn as a magenta square from then on.
+/// A file can be let go again; anything drawn with it afterwards uploads it anew.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    private sealed class Loaded
+    private sealed class File
     {
         public Texture2D Native;
         public bool Missing;
+        public PaintedArea? Painted;
+        public readonly List<Texture> Pictures = new();
     }
 
-    private readonly Dictionary<string, Loaded> _files = new(StringComparer.Ordinal);
-    private readonly List<Texture> _all = new();
+    /// <summary>A picture's upload: its file, and the part of the texture that paints (see <see cref="QuadTrim.PaintedWindow"/>), if less than the whole picture.</summary>
+    private sealed class Picture(File file, Vector4? painted)
+    {
+        public File File { get; } = file;
+        public Vector4? Painted { get; } = painted;
+    }
+
+    /// <summary>A file decoded on a worker: its pixels and painted texels, still to be uploaded.</summary>
+    private readonly record struct Decoded(Image Image, PaintedArea? Painted);
+
+    private readonly Dictionary<string, File> _files = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<Decoded>> _decoding = new(StringComparer.Ordinal);
+
+    /// <summary>Rises whenever a file is let go, so that drawing states made with its texture are made again.</summary>
+    public int Generation { get; private set; }
 
     /// <summary>
-    /// The GL id to draw with, or 0 when the picture is missing; and the size of one of the
-    /// picture's texels in texture units (see <see cref="AtlasPlace.OnPage"/> for where on its page it lies).
+    /// The GL id to draw with, or 0 when the picture is missing; the size of one of the picture's
+    /// texels in texture units (see <see cref="AtlasPlace.OnPage"/> for where on its page it lies);
+    /// and the part of the texture that paints, when less than the whole picture.
     /// </summary>
-    public uint Resolve(Texture texture, out Vector2 texel)
+    public uint Resolve(Texture texture, out Vector2 texel, out Vector4? painted)
     {
-        if (texture.NativeHandle is not Loaded loaded)
-        {
-            loaded = Load(texture);
-            texture.NativeHandle = loaded;
-            _all.Add(texture);
-        }
-        if (loaded.Missing)
+        if (texture.NativeHandle is not Picture picture) texture.NativeHandle = picture = Load(texture);
+        painted = picture.Painted;
+        var file = picture.File;
+        if (file.Missing)
         {
             texel = Vector2.Zero;
             return 0u;
         }
-        var native = loaded.Native;
-        texel = texture.Place is { } place ? new Vector2(1f / place.Width, 1f / place.Height) : new Vector2(1f / native.Width, 1f / native.Height);
-        return native.Id;
+        texel = texture.Place is { } place ? new Vector2(1f / place.Width, 1f / place.Height) : new Vector2(1f / file.Native.Width, 1f / file.Native.Height);
+        return file.Native.Id;
     }
 
-    private Loaded Load(Texture texture)
+    /// <summary>Uploads the picture now if it is not yet; false when its file is missing.</summary>
+    public bool Upload(Texture texture) => Resolve(texture, out _, out _) != 0u;
+
+    /// <summary>Starts decoding the picture's file on a worker, if it is neither loaded nor on its way.</summary>
+    public void DecodeAhead(Texture texture)
+    {
+        if (texture.NativeHandle is Picture || texture.Path is not { } path || _files.ContainsKey(path) || _decoding.ContainsKey(path)) return;
+        _decoding[path] = Task.Run(() => Decode(path));
+    }
+
+    /// <summary>Lets go of the picture's file (and so of every picture on it) if it is loaded.</summary>
+    public void Release(Texture texture)
+    {
+        if (texture.Path is not { } path) return;
+        if (_decoding.Remove(path, out var pending)) Discard(pending);
+        if (!_files.Remove(path, out var file)) return;
+        if (!file.Missing) Raylib.UnloadTexture(file.Native);
+        foreach (var t in file.Pictures) t.NativeHandle = null;
+        Generation++;
+    }
+
+    /// <summary>Whether the picture's file is on the graphics side now.</summary>
+    public bool IsUploaded(Texture texture) => texture.Path is { } path && _files.TryGetValue(path, out var file) && !file.Missing;
+
+    private Picture Load(Texture texture)
     {
         var path = texture.Path;
-        if (path is null || !File.Exists(path))
+        if (path is null || !System.IO.File.Exists(path))
         {
             Log.Warn($"texture '{texture.Name}': file {path ?? "(none)"} not found; drawn magenta");
-            return new Loaded { Missing = true };
+            return new Picture(new File { Missing = true }, null);
         }
         if (!_files.TryGetValue(path, out var file))
         {
@@ -58,24 +97,59 @@ internal sealed class TextureCache : IDisposable
             _files[path] = file;
         }
         if (file.Missing) Log.Warn($"texture '{texture.Name}': {path} could not be loaded; drawn magenta");
-        return file;
+        file.Pictures.Add(texture);
+        return new Picture(file, file.Missing ? null : PaintedPart(texture, file));
     }
 
-    private static Loaded LoadFile(string path)
+    /// <summary>The part of the texture the picture paints, or null when that is all of it.</summary>
+    private static Vector4? PaintedPart(Texture texture, File file)
     {
-        var native = Raylib.LoadTexture(path);
-        if (!Raylib.IsTextureValid(native)) return new Loaded { Missing = true };
+        if (file.Painted is not { } area) return null;
+        var whole = texture.Place is { } place ? new TexelBox(place.X, place.Y, place.Width, place.Height) : new TexelBox(0, 0, area.Width, area.Height);
+        var painted = area.Painted(whole);
+        if (painted == whole) return null;
+        // A picture that paints nothing keeps a sliver, so a quad of it still cuts down to nothing.
+        if (painted.IsEmpty) painted = new TexelBox(whole.X, whole.Y, 0, 0);
+        return QuadTrim.PaintedWindow(painted, whole, area.Width, area.Height);
+    }
+
+    private File LoadFile(string path)
+    {
+        var decoded = _decoding.Remove(path, out var pending) ? pending.Result : Decode(path);
+        var image = decoded.Image;
+        if (!Raylib.IsImageValid(image)) return new File { Missing = true };
+        var native = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (!Raylib.IsTextureValid(native)) return new File { Missing = true };
         Raylib.SetTextureWrap(native, TextureWrap.Repeat);
         Raylib.SetTextureFilter(native, TextureFilter.Bilinear);
-        return new Loaded { Native = native };
+        return new File { Native = native, Painted = decoded.Painted };
+    }
+
+    /// <summary>Reads and decodes a file and finds its painted texels; safe on any thread (no graphics call).</summary>
+    private static unsafe Decoded Decode(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        if (!Raylib.IsImageValid(image) || image.Format != PixelFormat.UncompressedR8G8B8A8) return new Decoded(image, null);
+        var bytes = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+        return new Decoded(image, PaintedArea.FromRgba(bytes, image.Width, image.Height));
+    }
+
+    private static void Discard(Task<Decoded> pending)
+    {
+        var image = pending.Result.Image;
+        if (Raylib.IsImageValid(image)) Raylib.UnloadImage(image);
     }
 
     public void Dispose()
     {
+        foreach (var pending in _decoding.Values) Discard(pending);
+        _decoding.Clear();
         foreach (var file in _files.Values)
+        {
             if (!file.Missing) Raylib.UnloadTexture(file.Native);
-        foreach (var t in _all) t.NativeHandle = null;
+            foreach (var t in file.Pictures) t.NativeHandle = null;
+        }
         _files.Clear();
-        _all.Clear();
     }
 }
