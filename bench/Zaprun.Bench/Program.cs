@@ -11,6 +11,7 @@ using Zaprun.Bench;
 //   draw-scene FRAMES SCREENSHOT [banner|interstitial|video]: the window host on a small scene, by eye
 //   step [SECONDS]: fixed steps against one frame per display frame at 60, 144 and 240 Hz (default 60 game seconds)
 //   step-window [SECONDS]: the game's window capped at 144 Hz: drawn frames and steps a second, bytes per step (needs a display; 400 seconds take in game overs and try agains)
+//   memory [FRAMES]: peak resident memory of the game in a window against a bare raylib program with the same pictures (needs a display)
 //   mix [SECONDS]: the built-in player's sound through the mixer: peak, samples near full scale, cost
 
 // Each benchmark: its name, its count when none is given (frames, seconds, kills, mutations), and
@@ -28,6 +29,8 @@ using Zaprun.Bench;
     ("step", 60, count => Ran(() => StepBench.Run(count))),
     ("step-window", 10, count => Ran(() => StepBench.Window(count))),
     ("mix", 60, count => Ran(() => MixBench.Run(count))),
+    ("memory", 300, MemoryBench.Run),
+    ("memory-bare", 300, count => Ran(() => MemoryBench.Bare(count, Arg(2)!, args.Skip(3).ToArray()))),
 ];
 
 var mode = args.Length > 0 ? args[0] : "sim";

@@ -1,6 +1,5 @@
 using Zaprun.Platform.Rendering;
 
-
 namespace Zaprun.Game.UI;
 
 /// <summary>The four looks of the world, applied in turn to the world materials.</summary>
@@ -18,8 +17,20 @@ public sealed partial class InGameUIController
     public void ChangeWorldTextures()
     {
         if (sequence >= 5) sequence = 1;
-        var look = sequence switch { 1 => World1, 2 => World2, 3 => World3, _ => World4 };
+        var look = Look(sequence);
         for (var i = 0; i < 4; i++) WorldMaterials[i].MainTexture = look[i];
+        KeepReady(sequence, sequence % 4 + 1);
         sequence++;
+    }
+
+    private Texture[] Look(int number) => number switch { 1 => World1, 2 => World2, 3 => World3, _ => World4 };
+
+    /// <summary>Only the look on screen and the next one are kept ready to draw; the others wait until their turn comes near.</summary>
+    private void KeepReady(int shown, int next)
+    {
+        for (var n = 1; n <= 4; n++)
+            if (n != shown && n != next) foreach (var picture in Look(n)) World.Rendering.PutOff(picture);
+        foreach (var picture in Look(shown)) World.Rendering.Ready(picture);
+        foreach (var picture in Look(next)) World.Rendering.Ready(picture);
     }
 }

@@ -43,6 +43,29 @@ public sealed class PaintedArea
         return area;
     }
 
+    /// <summary>The smallest box holding every texel of a whole picture that paints (empty when none does), without keeping its bits.</summary>
+    public static TexelBox PaintedBox(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length < width * height * 4) throw new ArgumentException($"{rgba.Length} bytes are not a {width}x{height} picture", nameof(rgba));
+        int left = int.MaxValue, right = -1, top = -1, bottom = -1;
+        for (var y = 0; y < height; y++)
+        {
+            var row = rgba.Slice(y * width * 4, width * 4);
+            var first = -1;
+            for (var x = 0; x < width; x++)
+                if (row[x * 4 + 3] != 0) { first = x; break; }
+            if (first < 0) continue;
+            var last = first;
+            for (var x = width - 1; x > first; x--)
+                if (row[x * 4 + 3] != 0) { last = x; break; }
+            if (top < 0) top = y;
+            bottom = y;
+            left = Math.Min(left, first);
+            right = Math.Max(right, last);
+        }
+        return top < 0 ? default : new TexelBox(left, top, right - left + 1, bottom - top + 1);
+    }
+
     /// <summary>The smallest box within <paramref name="part"/> that holds every texel of it that paints; empty when none does.</summary>
     public TexelBox Painted(TexelBox part)
     {

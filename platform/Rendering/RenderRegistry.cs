@@ -17,6 +17,7 @@ public sealed class RenderRegistry : IWorldPart
     private readonly List<Animation> _animations = new();
     private readonly List<Material> _sharedMaterials = new();
     private readonly List<Texture> _namedTextures = new();
+    private readonly HashSet<Texture> _putOff = new();
     private readonly List<Camera> _sortedCameras = new();
     private readonly List<(Rect View, int Mask)> _views = new();
     private readonly ViewCulling _culling = new();
@@ -51,6 +52,26 @@ public sealed class RenderRegistry : IWorldPart
     {
         if (!_namedTextures.Contains(texture)) _namedTextures.Add(texture);
     }
+
+    /// <summary>Rises whenever a picture is put off or made ready again.</summary>
+    public int PutOffVersion { get; private set; }
+
+    /// <summary>
+    /// A named picture the game needs only later (a world's look two changes away): the backend
+    /// does not upload it ahead and lets go of it if it has it. Drawing it still shows it.
+    /// </summary>
+    public void PutOff(Texture texture)
+    {
+        if (_putOff.Add(texture)) PutOffVersion++;
+    }
+
+    /// <summary>A picture put off is wanted again soon: the backend readies it ahead of its first draw.</summary>
+    public void Ready(Texture texture)
+    {
+        if (_putOff.Remove(texture)) PutOffVersion++;
+    }
+
+    public bool IsPutOff(Texture texture) => _putOff.Contains(texture);
 
     /// <summary>Active cameras in drawing order (lowest depth first).</summary>
     public IReadOnlyList<Camera> CamerasByDepth() => SortCameras();

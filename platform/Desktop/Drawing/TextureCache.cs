@@ -20,7 +20,10 @@ internal sealed class TextureCache : IDisposable
     {
         public Texture2D Native;
         public bool Missing;
+        /// <summary>The painted texels of an atlas page, for the pictures on it.</summary>
         public PaintedArea? Painted;
+        /// <summary>The painted box of a picture with a file of its own.</summary>
+        public TexelBox? Box;
         public readonly List<Texture> Pictures = new();
     }
 
@@ -31,11 +34,12 @@ internal sealed class TextureCache : IDisposable
         public Vector4? Painted { get; } = painted;
     }
 
-    /// <summary>A file decoded on a worker: its pixels and painted texels, still to be uploaded.</summary>
-    private readonly record struct Decoded(Image Image, PaintedArea? Painted);
+    /// <summary>A file decoded: its pixels, still to be uploaded, and its painted texels.</summary>
+    private readonly record struct Decoded(Image Image, PaintedArea? Painted, TexelBox? Box);
 
     private readonly Dictionary<string, File> _files = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Task<Decoded>> _decoding = new(StringComparer.Ordinal);
+
 
     /// <summary>Rises whenever a file is let go, so that drawing states made with its texture are made again.</summary>
     public int Generation { get; private set; }
@@ -66,7 +70,8 @@ internal sealed class TextureCache : IDisposable
     public void DecodeAhead(Texture texture)
     {
         if (texture.NativeHandle is Picture || texture.Path is not { } path || _files.ContainsKey(path) || _decoding.ContainsKey(path)) return;
-        _decoding[path] = Task.Run(() => Decode(path));
+        var page = texture.Place is not null;
+        _decoding[path] = DecodeThread.Run(() => Decode(path, page));
     }
 
     /// <summary>Lets go of the picture's file (and so of every picture on it) if it is loaded.</summary>
@@ -79,6 +84,10 @@ internal sealed class TextureCache : IDisposable
         foreach (var t in file.Pictures) t.NativeHandle = null;
         Generation++;
     }
+
+    /// <summary>Whether the picture is ready to upload without waiting: loaded already, or decoded on its worker.</summary>
+    public bool IsDecoded(Texture texture) =>
+        texture.NativeHandle is Picture || texture.Path is not { } path || _files.ContainsKey(path) || !_decoding.TryGetValue(path, out var pending) || pending.IsCompleted;
 
     /// <summary>Whether the picture's file is on the graphics side now.</summary>
     public bool IsUploaded(Texture texture) => texture.Path is { } path && _files.TryGetValue(path, out var file) && !file.Missing;
@@ -93,7 +102,7 @@ internal sealed class TextureCache : IDisposable
         }
         if (!_files.TryGetValue(path, out var file))
         {
-            file = LoadFile(path);
+            file = LoadFile(path, texture.Place is not null);
             _files[path] = file;
         }
         if (file.Missing) Log.Warn($"texture '{texture.Name}': {path} could not be loaded; drawn magenta");
@@ -104,41 +113,59 @@ internal sealed class TextureCache : IDisposable
     /// <summary>The part of the texture the picture paints, or null when that is all of it.</summary>
     private static Vector4? PaintedPart(Texture texture, File file)
     {
-        if (file.Painted is not { } area) return null;
-        var whole = texture.Place is { } place ? new TexelBox(place.X, place.Y, place.Width, place.Height) : new TexelBox(0, 0, area.Width, area.Height);
-        var painted = area.Painted(whole);
+        var (width, height) = (file.Native.Width, file.Native.Height);
+        TexelBox whole, painted;
+        if (texture.Place is { } place && file.Painted is { } area)
+        {
+            whole = new TexelBox(place.X, place.Y, place.Width, place.Height);
+            painted = area.Painted(whole);
+        }
+        else if (texture.Place is null && file.Box is { } box)
+        {
+            whole = new TexelBox(0, 0, width, height);
+            painted = box;
+        }
+        else return null;
         if (painted == whole) return null;
         // A picture that paints nothing keeps a sliver, so a quad of it still cuts down to nothing.
         if (painted.IsEmpty) painted = new TexelBox(whole.X, whole.Y, 0, 0);
-        return QuadTrim.PaintedWindow(painted, whole, area.Width, area.Height);
+        return QuadTrim.PaintedWindow(painted, whole, width, height);
     }
 
-    private File LoadFile(string path)
+    private File LoadFile(string path, bool page)
     {
-        var decoded = _decoding.Remove(path, out var pending) ? pending.Result : Decode(path);
+        var decoded = _decoding.Remove(path, out var pending) ? pending.Result : Decode(path, page);
         var image = decoded.Image;
-        if (!Raylib.IsImageValid(image)) return new File { Missing = true };
-        var native = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        var native = Raylib.IsImageValid(image) ? Raylib.LoadTextureFromImage(image) : default;
+        Free(decoded);
         if (!Raylib.IsTextureValid(native)) return new File { Missing = true };
         Raylib.SetTextureWrap(native, TextureWrap.Repeat);
         Raylib.SetTextureFilter(native, TextureFilter.Bilinear);
-        return new File { Native = native, Painted = decoded.Painted };
+        return new File { Native = native, Painted = decoded.Painted, Box = decoded.Box };
     }
 
-    /// <summary>Reads and decodes a file and finds its painted texels; safe on any thread (no graphics call).</summary>
-    private static unsafe Decoded Decode(string path)
+    /// <summary>
+    /// Reads and decodes a file and finds its painted texels: those of an atlas <paramref name="page"/>
+    /// each, for the pictures on it, else its painted box. Safe on any thread (no graphics call).
+    /// </summary>
+    private static unsafe Decoded Decode(string path, bool page)
     {
         var image = Raylib.LoadImage(path);
-        if (!Raylib.IsImageValid(image) || image.Format != PixelFormat.UncompressedR8G8B8A8) return new Decoded(image, null);
+        if (!Raylib.IsImageValid(image) || image.Format != PixelFormat.UncompressedR8G8B8A8) return new Decoded(image, null, null);
         var bytes = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
-        return new Decoded(image, PaintedArea.FromRgba(bytes, image.Width, image.Height));
+        return page
+            ? new Decoded(image, PaintedArea.FromRgba(bytes, image.Width, image.Height), null)
+            : new Decoded(image, null, PaintedArea.PaintedBox(bytes, image.Width, image.Height));
     }
 
-    private static void Discard(Task<Decoded> pending)
+    /// <summary>A file's decoding no longer wanted: its pixels are freed once it is done, without waiting for it here.</summary>
+    private static void Discard(Task<Decoded> pending) =>
+        pending.ContinueWith(done => Free(done.Result), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+
+    /// <summary>Frees a decoded file's pixels (on any thread).</summary>
+    private static void Free(Decoded decoded)
     {
-        var image = pending.Result.Image;
-        if (Raylib.IsImageValid(image)) Raylib.UnloadImage(image);
+        if (Raylib.IsImageValid(decoded.Image)) Raylib.UnloadImage(decoded.Image);
     }
 
     public void Dispose()

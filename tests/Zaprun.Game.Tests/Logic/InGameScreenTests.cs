@@ -12,12 +12,17 @@ public class InGameScreenTests
         Fixtures.SetPrivate(ui, "sequence", 3);
 
         var looks = new List<string>();
+        var ready = new List<string>();
         for (var i = 0; i < 4; i++)
         {
             ui.ChangeWorldTextures();
             looks.Add(ui.WorldMaterials[2].MainTexture!.Name);
+            // Only the look on screen and the next are kept ready to draw.
+            var all = new[] { ui.World1, ui.World2, ui.World3, ui.World4 };
+            ready.Add(string.Join(" ", all.Select((look, n) => look.All(t => !world.Rendering.IsPutOff(t)) ? n + 1 : 0).Where(n => n > 0)));
         }
         Assert.Equal(["World32", "World42", "World12", "World22"], looks);
+        Assert.Equal(["3 4", "1 4", "1 2", "2 3"], ready);
     }
 
     [Fact]

@@ -6,13 +6,13 @@ namespace Zaprun.Platform.Tests.Rendering;
 public class QuadTrimTests
 {
     /// <summary>A picture of <paramref name="width"/> by <paramref name="height"/> texels that paints only where <paramref name="paints"/> says.</summary>
-    private static PaintedArea Picture(int width, int height, Func<int, int, bool> paints)
+    private static byte[] Picture(int width, int height, Func<int, int, bool> paints)
     {
         var rgba = new byte[width * height * 4];
         for (var y = 0; y < height; y++)
             for (var x = 0; x < width; x++)
                 if (paints(x, y)) rgba[(y * width + x) * 4 + 3] = 1;
-        return PaintedArea.FromRgba(rgba, width, height);
+        return rgba;
     }
 
     [Theory]
@@ -24,10 +24,12 @@ public class QuadTrimTests
     public void The_painted_box_is_the_smallest_holding_every_painting_texel_of_the_part(
         int w, int h, int x0, int y0, int x1, int y1, int px, int py, int pw, int ph, int ex, int ey, int ew, int eh)
     {
-        var area = Picture(w, h, (x, y) => x >= x0 && x < x1 && y >= y0 && y < y1);
-        var box = area.Painted(new TexelBox(px, py, pw, ph));
+        var rgba = Picture(w, h, (x, y) => x >= x0 && x < x1 && y >= y0 && y < y1);
+        var box = PaintedArea.FromRgba(rgba, w, h).Painted(new TexelBox(px, py, pw, ph));
         if (ew == 0) Assert.True(box.IsEmpty);
         else Assert.Equal(new TexelBox(ex, ey, ew, eh), box);
+        // A picture of its own finds the same box for the whole of it without keeping the bits.
+        if ((px, py, pw, ph) == (0, 0, w, h)) Assert.Equal(box, PaintedArea.PaintedBox(rgba, w, h));
     }
 
     [Fact]
