@@ -33,7 +33,6 @@ public sealed class Transform : Component
 
     // The index among the world's renderers of the renderer on this object whose place for culling
     // follows the transform (the first one: any others are culled from their bounds); -1 for none.
-    private int _rendererSlot = -1;
 
     /// <summary>Rises whenever the world matrix of this transform may have changed.</summary>
     public int Version { get; private set; }
@@ -178,38 +177,11 @@ public sealed class Transform : Component
 
     private static float Safe(float a, float b) => b == 0 ? a : a / b;
 
-    /// <summary>Asks for the memory a move touches besides this transform: its first collider and its list of children.</summary>
-    internal void PrefetchParts()
-    {
-        if (_collider is not null) CachePrefetch.Object(_collider, CachePrefetch.ComponentLines);
-        CachePrefetch.Object(_children, 1);
-    }
-
     /// <summary>The collider moves with this transform: physics files it anew when it does.</summary>
     internal void AddCollider(Collider c)
     {
         if (_collider is null) _collider = c;
         else (_moreColliders ??= new List<Collider>(1)).Add(c);
-    }
-
-    /// <summary>Whether the renderer's place follows this transform from now on (it is the object's first renderer).</summary>
-    internal bool FollowedBy(Renderer r)
-    {
-        if (_rendererSlot >= 0) return false;
-        _rendererSlot = r.Slot;
-        return true;
-    }
-
-    /// <summary>The renderer's object is leaving the world.</summary>
-    internal void Unfollowed(Renderer r)
-    {
-        if (_rendererSlot == r.Slot) _rendererSlot = -1;
-    }
-
-    /// <summary>The renderer at index <paramref name="from"/> among the world's renderers takes index <paramref name="to"/>.</summary>
-    internal void RendererMoved(int from, int to)
-    {
-        if (_rendererSlot == from) _rendererSlot = to;
     }
 
     private void MarkDirty()
@@ -221,13 +193,10 @@ public sealed class Transform : Component
             physics.Moved(_collider);
             if (_moreColliders is not null) physics.Moved(_moreColliders);
         }
-        if (_rendererSlot >= 0) PlaceRenderer();
         if (_dirty) { foreach (var c in _children) c.MarkDirty(); return; }
         _dirty = true;
         foreach (var c in _children) c.MarkDirty();
     }
-
-    private void PlaceRenderer() => World.Rendering.Moved(_rendererSlot, _parent is null, _localPosition, _localScale);
 
     private void Refresh()
     {

@@ -183,14 +183,9 @@ internal sealed class ColliderSet
         }
         else
         {
-            // The colliders, then their transforms, are asked for a few ahead, so that each is at hand when filed.
-            const int ahead = CachePrefetch.Ahead;
             var n = _order.Count;
-            var prefetch = CachePrefetch.Pays(n);
             for (var i = 0; i < n; i++)
             {
-                if (prefetch && i + ahead < n && _states[_order[i + ahead]].Queued) CachePrefetch.Object(_bySlot[_order[i + ahead]]!, CachePrefetch.ComponentLines);
-                if (prefetch && i + ahead / 2 < n && _states[_order[i + ahead / 2]].Queued) CachePrefetch.Object(_bySlot[_order[i + ahead / 2]]!.Transform, CachePrefetch.TransformLines);
                 var slot = _order[i];
                 if (_states[slot].Queued) File(_bySlot[slot]!);
             }

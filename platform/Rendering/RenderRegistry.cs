@@ -21,7 +21,6 @@ public sealed class RenderRegistry : IWorldPart
     private readonly List<Camera> _sortedCameras = new();
     private readonly List<(Rect View, int Mask)> _views = new();
     private readonly ViewCulling _culling = new();
-    private readonly RendererPlaces _places = new();
     // Rises when renderers come or go; the culling is good for the set it was made for.
     private int _rendererSet;
     private int _culledSet = -1;
@@ -112,16 +111,10 @@ public sealed class RenderRegistry : IWorldPart
     internal void Add(Camera c) => _cameras.Add(c);
     internal void Add(Renderer r)
     {
-        r.Slot = _renderers.Count;
         _renderers.Add(r);
-        _places.Add(r.Slot, r, followed: r.Transform.FollowedBy(r));
         _rendererSet++;
     }
 
-    /// <summary>A renderer's transform changed: its place follows.</summary>
-    internal void Moved(int slot, bool root, Vector3 position, Vector3 scale) => _places.Moved(slot, root, position, scale);
-
-    internal void Resized(Renderer r) => _places.Resized(r.Slot, r.Size);
     internal void Add(TextLabel l) => _labels.Add(l);
     internal void Add(Trail t) => _trails.Add(t);
 
@@ -167,19 +160,8 @@ public sealed class RenderRegistry : IWorldPart
         TakeViews(SortCameras());
         _culling.Begin(_views);
         var hooksRan = false;
-        var count = _renderers.Count;
-        // A long pass reads the places some way ahead, so that the renderers it will look at are
-        // asked for in time and the far ones cost nothing. Until a hook runs (it may move objects or
-        // the cameras) the answer read ahead stands at each renderer's turn; after one, each is asked afresh.
-        var prefetch = CachePrefetch.Pays(count);
-        Span<bool> far = stackalloc bool[CachePrefetch.Ahead];
-        if (prefetch)
-            for (var j = 0; j < far.Length; j++) far[j] = _places.OutOfEveryView(j, _views, unlessVisible: raiseHooks);
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < _renderers.Count; i++)
         {
-            var outOfView = prefetch && !hooksRan ? far[i % far.Length] : _places.OutOfEveryView(i, _views, unlessVisible: raiseHooks);
-            if (prefetch) LookAhead(i, far, raiseHooks);
-            if (outOfView) continue;
             var r = _renderers[i];
             var o = r.SceneObject;
             if (o.IsRemoved) continue;
@@ -193,7 +175,6 @@ public sealed class RenderRegistry : IWorldPart
             }
             if (!raiseHooks || seen == r.IsVisible) continue;
             r.IsVisible = seen;
-            _places.SetVisible(i, seen);
             Raise(o, seen);
             hooksRan = true;
             // The hooks may have moved or resized the cameras.
@@ -201,24 +182,6 @@ public sealed class RenderRegistry : IWorldPart
         }
         _culledSet = _rendererSet;
         _culledAfterHooks = hooksRan;
-    }
-
-    /// <summary>
-    /// At <paramref name="i"/> of a long pass: reads the place of the renderer some way ahead into
-    /// <paramref name="far"/> and asks for that renderer unless it is out of every view; asks for the
-    /// object and transform of the one half as far ahead on the same terms.
-    /// </summary>
-    private void LookAhead(int i, Span<bool> far, bool unlessVisible)
-    {
-        var ahead = i + far.Length;
-        if (ahead < _renderers.Count)
-        {
-            var outOfView = _places.OutOfEveryView(ahead, _views, unlessVisible);
-            far[ahead % far.Length] = outOfView;
-            if (!outOfView) CachePrefetch.Object(_renderers[ahead], CachePrefetch.ComponentLines);
-        }
-        var half = i + far.Length / 2;
-        if (half < _renderers.Count && !far[half % far.Length]) CachePrefetch.Component(_renderers[half]);
     }
 
     /// <summary>
@@ -231,13 +194,24 @@ public sealed class RenderRegistry : IWorldPart
         if (t.Parent is not null) return true;
         var p = t.Position;
         var s = t.LocalScale;
-        var around = RendererPlaces.Around(new Vector2(p.X, p.Y), new Vector2(s.X, s.Y), r.Size);
+        var around = Around(new Vector2(p.X, p.Y), new Vector2(s.X, s.Y), r.Size);
         for (var k = 0; k < _views.Count; k++)
         {
             var (view, mask) = _views[k];
             if ((mask & layer) != 0 && view.Overlaps(around)) return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// A box around a quad of an object without a parent, wherever it is turned: its quad lies within
+    /// a circle around its position. The slack keeps rounding from ruling out a quad that only just reaches a view.
+    /// </summary>
+    private static Rect Around(Vector2 position, Vector2 scale, Vector2 size)
+    {
+        var half = new Vector2(size.X * scale.X, size.Y * scale.Y) * 0.5f;
+        var reach = half.Length() * 1.001f + 1e-3f;
+        return new Rect(position.X - reach, position.Y - reach, reach * 2f, reach * 2f);
     }
 
     /// <summary>What each active camera sees and draws, worked out once instead of for every renderer.</summary>
@@ -262,22 +236,15 @@ public sealed class RenderRegistry : IWorldPart
         _animations.RemoveAll(static c => c.SceneObject.IsRemoved);
     }
 
-    /// <summary>Drops the renderers of removed objects, closing up the list and their places in step.</summary>
+    /// <summary>Drops the renderers of removed objects, closing up the list.</summary>
     private void CompactRenderers()
     {
         var kept = 0;
         for (var i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
-            if (r.SceneObject.IsRemoved) { r.Slot = -1; continue; }
-            if (kept != i)
-            {
-                _renderers[kept] = r;
-                _places.MoveTo(i, kept);
-                r.Transform.RendererMoved(i, kept);
-                r.Slot = kept;
-            }
-            kept++;
+            if (r.SceneObject.IsRemoved) continue;
+            _renderers[kept++] = r;
         }
         if (kept == _renderers.Count) return;
         _renderers.RemoveRange(kept, _renderers.Count - kept);
@@ -286,7 +253,6 @@ public sealed class RenderRegistry : IWorldPart
 
     internal void Clear()
     {
-        foreach (var r in _renderers) r.Slot = -1;
         _cameras.Clear(); _renderers.Clear(); _labels.Clear(); _trails.Clear(); _animations.Clear();
         _rendererSet++;
     }

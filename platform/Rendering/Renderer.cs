@@ -20,15 +20,8 @@ public sealed class Renderer : Component
     public Vector2 Size
     {
         get => _size;
-        set
-        {
-            _size = value;
-            if (Slot >= 0) World.Rendering.Resized(this);
-        }
+        set => _size = value;
     }
-
-    /// <summary>Its index among the world's renderers (-1 while outside them).</summary>
-    internal int Slot { get; set; } = -1;
 
     /// <summary>Repeats the texture this many times across the quad, on top of the material's own tiling.</summary>
     public Vector2 TextureTiling { get; set; } = Vector2.One;
@@ -88,6 +81,4 @@ public sealed class Renderer : Component
     }
 
     internal override void Attach() => World.Rendering.Add(this);
-
-    internal override void Detach() => Transform.Unfollowed(this);
 }

@@ -140,10 +140,8 @@ public sealed class Tween : IWorldPart
         _stepping = true;
         var time = _world.Time;
         var count = _jobs.Count;
-        var prefetch = CachePrefetch.Pays(count);
         for (var i = 0; i < count; i++)
         {
-            if (prefetch) Prefetch(i, count);
             var job = _jobs[i];
             if (job.Dead) continue;
             if (job.Target.IsRemoved) { Kill(job); continue; }
@@ -160,14 +158,6 @@ public sealed class Tween : IWorldPart
         }
         _stepping = false;
         Compact();
-    }
-
-    /// <summary>For the pass at <paramref name="i"/>: a tween some way ahead, then the object and transform of one half as far, then what moving one a quarter as far touches.</summary>
-    private void Prefetch(int i, int count)
-    {
-        if (i + CachePrefetch.Ahead < count) CachePrefetch.Object(_jobs[i + CachePrefetch.Ahead], 4);
-        if (i + CachePrefetch.Ahead / 2 < count && _jobs[i + CachePrefetch.Ahead / 2].Target is { } ahead) CachePrefetch.ObjectAndTransform(ahead);
-        if (i + CachePrefetch.Ahead / 4 < count && _jobs[i + CachePrefetch.Ahead / 4].Target is { } near) near.Transform.PrefetchParts();
     }
 
     /// <summary>Drops every tween, for a scene change.</summary>

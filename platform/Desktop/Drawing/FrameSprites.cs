@@ -35,21 +35,13 @@ internal sealed class FrameSprites
 
     public ref readonly Sprite this[int index] => ref _sprites[index];
 
-    /// <summary>Asks for the memory of the sprite at <paramref name="index"/>, to be drawn a little later.</summary>
-    public void Prefetch(int index)
-    {
-        if ((uint)index < (uint)Count) CachePrefetch.Value(ref _sprites[index]);
-    }
-
     public void Gather(ViewCulling culling, IReadOnlyList<Renderer> renderers, QuadDrawer quads, List<CameraPass> cameras)
     {
         Count = 0;
         var cameraCount = cameras.Count;
         var seen = culling.Count;
-        var prefetch = CachePrefetch.Pays(seen);
         for (var e = 0; e < seen; e++)
         {
-            if (prefetch) Prefetch(culling, renderers, e, seen);
             var i = culling.RendererAt(e);
             var r = renderers[i];
             if (!r.IsActiveAndEnabled || r.MaterialCount == 0 || quads.FirstPainted(r) is not { } state) continue;
@@ -66,16 +58,5 @@ internal sealed class FrameSprites
                 if (culling.Sees(e, c)) cameras[c].Add(s, Count, sortingOrder, sequence);
             Count++;
         }
-    }
-
-    /// <summary>Asks for the memory of the renderers a little ahead: first the renderer, later (once it is at hand) its object, transform and materials.</summary>
-    private static void Prefetch(ViewCulling culling, IReadOnlyList<Renderer> renderers, int entry, int count)
-    {
-        const int ahead = CachePrefetch.Ahead;
-        if (entry + ahead < count) CachePrefetch.Object(renderers[culling.RendererAt(entry + ahead)]);
-        if (entry + ahead / 2 >= count) return;
-        var soon = renderers[culling.RendererAt(entry + ahead / 2)];
-        CachePrefetch.Component(soon);
-        CachePrefetch.Object(soon.SharedMaterials);
     }
 }

@@ -12,9 +12,6 @@ namespace Zaprun.Platform.Desktop;
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
-    /// <summary>How many entries of a camera's order before drawing a sprite its memory is asked for (see <see cref="PrefetchAhead"/>).</summary>
-    private const int SpritesAhead = CachePrefetch.Ahead / 2;
-
     private readonly World _world;
     private readonly TextureCache _textures = new();
     private readonly Painter _painter = new();
@@ -104,11 +101,7 @@ public sealed class WorldRenderer : IDisposable
         var count = items.Count;
         if (!pass.AnyCovering)
         {
-            for (var i = 0; i < count; i++)
-            {
-                PrefetchAhead(items, i + SpritesAhead);
-                DrawItem(items[i], view, worldPerPixel);
-            }
+            for (var i = 0; i < count; i++) DrawItem(items[i], view, worldPerPixel);
             _painter.Flush();
             return;
         }
@@ -118,31 +111,15 @@ public sealed class WorldRenderer : IDisposable
         ClearDepth(px, py, pw, ph);
         Rlgl.EnableDepthTest();
         for (var i = count - 1; i >= 0; i--)
-        {
-            PrefetchAhead(items, i - SpritesAhead);
             if (Covers(items[i])) DrawItem(items[i], view, worldPerPixel, LayerOf(i, count));
-        }
         _painter.Flush();
         Rlgl.DisableDepthMask();
         for (var i = 0; i < count; i++)
-        {
-            PrefetchAhead(items, i + SpritesAhead);
             if (!Covers(items[i])) DrawItem(items[i], view, worldPerPixel, LayerOf(i, count));
-        }
         _painter.Flush();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         _painter.Layer = float.NaN;
-    }
-
-    /// <summary>
-    /// Asks for the memory of the sprite at <paramref name="place"/> in the order, a few entries before
-    /// it is drawn: the order has put the sprites of a texture together, so they are read out of their
-    /// gathering order and the processor cannot guess where the next one lies.
-    /// </summary>
-    private void PrefetchAhead(DrawList items, int place)
-    {
-        if (CachePrefetch.Pays(items.Count) && (uint)place < (uint)items.Count) _sprites.Prefetch(CameraPass.IndexOf(items[place]));
     }
 
     /// <summary>A depth within the camera's range for the item at <paramref name="place"/> of <paramref name="count"/>; later is nearer.</summary>
