@@ -42,7 +42,29 @@ public sealed class OptionsPanelTests
         { "OptionFocusPause", "More", s => s.PauseOnFocusLoss, false },
         { "OptionFlash", "More", s => s.Flash, FlashIntensity.Soft },
         { "OptionAds", "Less", s => s.Advertising, false },
+        { "OptionLanguage", "More", s => s.Language, "en" },
     };
+
+    [Fact]
+    public void The_language_row_turns_every_text_to_the_chosen_language_at_once_and_back_to_the_systems()
+    {
+        var run = OpenFromMenu();
+        Assert.Equal(("Language", "System (English)"), (run.LabelOf(Row("OptionLanguage/Label")), run.LabelOf(Row("OptionLanguage/Value"))));
+
+        run.Tap($"{Row("OptionLanguage")}/More");
+        run.Tap($"{Row("OptionLanguage")}/More");
+
+        Assert.Equal("de", run.World.PlayerSettings.Language);
+        Assert.Equal(("Sprache", "Deutsch", "OPTIONEN", "Zurück"),
+            (run.LabelOf(Row("OptionLanguage/Label")), run.LabelOf(Row("OptionLanguage/Value")), run.LabelOf("OptionsPanel/Content/Title"), run.LabelOf(Row("OptionBack/Label"))));
+        Assert.Equal(("SPIELEN", "SHOP"), (run.LabelOf("mainMenu/PlayCaption"), run.LabelOf("mainMenu/StoreCaption")));
+
+        for (var i = 0; i < 6; i++) run.Tap($"{Row("OptionLanguage")}/More");
+        Assert.Equal(("ru", "Русский", "НАСТРОЙКИ"), (run.World.PlayerSettings.Language, run.LabelOf(Row("OptionLanguage/Value")), run.LabelOf("OptionsPanel/Content/Title")));
+
+        for (var i = 0; i < 8; i++) run.Tap($"{Row("OptionLanguage")}/Less");
+        Assert.Equal(("auto", "PLAY"), (run.World.PlayerSettings.Language, run.LabelOf("mainMenu/PlayCaption")));
+    }
 
     [Theory]
     [MemberData(nameof(Steps))]

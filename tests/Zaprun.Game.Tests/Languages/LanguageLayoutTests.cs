@@ -1,0 +1,131 @@
+using Zaprun.Game.Tests.EndToEnd;
+using Zaprun.Game.Tests.Frontend;
+using Zaprun.Game.UI;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Diagnostics;
+
+namespace Zaprun.Game.Tests.Languages;
+
+/// <summary>
+/// Every screen in every language at the layout's extreme shapes (5:4, 2.4:1) and at the smallest
+/// window: each label inside the view and its panel, clear of the others and readable (see
+/// <see cref="TextBoxCheck"/>). Counters hold seven digits, notices their longest text.
+/// </summary>
+public sealed class LanguageLayoutTests
+{
+    public static TheoryData<string, int, int> Cases()
+    {
+        var cases = new TheoryData<string, int, int>();
+        foreach (var language in new[] { "en", "de", "es", "fr", "pt-BR", "ru" })
+            foreach (var (w, h) in new[] { (1000, 800), (1920, 800), (640, 360) })
+                cases.Add(language, w, h);
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_menu_store_credits_notices_options_and_quit_question_keep_their_texts_in_their_boxes(string language, int width, int height)
+    {
+        var best = Path.GetTempFileName();
+        try
+        {
+            var run = new MenuRun(width: width, height: height, progress: p => p.Set("MagnetCount", 4));
+            run.World.PlayerSettings.Language = language;
+            run.World.Replays.BestRun = best;
+            var check = new TextBoxCheck(run.World, $"{language} {width}x{height}");
+            run.Seconds(1f);
+            check.Screen(run.UiCamera, "menu");
+
+            run.TapAndSettle("mainMenu/StoreBtn");
+            check.Screen(run.UiCamera, "store");
+            run.Tap("storeMenu/ShieldCard/BuyShieldt");
+            check.Screen(run.UiCamera, "not enough coins");
+            run.Tap("storeMenu/insufficentCoins/CloseButton");
+            run.Tap("storeMenu/MagnetCard/BuyMagnet");
+            check.Screen(run.UiCamera, "max level");
+            run.Tap("storeMenu/insufficentCoins/CloseButton");
+            run.TapAndSettle("storeMenu/StoreBtnBack");
+
+            run.TapAndSettle("mainMenu/CreditsBtn");
+            check.Screen(run.UiCamera, "credits");
+            run.TapAndSettle("creditsMenu/CreditsBtnBack");
+
+            run.TapAndSettle("mainMenu/OptionsBtn");
+            check.Screen(run.UiCamera, "options");
+            run.World.Input.Pending.TapKey(Key.Enter); // the first row's choice steps the volume
+            run.Frames(2);
+            foreach (var row in OptionRows(run)) check.Screen(run.UiCamera, "options after " + row);
+            run.BackKey();
+            run.Seconds(0.5f);
+
+            run.World.Notices.Post(new Notice("crash", "notice.crash.title", "notice.crash.body",
+                "zaprun --replay /home/player/.local/state/zaprun/crash-20270105-235959.txt"));
+            run.World.Notices.Post(new Notice("page", "notice.page.title", "notice.page.body", "https://store.example/apps/details?id=studio.zaprun",
+                Values: [("problem", "xdg-open is not installed")]));
+            run.Seconds(1f);
+            check.Screen(run.UiCamera, "crash notice");
+            run.Tap("PlayerNotices/PlayerNoticePanel/NoticeOkBtn");
+            run.Seconds(1f);
+            check.Screen(run.UiCamera, "page notice");
+            run.Tap("PlayerNotices/PlayerNoticePanel/NoticeOkBtn");
+            run.Seconds(0.5f);
+
+            run.BackKey();
+            check.Screen(run.UiCamera, "quit question");
+
+            Assert.True(check.Measured > 60, $"only {check.Measured} labels were measured");
+            Assert.True(check.Problems.Count == 0, string.Join("\n", check.Problems));
+        }
+        finally { File.Delete(best); }
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_run_its_pause_and_options_panels_and_the_game_over_card_keep_their_texts_in_their_boxes(string language, int width, int height)
+    {
+        using var run = new GameplayRun(width, height);
+        run.World.PlayerSettings.Language = language;
+        var check = new TextBoxCheck(run.World, $"{language} {width}x{height}");
+        run.WaitForEntranceMark();
+        var ui = run.Ui;
+        check.Screen(ui.InGameUICam, "before the first tap");
+
+        run.StartRun();
+        ui.CollectedCoins = 8888888;
+        ui.killCount = 8888888;
+        run.Seconds(1.5f);
+        check.Screen(ui.InGameUICam, "the run");
+
+        run.PressKey(Key.P);
+        run.Seconds(0.4f);
+        check.Screen(ui.InGameUICam, "pause");
+        run.Click(run.Object("InGameUI/resumeMenu/PauseCard/OptionsBtn"));
+        run.Seconds(0.4f);
+        check.Screen(ui.InGameUICam, "options over the pause panel");
+        run.PressKey(Key.Escape);
+        run.PressKey(Key.P);
+
+        ui.HelthCount = 0;
+        run.Seconds(4f);
+        check.Screen(ui.InGameUICam, "game over");
+
+        Assert.True(check.Measured > 30, $"only {check.Measured} labels were measured");
+        Assert.True(check.Problems.Count == 0, string.Join("\n", check.Problems));
+    }
+
+    /// <summary>Moves the options panel's focus down its rows, choosing each key row so its message shows.</summary>
+    private static IEnumerable<string> OptionRows(MenuRun run)
+    {
+        for (var i = 0; i < 11; i++)
+        {
+            run.World.Input.Pending.TapKey(Key.Down);
+            run.Frames(2);
+        }
+        run.World.Input.Pending.TapKey(Key.Enter); // the jump key row waits for a key
+        run.Frames(2);
+        yield return "choosing the jump key";
+        run.World.Input.Pending.TapKey(Key.E); // taken by fire: the message says so
+        run.Frames(2);
+        yield return "a key that is taken";
+    }
+}
