@@ -1,4 +1,5 @@
 using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Settings;
 using Zaprun.Platform.Storage;
 
 
@@ -27,15 +28,23 @@ public static class PlayerNotices
         if (newest is null) return;
         var marker = Path.Combine(stateFolder, CrashToldFile);
         var name = Path.GetFileName(newest);
-        try { if (File.Exists(marker) && File.ReadAllText(marker).Trim() == name) return; }
+        try { if (File.Exists(marker) && System.Text.Encoding.UTF8.GetString(ReadableFile.ReadAllBytes(marker, 4096)).Trim() == name) return; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         notices.Post(new Notice("crash", "notice.crash.title", "notice.crash.body",
-            $"zaprun --replay {newest}",
+            $"zaprun --replay {ShellWord.Quote(newest)}",
             () =>
             {
                 try { File.WriteAllText(marker, name + "\n"); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warn($"{marker} cannot be written: {e.Message}"); }
             }));
+    }
+
+    /// <summary>Settings that could not be saved (a full or read-only disk): they last for this session only.</summary>
+    public static void FromSettings(Notices notices, PlayerSettingsFile settings)
+    {
+        if (settings.SaveProblem is { } why)
+            notices.Post(new Notice("settings-not-saved", "notice.settings-not-saved.title", "notice.settings-not-saved.body", settings.Path,
+                Values: [("reason", why)]));
     }
 
     public static void FromProgress(Notices notices, ProgressStore progress)

@@ -200,6 +200,7 @@ public sealed class Startup
                     stats.RecordFrame(w, seconds);
                     progress.RetryUnsaved();
                     saver.AfterFrame();
+                    PlayerNotices.FromSettings(notices, settingsFile);
                 },
             };
             host.Run(world, hostOptions);
@@ -256,7 +257,7 @@ public sealed class Startup
                 return 1;
             }
         }
-        var replayHint = run is null ? "" : $"; replay it with: zaprun --replay {path}";
+        var replayHint = run is null ? "" : $"; replay it with: zaprun --replay {ShellWord.Quote(path)}";
         Error.WriteLine($"zaprun: the game failed ({fault.GetType().Name}: {fault.Message}); the crash report is {path}{replayHint}");
         return 1;
     }

@@ -33,8 +33,8 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Reads a script file as a stream, never more than <see cref="MaxChars"/> of it.</summary>
     public static ScriptedInput Load(string path)
     {
-        using var reader = new StreamReader(path, new System.Text.UTF8Encoding(false, false), detectEncodingFromByteOrderMarks: true,
-            new FileStreamOptions { Mode = FileMode.Open, Access = FileAccess.Read, Share = FileShare.Read, BufferSize = 1 << 16 });
+        // Only a regular file: a FIFO would hold the start, a device never ends (the bounds stop it too).
+        using var reader = new StreamReader(ReadableFile.Open(path, long.MaxValue), new System.Text.UTF8Encoding(false, false), detectEncodingFromByteOrderMarks: true);
         return Parse(reader, path);
     }
 

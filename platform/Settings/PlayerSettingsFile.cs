@@ -18,6 +18,9 @@ public sealed class PlayerSettingsFile
     private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
     private bool _saveFailed;
 
+    /// <summary>Why the settings could not be saved the last time they were; null once a save succeeds.</summary>
+    public string? SaveProblem { get; private set; }
+
     public PlayerSettingsFile(string folder) => Path = System.IO.Path.Combine(folder, FileName);
 
     public string Path { get; }
@@ -150,11 +153,13 @@ public sealed class PlayerSettingsFile
             File.Move(temporary, Path, overwrite: true);
             SavedVersion = settings.Version;
             _saveFailed = false;
+            SaveProblem = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             SavedVersion = settings.Version;
             try { File.Delete(temporary); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+            SaveProblem = e.Message.TrimEnd('.');
             if (_saveFailed) return;
             _saveFailed = true;
             Log.Warn($"player settings cannot be saved to {Path} ({e.Message}); changes last only for this session");

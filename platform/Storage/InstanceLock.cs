@@ -24,10 +24,17 @@ internal sealed class InstanceLock : IDisposable
     {
         inUse = false;
         problem = null;
+        var path = Path.Combine(folder, fileName);
         try
         {
+            // Opening a link would make or lock whatever it names, anywhere.
+            if (IsLink(path))
+            {
+                problem = $"{fileName} is a symbolic link, which the game does not follow";
+                return null;
+            }
             // FileShare.None is an exclusive advisory lock (flock) on Unix, a share lock on Windows.
-            return new InstanceLock(new FileStream(Path.Combine(folder, fileName), FileMode.OpenOrCreate,
+            return new InstanceLock(new FileStream(path, FileMode.OpenOrCreate,
                 FileAccess.ReadWrite, FileShare.None, bufferSize: 1, FileOptions.None));
         }
         catch (IOException e) when (InUseCodes.Contains(e.HResult))
@@ -41,6 +48,9 @@ internal sealed class InstanceLock : IDisposable
             return null;
         }
     }
+
+    /// <summary>Whether the path is a symbolic link (dangling or not).</summary>
+    internal static bool IsLink(string path) => new FileInfo(path).LinkTarget is not null;
 
     public void Dispose() => _file.Dispose();
 }

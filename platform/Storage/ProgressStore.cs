@@ -139,6 +139,12 @@ public sealed class ProgressStore : IDisposable
             InMemoryOnly(dataDir, e.Message);
             return;
         }
+        if (InstanceLock.IsLink(DatabasePath!))
+        {
+            // A link could point the game's writes at any file of the player's.
+            InMemoryOnly(dataDir, $"{FileName} is a symbolic link, which the game does not follow");
+            return;
+        }
         _lock = InstanceLock.TryTake(dataDir, out var inUse, out var lockProblem);
         if (_lock is null)
         {
@@ -151,7 +157,12 @@ public sealed class ProgressStore : IDisposable
         try { OpenForWriting(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ProgressDatabaseException or UnreadableProgressException)
         {
-            InMemoryOnly(dataDir, e.Message);
+            _database?.Dispose();
+            _database = null;
+            // A full or failing disk can still be read: the progress is shown, and nothing in the file is touched.
+            if (File.Exists(DatabasePath))
+                ReadOnly($"progress cannot be saved in {dataDir} ({e.Message.TrimEnd('.')}); it is read from there but not saved this session", ReadOnlyLoad);
+            else InMemoryOnly(dataDir, e.Message);
         }
     }
 

@@ -80,6 +80,9 @@ public class CommandLineTests
     [InlineData("--replay", "run.replay", "zaprun-replay 1\ngame 0.0.1+elsewhere\n", "was recorded by Zaprun 0.0.1+elsewhere; this is Zaprun")]
     [InlineData("--replay", "run.replay", "PK\u0003\u0004 garbage", "is not a Zaprun replay")]
     [InlineData("--replay", "run.replay", null, "cannot be read")]
+    [InlineData("--input", "/dev/zero", null, "not a regular file")]
+    [InlineData("--replay", "/dev/zero", null, "not a regular file")]
+    [InlineData("--replay", "/dev/null", null, "not a regular file")]
     public void A_damaged_foreign_or_missing_input_or_replay_file_gives_one_line_naming_it_and_exit_code_2(
         string option, string name, string? text, string message)
     {

@@ -1,3 +1,4 @@
+using Zaprun.Platform.Settings;
 using Zaprun.App;
 using Zaprun.Game.Frontend;
 using Zaprun.Game.Tests.App;
@@ -187,6 +188,25 @@ public class ProgressNoticeTests
         Assert.Equal("PROGRESS NOT SAVED", InEnglish(notice.Title, notice));
         Assert.Contains(data, InEnglish(notice.Body, notice));
         Assert.Null(notices.Take());
+    }
+
+    [Fact]
+    public void Settings_that_cannot_be_saved_are_told_with_why_and_where()
+    {
+        using var app = new AppFixture();
+        File.WriteAllText(app.PathOf("a-file"), "");
+        var settings = new PlayerSettingsFile(Path.Combine(app.PathOf("a-file"), "config"));
+        var notices = new Notices();
+        PlayerNotices.FromSettings(notices, settings);
+        Assert.Null(notices.Take());
+
+        settings.Save(new PlayerSettings { Mute = true });
+        PlayerNotices.FromSettings(notices, settings);
+
+        var notice = notices.Take()!;
+        Assert.Equal("SETTINGS NOT SAVED", InEnglish(notice.Title, notice));
+        Assert.Contains("they last for this session only", InEnglish(notice.Body, notice));
+        Assert.Equal(settings.Path, notice.CopyText);
     }
 
     /// <summary>A notice's title or body as the menu shows it in English.</summary>

@@ -168,4 +168,26 @@ public class ProgressStoreTests
 
     private static IEnumerable<(string Key, int Value)> EntryPairs() =>
         Entries.Select(row => ((string)row[0], (int)row[1]));
+
+    [Theory]
+    [InlineData(InstanceLock.FileName)]
+    [InlineData(ProgressStore.FileName)]
+    public void A_lock_or_database_that_is_a_symbolic_link_is_never_opened_through_it(string linked)
+    {
+        using var folder = new TempFolder();
+        var target = folder.File("elsewhere");
+        Directory.CreateDirectory(folder.File("data"));
+        File.CreateSymbolicLink(Path.Combine(folder.File("data"), linked), target);
+        using var log = Log.Capture();
+
+        using (var store = ProgressStore.Open(folder.File("data")))
+        {
+            store.Set("TotalCoins", 5);
+            Assert.False(store.IsPersistent);
+            Assert.Contains("is a symbolic link", store.ReadOnlyReason);
+        }
+
+        // The link is left dangling: nothing was made where it points.
+        Assert.False(File.Exists(target));
+    }
 }
