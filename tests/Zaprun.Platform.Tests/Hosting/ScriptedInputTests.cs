@@ -1,3 +1,4 @@
+using Zaprun.Platform.Diagnostics;
 using System.Numerics;
 using Zaprun.Platform.Controls;
 using Zaprun.Platform.Core;
@@ -103,8 +104,9 @@ public class ScriptedInputTests
     public void Dev_zero_is_refused_at_once()
     {
         if (!File.Exists("/dev/zero")) return;
-        var error = Assert.Throws<FormatException>(() => ScriptedInput.Load("/dev/zero"));
-        Assert.Equal("/dev/zero:1: the line is longer than 1024 characters", error.Message);
+        // Not a regular file: refused before a byte of it is read.
+        var error = Assert.Throws<RefusedFileException>(() => ScriptedInput.Load("/dev/zero"));
+        Assert.Contains("not a regular file", error.Message);
     }
 
     /// <summary>A stream that repeats its bytes for ever.</summary>
