@@ -22,6 +22,7 @@ public sealed class RunStats
     private long _allocatedAfterWarmUp;
     private long _allocationMark;
     private double _wallSeconds;
+    private readonly HazardBands _bands = new();
 
     /// <summary>Starts the clocks. Frame times go into a histogram of fixed size, however many frames there are.</summary>
     public RunStats()
@@ -42,6 +43,7 @@ public sealed class RunStats
         _frameTimes.Add(seconds);
         _frames++;
         _peakObjects = Math.Max(_peakObjects, world.ObjectCount);
+        _bands.AfterFrame(world);
         _allocationMark = GC.GetAllocatedBytesForCurrentThread();
     }
 
@@ -79,6 +81,7 @@ public sealed class RunStats
             json.WriteNumber("bestDistance", world.Progress.Get("bestDistance"));
             json.WriteNumber("totalCoins", world.Progress.Get("TotalCoins"));
             json.WriteNumber("exceptions", world.ExceptionCount);
+            HazardBands.Write(json, _bands.Bands());
             json.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());

@@ -13,7 +13,7 @@ public sealed partial class GameController
     /// <summary>Units of distance per step of the hardest difficulty the chain may draw: 1 at the start, 2 from here, and so on.</summary>
     private const float UnitsPerDifficulty = 350f;
     /// <summary>The distance at which a block one difficulty harder is drawn one time more often.</summary>
-    private const float UnitsToFavourHarder = 1000f;
+    private const float UnitsToFavourHarder = 700f;
 
     /// <summary>The difficulty of each block of <see cref="spawnBlock"/>, read from the templates at the scene's start.</summary>
     private int[] blockDifficulty = [];

@@ -33,16 +33,34 @@ public sealed partial class GameController
         return platforms;
     }
 
-    /// <summary>The top of the ground under the whole stretch from <paramref name="from"/> to <paramref name="to"/>, or null where some of it is over a gap.</summary>
+    /// <summary>How much the ground's top may rise or fall along a stretch that still counts as flat (a step or two).</summary>
+    private const float FlatEnough = 0.55f;
+
+    /// <summary>
+    /// The top of the ground under the whole stretch from <paramref name="from"/> to <paramref name="to"/>:
+    /// ground that reaches the floor covers all of it, with no gap and no rise or drop beyond a step or
+    /// two; null where some of it is over a gap or against a ledge.
+    /// </summary>
     private float? GroundTopUnder(float from, float to)
     {
-        float? top = null;
-        foreach (var box in Platforms())
+        var ground = Platforms();
+        var reach = from;
+        var low = float.PositiveInfinity;
+        var high = float.NegativeInfinity;
+        while (reach < to)
         {
-            var span = Span(box);
-            if (span.Bottom > GroundReachesDown || span.From > from || span.To < to) continue;
-            top = MathF.Max(top ?? float.NegativeInfinity, span.Top);
+            var next = reach;
+            foreach (var box in ground)
+            {
+                var span = Span(box);
+                if (span.Bottom > GroundReachesDown || span.From > reach + 0.01f || span.To <= reach || span.From >= to) continue;
+                next = MathF.Max(next, span.To);
+                low = MathF.Min(low, span.Top);
+                high = MathF.Max(high, span.Top);
+            }
+            if (next <= reach) return null;
+            reach = next;
         }
-        return top;
+        return high - low <= FlatEnough ? high : null;
     }
 }

@@ -85,6 +85,30 @@ Console.WriteLine();
 Console.WriteLine($"first run: median {Percentile(firsts, 0.5):0}, p10 {Percentile(firsts, 0.1):0}; past 150: {Share(firsts, d => d >= 150)}; past the lesson block ({LessonEnd}): {Share(firsts, d => d >= LessonEnd)}; ended in a gap: {Share(results, r => r.GetProperty("firstInGap").GetBoolean())}");
 Console.WriteLine($"all runs: {ended} ended, {inGap} in a gap ({(ended == 0 ? 0 : 100.0 * inGap / ended):0} %)");
 Console.WriteLine($"lives lost at: {string.Join(" ", livesLost)}");
+var runs = results.Select(r => r.GetProperty("ends").EnumerateArray().Select(e => e.GetInt32()).Append(r.GetProperty("unfinished").GetInt32())).SelectMany(d => d).Where(d => d >= 0).Order().ToArray();
+Console.WriteLine($"every run (the unfinished last ones at the distance reached): median {Percentile(runs, 0.5):0}, p10 {Percentile(runs, 0.1):0}");
+
+// The stretches of distance over all seeds: what the runs met there, per 100 units run through it.
+var merged = new SortedDictionary<float, double[]>();
+foreach (var r in results)
+    foreach (var b in r.GetProperty("bands").EnumerateArray())
+    {
+        var from = b.GetProperty("From").GetSingle();
+        if (!merged.TryGetValue(from, out var m)) merged[from] = m = new double[6];
+        m[0] += b.GetProperty("UnitsRun").GetDouble();
+        m[1] += b.GetProperty("Enemies").GetInt32();
+        m[2] += b.GetProperty("ZapperPairs").GetInt32();
+        m[3] += b.GetProperty("ZapperPosts").GetInt32();
+        m[4] += b.GetProperty("Gaps").GetInt32();
+        m[5] += b.GetProperty("LivesLost").GetInt32();
+    }
+Console.WriteLine();
+Console.WriteLine("stretch      units run  per 100 units: enemies  zapper pairs  zapper posts  gaps  hazards  lives lost");
+foreach (var (from, m) in merged)
+{
+    double Per(double v) => m[0] > 0 ? v * 100 / m[0] : 0;
+    Console.WriteLine($"{from,5:0}-{from + 500,-5:0}  {m[0],9:0}  {Per(m[1]),22:0.00}  {Per(m[2]),12:0.00}  {Per(m[3]),12:0.00}  {Per(m[4]),4:0.00}  {Per(m[1] + m[2] + m[3] + m[4]),7:0.00}  {Per(m[5]),10:0.00}");
+}
 return stalls == 0 && (late is not null || falls == 0) ? 0 : 1;
 
 static double Percentile(int[] sorted, double p)

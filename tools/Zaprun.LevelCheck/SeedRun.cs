@@ -28,12 +28,14 @@ public static class SeedRun
             world.Scenes.LoadNow(SceneNames.Gameplay);
             var player = new Autoplayer(late is { } l ? new LateHands(l.From, l.To, seed) : null);
             var tally = new BlockTally();
+            var bands = new HazardBands();
             var frames = (int)MathF.Round(minutes * 60f * 60f);
             for (var i = 0; i < frames; i++)
             {
                 player.BeforeFrame(world);
                 world.RunFrame(1f / 60f);
                 tally.AfterFrame(world);
+                bands.AfterFrame(world);
             }
             return JsonSerializer.Serialize(new
             {
@@ -47,6 +49,8 @@ public static class SeedRun
                 ends = tally.Ends.Select(e => e.Distance).ToArray(),
                 inGap = tally.Ends.Count(e => e.InGap),
                 livesLost = tally.LivesLostAt.ToArray(),
+                bands = bands.Bands(),
+                unfinished = tally.Ends.Count < tally.Runs ? tally.Distance : -1,
                 liveObjects = world.ObjectCount,
                 falls = tally.Falls.Select(f => $"{f.Block} {f.X:0.0}").ToArray(),
                 blocks = tally.ByBlock.ToDictionary(b => b.Key, b => new[] { b.Value.Entered, b.Value.Cleared, b.Value.Fell, b.Value.Hit }),
