@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zaprun.Game.Level;
 using Zaprun.Platform.Core;
+using Zaprun.Platform.Diagnostics;
 
 namespace Zaprun.Game.Run;
 
@@ -18,17 +19,21 @@ public sealed partial class GameController
     /// <summary>The difficulty of each block of <see cref="spawnBlock"/>, read from the templates at the scene's start.</summary>
     private int[] blockDifficulty = [];
     private float[] blockWeights = [];
+    /// <summary>The log line of each block the chain draws, made once so a draw writes it without making anything.</summary>
+    private string[] blockNotes = [];
 
     /// <summary>Reads each block's difficulty from a copy made far below the level and taken away at once.</summary>
     private void LearnBlockDifficulties()
     {
         blockDifficulty = new int[spawnBlock.Length];
         blockWeights = new float[spawnBlock.Length];
+        blockNotes = new string[spawnBlock.Length];
         for (var i = 0; i < spawnBlock.Length; i++)
         {
             var copy = Spawn(spawnBlock[i], new Vector3(0f, -1000f, 0f), Quaternion.Identity);
             blockDifficulty[i] = Math.Max(1, copy.GetComponent<blockparent>()?.difficulty ?? 1);
             Remove(copy);
+            blockNotes[i] = $"block {spawnBlock[i].Name}, difficulty {blockDifficulty[i]}";
         }
     }
 
@@ -54,9 +59,15 @@ public sealed partial class GameController
         for (var i = 0; i < blockWeights.Length; i++)
         {
             pick -= blockWeights[i];
-            if (pick <= 0f && blockWeights[i] > 0f) return i;
+            if (pick <= 0f && blockWeights[i] > 0f) return Drawn(i);
         }
-        return blockWeights.Length - 1;
+        return Drawn(blockWeights.Length - 1);
+    }
+
+    private int Drawn(int i)
+    {
+        Log.Info(blockNotes[i]);
+        return i;
     }
 
     /// <summary>Whether an enemy call for a spot at <paramref name="x"/> sends its walker: easy ground lets some calls go by.</summary>

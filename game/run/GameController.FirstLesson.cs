@@ -1,5 +1,5 @@
 using Zaprun.Game.Player;
-
+using Zaprun.Platform.Diagnostics;
 
 namespace Zaprun.Game.Run;
 
@@ -43,6 +43,7 @@ public sealed partial class GameController
             {
                 var speed = RunSpeed;
                 firstLesson = (reach - QuietBeforeFirstGap * speed, from + QuietAfterFirstGap * speed);
+                Log.Info($"first gap from {reach:0.0} to {from:0.0}");
                 return;
             }
             reach = MathF.Max(reach, to);

@@ -12,7 +12,7 @@ public class HeadlessRunTests
     [
         "frames", "gameSeconds", "wallSeconds", "frameMsP50", "frameMsP99", "allocatedBytesPerFrame",
         "gen0", "gen1", "gen2", "peakObjects", "liveObjects", "scene", "distance", "coins", "kills", "lives",
-        "bestDistance", "totalCoins", "exceptions",
+        "bestDistance", "totalCoins", "exceptions", "bands",
     ];
 
     /// <summary>Fields that measure the machine rather than the run.</summary>
