@@ -12,7 +12,7 @@ public sealed partial class OptionsPanel
     private const float DesignHalfHeight = 4.5f, DesignHalfWidth = 5.3f;
     private const float RowPitch = 0.42f, FirstRowY = 3.2f;
     private const float RowWidth = 8.8f, RowHeight = 0.4f, TextSize = 0.27f;
-    private const float LabelX = -4.15f, LessX = 1.15f, ValueX = 2.75f, MoreX = 4.15f, ArrowSize = 0.4f;
+    private const float LabelX = -4.15f, LessX = 1.15f, ValueX = 2.75f, MoreX = 4.15f, ArrowSize = 0.4f, Margin = 0.08f;
     private static readonly Color Gold = new(1f, 0.85f, 0.29f, 1f);
     private static readonly Color Dimmed = new(1f, 1f, 1f, 0.55f);
 
@@ -25,11 +25,12 @@ public sealed partial class OptionsPanel
         var root = Child(SceneObject, "Content", Vector3.Zero);
         Quad(root, "Dim", dimMaterial, new Vector2(26f, 26f), 0.6f, 70);
         Quad(root, "Board", boardMaterial, new Vector2(10.4f, 8.9f), 0.5f, 71);
-        Label(root, "Title", "options.title", new Vector3(0f, 3.85f, 0.1f), 0.55f, Gold, TextAlign.Center);
+        Label(root, "Title", "options.title", new Vector3(0f, 3.85f, 0.1f), 0.55f, Gold, TextAlign.Center).MaxWidth = RowWidth;
         rows = Rows();
         rowObjects = new SceneObject[rows.Length];
         for (var i = 0; i < rows.Length; i++) rowObjects[i] = BuildRow(root, rows[i], FirstRowY - i * RowPitch);
         messageLabel = Label(root, "Message", null, new Vector3(0f, -4.05f, 0.1f), 0.24f, Gold, TextAlign.Center);
+        messageLabel.MaxWidth = RowWidth;
         root.SetActive(false);
         return root;
     }
@@ -42,9 +43,12 @@ public sealed partial class OptionsPanel
         row.Object = o;
         // A row without a value (reset, back) is a button: its word sits in the middle.
         var centred = row.Value is null;
-        Label(o, "Label", row.Label, new Vector3(centred ? 0f : LabelX, 0f, -0.1f), TextSize, Color.White, centred ? TextAlign.Center : TextAlign.Left);
+        // Words too long for their room (in any language) are drawn smaller: a label up to the arrows, a value between them.
+        Label(o, "Label", row.Label, new Vector3(centred ? 0f : LabelX, 0f, -0.1f), TextSize, Color.White, centred ? TextAlign.Center : TextAlign.Left)
+            .MaxWidth = centred ? RowWidth - 2 * Margin : LessX - ArrowSize / 2 - Margin - LabelX;
         if (row.Value is null) return o;
-        row.ValueLabel = Label(o, "Value", "", new Vector3(ValueX, 0f, -0.1f), TextSize, Gold, TextAlign.Center);
+        row.ValueLabel = Label(o, "Value", null, new Vector3(ValueX, 0f, -0.1f), TextSize, Gold, TextAlign.Center);
+        row.ValueLabel.MaxWidth = 2 * (MathF.Min(ValueX - LessX, MoreX - ValueX) - ArrowSize / 2 - Margin);
         if (row.Step is null) return o;
         Arrow(o, "Less", lessMaterial, LessX);
         Arrow(o, "More", moreMaterial, MoreX);

@@ -7,7 +7,8 @@ namespace Zaprun.Game.Tests.Languages;
 /// <summary>
 /// Every label a camera shows (any part of it in view), measured with the game's font as the window draws it (shrunk to
 /// its width limit where it has one): wholly inside the camera's view, inside the panel it sits on
-/// (the nearest object above it with a picture), clear of every other label, and drawn at no less
+/// (the nearest object above it with a picture) and clear of the other pictures on that panel,
+/// clear of every other label, and drawn at no less
 /// than 45 % of its size. Problems are collected, so one sweep reports them all.
 /// </summary>
 public sealed class TextBoxCheck(World world, string where)
@@ -41,6 +42,10 @@ public sealed class TextBoxCheck(World world, string where)
             if (!Inside(box, view)) Problems.Add($"{name} spans {Show(box)}, outside the view {Show(view)}");
             if (PanelOf(label) is { } panel && !Inside(box, panel.WorldBounds))
                 Problems.Add($"{name} spans {Show(box)}, outside its panel {panel.SceneObject.Name} {Show(panel.WorldBounds)}");
+            if (PanelOf(label) is { } on)
+                foreach (var picture in Pictures(on))
+                    if (!Holds(picture.WorldBounds, label.Transform.Position) && Overlap(box, picture.WorldBounds))
+                        Problems.Add($"{name} spans {Show(box)}, over the picture {Path(picture.SceneObject)} {Show(picture.WorldBounds)}");
             if (share < SmallestShare) Problems.Add($"{name} is drawn at {share:P0} of its size to fit");
             // Labels on one panel, or on none on one screen, must keep apart; a panel over another covers what is under it.
             foreach (var (other, otherBox) in placed)
@@ -77,6 +82,19 @@ public sealed class TextBoxCheck(World world, string where)
                 return r.WorldBounds is var b && at.X >= b.X && at.X <= b.XMax && at.Y >= b.Y && at.Y <= b.YMax ? r : null;
         return null;
     }
+
+    /// <summary>The pictures on a panel (icons, buttons): every renderer drawn now below the panel's object.</summary>
+    private IEnumerable<Renderer> Pictures(Renderer panel) =>
+        world.FindAll<Renderer>().Where(r => r != panel && r.IsActiveAndEnabled && IsBelow(r.SceneObject, panel.SceneObject));
+
+    private static bool IsBelow(SceneObject o, SceneObject top)
+    {
+        for (var p = o.Parent; p is not null; p = p.Parent)
+            if (p == top) return true;
+        return false;
+    }
+
+    private static bool Holds(Rect r, System.Numerics.Vector3 at) => at.X >= r.X && at.X <= r.XMax && at.Y >= r.Y && at.Y <= r.YMax;
 
     private static SceneObject Root(SceneObject o) => o.Parent is { } p ? Root(p) : o;
 
