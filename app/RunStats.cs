@@ -1,12 +1,13 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Zaprun.Platform.Core;
+using Zaprun.Platform.Diagnostics;
 
 namespace Zaprun.App;
 
 /// <summary>
-/// Statistics of one run for <c>--stats</c>: frame times, allocations after the warm-up, collections,
-/// object counts, the run on screen and the saved bests. Recording a frame allocates nothing.
+/// Statistics of one run for <c>--stats</c>: frame times, allocations after the warm-up, the
+/// collector's pauses and collections, object counts, the run on screen and the saved bests.
 /// </summary>
 public sealed class RunStats
 {
@@ -16,6 +17,9 @@ public sealed class RunStats
     private readonly long _startTimestamp;
     private readonly int[] _collectionsAtStart = new int[3];
     private readonly int[] _collections = new int[3];
+    private readonly CollectorFigures _collector = new();
+    private double _pauseMsTotal;
+    private int? _gen2AfterLoad;
     private readonly FrameTimeHistogram _frameTimes = new();
     private int _frames;
     private int _peakObjects;
@@ -44,6 +48,8 @@ public sealed class RunStats
         _frames++;
         _peakObjects = Math.Max(_peakObjects, world.ObjectCount);
         _bands.AfterFrame(world);
+        _collector.Sample();
+        if (_frames == 1) _collector.Mark(); // the first scene is loaded by the end of the first frame
         _allocationMark = GC.GetAllocatedBytesForCurrentThread();
     }
 
@@ -52,6 +58,9 @@ public sealed class RunStats
     {
         _wallSeconds = Stopwatch.GetElapsedTime(_startTimestamp).TotalSeconds;
         for (var g = 0; g < 3; g++) _collections[g] = GC.CollectionCount(g) - _collectionsAtStart[g];
+        _collector.Sample();
+        _pauseMsTotal = _collector.PauseMsTotal;
+        _gen2AfterLoad = _collector.Gen2SinceMark;
     }
 
     /// <summary>The statistics as one JSON object.</summary>
@@ -71,6 +80,9 @@ public sealed class RunStats
             json.WriteNumber("gen0", _collections[0]);
             json.WriteNumber("gen1", _collections[1]);
             json.WriteNumber("gen2", _collections[2]);
+            WriteNumberOrNull(json, "gen2AfterFirstLoad", _gen2AfterLoad);
+            json.WriteNumber("gcPauseMsTotal", Math.Round(_pauseMsTotal, 3));
+            json.WriteNumber("gcPauseMsMax", Math.Round(_collector.PauseMsMax, 3));
             json.WriteNumber("peakObjects", _peakObjects);
             json.WriteNumber("liveObjects", world.ObjectCount);
             json.WriteString("scene", world.Scenes.Current);

@@ -186,6 +186,7 @@ public sealed class Startup
                 if (run.Scene == RunScene) library.Save(run, DateTime.UtcNow);
             };
             world.Scenes.LoadNow(options.Scene ?? data.Settings.FirstScene);
+            HeapSettling.Settle();
 
             var stats = new RunStats();
             var hostOptions = new HostOptions
@@ -306,6 +307,7 @@ public sealed class Startup
         if (!game.Data.Scenes.HasScene(replay.Scene))
             throw new ReplayException($"{Quoted.FilePath(source)}: the run played in scene '{replay.Scene}', which this game does not have");
         world.Scenes.LoadNow(replay.Scene);
+        HeapSettling.Settle();
         var stats = new RunStats();
         game.Host.Run(world, new HostOptions
         {

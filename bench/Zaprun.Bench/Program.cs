@@ -3,6 +3,7 @@ using Zaprun.Bench;
 
 // dotnet run -c Release --project bench/Zaprun.Bench -- [sim|draw] [frames]
 //   gameplay [FRAMES] [RUNS]: the gameplay scene played by the built-in player, a cold run and RUNS after it (default 5): frames a second, start-up, its share, bytes
+//   hour [GAME SECONDS] [SEED]: the gameplay scene played headless by the built-in player for a game hour: the collector's pauses and collections against their budgets; exit 1 if one is missed
 //   sim-profile OBJECTS LENGTH FRAMES [CELL]: one simulation scene, for a profiler
 //   draw FRAMES SPRITES/TEXTURES/PIXELS: only that case of the draw bench, e.g. draw 100 50000/4/1
 //   draw-game FRAMES [SCENE] [autoplay]: the game's window on one of its scenes (played by the built-in player with autoplay): drawn frame times, draw calls, texture switches
@@ -19,6 +20,7 @@ using Zaprun.Bench;
 (string Name, int Count, Func<int, int> Run)[] benchmarks =
 [
     ("sim", 20000, count => Ran(() => SimulationBench.Run(count))),
+    ("hour", 3600, seconds => GameHourBench.Run(seconds, int.TryParse(Arg(2), out var seed) ? seed : 1)),
     ("gameplay", 36000, count => Ran(() => GameplayBench.Run(count, Math.Max(1, int.Parse(Arg(2) ?? "5", CultureInfo.InvariantCulture))))),
     ("sim-profile", 100, count => Ran(() => SimulationBench.Profile(count, Real(2, "300"), int.Parse(Arg(3) ?? "600", CultureInfo.InvariantCulture), Real(4, "4")))),
     ("draw", 100, count => Ran(() => DrawBench.Run(count, Arg(2)))),

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Zaprun.Platform.Core;
+using Zaprun.Platform.Diagnostics;
 using Zaprun.Platform.Physics;
 using Zaprun.Platform.Rendering;
 using Zaprun.Platform.Timing;
@@ -15,7 +16,8 @@ namespace Zaprun.Bench;
 /// 50,000 objects, so that the cost per object shows whether contacts and visibility scale; the
 /// packed scene puts 10,000 objects on the 500-object level. Each scene is run several times,
 /// alternating, and the minimum and median are printed (the machine is shared), with the heap each
-/// scene object takes (the world's lists and the physics grid included).
+/// scene object takes (the world's lists and the physics grid included), and the collector's pauses
+/// and collections over the timed runs.
 /// Targets: per-object cost within 2x from 500 to 50,000 objects; the packed scene under 20 ms a
 /// frame; no allocation per frame.
 /// </summary>
@@ -71,12 +73,13 @@ public static class SimulationBench
 
         var perFrame = scenes.Select(_ => new List<double>()).ToArray();
         var bytes = new double[scenes.Length];
+        var collector = new CollectorFigures();
         for (var round = 0; round < rounds; round++)
             for (var i = 0; i < scenes.Length; i++)
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var clock = Stopwatch.StartNew();
-                Step(worlds[i], scenes[i].Frames);
+                Step(worlds[i], scenes[i].Frames, collector);
                 clock.Stop();
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
                 perFrame[i].Add(clock.Elapsed.TotalMilliseconds / scenes[i].Frames);
@@ -97,6 +100,8 @@ public static class SimulationBench
         Console.WriteLine($"  per-object cost, 50,000 over 500: {ratio:F2}x   (target <= 2)");
         Console.WriteLine($"  packed 10,000: {Figures.MinMedian(perFrame[4]).Min:F2} ms a frame   (target < 20)");
         Console.WriteLine("  bytes per frame target 0");
+        Console.WriteLine($"  collector over the timed runs: gcPauseMsTotal {collector.PauseMsTotal:F3}, gcPauseMsMax {collector.PauseMsMax:F3}, " +
+            $"collections gen0 {collector.Collections(0)}, gen1 {collector.Collections(1)}, gen2 {collector.Collections(2)}");
     }
 
     /// <summary>One scene only, stepped for a profiler to look at.</summary>
@@ -109,9 +114,13 @@ public static class SimulationBench
         Console.WriteLine($"{objects} objects on {length} units, cells of {cellSize}: {clock.Elapsed.TotalMilliseconds / frames:F3} ms a frame");
     }
 
-    private static void Step(World world, int frames)
+    private static void Step(World world, int frames, CollectorFigures? collector = null)
     {
-        for (var i = 0; i < frames; i++) world.RunFrame(1f / 60);
+        for (var i = 0; i < frames; i++)
+        {
+            world.RunFrame(1f / 60);
+            collector?.Sample();
+        }
     }
 
     /// <summary>A level <paramref name="length"/> units long, centred on 0, with the 500-object scene's mix spread along it.</summary>

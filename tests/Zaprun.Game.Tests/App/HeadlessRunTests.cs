@@ -11,13 +11,13 @@ public class HeadlessRunTests
     private static readonly string[] StatsKeys =
     [
         "frames", "gameSeconds", "wallSeconds", "frameMsP50", "frameMsP99", "allocatedBytesPerFrame",
-        "gen0", "gen1", "gen2", "peakObjects", "liveObjects", "scene", "distance", "coins", "kills", "lives",
-        "bestDistance", "totalCoins", "exceptions", "bands",
+        "gen0", "gen1", "gen2", "gen2AfterFirstLoad", "gcPauseMsTotal", "gcPauseMsMax", "peakObjects", "liveObjects",
+        "scene", "distance", "coins", "kills", "lives", "bestDistance", "totalCoins", "exceptions", "bands",
     ];
 
     /// <summary>Fields that measure the machine rather than the run.</summary>
     private static readonly string[] MachineKeys =
-        ["wallSeconds", "frameMsP50", "frameMsP99", "allocatedBytesPerFrame", "gen0", "gen1", "gen2"];
+        ["wallSeconds", "frameMsP50", "frameMsP99", "allocatedBytesPerFrame", "gen0", "gen1", "gen2", "gen2AfterFirstLoad", "gcPauseMsTotal", "gcPauseMsMax"];
 
     [Fact]
     public void The_same_seed_and_input_give_the_same_run_frame_for_frame()

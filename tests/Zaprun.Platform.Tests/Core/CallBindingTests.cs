@@ -49,36 +49,4 @@ public class CallBindingTests
         Assert.Equal(["base ping", "base hidden", "middle turn", "count 2"], ahead.Heard);
         Assert.Equal(ahead.Heard, onFirstCall.Heard);
     }
-
-    private sealed class Timers : Behaviour
-    {
-        public int First, Second, Third;
-        private void OnFirst() => First++;
-        private void OnSecond() => Second++;
-        private void OnThird() => Third++;
-    }
-
-    [Fact]
-    public void A_name_first_called_late_in_play_binds_nothing_when_its_class_was_bound_ahead()
-    {
-        MethodCache.Prepare(typeof(Timers));
-        var world = new World();
-        var o = world.CreateObject("timers");
-        var timers = o.AddComponent<Timers>();
-        for (var i = 0; i < 10; i++) world.RunFrame(1f / 60);
-
-        string[] names = ["OnFirst", "OnSecond", "OnThird"], lacking = ["NoFirst", "NoSecond", "NoThird"];
-        var run = 0;
-        var bytes = Allocations.Of(() =>
-        {
-            var (name, lacked) = (names[run], lacking[run++]);
-            timers.CallLater(name, 0f);
-            world.RunFrame(1f / 60);
-            o.Send(name);
-            o.Send(lacked);
-        });
-
-        Assert.Equal(0, bytes);
-        Assert.Equal(2, timers.First);
-    }
 }

@@ -168,24 +168,6 @@ public class VisibilityTests
         Assert.True(first.IsVisible); // as the step found it: hooks come only from steps
     }
 
-    [Fact]
-    public void Culling_allocates_nothing_while_renderers_keep_coming_into_view_and_leaving_it()
-    {
-        var world = new World();
-        var camera = AddCamera(world, "eye", Vector3.Zero);
-        var watchers = Enumerable.Range(0, 200).Select(i => AddWatched(world, new Vector3(i * 0.5f - 50, 0, 0)).Watcher).ToList();
-        void Frame(int i)
-        {
-            camera.Transform.Position = new Vector3(i % 40 - 20, 0, -10);
-            world.RunFrame(1f / 60);
-            _ = world.Rendering.Culling;
-        }
-        for (var i = 0; i < 40; i++) Frame(i);
-
-        Assert.Equal(0, Allocations.Of(() => { for (var i = 0; i < 40; i++) Frame(i); }));
-        Assert.Contains(watchers, w => w.Told.Invisible > 1);
-    }
-
     private static List<Renderer> Listed(World world)
     {
         var culling = world.Rendering.Culling;

@@ -1,0 +1,17 @@
+namespace Zaprun.Platform.Hosting;
+
+/// <summary>
+/// Collects what start-up left behind once the first scene is built, before play begins. Left to
+/// itself the collector makes its first choices in play: a full collection in the background some
+/// minutes in, then a young one several milliseconds long. Made here, they cost the load a few
+/// milliseconds and play then sees only short young collections.
+/// </summary>
+public static class HeapSettling
+{
+    public static void Settle()
+    {
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+    }
+}
