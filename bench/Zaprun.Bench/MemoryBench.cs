@@ -13,8 +13,9 @@ namespace Zaprun.Bench;
 /// pictures and draws a frame of them, each in a process of its own, one after the other, both
 /// watched alike: the game on the gameplay scene for some frames (its sound device open, its log
 /// and saving on), the bare program with a window, a sound device, the game's font at the size the
-/// game renders it, the atlas pages and the two world looks the game keeps ready, all drawn each
-/// frame. Prints the peak resident set (VmHWM) of each and their ratio; target at most 1.3.
+/// game renders it (its letters, a glyph each), the atlas pages and the two world looks the game keeps ready, all drawn each
+/// frame. Prints the peak resident set (VmHWM) of each and the steady one (the median over the
+/// second half of the run), and their ratios; target at most 1.3.
 /// </summary>
 public static class MemoryBench
 {
@@ -39,11 +40,11 @@ public static class MemoryBench
             Console.WriteLine($"memory: peak resident set in a {Width}x{Height} window over {frames} frames, each in its own process");
             var bare = Watch(self, selfArgs);
             var engine = Watch(game, gameArgs);
-            if (bare <= 0 || engine <= 0) return 1;
-            var ratio = engine / (double)bare;
-            Console.WriteLine($"  bare raylib program (same pictures, font, sound device): {bare / 1024.0,6:F1} MiB");
-            Console.WriteLine($"  the game (gameplay, played, saving and log on):          {engine / 1024.0,6:F1} MiB");
-            Console.WriteLine($"  game / bare: {ratio:F2} (target <= {Target:F1})");
+            if (bare.Peak <= 0 || engine.Peak <= 0) return 1;
+            Console.WriteLine("                                                          peak MiB   steady MiB");
+            Console.WriteLine($"  bare raylib program (same pictures, font, sound device): {bare.Peak / 1024.0,6:F1}     {bare.Steady / 1024.0,6:F1}");
+            Console.WriteLine($"  the game (gameplay, played, saving and log on):          {engine.Peak / 1024.0,6:F1}     {engine.Steady / 1024.0,6:F1}");
+            Console.WriteLine($"  game / bare: peak {engine.Peak / (double)bare.Peak:F2}, steady {engine.Steady / (double)bare.Steady:F2} (target <= {Target:F1})");
             return 0;
         }
         finally { Directory.Delete(data, recursive: true); }
@@ -59,8 +60,11 @@ public static class MemoryBench
                 yield return Path.Combine(folder, $"world{look}_{layer}.png");
     }
 
-    /// <summary>Runs a process to its end, reading its peak resident set (kB) as it goes; 0 when it failed.</summary>
-    private static long Watch(string file, IReadOnlyList<string> args)
+    /// <summary>
+    /// Runs a process to its end, reading its resident set (kB) as it goes: the peak, and the steady
+    /// figure (the median of the second half of the readings); zeros when it failed.
+    /// </summary>
+    private static (long Peak, long Steady) Watch(string file, IReadOnlyList<string> args)
     {
         var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) start.ArgumentList.Add(a);
@@ -68,31 +72,42 @@ public static class MemoryBench
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         long peak = 0;
+        var readings = new List<long>();
         while (!process.HasExited)
         {
-            peak = Math.Max(peak, PeakOf(process.Id));
+            var (now, high) = Resident(process.Id);
+            peak = Math.Max(peak, high);
+            if (now > 0) readings.Add(now);
             Thread.Sleep(10);
         }
         process.WaitForExit();
         if (process.ExitCode != 0)
         {
             Console.WriteLine($"  {Path.GetFileName(file)} {string.Join(' ', args.Take(3))} ... exited with {process.ExitCode}: {errors.Result}{output.Result}");
-            return 0;
+            return (0, 0);
         }
-        return peak;
+        // The last readings may be of the process closing its window: the second half but its last tenth.
+        var steady = readings.Skip(readings.Count / 2).Take(Math.Max(1, readings.Count * 4 / 10)).Order().ToList();
+        return (peak, steady.Count > 0 ? steady[steady.Count / 2] : 0);
     }
 
-    private static long PeakOf(int pid)
+    /// <summary>The process's resident set now and at its peak, in kB (zeros once it has gone).</summary>
+    private static (long Now, long Peak) Resident(int pid)
     {
+        long now = 0, peak = 0;
         try
         {
             foreach (var line in File.ReadLines($"/proc/{pid}/status"))
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                    return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
+            {
+                if (line.StartsWith("VmRSS:", StringComparison.Ordinal)) now = Kilobytes(line);
+                else if (line.StartsWith("VmHWM:", StringComparison.Ordinal)) peak = Kilobytes(line);
+            }
         }
         catch (IOException) { }
-        return 0;
+        return (now, peak);
     }
+
+    private static long Kilobytes(string line) => long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
 
     /// <summary>The bare program: a window, a sound device, the font and pictures loaded, all of them drawn every frame.</summary>
     public static void Bare(int frames, string font, IReadOnlyList<string> pictures)
@@ -101,7 +116,8 @@ public static class MemoryBench
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(Width, Height, "Zaprun memory bench");
         Raylib.InitAudioDevice();
-        var glyphs = Raylib.LoadFontEx(font, 96, null, 95);
+        var codepoints = GlyphSet.All.Select(c => (int)c).ToArray();
+        var glyphs = Raylib.LoadFontEx(font, 96, codepoints, codepoints.Length);
         Raylib.GenTextureMipmaps(ref glyphs.Texture);
         var textures = pictures.Select(p => Raylib.LoadTexture(p)).ToArray();
         for (var f = 0; f < frames; f++)

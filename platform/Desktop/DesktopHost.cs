@@ -41,6 +41,8 @@ public sealed class DesktopHost : IGameHost
         _fontFile = dataRoot is null ? null : GameFont.PathIn(dataRoot);
         // Without a display raylib cannot open a window (and crashes trying): say so instead.
         if (DisplayProbe.Problem() is { } problem) throw new HostUnavailableException($"{problem}; try --headless");
+        // The labels' font renders on a worker while the window opens and the first scene loads.
+        if (_fontFile is not null) TextPainter.BakeAhead(_fontFile);
         // raylib is a library of its own beside the game: a missing one is one line naming it, not a crash.
         try { Raylib.SetTraceLogLevel(TraceLogLevel.Error); }
         catch (DllNotFoundException)
@@ -149,6 +151,8 @@ public sealed class DesktopHost : IGameHost
             pacer.RunFrame(steps, draw);
             Raylib.EndDrawing();
             DrawnFrames++;
+            // What the start left behind (the data checked, the font rendered) goes back once the first frame shows.
+            if (DrawnFrames == 1) NativeHeap.HandBackStart();
             _screen.ApplyPending();
             // Paused behind other windows: a few frames a second keep the window alive without a busy core.
             var wait = pacer.IdleWait(timer.Elapsed.TotalSeconds - now, Raylib.IsWindowFocused());

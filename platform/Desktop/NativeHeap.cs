@@ -18,6 +18,16 @@ internal static partial class NativeHeap
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { _missing = true; }
     }
 
+    /// <summary>
+    /// Once, after the start: collects the managed garbage of the start and hands the freed memory of
+    /// both heaps back: one blocking collection, while the first scene shows and nothing moves yet.
+    /// </summary>
+    public static void HandBackStart()
+    {
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        HandBack();
+    }
+
     [LibraryImport("libc.so.6", EntryPoint = "malloc_trim")]
     private static partial int malloc_trim(nuint pad);
 }

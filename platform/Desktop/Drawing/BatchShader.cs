@@ -9,7 +9,7 @@ namespace Zaprun.Platform.Desktop;
 /// with one blend (source plus destination times one minus source opacity), which paints exactly
 /// what each style's own blend would: opaque and cut-out cover, transparent blends by opacity,
 /// additive adds (opacity 0, so nothing behind is taken away). Cut-out drops pixels below the
-/// quad's cut-off. Outlined text reads fill coverage from red and outline coverage from green and
+/// quad's cut-off. Outlined text reads fill coverage from red and outline coverage from alpha and
 /// lays the fill over the dark outline in one pass.
 /// </summary>
 internal sealed class BatchShader : IDisposable
@@ -57,7 +57,7 @@ internal sealed class BatchShader : IDisposable
             if (style == 4)
             {
                 float fill = t.r * fragColor.a;
-                float edge = t.g * fragColor.a * (1.0 - fill);
+                float edge = t.a * fragColor.a * (1.0 - fill);
                 finalColor = vec4(fragColor.rgb * fill + outline * edge, fill + edge);
                 return;
             }

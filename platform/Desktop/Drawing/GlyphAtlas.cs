@@ -7,7 +7,7 @@ namespace Zaprun.Platform.Desktop;
 /// <summary>
 /// A font's glyphs for the labels' characters (<see cref="GlyphSet"/>: Latin, Greek, Cyrillic) in one
 /// texture with their placement; a character the font or the set lacks shows as one box. A font file is rendered
-/// large and outlined ahead of time: red holds the glyph's coverage, green the dark outline's, as
+/// large and outlined ahead of time: red holds the glyph's coverage, alpha the dark outline's, as
 /// eight copies of the glyph a fourteenth of its size away would leave it, so text and outline
 /// draw in one pass; mipmaps keep it smooth at every size. raylib's own bitmap font is the stand-in
 /// when no font file loads; it has no room around its glyphs, so its outline is drawn as copies.
@@ -48,8 +48,39 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>The glyph drawn for a character: its own, or the box.</summary>
     public ref readonly Glyph this[char c] => ref _glyphs[c < _index.Length ? _index[c] : _missing];
 
+    /// <summary>A font file rendered and outlined, not yet uploaded.</summary>
+    private sealed record Baked(Image Image, int Size, int Padding, Glyph[] Glyphs, ushort[] Index);
+
+    // Bakes started ahead, by file and size.
+    private static readonly Dictionary<(string, int), Task<Baked?>> Ahead = new();
+
+    /// <summary>
+    /// Starts rendering and outlining the font file on a worker, so that the window opening and
+    /// the first scene loading go on meanwhile; <see cref="Outlined"/> then takes it.
+    /// </summary>
+    public static void BakeAhead(string file, int size)
+    {
+        lock (Ahead)
+            if (!Ahead.ContainsKey((file, size))) Ahead[(file, size)] = Task.Run(() => Bake(file, size));
+    }
+
     /// <summary>The font file rendered at <paramref name="size"/> pixels and outlined, or null when it cannot be read.</summary>
     public static GlyphAtlas? Outlined(string file, int size)
+    {
+        Task<Baked?>? ahead;
+        lock (Ahead) Ahead.Remove((file, size), out ahead);
+        var baked = ahead is not null ? ahead.Result : Bake(file, size);
+        if (baked is null) return null;
+        var image = baked.Image;
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return new GlyphAtlas(texture, baked.Size, baked.Padding, baked.Glyphs, baked.Index, missing: 0, outlined: true, owned: true);
+    }
+
+    /// <summary>Renders and outlines the font file, or null when it cannot be read; no graphics call, so on any thread.</summary>
+    private static Baked? Bake(string file, int size)
     {
         byte[] data;
         try { data = File.ReadAllBytes(file); }
@@ -84,13 +115,9 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         Raylib.UnloadFontData(infos, count);
         Raylib.MemFree(recs);
 
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
         BakeOutline(image, reach, boxes, padding);
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return new GlyphAtlas(texture, size, padding, glyphs, index, missing: 0, outlined: true, owned: true);
+        return new Baked(image, size, padding, glyphs, index);
     }
 
     /// <summary>raylib's built-in bitmap font, plain: printable ASCII, with '?' for everything else.</summary>
@@ -111,8 +138,10 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     }
 
     /// <summary>
-    /// Moves each texel's coverage (the opacity raylib rendered) to red and puts the outline's
-    /// opacity in green: the eight copies, each at <see cref="OutlineOpacity"/>, laid over each other.
+    /// Keeps each texel's coverage (the opacity raylib rendered) as the first of its two bytes and
+    /// puts the outline's opacity in the second: the eight copies, each at <see cref="OutlineOpacity"/>,
+    /// laid over each other. Two bytes a texel (raylib's grey and alpha, drawn as red and alpha), so
+    /// the picture takes half what four would; the shader reads the coverage from red, the outline from alpha.
     /// Only the glyphs' boxes (with their room around) hold anything, so only they are worked out,
     /// several glyphs at a time; the rest of the picture is cleared at once.
     /// </summary>
@@ -121,9 +150,9 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         var w = image.Width;
         var h = image.Height;
         var pixels = (byte*)image.Data;
-        var coverage = new float[w * h];
-        for (var i = 0; i < coverage.Length; i++) coverage[i] = pixels[i * 4 + 3] / 255f;
-        new Span<uint>(pixels, w * h).Fill(BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu);
+        var coverage = new byte[w * h];
+        for (var i = 0; i < coverage.Length; i++) coverage[i] = pixels[i * 2 + 1];
+        new Span<byte>(pixels, w * h * 2).Clear();
         var offsets = new Vector2[8];
         var n = 0;
         for (var dx = -1; dx <= 1; dx++)
@@ -140,14 +169,14 @@ internal sealed unsafe class GlyphAtlas : IDisposable
                 {
                     var clear = 1f;
                     foreach (var d in offsets) clear *= 1f - OutlineOpacity * Sample(coverage, w, h, x - d.X, y - d.Y);
-                    var p = p0 + (y * w + x) * 4;
-                    p[0] = (byte)(coverage[y * w + x] * 255f + 0.5f);
+                    var p = p0 + (y * w + x) * 2;
+                    p[0] = coverage[y * w + x];
                     p[1] = (byte)((1f - clear) * 255f + 0.5f);
                 }
         });
     }
 
-    private static float Sample(float[] coverage, int w, int h, float x, float y)
+    private static float Sample(byte[] coverage, int w, int h, float x, float y)
     {
         var x0 = (int)MathF.Floor(x);
         var y0 = (int)MathF.Floor(y);
@@ -158,8 +187,8 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             float.Lerp(At(coverage, w, h, x0, y0 + 1), At(coverage, w, h, x0 + 1, y0 + 1), fx), fy);
     }
 
-    private static float At(float[] coverage, int w, int h, int x, int y) =>
-        x < 0 || y < 0 || x >= w || y >= h ? 0f : coverage[y * w + x];
+    private static float At(byte[] coverage, int w, int h, int x, int y) =>
+        x < 0 || y < 0 || x >= w || y >= h ? 0f : coverage[y * w + x] / 255f;
 
     public void Dispose()
     {

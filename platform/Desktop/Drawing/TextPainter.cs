@@ -34,6 +34,12 @@ internal sealed class TextPainter : IDisposable
         _atlas = GlyphAtlas.Builtin();
     }
 
+    /// <summary>Starts rendering the game's font for the labels on a worker, ahead of the first painter made with it.</summary>
+    public static void BakeAhead(string fontFile)
+    {
+        if (File.Exists(fontFile)) GlyphAtlas.BakeAhead(fontFile, LoadedSize);
+    }
+
     /// <summary>The picture the glyphs come from, for grouping labels in the drawing order.</summary>
     public uint Texture => _atlas.Texture.Id;
 
