@@ -154,21 +154,23 @@ public sealed class Startup
         var notices = new Notices();
         try
         {
+            if (!options.Headless) DesktopHost.LoadLibrarySoon();
             var dataRoot = Data is null ? DataLocations.FindDataRoot() : null;
-            var data = Data ?? GameData.Load(dataRoot!);
-            if (options.Scene is { } asked)
-            {
-                // A scene the game does not have is a bad command line; one it has is checked like the others.
-                if (!data.Scenes.HasScene(asked)) throw new UsageException($"--scene: the game has no scene '{asked}'");
-                data.Scenes.CheckScene(asked);
-            }
+            // The scenes are checked on a worker while the window opens.
+            var checking = Data is null ? GameData.Begin(dataRoot!) : null;
+            var settings = Data?.Settings ?? checking!.Settings;
+            // A scene the game does not have is a bad command line; one it has is checked like the others.
+            if (options.Scene is { } asked && !(checking?.HasScene(asked) ?? Data!.Scenes.HasScene(asked)))
+                throw new UsageException($"--scene: the game has no scene '{asked}'");
             var settingsFile = new PlayerSettingsFile(ConfigDir ?? DataLocations.ConfigDirectory(Environment.GetEnvironmentVariable));
             var player = settingsFile.Load();
-            var (width, height) = replay is { } r ? (r.Width, r.Height) : options.Window ?? WindowSize(options, data.Settings, player);
+            var (width, height) = replay is { } r ? (r.Width, r.Height) : options.Window ?? WindowSize(options, settings, player);
             using IGameHost host = options.Headless
                 ? new HeadlessHost(width, height)
-                : new DesktopHost(data.Settings, width, height, player, dataRoot,
+                : new DesktopHost(settings, width, height, player, dataRoot,
                     scaleToDisplay: replay is null && options.Window is null && (player.WindowWidth <= 0 || player.WindowHeight <= 0));
+            var data = Data ?? checking!.Checked();
+            if (options.Scene is { } start) data.Scenes.CheckScene(start);
             var game = new GameParts(data, player, host);
             if (replay is not null) return PlayReplay(game, replay, options.ReplayFile!, options, out world, out recording) ?? 0;
             var progress = opening!.Store;

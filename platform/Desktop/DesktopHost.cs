@@ -29,6 +29,14 @@ public sealed class DesktopHost : IGameHost
     private static string NativeLibraryName =>
         OperatingSystem.IsWindows() ? "raylib.dll" : OperatingSystem.IsMacOS() ? "libraylib.dylib" : "libraylib.so";
 
+    /// <summary>Loads raylib (and the graphics libraries it needs) on a worker, while the game reads its data before the window opens.</summary>
+    public static void LoadLibrarySoon() =>
+        new Thread(() =>
+        {
+            try { Raylib.SetTraceLogLevel(TraceLogLevel.Error); }
+            catch (DllNotFoundException) { } // said in full when the window is opened
+        }) { IsBackground = true, Name = "raylib load" }.Start();
+
     /// <param name="dataRoot">The data folder, where the game's font and icon are; null draws with raylib's font and keeps the default icon.</param>
     /// <param name="scaleToDisplay">
     /// The size is the game's own, so on a scaled (HiDPI) display it is scaled with it; otherwise it
@@ -151,13 +159,18 @@ public sealed class DesktopHost : IGameHost
             pacer.RunFrame(steps, draw);
             Raylib.EndDrawing();
             DrawnFrames++;
-            // What the start left behind (the data checked, the font rendered) goes back once the first frame shows.
-            if (DrawnFrames == 1) NativeHeap.HandBackStart();
+            if (DrawnFrames == 1)
+            {
+                Log.Info("first frame drawn");
+                // What the start left behind (the data checked, the font rendered) goes back once the first frame shows.
+                NativeHeap.HandBackStart();
+            }
             _screen.ApplyPending();
             // Paused behind other windows: a few frames a second keep the window alive without a busy core.
             var wait = pacer.IdleWait(timer.Elapsed.TotalSeconds - now, Raylib.IsWindowFocused());
             if (wait > 0) Raylib.WaitTime(wait);
         }
+        Log.Info($"last frame drawn ({DrawnFrames} in all)");
         options.StepsEnded?.Invoke(world);
         if (options.ScreenshotOnExit is { } path) SaveLastFrame(renderer, path);
     }
