@@ -99,4 +99,27 @@ public sealed class FirstRunTests
         Assert.False(run.Ui.isGamedEnded);
         Assert.True(run.HeroPosition.X > gapTo + 6f && run.HeroPosition.Y > 0.5f);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(9)]
+    public void A_hero_who_never_jumps_sees_the_hint_keeps_his_lives_and_dies_in_the_first_gap(int seed)
+    {
+        using var run = GameplayRun.Started(seed: seed);
+        while (run.Copies("BlockFirstJumps").Count == 0) run.Frames();
+        var (gapFrom, gapTo) = Gaps(run, run.HeroPosition.X, run.HeroPosition.X + 200f).First();
+        var hinted = false;
+        for (var frame = 0; frame < 60 * 30 && !run.Ui.isGamedEnded; frame++)
+        {
+            if (run.HeroPosition.X < gapFrom) hinted |= run.Ui.jumpText.ActiveInHierarchy;
+            Assert.Equal(3, run.Ui.HelthCount);
+            run.Frames();
+        }
+        Assert.True(run.Ui.isGamedEnded, "the run went on");
+        Assert.True(hinted, "no jump hint before the first gap");
+        Assert.Equal(3, run.Ui.HelthCount);
+        Assert.InRange(run.HeroPosition.X, gapFrom, gapTo);
+        Assert.True(run.HeroPosition.Y < -1f, $"the hero ended at {run.HeroPosition}");
+    }
 }
