@@ -117,7 +117,8 @@ public sealed partial class InGameUIController
                 Time.TimeScale = 1f;
                 Loadingmenu.SetActive(true);
                 SlideCardAway();
-                CallLater(nameof(lateLoadLevel), 1f);
+                // Half a second for the card to go: the new run's entrance follows at once.
+                CallLater(nameof(lateLoadLevel), TryAgainDelay);
                 resumeMenu.SetActive(false);
                 break;
             case ObjectNames.HomeButton:
@@ -213,6 +214,9 @@ public sealed partial class InGameUIController
 
     /// <summary>Waits frame by frame, on any time scale, until a video ad is ready and shows it.</summary>
     public IEnumerator ShowAdWhenReady() => AdBreaks.VideoWhenReady(Ads);
+
+    /// <summary>Seconds from try again to the new run's load: the card's slide away, and no more waiting.</summary>
+    private const float TryAgainDelay = 0.5f;
 
     public void lateLoadLevel() => LoadScene(World.Scenes.Current!);
 

@@ -141,9 +141,9 @@ public sealed class ControlsTests
     }
 
     [Theory]
-    [InlineData("InGameUI/resumeMenu/PauseCard/TryAgainBtn", SceneNames.Gameplay)]
-    [InlineData("InGameUI/resumeMenu/PauseCard/HomeBtn", SceneNames.MainMenu)]
-    public void Try_again_and_home_leave_one_second_after_the_release(string button, string scene)
+    [InlineData("InGameUI/resumeMenu/PauseCard/TryAgainBtn", SceneNames.Gameplay, 0.5)]
+    [InlineData("InGameUI/resumeMenu/PauseCard/HomeBtn", SceneNames.MainMenu, 1.0)]
+    public void Try_again_leaves_half_a_second_and_home_one_second_after_the_release(string button, string scene, double after)
     {
         using var run = RunningGame();
         run.Click(run.Object(Hud + "rightAnchor/pauseBtn"));
@@ -151,12 +151,12 @@ public sealed class ControlsTests
         var releasedAt = run.World.Time.GameTime;
         Assert.True(run.Object("InGameUI/Loadingmenu").ActiveSelf);
 
-        run.Seconds(0.9f);
+        run.Seconds((float)after - 0.1f);
         Assert.Single(run.Scenes.Loads);
         run.Seconds(0.2f);
         Assert.Equal(2, run.Scenes.Loads.Count);
         var (loaded, at) = run.Scenes.Loads[1];
         Assert.Equal(scene, loaded);
-        Assert.InRange(at - releasedAt, 0.95, 1.05);
+        Assert.InRange(at - releasedAt, after - 0.05, after + 0.05);
     }
 }
