@@ -161,6 +161,12 @@ public sealed partial class InGameUIController
     private void Resume()
     {
         AdBreak();
+        HidePausePanel();
+    }
+
+    /// <summary>Takes the pause panel away and lets the run go on.</summary>
+    private void HidePausePanel()
+    {
         // The pause hid the countdown and the shield button too; a paused player keeps both.
         ShowHud(true);
         resumeMenu.SetActive(false);

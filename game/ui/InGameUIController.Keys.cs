@@ -58,9 +58,10 @@ public sealed partial class InGameUIController
                 Punch(AttackButton);
             }
             if (Input.GetActionDown(GameAction.Shield)) UseStoredShield();
-            if (Input.GetActionDown(GameAction.Pause)) Pause();
+            // A key or pad button pauses and resumes with no ad break: only the on-screen buttons are ad points.
+            if (Input.GetActionDown(GameAction.Pause)) ShowPausePanel();
         }
-        else if (resumeMenu.ActiveSelf && Input.GetActionDown(GameAction.Pause)) Resume();
+        else if (resumeMenu.ActiveSelf && Input.GetActionDown(GameAction.Pause)) HidePausePanel();
 
         focus.Update(InGameUICam, resumeMenu.ActiveSelf ? pauseButtons : isGamedEnded ? boardButtons : noButtons);
         if (focus.Pressed is { } pressed) PressButton(pressed.Name);
@@ -74,7 +75,7 @@ public sealed partial class InGameUIController
     /// <summary>The back key pauses a running run; paused, before the start or after the end it goes to the menu.</summary>
     private void Back()
     {
-        if (Running) Pause();
+        if (Running) ShowPausePanel();
         else LoadScene(SceneNames.MainMenu);
     }
 }

@@ -24,7 +24,60 @@ public sealed class Input
     /// <summary>Lets tests and the built-in player add input to the coming frame.</summary>
     public InputState Pending => _state;
 
-    internal void Sample(float realTime) => Source.Sample(_state, realTime);
+    internal void Sample(float realTime)
+    {
+        Source.Sample(_state, realTime);
+        if (_spending) _spending = Quieten(_state.KeysHeld, _state.KeysDown, _state.KeysUp, _spentKeys)
+                                   | Quieten(_state.PadHeld, _state.PadDown, _state.PadUp, _spentPad)
+                                   | Quieten(_state.MouseHeld, _state.MouseDown, _state.MouseUp, _spentMouse);
+    }
+
+    // Keys, pad buttons and mouse buttons whose press was spent (on closing an advertisement card):
+    // they read as up until they are let go, and their release reaches nothing.
+    private readonly bool[] _spentKeys = new bool[Keys.Count];
+    private readonly bool[] _spentPad = new bool[GamepadButtons.Count];
+    private readonly bool[] _spentMouse = new bool[InputState.MouseButtonCount];
+    private bool _spending;
+
+    /// <summary>
+    /// Spends every press still held after this frame: until each is let go it reads as not held, and
+    /// its release as nothing, so the press that closed a card acts on nothing behind it.
+    /// </summary>
+    public void SpendHeld()
+    {
+        _spending |= Spend(_state.KeysHeld, _state.KeysUp, _spentKeys);
+        _spending |= Spend(_state.PadHeld, _state.PadUp, _spentPad);
+        _spending |= Spend(_state.MouseHeld, _state.MouseUp, _spentMouse);
+    }
+
+    private static bool Spend(bool[] held, bool[] up, bool[] spent)
+    {
+        var any = false;
+        for (var i = 0; i < held.Length; i++)
+        {
+            if (!held[i] || up[i]) continue;
+            spent[i] = true;
+            held[i] = false;
+            any = true;
+        }
+        return any;
+    }
+
+    /// <summary>Hides the spent presses from this frame; a release ends the spending. Returns whether any is still spent.</summary>
+    private static bool Quieten(bool[] held, bool[] down, bool[] up, bool[] spent)
+    {
+        var any = false;
+        for (var i = 0; i < spent.Length; i++)
+        {
+            if (!spent[i]) continue;
+            if (up[i]) spent[i] = false;
+            else any = true;
+            up[i] = false;
+            down[i] = false;
+            held[i] = false;
+        }
+        return any;
+    }
 
     /// <summary>Clears the frame's presses, releases and touches; called after the frame has run.</summary>
     internal void EndFrame() => _state.BeginFrame();

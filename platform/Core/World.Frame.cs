@@ -47,7 +47,10 @@ public sealed partial class World
         if (_stepCovered)
         {
             if (Ads.MayClose && (Input.GetPointerDown() || Input.GetActionDown(GameAction.Confirm) || Input.GetActionDown(GameAction.Back)))
+            {
                 Ads.Close();
+                Input.SpendHeld();
+            }
             else Ads.Advance(delta);
             return;
         }
