@@ -121,7 +121,7 @@ public sealed class DesktopHost : IGameHost
             // A screenshot of another shape is drawn off screen first; the window gets its own frame after it.
             _screen.DrawShot(renderer.Draw);
             renderer.Draw();
-            replay?.Draw();
+            replay?.Draw(renderer.Text);
         };
         var timer = Stopwatch.StartNew();
         var last = 0.0;

@@ -26,12 +26,13 @@ internal sealed class ReplayControls(Texts texts)
         }
     }
 
-    public void Draw()
+    /// <summary>The strip, in the game's font (so every language's letters show).</summary>
+    public void Draw(TextPainter painter)
     {
         var text = texts.Get(Paused ? "replay.bar-paused" : "replay.bar");
-        var width = Raylib.MeasureText(text, Size);
+        var width = (int)MathF.Ceiling(painter.Width(text, Size));
         var x = Raylib.GetRenderWidth() - width - 2 * Pad;
         Raylib.DrawRectangle(x - Pad, Pad, width + 2 * Pad, Size + Pad, new RColor(6, 8, 20, 170));
-        Raylib.DrawText(text, x, Pad + Pad / 2, Size, new RColor(255, 228, 92, 255));
+        painter.Draw(text, x, Pad + Pad / 2 + Size / 2f, Size, new Rendering.Color(1f, 0.894f, 0.361f, 1f), TextAlign.Left);
     }
 }

@@ -64,6 +64,9 @@ internal sealed class TextPainter : IDisposable
     private float FittedSize(TextLabel label, ReadOnlySpan<char> text) =>
         label.MaxWidth <= 0f ? label.Size : label.FittedSize(Measure(text, label.Size, Spacing(label.Size)));
 
+    /// <summary>How wide <see cref="Draw"/> draws a text <paramref name="size"/> pixels high.</summary>
+    public float Width(string text, float size) => Measure(text, PixelSize(size), Spacing(PixelSize(size)));
+
     /// <summary>
     /// Text in window pixels, centred vertically on <paramref name="y"/>, over raylib's screen
     /// drawing: what raylib holds is drawn first and this text is drawn at once. A text wider than

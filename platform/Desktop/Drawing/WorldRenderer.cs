@@ -37,6 +37,9 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>What the last drawn frame sent: draw calls, texture switches and quads.</summary>
     public DrawCounts Counts => _painter.Counts;
 
+    /// <summary>The labels' painter, for text the window draws over the world (the replay strip).</summary>
+    internal TextPainter Text => _text;
+
     /// <summary>Draws every camera's view, then the advertisement cards over everything.</summary>
     public void Draw() => Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 

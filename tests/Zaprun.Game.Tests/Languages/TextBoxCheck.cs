@@ -72,15 +72,19 @@ public sealed class TextBoxCheck(World world, string where)
 
     /// <summary>
     /// The picture the label sits on: the nearest object above it with a renderer drawn now whose
-    /// picture holds the label's place (a hint placed beside its button is on no panel).
+    /// picture holds the label's place (a hint placed beside its button is on no panel); else a
+    /// plate of its own under it.
     /// </summary>
     private static Renderer? PanelOf(TextLabel label)
     {
         var at = label.Transform.Position;
         for (var o = label.SceneObject.Parent; o is not null; o = o.Parent)
             if (o.GetComponent<Renderer>() is { IsActiveAndEnabled: true } r)
-                return r.WorldBounds is var b && at.X >= b.X && at.X <= b.XMax && at.Y >= b.Y && at.Y <= b.YMax ? r : null;
-        return null;
+                return Holds(r.WorldBounds, at) ? r : null;
+        // A plate of its own behind the label (a child of it).
+        return label.SceneObject.Transform.Children.Select(c => c.SceneObject.GetComponent<Renderer>())
+            .Where(r => r is { IsActiveAndEnabled: true } && Holds(r.WorldBounds, at))
+            .MaxBy(r => r!.WorldBounds.Width * r.WorldBounds.Height);
     }
 
     /// <summary>The pictures on a panel (icons, buttons): every renderer drawn now below the panel's object.</summary>

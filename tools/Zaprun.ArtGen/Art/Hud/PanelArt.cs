@@ -94,11 +94,7 @@ public static class PanelArt
         Draw.Outlined(c, outer, shade, 5);
         using var inner = Shapes.Ellipse(128, 64, 90, 40);
         Draw.Outlined(c, inner, Palette.Red, 4);
-        const float cellW = 11f, cellH = 9.5f;
-        var left = 128 - BlockLetters.Units("NEW") * cellW / 2;
-        using var word = BlockLetters.Word("NEW", left, 64 - 2.5f * cellH, cellW, cellH);
-        Draw.Fill(c, word, Palette.White);
-        Draw.Stroke(c, word, Palette.Outline, 4);
+        // The word on the badge is a label over it, in the player's language.
     }
 
     private static void TapHand(SKCanvas c)
