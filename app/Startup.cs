@@ -84,12 +84,28 @@ public sealed class Startup
         using var signals = new StopSignals();
         _stopAsked = () => signals.Asked;
         try { return RunGame(options, script, replay, state); }
+        catch (Exception e) when (MissingLibrary(e) is { } library)
+        {
+            // A native library that did not come with the game (or was removed): one line naming it.
+            Log.Info($"a native library is missing: {e}");
+            Error.WriteLine($"zaprun: the library {library} that the game needs cannot be loaded: it is not beside the game nor installed; reinstall the game");
+            return 1;
+        }
         finally
         {
             Log.CloseFile();
             LogFiles.Release();
             Log.ConsoleLevel = LogLevel.Warning;
         }
+    }
+
+    /// <summary>The name of the native library a fault says could not be loaded, or null for any other fault.</summary>
+    public static string? MissingLibrary(Exception fault)
+    {
+        for (Exception? e = fault; e is not null; e = e.InnerException)
+            if (e is DllNotFoundException missing)
+                return System.Text.RegularExpressions.Regex.Match(missing.Message, "'([^']+)'") is { Success: true } m ? m.Groups[1].Value : "(unnamed)";
+        return null;
     }
 
     /// <summary>
@@ -234,7 +250,7 @@ public sealed class Startup
             Error.WriteLine($"zaprun: {e.Message}");
             return 1;
         }
-        catch (Exception e)
+        catch (Exception e) when (MissingLibrary(e) is null)
         {
             return Crashed(e, world, recording?.Current, state);
         }

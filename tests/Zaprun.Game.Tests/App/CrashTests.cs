@@ -55,3 +55,20 @@ public sealed class CrashTests
         Assert.Contains("scene arena loaded", LogFiles.Messages(Path.Combine(state, "zaprun.log")));
     }
 }
+
+public class MissingLibraryTests
+{
+    public static TheoryData<Exception, string?> Faults => new()
+    {
+        { new DllNotFoundException("Unable to load shared library 'raylib' or one of its dependencies."), "raylib" },
+        { new TypeInitializationException("Microsoft.Data.Sqlite.SqliteConnection",
+            new DllNotFoundException("Unable to load shared library 'e_sqlite3' or one of its dependencies.")), "e_sqlite3" },
+        { new InvalidOperationException("not a library"), null },
+        { new TypeInitializationException("Some.Type", new InvalidOperationException("'quoted' but no library")), null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_fault_from_a_library_that_cannot_be_loaded_names_it_and_no_other_does(Exception fault, string? library) =>
+        Assert.Equal(library, Startup.MissingLibrary(fault));
+}
