@@ -1,6 +1,8 @@
 using Zaprun.App;
 using Zaprun.Autoplay;
 
+WindowsConsole.UseParents();
+
 return new Startup
 {
     AutoplayFactory = _ => new Autoplayer().BeforeFrame,
