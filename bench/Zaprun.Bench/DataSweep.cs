@@ -20,7 +20,7 @@ public static class DataSweep
 {
     private static readonly string[] Kinds = ["delete", "type", "bytes", "number", "nesting", "reference"];
 
-    public static int Run(int mutations, int seed)
+    public static int Run(int mutations, int seed, int fileMutations = 300)
     {
         var source = Path.Combine(AppContext.BaseDirectory, "scenes");
         var work = Directory.CreateTempSubdirectory("zaprun-sweep-").FullName;
@@ -48,9 +48,8 @@ public static class DataSweep
             }
             finally { File.WriteAllBytes(file, original); }
         }
-        Directory.Delete(work, recursive: true);
-
-        Console.WriteLine($"mutations: {mutations} over {files.Length} data files in {clock.Elapsed.TotalSeconds:F0} s (seed {seed})");
+        var sceneSeconds = clock.Elapsed.TotalSeconds;
+        Console.WriteLine($"mutations: {mutations} over {files.Length} data files in {sceneSeconds:F0} s (seed {seed})");
         Console.WriteLine("kind        refused    ran   ran-with-hook-exceptions   faults");
         foreach (var kind in Kinds)
         {
@@ -59,7 +58,14 @@ public static class DataSweep
         }
         Console.WriteLine($"faults (stack traces, crashes, messages not on one line): {faults.Count}");
         foreach (var fault in faults.Take(30)) Console.WriteLine("  " + fault);
-        return faults.Count == 0 ? 0 : 1;
+
+        Console.WriteLine();
+        clock.Restart();
+        var (runs, fileFaults) = FileSweep.Run(fileMutations, seed, GameData.Load(source), Path.Combine(work, "files"));
+        Console.WriteLine($"file mutations: {runs} in {clock.Elapsed.TotalSeconds:F0} s (seed {seed})");
+        try { Directory.Delete(work, recursive: true); }
+        catch (IOException) { }
+        return faults.Count == 0 && fileFaults == 0 ? 0 : 1;
     }
 
     private readonly record struct Outcome(int Index, string? Fault);
@@ -83,6 +89,7 @@ public static class DataSweep
         var stats = Path.Combine(work, "stats.json");
         try
         {
+            Log.ConsoleLevel = LogLevel.None;
             var code = new Startup
             {
                 Data = data,

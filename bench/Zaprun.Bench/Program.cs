@@ -7,7 +7,8 @@ using Zaprun.Bench;
 //   sim-profile OBJECTS LENGTH FRAMES [CELL]: one simulation scene, for a profiler
 //   draw FRAMES SPRITES/TEXTURES/PIXELS: only that case of the draw bench, e.g. draw 100 50000/4/1
 //   draw-game FRAMES [SCENE] [autoplay]: the game's window on one of its scenes (played by the built-in player with autoplay): drawn frame times, draw calls, texture switches
-//   sweep [MUTATIONS] [SEED]: the data files mutated one change at a time, each start refused with one message or played (default 480)
+//   sweep [MUTATIONS] [SEED] [FILE-MUTATIONS]: the data files mutated one change at a time, each start refused with one message or played (default 480),
+//     then settings, replays, crash files and input scripts the same way (default 300 each): hangs of 10 s, unhandled exceptions, peak memory
 //   kill [KILLS]: the real game SIGKILLed while banking (default 1,000 kills); exit 1 on any fault
 //   draw-scene FRAMES SCREENSHOT [banner|interstitial|video]: the window host on a small scene, by eye
 //   step [SECONDS]: fixed steps against one frame per display frame at 60, 144 and 240 Hz (default 60 game seconds)
@@ -25,7 +26,7 @@ using Zaprun.Bench;
     ("sim-profile", 100, count => Ran(() => SimulationBench.Profile(count, Real(2, "300"), int.Parse(Arg(3) ?? "600", CultureInfo.InvariantCulture), Real(4, "4")))),
     ("draw", 100, count => Ran(() => DrawBench.Run(count, Arg(2)))),
     ("draw-game", 100, count => Ran(() => DrawGameBench.Run(count, Arg(2) ?? "gameplay", Arg(3) == "autoplay"))),
-    ("sweep", 480, count => DataSweep.Run(count, int.TryParse(Arg(2), out var seed) ? seed : 1)),
+    ("sweep", 480, count => DataSweep.Run(count, int.TryParse(Arg(2), out var seed) ? seed : 1, int.TryParse(Arg(3), out var files) ? files : 300)),
     ("kill", 1000, KillBench.Run),
     ("draw-scene", 100, count => Ran(() => DrawScene.Run(Arg(2) ?? "draw-scene.png", count, Arg(3)))),
     ("step", 60, count => Ran(() => StepBench.Run(count))),
