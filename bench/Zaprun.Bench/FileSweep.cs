@@ -15,7 +15,8 @@ namespace Zaprun.Bench;
 /// replays, crash files and input scripts. Each start must end in its defined way within 10 s:
 /// settings play on (exit 0), a replay, crash file or script plays or is refused with one line
 /// (exit 0 or 2). A hang, an exception escaping the start, a crash file, exit 1 or a message over
-/// several lines is a fault. Re-runnable with the same seed for the same mutations.
+/// several lines is a fault. Each start's allocation is set against a start on the good file, and a
+/// 100 MB replay is tried once. Re-runnable with the same seed for the same mutations.
 /// </summary>
 public static class FileSweep
 {
@@ -36,10 +37,11 @@ public static class FileSweep
     {
         Log.ConsoleLevel = LogLevel.None;
         var kinds = Kinds(data, work);
-        using (var self = Process.GetCurrentProcess()) Console.WriteLine($"peak memory of this process after the good files' runs: {self.PeakWorkingSet64 / (1 << 20)} MB");
+        // What a normal start on each good file allocates, against which the mutated ones are measured.
+        var normal = kinds.ToDictionary(k => k.Name, k => Start(data, Case(work, k, k.Original), k.Arguments(File(work, k))).AllocatedBytes);
         var random = new Random(seed);
         var faults = new List<string>();
-        Console.WriteLine($"file kind     mutations  played  refused  hangs  unhandled  other faults  peak MB (process, so far)");
+        Console.WriteLine("file kind     mutations  played  refused  hangs  unhandled  other faults  MB allocated: normal, most in one start");
         foreach (var kind in kinds)
         {
             var (played, refused, hangs, unhandled, other) = (0, 0, 0, 0, 0);
@@ -47,14 +49,8 @@ public static class FileSweep
             for (var i = 0; i < mutations; i++)
             {
                 var (bytes, what) = Mutate(kind.Original, random);
-                var case_ = Path.Combine(work, $"case-{kind.Name.Replace(' ', '-')}");
-                if (Directory.Exists(case_)) Directory.Delete(case_, recursive: true);
-                Directory.CreateDirectory(case_);
-                var file = Path.Combine(case_, kind.Name == "settings" ? Path.Combine("config", PlayerSettingsFile.FileName) : "file");
-                Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-                File.WriteAllBytes(file, bytes);
-                var outcome = Start(data, case_, kind.Arguments(file));
-                peak = Math.Max(peak, outcome.PeakBytes);
+                var outcome = Start(data, Case(work, kind, bytes), kind.Arguments(File(work, kind)));
+                peak = Math.Max(peak, outcome.AllocatedBytes);
                 var label = $"{kind.Name}: {what}";
                 switch (outcome)
                 {
@@ -68,14 +64,34 @@ public static class FileSweep
                     default: other++; faults.Add($"{label}: exit {outcome.Code}, {outcome.Lines} line(s): {Quoted.Escape(outcome.Error)}"); break;
                 }
             }
-            Console.WriteLine($"{kind.Name,-13} {mutations,9} {played,7} {refused,8} {hangs,6} {unhandled,10} {other,13} {peak / (1 << 20),8}");
+            Console.WriteLine($"{kind.Name,-13} {mutations,9} {played,7} {refused,8} {hangs,6} {unhandled,10} {other,13} {normal[kind.Name] / (1 << 20),14} {peak / (1 << 20),6}");
         }
+        var huge = kinds.Single(k => k.Name == "replay");
+        var big = Case(work, huge, []);
+        using (var stream = System.IO.File.OpenWrite(File(work, huge))) stream.SetLength(100L << 20);
+        var hundred = Start(data, big, huge.Arguments(File(work, huge)));
+        Console.WriteLine($"a 100 MB replay: exit {hundred.Code}, {hundred.AllocatedBytes / (1 << 20)} MB allocated: {Quoted.Escape(hundred.Error)}");
         Console.WriteLine($"faults (hangs, unhandled exceptions, crashes, unclear refusals): {faults.Count}");
         foreach (var fault in faults.Take(30)) Console.WriteLine("  " + fault);
         return (mutations * kinds.Count, faults.Count);
     }
 
-    private sealed record Outcome(int Code, int Lines, string Error, bool Hung, string? Escaped, bool CrashFile, long PeakBytes);
+    private sealed record Outcome(int Code, int Lines, string Error, bool Hung, string? Escaped, bool CrashFile, long AllocatedBytes);
+
+    /// <summary>A fresh folder for one start, with the file of the kind in it.</summary>
+    private static string Case(string work, Kind kind, byte[] bytes)
+    {
+        var folder = Path.Combine(work, $"case-{kind.Name.Replace(' ', '-')}");
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        Directory.CreateDirectory(folder);
+        var file = File(work, kind);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        System.IO.File.WriteAllBytes(file, bytes);
+        return folder;
+    }
+
+    private static string File(string work, Kind kind) =>
+        Path.Combine(work, $"case-{kind.Name.Replace(' ', '-')}", kind.Name == "settings" ? Path.Combine("config", PlayerSettingsFile.FileName) : "file");
 
     /// <summary>The app started on the case's folders, on a thread of its own, given <see cref="Limit"/> to end.</summary>
     private static Outcome Start(GameData data, string folder, string[] args)
@@ -86,6 +102,7 @@ public static class FileSweep
         var state = Path.Combine(folder, "state");
         // Each start puts the console back to warnings when it ends; the sweep prints only its table.
         Log.ConsoleLevel = LogLevel.None;
+        var allocated = GC.GetTotalAllocatedBytes(precise: true);
         var thread = new Thread(() =>
         {
             try
@@ -106,10 +123,10 @@ public static class FileSweep
         }) { IsBackground = true };
         thread.Start();
         var hung = !thread.Join(Limit);
-        using var self = Process.GetCurrentProcess();
+        allocated = GC.GetTotalAllocatedBytes(precise: true) - allocated;
         var text = hung ? "" : error.ToString();
         var crashed = Directory.Exists(state) && Directory.GetFiles(state, "crash-*").Length > 0;
-        return new Outcome(code, text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length, text.Trim(), hung, escaped, crashed, self.PeakWorkingSet64);
+        return new Outcome(code, text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length, text.Trim(), hung, escaped, crashed, allocated);
     }
 
     /// <summary>A good file of each kind, made by the game itself: its settings, a recorded run, a crash file of a forced fault, a script.</summary>
@@ -124,12 +141,12 @@ public static class FileSweep
         var replay = new ReplayLibrary(Path.Combine(source, "data")).Runs()[0];
         // A crash file as the game writes one, around the recorded run (a release build has no forced faults).
         var crash = Path.Combine(source, "crash.txt");
-        File.WriteAllText(crash, CrashReport.Text(new InvalidOperationException("a fault for the sweep"), null, ReplayFormat.Load(replay), DateTime.UtcNow, crash));
+        System.IO.File.WriteAllText(crash, CrashReport.Text(new InvalidOperationException("a fault for the sweep"), null, ReplayFormat.Load(replay), DateTime.UtcNow, crash));
         return
         [
-            new("settings", File.ReadAllBytes(settings.Path), _ => ["--scene", "gameplay", "--autoplay", "--frames", "120"], MayRefuse: false),
-            new("replay", File.ReadAllBytes(replay), file => ["--replay", file, "--frames", "600"], MayRefuse: true),
-            new("crash file", File.ReadAllBytes(crash), file => ["--replay", file, "--frames", "600"], MayRefuse: true),
+            new("settings", System.IO.File.ReadAllBytes(settings.Path), _ => ["--scene", "gameplay", "--autoplay", "--frames", "120"], MayRefuse: false),
+            new("replay", System.IO.File.ReadAllBytes(replay), file => ["--replay", file, "--frames", "600"], MayRefuse: true),
+            new("crash file", System.IO.File.ReadAllBytes(crash), file => ["--replay", file, "--frames", "600"], MayRefuse: true),
             new("input script", Encoding.UTF8.GetBytes(script), file => ["--scene", "gameplay", "--input", file, "--frames", "180"], MayRefuse: true),
         ];
     }
