@@ -1,3 +1,5 @@
+using Zaprun.Platform.Diagnostics;
+
 namespace Zaprun.Platform.Controls;
 
 /// <summary>
@@ -128,14 +130,14 @@ public sealed class Bindings
         foreach (var (name, texts) in data)
         {
             var index = Array.FindIndex(AllActions, a => a.ToString() == name);
-            if (index < 0) throw new FormatException($"unknown action '{name}'");
+            if (index < 0) throw new FormatException($"unknown action '{Quoted.Escape(name)}'");
             if (texts is null) throw new FormatException($"action '{name}' has no list of controls");
             var action = AllActions[index];
             var list = bindings._byAction[(int)action];
             list.Clear();
             foreach (var text in texts)
             {
-                if (!Binding.TryParse(text, out var b)) throw new FormatException($"action '{name}': unknown control '{text}'");
+                if (!Binding.TryParse(text, out var b)) throw new FormatException($"action '{name}': unknown control '{Quoted.Escape(text)}'");
                 if (!list.Contains(b)) list.Add(b);
             }
         }

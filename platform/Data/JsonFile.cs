@@ -64,7 +64,7 @@ internal static class JsonFile
         try
         {
             if (!File.Exists(path)) throw new SceneLoadException($"{label}: file does not exist");
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            using var stream = ReadableFile.Open(path, long.MaxValue);
             if (stream.Length > MaxBytes) throw new SceneLoadException($"{label}: {stream.Length} bytes, more than a data file may hold ({MaxBytes})");
             var bytes = new byte[stream.Length];
             stream.ReadExactly(bytes);

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Zaprun.Platform.Diagnostics;
 
 namespace Zaprun.Platform.Data;
 
@@ -15,7 +16,7 @@ internal static class PngHeader
         int read;
         try
         {
-            using var stream = File.OpenRead(path);
+            using var stream = ReadableFile.Open(path, long.MaxValue);
             read = stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

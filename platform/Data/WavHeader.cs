@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Zaprun.Platform.Diagnostics;
 
 namespace Zaprun.Platform.Data;
 
@@ -10,7 +11,7 @@ internal static class WavHeader
         if (!File.Exists(path)) throw new DataProblem($"{label} does not exist");
         try
         {
-            using var stream = File.OpenRead(path);
+            using var stream = ReadableFile.Open(path, long.MaxValue);
             return ReadLength(stream, label);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

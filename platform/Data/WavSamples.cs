@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Zaprun.Platform.Diagnostics;
 
 namespace Zaprun.Platform.Data;
 
@@ -7,7 +8,7 @@ internal static class WavSamples
 {
     public static (float[] Samples, int Rate) Read(string path)
     {
-        var bytes = File.ReadAllBytes(path);
+        var bytes = ReadableFile.ReadAllBytes(path, JsonFile.MaxBytes * 8);
         if (bytes.Length < 12 || !bytes.AsSpan(0, 4).SequenceEqual("RIFF"u8) || !bytes.AsSpan(8, 4).SequenceEqual("WAVE"u8))
             throw new InvalidDataException($"{path} is not a WAV file");
         int channels = 0, rate = 0, bits = 0;

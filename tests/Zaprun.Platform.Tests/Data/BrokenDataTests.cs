@@ -58,6 +58,22 @@ public sealed class BrokenDataTests : IDisposable
         Assert.Empty(world.Objects);
     }
 
+    [Fact]
+    public void A_scene_file_that_is_no_regular_file_is_refused_without_reading_it()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        _folder.Write("level.scene.json", "");
+        var path = Path.Combine(_folder.Root, "level.scene.json");
+        File.Delete(path);
+        File.CreateSymbolicLink(path, "/dev/zero");
+        var world = new World();
+        world.Scenes.Source = _folder.Library();
+
+        var error = Assert.Throws<SceneLoadException>(() => world.Scenes.LoadNow("level"));
+
+        Assert.StartsWith("scenes/level.scene.json: cannot be read (it is not a regular file", error.Message);
+    }
+
     [Theory]
     [InlineData(3, null)]
     [InlineData(0, "scenes/level.scene.json: object 'Hero/Shield': Lane.Count: setting it failed: a lane count of at least 1")]
