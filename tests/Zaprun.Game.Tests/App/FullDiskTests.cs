@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Zaprun.App;
+using Zaprun.Platform.Replays;
 using Zaprun.Platform.Settings;
 using Zaprun.Platform.Storage;
 
@@ -53,6 +54,9 @@ public sealed class FullDiskTests
         Assert.True(stats.RootElement.GetProperty("totalCoins").GetInt32() >= 500, "the progress saved before the disk filled is read");
         Assert.True(stats.RootElement.GetProperty("distance").GetInt32() > 0, "a run was played");
         Assert.True(new PlayerSettingsFile(On("config")).Load().Mute);
+        // A replay that could not be written leaves nothing behind, not even an empty part.
+        var replays = Path.Combine(On("data"), ReplayLibrary.FolderName);
+        Assert.Empty(Directory.Exists(replays) ? Directory.GetFiles(replays, "*.part") : []);
     }
 
     /// <summary>A tmpfs of 64 KiB mounted on a folder, unmounted when disposed.</summary>
