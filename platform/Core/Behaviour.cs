@@ -76,6 +76,12 @@ public abstract class Behaviour : Component
     /// <summary>Calls the named method after <paramref name="delay"/> and then every <paramref name="period"/> seconds of game time.</summary>
     public void CallRepeating(string method, float delay, float period) => World.Calls.Schedule(this, method, delay, period);
 
+    /// <summary>Calls <paramref name="method"/> after <paramref name="delay"/> seconds of game time, unless this behaviour's object has left the world by then.</summary>
+    public void CallLater(Action method, float delay) => World.Calls.Schedule(this, method, delay, 0f);
+
+    /// <summary>Calls <paramref name="method"/> after <paramref name="delay"/> and then every <paramref name="period"/> seconds of game time, while this behaviour's object is in the world.</summary>
+    public void CallRepeating(Action method, float delay, float period) => World.Calls.Schedule(this, method, delay, period);
+
     /// <summary>Starts a waiting routine: yield null to wait a frame, or <see cref="Wait.Seconds"/>.</summary>
     public void StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
 
@@ -97,6 +103,13 @@ public abstract class Behaviour : Component
 
     /// <summary>Calls the named method on every behaviour of the active object with this tag.</summary>
     public void SendToTagged(string tag, string method) => World.FindWithTag(tag)?.Send(method);
+
+    /// <summary>Calls <paramref name="call"/> with every behaviour of type <typeparamref name="T"/> of the active object with this tag.</summary>
+    public void SendToTagged<T>(string tag, Action<T> call) where T : Behaviour
+    {
+        if (World.FindWithTag(tag) is not { } o) return;
+        foreach (var b in o.GetComponents<T>()) World.Behaviours.Invoke(o, call, b);
+    }
 
     public void LoadScene(string name) => World.Scenes.Load(name);
 

@@ -103,11 +103,29 @@ internal sealed class BehaviourRegistry : IWorldPart
         catch (Exception e) { Report(b, name, e); }
     }
 
-    public void Report(Behaviour b, string hook, Exception e)
+    /// <summary>Calls a typed callback about an object; when it throws, it is reported as its behaviour's method.</summary>
+    public void Invoke(SceneObject o, Action call)
+    {
+        try { call(); }
+        catch (Exception e) { Report(o, call, e); }
+    }
+
+    public void Invoke<TArg>(SceneObject o, Action<TArg> call, TArg arg)
+    {
+        try { call(arg); }
+        catch (Exception e) { Report(o, call, e); }
+    }
+
+    public void Report(Behaviour b, string hook, Exception e) => Report(b.SceneObject, $"{b.GetType().Name}.{hook}", e);
+
+    private void Report(SceneObject o, Delegate call, Exception e) =>
+        Report(call.Target is Behaviour b ? b.SceneObject : o, $"{call.Method.DeclaringType?.Name}.{call.Method.Name}", e);
+
+    private void Report(SceneObject o, string method, Exception e)
     {
         Exceptions++;
         var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
-        Log.Error($"{b.SceneObject.Name}: {b.GetType().Name}.{hook} threw {inner.GetType().Name}: {inner.Message}\n{inner.StackTrace}");
+        Log.Error($"{o.Name}: {method} threw {inner.GetType().Name}: {inner.Message}\n{inner.StackTrace}");
     }
 
     /// <summary>Drops behaviours whose objects were removed this frame.</summary>

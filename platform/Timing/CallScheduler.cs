@@ -34,8 +34,14 @@ internal sealed class CallScheduler : IWorldPart
 
     public void Schedule(Behaviour target, string method, float delay, float period)
     {
-        var call = MethodCache.Find(target, method);
-        if (call is null) return;
+        if (MethodCache.Find(target, method) is { } call) Add(target, call, method, delay, period);
+    }
+
+    public void Schedule(Behaviour target, Action method, float delay, float period) =>
+        Add(target, _ => method(), method.Method.Name, delay, period);
+
+    private void Add(Behaviour target, Action<Behaviour> call, string method, float delay, float period)
+    {
         var e = _spare.Count > 0 ? _spare.Pop() : new Entry();
         e.Target = target;
         e.Call = call;

@@ -154,7 +154,9 @@ public sealed class Tween : IWorldPart
                 Log.Warn($"a {job.Kind} tween of {Quoted.Escape(job.Target.Name)} is stopped: its clock no longer moves on");
                 continue;
             }
-            if (job.Options.Loop == LoopMode.None && job.Options.OnComplete is { } method) Complete(job.Target, method);
+            if (job.Options.Loop != LoopMode.None) continue;
+            if (job.Options.OnComplete is { } method) Complete(job.Target, method);
+            if (job.Options.Completed is { } done) _world.Behaviours.Invoke(job.Target, done);
         }
         _stepping = false;
         Compact();

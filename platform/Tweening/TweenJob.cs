@@ -222,14 +222,14 @@ internal sealed class TweenJob
 
     private void Update(float value)
     {
-        if (_updates is null || _updates.Count == 0) return;
         var registry = Target.World.Behaviours;
-        var method = Options.OnUpdate!;
-        for (var i = 0; i < _updates.Count; i++)
-        {
-            var (b, call) = _updates[i];
-            registry.Invoke(b, call, value, method);
-        }
+        if (_updates is not null)
+            for (var i = 0; i < _updates.Count; i++)
+            {
+                var (b, call) = _updates[i];
+                registry.Invoke(b, call, value, Options.OnUpdate!);
+            }
+        if (Options.Updated is { } updated) registry.Invoke(Target, updated, value);
     }
 
     /// <summary>An angle difference brought into (-180, 180], so a turn takes the short way round.</summary>

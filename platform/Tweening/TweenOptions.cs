@@ -22,6 +22,10 @@ public struct TweenOptions
     public string? OnComplete { get; set; } = null;
     /// <summary>Value tweens: method called by name with the current value every step.</summary>
     public string? OnUpdate { get; set; } = null;
+    /// <summary>Called when a non-looping tween completes, after <see cref="OnComplete"/>.</summary>
+    public Action? Completed { get; set; } = null;
+    /// <summary>Value tweens: called with the current value every step, after <see cref="OnUpdate"/>.</summary>
+    public Action<float>? Updated { get; set; } = null;
     /// <summary>Moves, turns, shakes and punches of position: local coordinates instead of world coordinates.</summary>
     public bool Local { get; set; } = false;
 
@@ -31,5 +35,6 @@ public struct TweenOptions
         RealTime == other.RealTime && Local == other.Local &&
         string.Equals(Name, other.Name, StringComparison.Ordinal) &&
         string.Equals(OnComplete, other.OnComplete, StringComparison.Ordinal) &&
-        string.Equals(OnUpdate, other.OnUpdate, StringComparison.Ordinal);
+        string.Equals(OnUpdate, other.OnUpdate, StringComparison.Ordinal) &&
+        Equals(Completed, other.Completed) && Equals(Updated, other.Updated);
 }
