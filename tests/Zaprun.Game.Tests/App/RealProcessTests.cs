@@ -12,7 +12,11 @@ public class RealProcessTests
 {
     private static readonly string Executable = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "zaprun.exe" : "zaprun");
 
+    /// <summary>The kill trial takes a good part of a whole test run, so it is a category of its own: the default run leaves it out and CI runs it after.</summary>
+    public const string KillTrial = "KillTrial";
+
     [Fact]
+    [Trait("Category", KillTrial)]
     public void Killed_at_random_moments_while_banking_the_game_loses_nothing_committed()
     {
         using var app = new AppFixture();
@@ -40,9 +44,15 @@ public class RealProcessTests
         // the first gap, so it banks coins while the second game starts on the same folder.
         var tapOnly = app.PathOf("tap.txt");
         File.WriteAllText(tapOnly, "3.0 down 640 360\n3.05 up 640 360\n");
-        using var first = Start(app, data, "first", "--input", tapOnly);
-        Thread.Sleep(400);
-        using var second = Start(app, data, "second", "--autoplay");
+        using var first = Start(app, data, "first", 60000, "--input", tapOnly, "--log", app.PathOf("first.log"));
+        // The folder is locked once the first game's scene is loaded: its progress is open by then.
+        var waiting = Stopwatch.StartNew();
+        while (!(File.Exists(app.PathOf("first.log")) && LogFiles.Messages(app.PathOf("first.log")).Any(l => l == "scene gameplay loaded")))
+        {
+            Assert.True(waiting.Elapsed < TimeSpan.FromSeconds(30), "the first game did not start playing");
+            Thread.Sleep(20);
+        }
+        using var second = Start(app, data, "second", 20000, "--autoplay");
         var secondOut = second.StandardError.ReadToEnd();
         second.StandardOutput.ReadToEnd();
         second.WaitForExit();
@@ -98,10 +108,10 @@ public class RealProcessTests
         await output;
     }
 
-    private static Process Start(AppFixture app, string data, string name, params string[] play)
+    private static Process Start(AppFixture app, string data, string name, int frames, params string[] play)
     {
         var start = new ProcessStartInfo(Executable) { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = AppContext.BaseDirectory };
-        foreach (var arg in new[] { "--headless", "--scene", "gameplay", "--frames", "20000", "--seed", name.Length.ToString(),
+        foreach (var arg in new[] { "--headless", "--scene", "gameplay", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", name.Length.ToString(),
                      "--data-dir", data, "--stats", app.PathOf(name + ".json") }.Concat(play))
             start.ArgumentList.Add(arg);
         return Process.Start(start)!;

@@ -1,6 +1,7 @@
 using Zaprun.Game.Frontend;
 using Zaprun.Game.Level;
 using Zaprun.Game.Services;
+using Zaprun.Platform.Core;
 using Zaprun.Platform.Rendering;
 
 
@@ -9,62 +10,61 @@ namespace Zaprun.Game.Tests.Logic;
 public class FlipBookTests
 {
     [Theory]
-    [InlineData(0f, 0)]
-    [InlineData(0.5f, 0)]
-    [InlineData(0.51f, 1)]
-    [InlineData(1.49f, 1)]
-    [InlineData(1.5f, 2)]
-    [InlineData(2f, 2)]
-    public void Positions_round_to_the_nearest_frame_with_halves_to_even(float position, int frame)
+    [InlineData(0f, 0, 0f)]
+    [InlineData(0.5f, 0, 0.5f)]
+    [InlineData(0.51f, 1, 0.51f)]
+    [InlineData(1.49f, 1, 1.49f)]
+    [InlineData(1.5f, 2, 1.5f)]
+    [InlineData(2f, 2, 2f)]
+    [InlineData(2.01f, 0, 0f)]
+    public void Positions_round_to_the_nearest_frame_with_halves_to_even_and_restart_past_the_last(float position, int frame, float after)
     {
         Assert.Equal(frame, FlipBook.Frame(ref position, 3));
+        Assert.Equal(after, position);
     }
 
-    /// <summary>
-    /// Every flip-book of the game, three frames, its position set past the last frame: after one
-    /// frame it shows the first frame and has moved on from 0 by its own step.
-    /// </summary>
-    [Theory]
-    [InlineData("rule", 0f)]
-    [InlineData(nameof(TextureChange), 10f * 0.02f)]
-    [InlineData(nameof(EnemyScript), 0.5f)]
-    [InlineData(nameof(LoadingAnimation), 0.1f)]
-    public void A_position_past_the_last_frame_starts_again_from_the_first(string book, float step)
+    /// <summary>A flip-book of the game: its step per 0.02 s frame, and how it is attached with three frames, a material and a position past the last frame (it gives back its position).</summary>
+    private sealed record Book(float Step, Func<SceneObject, Texture[], Material, Func<float>> Attach);
+
+    private static readonly Dictionary<string, Book> Books = new()
     {
+        [nameof(TextureChange)] = new(10f * 0.02f, static (o, frames, material) =>
+        {
+            var change = o.AddComponent<TextureChange>();
+            (change.GameObjTextrues, change.GameObjMaterial, change.animationSpeed, change.textureCount) = (frames, material, 10f, 7f);
+            return () => change.textureCount;
+        }),
+        [nameof(EnemyScript)] = new(0.5f, static (o, frames, material) =>
+        {
+            var enemy = o.AddComponent<EnemyScript>();
+            (enemy.EnemyRunCycleTexture, enemy.EnemyMaterial, enemy.EnemyRunAnimSpeed, enemy.textureCount) = (frames, material, 0.5f, 7f);
+            return () => enemy.textureCount;
+        }),
+        [nameof(LoadingAnimation)] = new(0.1f, static (o, frames, material) =>
+        {
+            var loading = o.AddComponent<LoadingAnimation>();
+            (loading.LoadingAnimationTexture, loading.LoadingMaterial, loading.textureCount) = (frames, material, 7f);
+            return () => loading.textureCount;
+        }),
+    };
+
+    public static TheoryData<string> BookNames => new(Books.Keys);
+
+    /// <summary>Every flip-book of the game, its position set past the last frame: after one frame it shows the first frame and has moved on from 0 by its own step.</summary>
+    [Theory]
+    [MemberData(nameof(BookNames))]
+    public void A_position_past_the_last_frame_starts_again_from_the_first(string name)
+    {
+        var book = Books[name];
         Texture[] frames = [new("t0", 1, 1), new("t1", 1, 1), new("t2", 1, 1)];
         var material = new Material("book");
         var world = Fixtures.NewWorld();
-        var o = world.CreateObject("Book");
-        Func<float> position;
-        switch (book)
-        {
-            case nameof(TextureChange):
-                var change = o.AddComponent<TextureChange>();
-                (change.GameObjTextrues, change.GameObjMaterial, change.animationSpeed, change.textureCount) = (frames, material, 10f, 7f);
-                position = () => change.textureCount;
-                break;
-            case nameof(EnemyScript):
-                var enemy = o.AddComponent<EnemyScript>();
-                (enemy.EnemyRunCycleTexture, enemy.EnemyMaterial, enemy.EnemyRunAnimSpeed, enemy.textureCount) = (frames, material, 0.5f, 7f);
-                position = () => enemy.textureCount;
-                break;
-            case nameof(LoadingAnimation):
-                var loading = o.AddComponent<LoadingAnimation>();
-                (loading.LoadingAnimationTexture, loading.LoadingMaterial, loading.textureCount) = (frames, material, 7f);
-                position = () => loading.textureCount;
-                break;
-            default:
-                // The shared rule alone: 2.01 of three frames restarts at 0 and shows the first.
-                var at = 2.01f;
-                material.MainTexture = frames[FlipBook.Frame(ref at, frames.Length)];
-                position = () => at;
-                break;
-        }
+        var position = book.Attach(world.CreateObject("Book"), frames, material);
 
-        if (book != "rule") world.RunFrame(0.02f);
+        world.RunFrame(0.02f);
 
         Assert.Equal("t0", material.MainTexture!.Name);
-        Assert.Equal(step, position(), 4);
+        Assert.Equal(book.Step, position(), 4);
     }
 
     [Fact]

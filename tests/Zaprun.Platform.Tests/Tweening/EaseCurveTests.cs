@@ -9,7 +9,7 @@ public class EaseCurveTests
     public static TheoryData<Ease, float> Points()
     {
         var data = new TheoryData<Ease, float>();
-        foreach (var ease in Curves.Append(Ease.Punch))
+        foreach (var ease in Curves)
             foreach (var t in new[] { 0f, 0.25f, 0.5f, 0.75f, 1f })
                 data.Add(ease, t);
         return data;
@@ -38,10 +38,8 @@ public class EaseCurveTests
                 return c / 2 * (-Math.Pow(2, -10 * --t) + 2) + b;
             case Ease.OutExpo:
                 return t == d ? b + c : c * (-Math.Pow(2, -10 * t / d) + 1) + b;
-            case Ease.OutSine:
-                return c * Math.Sin(t / d * (Math.PI / 2)) + b;
             default:
-                return Math.Pow(2, -10 * t) * Math.Sin(2 * Math.PI * t / 0.3);
+                return c * Math.Sin(t / d * (Math.PI / 2)) + b;
         }
     }
 
@@ -66,6 +64,32 @@ public class EaseCurveTests
         {
             Assert.Equal(0f, ease.Evaluate(0f));
             Assert.Equal(1f, ease.Evaluate(1f));
+        }
+    }
+
+    [Fact]
+    public void The_punch_starts_and_ends_at_rest_and_swings_both_ways_each_swing_smaller()
+    {
+        var samples = Enumerable.Range(0, 1001).Select(static i => Ease.Punch.Evaluate(i / 1000f)).ToArray();
+
+        // Each swing's peak, signed, split where the curve changes sign.
+        var swings = new List<float>();
+        var peak = 0f;
+        foreach (var v in samples.Skip(1))
+        {
+            if (peak != 0f && MathF.Sign(v) != MathF.Sign(peak)) { swings.Add(peak); peak = 0f; }
+            if (MathF.Abs(v) > MathF.Abs(peak)) peak = v;
+        }
+
+        Assert.Equal(0f, samples[0]);
+        Assert.InRange(samples[^1], -0.01f, 0.01f);
+        Assert.All(samples, static v => Assert.InRange(v, -1f, 1f));
+        Assert.True(swings.Count >= 3, $"only {swings.Count} swings");
+        Assert.True(swings[0] > 0f, "the first swing goes the way of the push");
+        for (var i = 1; i < swings.Count; i++)
+        {
+            Assert.NotEqual(MathF.Sign(swings[i - 1]), MathF.Sign(swings[i]));
+            Assert.True(MathF.Abs(swings[i]) < MathF.Abs(swings[i - 1]), $"swing {i} is no smaller than the one before");
         }
     }
 }
