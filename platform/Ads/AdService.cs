@@ -151,25 +151,36 @@ public sealed class AdService
     {
         foreach (var word in state.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            var (name, value) = (word[..Math.Max(0, word.IndexOf('='))], word[(word.IndexOf('=') + 1)..]);
-            var parts = value.Split(':');
-            switch (name)
+            try { RestoreWord(word); }
+            catch (Exception e) when (e is IndexOutOfRangeException or ArgumentException or InvalidOperationException)
             {
-                case "video": VideoGameId = parts[0] == "-" ? null : parts[0]; _videoInitialisedAt = Time(parts[1]); break;
-                case "on": _player.Advertising = value == "1"; break;
-                case "interstitial": InterstitialRequestedAt = Time(value); break;
-                case "paced": _pacing.State = (Time(parts[0]), Time(parts[1])); break;
-                case "banner": BannerShown = value == "1"; break;
-                case "covering":
-                    Covering = value == "-" ? null : Enum.Parse<AdKind>(parts[0]);
-                    (CoveringLeft, CoveringLength) = Covering is null ? (0f, 0f) : (Time(parts[1]) ?? 0f, Time(parts[2]) ?? 0f);
-                    break;
-                case "shown":
-                    Shown.Clear();
-                    if (value != "-") Shown.AddRange(value.Select(c => Enum.GetValues<AdKind>().First(k => k.ToString()[0] == c)));
-                    break;
-                default: throw new FormatException($"unknown advertising state '{Quoted.Escape(word)}'");
+                throw new FormatException($"advertising state '{Quoted.Escape(word)}' does not read");
             }
+        }
+    }
+
+    private void RestoreWord(string word)
+    {
+        var (name, value) = (word[..Math.Max(0, word.IndexOf('='))], word[(word.IndexOf('=') + 1)..]);
+        var parts = value.Split(':');
+        switch (name)
+        {
+            case "video": VideoGameId = parts[0] == "-" ? null : parts[0]; _videoInitialisedAt = Time(parts[1]); break;
+            case "on": _player.Advertising = value == "1"; break;
+            case "interstitial": InterstitialRequestedAt = Time(value); break;
+            case "paced": _pacing.State = (Time(parts[0]), Time(parts[1])); break;
+            case "banner": BannerShown = value == "1"; break;
+            case "covering":
+                Covering = value == "-" ? null
+                    : Enum.Parse<AdKind>(parts[0]) is var kind && Enum.IsDefined(kind) && char.IsLetter(parts[0][0]) ? kind
+                    : throw new FormatException($"unknown advertisement kind '{Quoted.Escape(parts[0])}'");
+                (CoveringLeft, CoveringLength) = Covering is null ? (0f, 0f) : (Time(parts[1]) ?? 0f, Time(parts[2]) ?? 0f);
+                break;
+            case "shown":
+                Shown.Clear();
+                if (value != "-") Shown.AddRange(value.Select(c => Enum.GetValues<AdKind>().First(k => k.ToString()[0] == c)));
+                break;
+            default: throw new FormatException($"unknown advertising state '{Quoted.Escape(word)}'");
         }
     }
 

@@ -30,14 +30,14 @@ public static partial class ReadableFile
         var bytes = new byte[Math.Min(stream.Length, maxBytes + 1)];
         var read = 0;
         while (read < bytes.Length && stream.Read(bytes, read, bytes.Length - read) is var n and > 0) read += n;
-        if (read > maxBytes) throw new RefusedFileException($"it holds more than such a file may hold ({maxBytes} bytes)");
+        if (read > maxBytes) throw new RefusedFileException($"holds more than such a file may hold ({maxBytes} bytes)");
         return read == bytes.Length ? bytes : bytes[..read];
     }
 
     /// <summary>The file opened for reading, checked first; a refused file is an <see cref="IOException"/> saying why.</summary>
     public static FileStream Open(string path, long maxBytes)
     {
-        if (Refusal(path, maxBytes) is { } why) throw new RefusedFileException($"it {why}");
+        if (Refusal(path, maxBytes) is { } why) throw new RefusedFileException(why);
         return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1 << 16);
     }
 
@@ -64,4 +64,8 @@ public static partial class ReadableFile
 }
 
 /// <summary>A file the game will not read: not a regular file, or larger than its kind may hold.</summary>
-public sealed class RefusedFileException(string message) : IOException(message);
+public sealed class RefusedFileException(string why) : IOException("it " + why)
+{
+    /// <summary>What is wrong with the file, to follow its name ("is not a regular file ...").</summary>
+    public string Why { get; } = why;
+}

@@ -40,7 +40,7 @@ public sealed class PlayerSettingsFile
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { return Loaded(settings); }
         catch (RefusedFileException e)
         {
-            KeepAside(e.Message);
+            KeepAside(e.Why);
             return Loaded(settings);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

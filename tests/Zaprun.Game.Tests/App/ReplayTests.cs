@@ -95,6 +95,7 @@ public sealed class ReplayTests
     [InlineData("ads", "ads covering=Video:1")]
     [InlineData("ads", "ads covering=Nope:1:2")]
     [InlineData("ads", "ads shown=Z")]
+    [InlineData("ads", "ads covering=5:1:2")]
     [InlineData("ads", "ads paced=NaN:1")]
     [InlineData("class PlayerController.PlayerCurrentPosition", "class PlayerController.PlayerCurrentPosition NaN,0,0")]
     [InlineData("scene", "scene nope")]
