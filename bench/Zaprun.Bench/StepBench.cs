@@ -18,23 +18,45 @@ namespace Zaprun.Bench;
 public static class StepBench
 {
     private static readonly int[] Rates = [60, 144, 240];
-    private const int Trials = 3;
+    private const int Trials = 5;
 
     public static void Run(int seconds)
     {
         var data = GameData.Load(DataLocations.FindDataRoot());
-        Console.WriteLine($"step bench: the gameplay scene with the built-in player, {seconds} game seconds a case, headless");
-        Console.WriteLine("  display   old frame loop      fixed steps         steps/frames   drawn/display frames");
+        Console.WriteLine($"step bench: the gameplay scene with the built-in player, {seconds} game seconds a case, headless, {Trials} rounds");
+        Console.WriteLine("  every round runs every case, the old loop and the fixed steps taking turns which goes first; fastest / median of the rounds");
+        Console.WriteLine("  display   old frame loop (ms/game s)   fixed steps (ms/game s)   steps/frames   drawn/display frames   fixed/old (median)");
         Old(data, 60, 10);
         New(data, 60, 10);
+        var old = Rates.ToDictionary(r => r, _ => new List<double>());
+        var fixedSteps = Rates.ToDictionary(r => r, _ => new List<(double Seconds, long Steps, int Frames, int Drawn)>());
+        var turn = 0;
+        for (var round = 0; round < Trials; round++)
+        {
+            // Each case in turn and each loop of a case in turn, so code that compiles better later, or a
+            // load that comes and goes, falls on every case alike.
+            var order = round % 2 == 0 ? Rates : Rates.Reverse().ToArray();
+            foreach (var hertz in order)
+            {
+                if (turn++ % 2 == 0)
+                {
+                    old[hertz].Add(Old(data, hertz, seconds).Seconds);
+                    fixedSteps[hertz].Add(New(data, hertz, seconds));
+                }
+                else
+                {
+                    fixedSteps[hertz].Add(New(data, hertz, seconds));
+                    old[hertz].Add(Old(data, hertz, seconds).Seconds);
+                }
+            }
+        }
         foreach (var hertz in Rates)
         {
-            // The fastest of three trials of each, so a busy machine shows least.
-            var old = Enumerable.Range(0, Trials).Min(_ => Old(data, hertz, seconds).Seconds);
-            var trials = Enumerable.Range(0, Trials).Select(_ => New(data, hertz, seconds)).ToList();
-            var @new = trials.Min(t => t.Seconds);
-            var (_, steps, frames, drawn) = trials[0];
-            Console.WriteLine($"  {hertz,4} Hz  {old / seconds * 1000,7:F2} ms/game s   {@new / seconds * 1000,7:F2} ms/game s   {steps,6}/{frames,-6}   {drawn}/{frames}   (fixed/old {@new / old:F2})");
+            var (oldMin, oldMedian) = Figures.MinMedian(old[hertz]);
+            var (newMin, newMedian) = Figures.MinMedian(fixedSteps[hertz].Select(t => t.Seconds).ToList());
+            var (_, steps, frames, drawn) = fixedSteps[hertz][0];
+            Console.WriteLine($"  {hertz,4} Hz  {oldMin / seconds * 1000,7:F2} / {oldMedian / seconds * 1000,7:F2}            {newMin / seconds * 1000,7:F2} / {newMedian / seconds * 1000,7:F2}         " +
+                              $"{steps,6}/{frames,-6}   {drawn}/{frames}          {newMedian / oldMedian:F2}");
         }
     }
 

@@ -22,6 +22,13 @@ internal sealed class Painter : IDisposable
 
     public static uint WhiteTexture => Rlgl.GetTextureIdDefault();
 
+    /// <summary>When set, every batch sent is also kept here.</summary>
+    public FrameRecord? Record
+    {
+        get => _batch.Record;
+        set => _batch.Record = value;
+    }
+
     /// <summary>What the batch sent since the counts were cleared.</summary>
     public DrawCounts Counts => _batch.Counts;
 

@@ -128,6 +128,7 @@ internal sealed unsafe class QuadBatch : IDisposable
     public void Flush()
     {
         if (_quads == 0) return;
+        Record?.Add(Recorded());
         var vao = _vaos[_next];
         var vbo = _vbos[_next];
         _next = (_next + 1) % Buffers;
@@ -147,6 +148,26 @@ internal sealed unsafe class QuadBatch : IDisposable
         Rlgl.DisableShader();
         _quads = 0;
         _runCount = 0;
+    }
+
+    /// <summary>When set, every batch sent is also kept here (for a benchmark's bare loop).</summary>
+    public FrameRecord? Record { get; set; }
+
+    private FrameRecord.Run[] Recorded()
+    {
+        var runs = new FrameRecord.Run[_runCount];
+        for (var r = 0; r < _runCount; r++)
+        {
+            var run = _runs[r];
+            var corners = new FrameRecord.Corner[run.Count * 4];
+            for (var i = 0; i < corners.Length; i++)
+            {
+                var v = _vertices[run.First * 4 + i];
+                corners[i] = new FrameRecord.Corner(v.Position, v.Uv, v.Color);
+            }
+            runs[r] = new FrameRecord.Run(run.Texture, corners);
+        }
+        return runs;
     }
 
     private Vertex* Reserve(uint texture)

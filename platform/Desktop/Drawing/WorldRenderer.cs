@@ -40,6 +40,16 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>The labels' painter, for text the window draws over the world (the replay strip).</summary>
     internal TextPainter Text => _text;
 
+    /// <summary>
+    /// When set, the frames drawn are kept in it as they are sent (see <see cref="FrameRecord"/>); the
+    /// advertisement cards, drawn by raylib itself, are left out.
+    /// </summary>
+    public FrameRecord? Record
+    {
+        get => _painter.Record;
+        set => _painter.Record = value;
+    }
+
     /// <summary>Draws every camera's view, then the advertisement cards over everything.</summary>
     public void Draw() => Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
@@ -52,7 +62,11 @@ public sealed class WorldRenderer : IDisposable
         BeginPasses(_world.Rendering.CamerasByDepth());
         _sprites.Gather(culling, _world.Rendering.Renderers, _quads, _passes);
         // Bands round the game's part of the window, when the window's shape is outside the game's.
-        if (_world.Screen.ContentRect != (0f, 0f, (float)width, (float)height)) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (_world.Screen.ContentRect != (0f, 0f, (float)width, (float)height))
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Record?.Parts.Add(new FrameRecord.Clear(0, 0, width, height, Raylib_cs.Color.Black, Depth: false));
+        }
         for (var i = 0; i < _passes.Count; i++) DrawCamera(_passes[i], height);
         _painter.Reset();
         ScreenSpace(width, height);
@@ -90,6 +104,7 @@ public sealed class WorldRenderer : IDisposable
 
         _painter.Begin();
         Rlgl.Viewport(px, py, pw, ph);
+        if (Record is { } record) record.Viewport = (px, py, pw, ph);
         Clear(camera, px, py, pw, ph);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
@@ -113,16 +128,27 @@ public sealed class WorldRenderer : IDisposable
         // test keeps the order exactly as drawing back to front would.
         ClearDepth(px, py, pw, ph);
         Rlgl.EnableDepthTest();
+        SetRecordedDepth(test: true, writes: true);
+        Record?.Parts.Add(new FrameRecord.Clear(px, py, pw, ph, null, Depth: true));
         for (var i = count - 1; i >= 0; i--)
             if (Covers(items[i])) DrawItem(items[i], view, worldPerPixel, LayerOf(i, count));
         _painter.Flush();
         Rlgl.DisableDepthMask();
+        SetRecordedDepth(test: true, writes: false);
         for (var i = 0; i < count; i++)
             if (!Covers(items[i])) DrawItem(items[i], view, worldPerPixel, LayerOf(i, count));
         _painter.Flush();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
+        SetRecordedDepth(test: false, writes: true);
         _painter.Layer = float.NaN;
+    }
+
+    private void SetRecordedDepth(bool test, bool writes)
+    {
+        if (Record is not { } record) return;
+        record.DepthTest = test;
+        record.DepthWrites = writes;
     }
 
     /// <summary>A depth within the camera's range for the item at <paramref name="place"/> of <paramref name="count"/>; later is nearer.</summary>
@@ -171,10 +197,11 @@ public sealed class WorldRenderer : IDisposable
         _text.DrawLabel(label, view.Point(at), scale, worldPerPixel, color);
     }
 
-    private static void Clear(Camera camera, int x, int y, int w, int h)
+    private void Clear(Camera camera, int x, int y, int w, int h)
     {
         if (camera.ClearMode != ClearMode.SolidColor) return;
         var c = Painter.ToRaylib(camera.ClearColor);
+        Record?.Parts.Add(new FrameRecord.Clear(x, y, w, h, c with { A = 255 }, Depth: false));
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
         Rlgl.ClearColor(c.R, c.G, c.B, 255);
