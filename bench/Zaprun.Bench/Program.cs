@@ -13,6 +13,7 @@ using Zaprun.Bench;
 //   draw-scene FRAMES SCREENSHOT [banner|interstitial|video]: the window host on a small scene, by eye
 //   step [SECONDS]: fixed steps against one frame per display frame at 60, 144 and 240 Hz (default 60 game seconds)
 //   step-window [SECONDS]: the game's window capped at 144 Hz: drawn frames and steps a second, bytes per step (needs a display; 400 seconds take in game overs and try agains)
+//   start [RUNS] [RELEASED_EXECUTABLE]: launch to first frame and last frame to exit, with and without a sound server; a scene's first load to its first frame (needs a display)
 //   memory [FRAMES]: peak resident memory of the game in a window against a bare raylib program with the same pictures (needs a display)
 //   mix [SECONDS]: the built-in player's sound through the mixer: peak, samples near full scale, cost
 
@@ -33,6 +34,7 @@ using Zaprun.Bench;
     ("step-window", 10, count => Ran(() => StepBench.Window(count))),
     ("mix", 60, count => Ran(() => MixBench.Run(count))),
     ("memory", 300, MemoryBench.Run),
+    ("start", 10, count => StartBench.Run(count, Arg(2))),
     ("memory-bare", 300, count => Ran(() => MemoryBench.Bare(count, Arg(2)!, args.Skip(3).ToArray()))),
 ];
 

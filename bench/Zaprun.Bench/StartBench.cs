@@ -1,0 +1,138 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Zaprun.App;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Desktop;
+using Zaprun.Platform.Rendering;
+using Zaprun.Platform.Settings;
+
+namespace Zaprun.Bench;
+
+/// <summary>
+/// The start and the exit of the game in a window, and its scene loads. Launches the game built
+/// beside the bench (and a released build, when its executable is named) for one frame, again and
+/// again, the builds taking turns: the time from the launch to the first drawn frame (from its
+/// log, which counts from the process's start) and from the last drawn frame to the process's end,
+/// with the sound server as it is and with none (an empty runtime folder). Then, in a window of
+/// its own, each scene the game loads in play after the first (the menu, the gameplay screen) from
+/// the start of its first load to its first frame drawn and presented. Medians and fastest.
+/// Targets: first frame within 0.35 s for a released build and 0.5 s for a Release build, exit
+/// within 0.3 s of the last frame, a scene's first load to its first frame within 50 ms.
+/// </summary>
+public static class StartBench
+{
+    public static int Run(int runs, string? released)
+    {
+        var builds = new List<(string Name, string Executable)> { ("this build", Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "zaprun.exe" : "zaprun")) };
+        if (released is not null) builds.Add(("released", Path.GetFullPath(released)));
+        var silent = Directory.CreateTempSubdirectory("zaprun-start-nosound-").FullName;
+        var results = builds.ToDictionary(b => b.Name, _ => (First: new List<double>(), Exit: new List<double>(), SilentExit: new List<double>()));
+        Console.WriteLine($"start bench: {runs} launches of each build for one frame, the builds taking turns");
+        try
+        {
+            for (var run = 0; run < runs; run++)
+                foreach (var (name, exe) in run % 2 == 0 ? builds : Enumerable.Reverse(builds))
+                {
+                    var (first, exit) = Launch(exe, null);
+                    var (_, silentExit) = Launch(exe, silent);
+                    if (first < 0 || silentExit < 0) return 1;
+                    results[name].First.Add(first);
+                    results[name].Exit.Add(exit);
+                    results[name].SilentExit.Add(silentExit);
+                }
+        }
+        finally { Directory.Delete(silent, recursive: true); }
+        Console.WriteLine("  build        launch to first frame (s)   last frame to exit (s)   the same with no sound server (s)");
+        foreach (var (name, (first, exit, silentExit)) in results)
+            Console.WriteLine($"  {name,-11}  {Show(first),-26}  {Show(exit),-23}  {Show(silentExit)}");
+        Console.WriteLine("  (median / fastest; targets: first frame 0.35 s released, 0.5 s Release build; exit 0.3 s)");
+        Loads();
+        return 0;
+    }
+
+    private static string Show(List<double> seconds)
+    {
+        var (min, median) = Figures.MinMedian(seconds);
+        return $"{median:F3} / {min:F3}";
+    }
+
+    /// <summary>One launch for one frame: seconds from the start to the first frame, and from the last frame to the end; -1 when it failed.</summary>
+    private static (double First, double Exit) Launch(string exe, string? runtimeFolder)
+    {
+        var folder = Directory.CreateTempSubdirectory("zaprun-start-").FullName;
+        try
+        {
+            var log = Path.Combine(folder, "zaprun.log");
+            var start = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { "--frames", "1", "--data-dir", Path.Combine(folder, "data"), "--log", log }) start.ArgumentList.Add(a);
+            start.Environment["XDG_CONFIG_HOME"] = Path.Combine(folder, "config");
+            start.Environment["XDG_STATE_HOME"] = Path.Combine(folder, "state");
+            if (runtimeFolder is not null) start.Environment["XDG_RUNTIME_DIR"] = runtimeFolder;
+            var clock = Stopwatch.StartNew();
+            using var process = Process.Start(start)!;
+            var errors = process.StandardError.ReadToEndAsync();
+            _ = process.StandardOutput.ReadToEndAsync();
+            process.WaitForExit();
+            var wall = clock.Elapsed.TotalSeconds;
+            var lines = File.Exists(log) ? File.ReadAllLines(log) : [];
+            var first = SecondsOf(lines, "first frame drawn");
+            var last = SecondsOf(lines, "last frame drawn");
+            if (process.ExitCode != 0 || first is null || last is null)
+            {
+                Console.WriteLine($"  {exe} exited with {process.ExitCode} ({errors.Result.Trim()}); its log: {string.Join(" | ", lines.TakeLast(5))}");
+                return (-1, -1);
+            }
+            return (first.Value, wall - last.Value);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    /// <summary>The seconds since the start of the log line that says <paramref name="what"/> ("[   0.321] ...").</summary>
+    private static double? SecondsOf(string[] lines, string what)
+    {
+        foreach (var line in lines)
+        {
+            if (!line.Contains(what, StringComparison.Ordinal)) continue;
+            var close = line.IndexOf(']', StringComparison.Ordinal);
+            if (line.StartsWith('[') && close > 0 && double.TryParse(line.AsSpan(1, close - 1).Trim(), CultureInfo.InvariantCulture, out var seconds)) return seconds;
+        }
+        return null;
+    }
+
+    /// <summary>In a window: the first scene shown, then each scene of play loaded for the first time and drawn.</summary>
+    private static void Loads()
+    {
+        const int Width = 1280, Height = 720;
+        var root = DataLocations.FindDataRoot();
+        var data = GameData.Load(root);
+        using var host = new DesktopHost(data.Settings, Width, Height, new PlayerSettings { VSync = false }, root);
+        Raylib.SetTargetFPS(0);
+        var world = new World(new WorldOptions
+        {
+            Seed = 1, ScreenWidth = Width, ScreenHeight = Height, Settings = data.Settings,
+            ScreenDevice = host.Screen, AudioDevice = host.Audio, SceneSource = data.Scenes,
+        });
+        world.Scenes.LoadNow(data.Settings.FirstScene);
+        using var renderer = new WorldRenderer(world, GameFont.PathIn(root));
+        FirstFrame(world, renderer);
+        Console.WriteLine($"  a scene's first load to its first frame drawn and presented, after the start in '{data.Settings.FirstScene}' (target 50 ms):");
+        foreach (var scene in GameData.GameScenes)
+        {
+            var clock = Stopwatch.StartNew();
+            world.Scenes.LoadNow(scene);
+            var loaded = clock.Elapsed.TotalMilliseconds;
+            FirstFrame(world, renderer);
+            Console.WriteLine($"    {scene,-10} {clock.Elapsed.TotalMilliseconds,6:F1} ms ({loaded:F1} ms of it the load)");
+        }
+    }
+
+    private static void FirstFrame(World world, WorldRenderer renderer)
+    {
+        world.Step(1f / 60f);
+        Raylib.BeginDrawing();
+        renderer.Draw();
+        Raylib.EndDrawing();
+        world.EndFrame();
+    }
+}
