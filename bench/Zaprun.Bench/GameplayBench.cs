@@ -8,15 +8,17 @@ using Zaprun.Platform.Storage;
 namespace Zaprun.Bench;
 
 /// <summary>
-/// The real gameplay scene played headless by the built-in player for ten game minutes (36,000
-/// frames), as <c>--headless --autoplay --scene gameplay</c> plays it: frames a second with the
-/// loading of the data and the scene included, the built-in player's share of the time and the
-/// bytes it allocates a frame, bytes the game allocates per frame in steady play (frames that spawn nothing; the player's own bytes left out), the same over the second
-/// half of the run only (after the warm-up, once pools and lists have grown to their working size) and per spawn frame (frames that
-/// spawn a template copy); the frames of a scene load (try again) count as neither. The first run in the process also pays for compiling
-/// the code; it is shown apart from the runs after it, with its start-up (reading the data and building the scene) on a row of its own.
-/// Targets: at least 30,000 frames a second, the player under 25 %, 0 bytes per steady frame,
-/// under 256 bytes per spawn frame.
+/// The real gameplay scene played headless by the built-in player, as a player's machine runs it:
+/// the game's own process, <c>zaprun --headless --autoplay --scene gameplay --frames N</c>, with its
+/// saved progress, its run replays and its debug log written to a scratch folder, seeds 1, 2 and 3
+/// in turn, every run a fresh process. Per run: frames a second over the whole process (launch to
+/// exit) and over its play alone (from its --stats), the collector's pauses and collections, the
+/// peak resident set, the exceptions, and that a replay and the progress were saved. Then, in this
+/// process, one run of the same with the built-in player's share of the time and the bytes the game
+/// allocates per frame (frames that spawn nothing; the player's own bytes left out), over the whole
+/// run and over its second half, and per spawn frame; the frames of a scene load (try again) count
+/// as neither. Targets: at least 60,000 frames a second in play, the player under 25 %, 0 bytes per
+/// steady frame, under 256 bytes per spawn frame.
 /// </summary>
 public static class GameplayBench
 {
@@ -29,30 +31,27 @@ public static class GameplayBench
     public static void Run(int frames, int rounds = 5)
     {
         var root = DataLocations.FindDataRoot();
-        var runs = new List<Figures>();
-        for (var r = 0; r <= rounds; r++) runs.Add(Play(root, frames, seed: 1 + r % 3));
+        var game = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "zaprun.exe" : "zaprun");
+        Console.WriteLine($"gameplay with the built-in player, {frames} frames a run, seeds 1, 2, 3 in turn: {rounds} runs of the game's own process (saving, replays, log on)");
+        Console.WriteLine("  run   whole process f/s   play f/s   gc pauses ms (total, longest)   gen0/1/2     peak MiB   exceptions   saved");
+        var whole = new List<double>();
+        var play = new List<double>();
+        for (var r = 0; r < rounds; r++)
+        {
+            if (GameProcess.Play(game, frames, seed: 1 + r % 3) is not { } run) return;
+            whole.Add(frames / run.WallSeconds);
+            play.Add(run.PlayFramesPerSecond);
+            Console.WriteLine($"  {r + 1,3}   {frames / run.WallSeconds,17:F0}   {run.PlayFramesPerSecond,8:F0}   {run.PauseMsTotal,12:F1}, {run.PauseMsMax,6:F1}            {run.Collections,-11}  {run.PeakKilobytes / 1024.0,8:F1}   {run.Exceptions,10}   {run.Saved}");
+        }
+        var (wholeMin, wholeMedian) = Bench.Figures.MinMedian(whole);
+        var (playMin, playMedian) = Bench.Figures.MinMedian(play);
+        Console.WriteLine($"  median  {wholeMedian,14:F0}   {playMedian,8:F0}   (slowest {wholeMin:F0}, {playMin:F0}; target >= 60000 in play)");
 
-        var cold = runs[0];
-        var warm = runs.Skip(1).ToList();
-        Console.WriteLine($"gameplay with the built-in player: {frames} frames, seeds 1, 2, 3 in turn ({rounds} runs after a first, cold one)");
-        Console.WriteLine("                                   cold       min    median");
-        Row("frames a second (start-up in)", cold.FramesPerSecond, warm.Select(f => f.FramesPerSecond), "F0", "   (target >= 30000)", higherIsBetter: true);
-        Row("  start-up (data, scene) ms", cold.StartMilliseconds, warm.Select(f => f.StartMilliseconds), "F0", "");
-        Row("built-in player's share (%)", cold.PlayerShare * 100, warm.Select(f => f.PlayerShare * 100), "F1", "   (target < 25)");
-        Row("  of which bytes per frame", cold.PlayerBytes, warm.Select(f => f.PlayerBytes), "F2", "");
-        Row("bytes per steady frame", cold.SteadyBytes, warm.Select(f => f.SteadyBytes), "F1", "   (target 0)");
-        Row("  after the warm-up (2nd half)", cold.WarmSteadyBytes, warm.Select(f => f.WarmSteadyBytes), "F2", "   (target 0)");
-        Row("bytes per spawn frame", cold.SpawnBytes, warm.Select(f => f.SpawnBytes), "F0", "   (target < 256)");
-        Console.WriteLine($"  spawn frames per run              {cold.SpawnFrames}");
-        Console.WriteLine($"  try agains after the warm-up      {string.Join(", ", runs.Select(f => f.WarmLoads))} (a run each)");
-    }
-
-    private static void Row(string name, double cold, IEnumerable<double> warm, string format, string target, bool higherIsBetter = false)
-    {
-        var list = warm.ToList();
-        var (min, median) = Bench.Figures.MinMedian(list);
-        var best = higherIsBetter ? list.Max() : min;
-        Console.WriteLine($"  {name,-30} {cold.ToString(format),9} {best.ToString(format),9} {median.ToString(format),9}{target}");
+        var inside = Play(root, frames, seed: 1);
+        Console.WriteLine("  in this process, one more run of the scene (no saving, no log), for the shares:");
+        Console.WriteLine($"    frames a second {inside.FramesPerSecond:F0} (start-up {inside.StartMilliseconds:F0} ms)");
+        Console.WriteLine($"    built-in player's share {inside.PlayerShare * 100:F1} % (target < 25), {inside.PlayerBytes:F2} bytes a frame of its own");
+        Console.WriteLine($"    bytes per steady frame {inside.SteadyBytes:F1}, {inside.WarmSteadyBytes:F2} in the second half (target 0); per spawn frame {inside.SpawnBytes:F0} (target < 256), {inside.SpawnFrames} spawn frames, {inside.WarmLoads} try again(s) after the warm-up");
     }
 
     private static Figures Play(string root, int frames, int seed)
