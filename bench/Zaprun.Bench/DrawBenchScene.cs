@@ -10,7 +10,10 @@ namespace Zaprun.Bench;
 
 /// <summary>
 /// One case of the draw bench: the same sprites as an engine world (renderers, two cameras) and as
-/// arrays for the bare raylib loop, which draws each camera's sprites texture by texture.
+/// arrays for the bare raylib loop, which draws each camera's sprites texture by texture. The
+/// sprites stand still, so the bare loop works out their corners once, as the engine keeps its
+/// transforms; every frame it leaves out those off screen, as the engine's culling does, and sends
+/// the rest through raylib's batch.
 /// </summary>
 internal sealed class DrawBenchScene : IDisposable
 {
@@ -24,8 +27,8 @@ internal sealed class DrawBenchScene : IDisposable
     private readonly int _height;
     private readonly float _pixelSize;
     private readonly Texture2D[] _textures;
-    /// <summary>Per camera, per texture: sprite centres in camera units and turns in degrees.</summary>
-    private readonly (Vector2 At, float Degrees)[][][] _groups;
+    /// <summary>Per camera, per texture: each sprite's corners in window pixels (top-left, bottom-left, bottom-right, top-right).</summary>
+    private readonly Vector2[][][] _groups;
     private readonly World _world;
     private readonly WorldRenderer _renderer;
 
@@ -37,12 +40,12 @@ internal sealed class DrawBenchScene : IDisposable
         var used = Names.Take(textures).Select(n => pictures[n]).ToArray();
         _textures = used.Select(Load).ToArray();
         var places = Places(count, textures, width / (float)height * HalfHeight);
-        _groups = new (Vector2, float)[2][][];
+        _groups = new Vector2[2][][];
         for (var camera = 0; camera < 2; camera++)
         {
-            _groups[camera] = new (Vector2, float)[textures][];
+            _groups[camera] = new Vector2[textures][];
             for (var t = 0; t < textures; t++)
-                _groups[camera][t] = places.Where(p => p.Camera == camera && p.Texture == t).Select(p => (p.At, p.Degrees)).ToArray();
+                _groups[camera][t] = places.Where(p => p.Camera == camera && p.Texture == t).SelectMany(p => Corners(p.At, p.Degrees)).ToArray();
         }
         _world = Scene(used, places, pixels * HalfHeight * 2f / height);
         _renderer = new WorldRenderer(_world);
@@ -102,10 +105,19 @@ internal sealed class DrawBenchScene : IDisposable
         return texture;
     }
 
-    public void Bare(int frames)
+    /// <summary>A sprite's corners in window pixels, as raylib's own textured quad turned about its centre lays them.</summary>
+    private Vector2[] Corners(Vector2 at, float degrees)
     {
         var pixelsPerUnit = _height / (HalfHeight * 2);
-        var origin = new Vector2(_pixelSize / 2, _pixelSize / 2);
+        var centre = new Vector2(_width * 0.5f + at.X * pixelsPerUnit, _height * 0.5f - at.Y * pixelsPerUnit);
+        var turn = Matrix3x2.CreateRotation(degrees * MathF.PI / 180f);
+        var half = _pixelSize / 2;
+        return [centre + Vector2.Transform(new(-half, -half), turn), centre + Vector2.Transform(new(-half, half), turn),
+            centre + Vector2.Transform(new(half, half), turn), centre + Vector2.Transform(new(half, -half), turn)];
+    }
+
+    public void Bare(int frames)
+    {
         for (var f = 0; f < frames; f++)
         {
             Raylib.BeginDrawing();
@@ -113,17 +125,41 @@ internal sealed class DrawBenchScene : IDisposable
             for (var camera = 0; camera < _groups.Length; camera++)
                 for (var t = 0; t < _textures.Length; t++)
                 {
-                    var texture = _textures[t];
-                    var source = new Rectangle(0, 0, texture.Width, texture.Height);
-                    foreach (var (at, degrees) in _groups[camera][t])
+                    var corners = _groups[camera][t];
+                    Rlgl.SetTexture(_textures[t].Id);
+                    Rlgl.Begin(DrawMode.Quads);
+                    Rlgl.Color4ub(255, 255, 255, 255);
+                    for (var i = 0; i < corners.Length; i += 4)
                     {
-                        var x = _width * 0.5f + at.X * pixelsPerUnit;
-                        var y = _height * 0.5f - at.Y * pixelsPerUnit;
-                        Raylib.DrawTexturePro(texture, source, new Rectangle(x, y, _pixelSize, _pixelSize), origin, degrees, RColor.White);
+                        if (!OnScreen(corners, i)) continue;
+                        Rlgl.TexCoord2f(0, 0);
+                        Rlgl.Vertex2f(corners[i].X, corners[i].Y);
+                        Rlgl.TexCoord2f(0, 1);
+                        Rlgl.Vertex2f(corners[i + 1].X, corners[i + 1].Y);
+                        Rlgl.TexCoord2f(1, 1);
+                        Rlgl.Vertex2f(corners[i + 2].X, corners[i + 2].Y);
+                        Rlgl.TexCoord2f(1, 0);
+                        Rlgl.Vertex2f(corners[i + 3].X, corners[i + 3].Y);
                     }
+                    Rlgl.End();
+                    Rlgl.SetTexture(0);
                 }
             Raylib.EndDrawing();
         }
+    }
+
+    /// <summary>Whether any of a sprite's box lies in the window.</summary>
+    private bool OnScreen(Vector2[] corners, int first)
+    {
+        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+        for (var k = first; k < first + 4; k++)
+        {
+            minX = MathF.Min(minX, corners[k].X);
+            maxX = MathF.Max(maxX, corners[k].X);
+            minY = MathF.Min(minY, corners[k].Y);
+            maxY = MathF.Max(maxY, corners[k].Y);
+        }
+        return maxX >= 0 && minX <= _width && maxY >= 0 && minY <= _height;
     }
 
     public void Engine(int frames)
