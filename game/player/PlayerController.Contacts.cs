@@ -43,7 +43,7 @@ public sealed partial class PlayerController
         }
         else if (Has(name, ObjectNames.Parts.Zapper) && !isShieldOn)
         {
-            ui.HelthCount--;
+            ui.HelthCount = Math.Max(0, ui.HelthCount - 1);
             Tween.PunchRotation(MainCamera!.SceneObject, new Vector3(0.3f), new TweenOptions { Duration = 0.5f });
         }
         else if (Has(name, ObjectNames.Parts.Gun2))
@@ -136,7 +136,7 @@ public sealed partial class PlayerController
             isPlayerDead = true;
             hit.Collider.IsTrigger = true;
             Log.Info($"player at y : {hy}enemy at y :{ey}");
-            ui.HelthCount--;
+            ui.HelthCount = Math.Max(0, ui.HelthCount - 1);
             Tween.PunchRotation(MainCamera!.SceneObject, new Vector3(0.5f), new TweenOptions { Duration = 0.5f });
         }
         else

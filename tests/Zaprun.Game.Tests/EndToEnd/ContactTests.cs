@@ -63,6 +63,23 @@ public sealed class ContactTests
         Assert.False(pair.IsRemoved);
     }
 
+    [Fact]
+    public void Two_zappers_met_in_one_step_on_the_last_life_leave_the_lives_at_none_not_below()
+    {
+        using var run = HeldRun();
+        run.Ui.HelthCount = 1;
+        foreach (var offset in new[] { 100f, 120f })
+        {
+            var pair = run.Spawn("ZapperPair", run.HeroPosition + new Vector3(offset, 0, 0));
+            run.Frames();
+            BringPartToHero(run, new[] { "Zapper1", "Zapper2" }.Select(n => pair.Transform.Find(n)!.SceneObject).Single(z => z.ActiveSelf));
+        }
+
+        run.Frames(3);
+        Assert.Equal(0, run.Ui.HelthCount);
+        Assert.True(run.Ui.isGamedEnded);
+    }
+
     [Theory]
     [InlineData("stomp", 3, 1)]
     [InlineData("hurt", 2, 0)]
