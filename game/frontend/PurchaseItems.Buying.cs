@@ -14,9 +14,6 @@ public sealed partial class PurchaseItems
     /// <summary>The top magnet level; a magnet there is sold no more.</summary>
     private const int TopMagnetLevel = 4;
 
-    /// <summary>A buy button that cannot be used: greyed and half see-through.</summary>
-    private static readonly Color SoldOut = new(0.55f, 0.55f, 0.6f, 0.55f);
-
     /// <summary>The release action of a store button; false when the frame's handling ends here.</summary>
     private bool Release(string? name)
     {

@@ -122,18 +122,30 @@ public sealed partial class PurchaseItems : Behaviour
         MagnetPower2.SetActive(level >= 2);
         MagnetPower3.SetActive(level >= 3);
         MagnetPower4.SetActive(level >= 4);
+        OfferBuy(BuyMagnetRender, level < TopMagnetLevel);
     }
 
+    /// <summary>Shows or takes away an item's BUY button and its caption: an item at its top level has nothing to buy.</summary>
+    private static void OfferBuy(Renderer buyButton, bool offered)
+    {
+        var button = buyButton.SceneObject;
+        button.SetActive(offered);
+        button.Parent?.Transform.Find(BuyCaption)?.SceneObject.SetActive(offered);
+    }
+
+    /// <summary>The caption over each card's buy button.</summary>
+    private const string BuyCaption = "BuyCaption";
+
     /// <summary>
-    /// A gun's ammunition as rounds (ten a level), or "MAX" with its buy button dimmed once the gun is at
-    /// the top level. The stored value stays the level.
+    /// A gun's ammunition as rounds (ten a level), or "MAX" with no buy button once the gun is at the top
+    /// level. The stored value stays the level.
     /// </summary>
     private void ShowAmmunition(string key, TextLabel label, Renderer buyButton)
     {
         var level = Progress.Get(key, 0);
         var top = level == TopAmmunitionLevel;
         label.Text = top ? World.Texts.Get("store.max") : Number(level * 10);
-        buyButton.Material!.Color = top ? SoldOut : Color.White;
+        OfferBuy(buyButton, !top);
     }
 
     /// <summary>Shows the refusal notice with one of its two messages.</summary>

@@ -13,8 +13,13 @@ public sealed class StoreTests
     private static (bool Coins, bool MaxLevel) Messages(MenuRun run) =>
         (run.Object(Notice + "/CoinsMessage").ActiveSelf, run.Object(Notice + "/MaxLevelMessage").ActiveSelf);
 
-    private static bool Dimmed(MenuRun run, string button) =>
-        run.Object(button).GetComponent<Renderer>()!.DrawnMaterial()!.Color.A < 1f;
+    /// <summary>Whether a card offers its BUY button (and the caption over it).</summary>
+    private static bool OffersBuy(MenuRun run, string button)
+    {
+        var shown = run.Object(button).ActiveInHierarchy;
+        Assert.Equal(shown, run.Object(button[..button.LastIndexOf('/')] + "/BuyCaption").ActiveInHierarchy);
+        return shown;
+    }
 
     private static MenuRun OpenStore(int coins, Action<ProgressStore>? more = null)
     {
@@ -79,8 +84,8 @@ public sealed class StoreTests
         }
         Assert.Equal([2, 3, 4, 5, 5], levels);
         Assert.Equal(["20", "30", "40", "MAX", "MAX"], labels);
-        Assert.True(Dimmed(run, "storeMenu/Gun2Card/BuyGun2Bullet"));
-        Assert.False(Dimmed(run, "storeMenu/Gun3Card/BuyGun3Bullet"));
+        Assert.False(OffersBuy(run, "storeMenu/Gun2Card/BuyGun2Bullet"));
+        Assert.True(OffersBuy(run, "storeMenu/Gun3Card/BuyGun3Bullet"));
         // The fifth tap at the top level costs nothing and shows no notice.
         Assert.Equal(1000 - 4 * 100, run.Progress.Get("TotalCoins", 0));
         Assert.Equal(":600", run.LabelOf("CoinBank/CoinsLabel"));
@@ -90,11 +95,11 @@ public sealed class StoreTests
     [Theory]
     [InlineData(50)]
     [InlineData(1000)]
-    public void A_gun_at_the_top_level_opens_as_max_with_its_button_dimmed_and_is_not_for_sale_at_any_balance(int coins)
+    public void A_gun_at_the_top_level_opens_as_max_with_no_buy_button_and_is_not_for_sale_at_any_balance(int coins)
     {
         var run = OpenStore(coins, p => p.Set("Gun4BulletCount", 5));
         Assert.Equal("MAX", run.LabelOf("storeMenu/Gun4Card/Gun4BulletCount"));
-        Assert.True(Dimmed(run, "storeMenu/Gun4Card/BuyGun4Bullet"));
+        Assert.False(OffersBuy(run, "storeMenu/Gun4Card/BuyGun4Bullet"));
 
         run.Tap("storeMenu/Gun4Card/BuyGun4Bullet");
         Assert.False(run.Object(Notice).ActiveSelf);
@@ -103,32 +108,34 @@ public sealed class StoreTests
     }
 
     [Fact]
-    public void Five_magnet_purchases_end_at_level_four_with_every_indicator_shown()
+    public void Four_magnet_purchases_reach_the_top_level_with_every_indicator_shown_and_the_buy_button_gone()
     {
         var run = OpenStore(1000);
-        for (var i = 0; i < 5; i++) run.Tap("storeMenu/MagnetCard/BuyMagnet");
+        for (var i = 0; i < 4; i++)
+        {
+            Assert.True(OffersBuy(run, "storeMenu/MagnetCard/BuyMagnet"));
+            run.Tap("storeMenu/MagnetCard/BuyMagnet");
+        }
         Assert.Equal(4, run.Progress.Get("MagnetCount", 0));
         Assert.Equal(600, run.Progress.Get("TotalCoins", 0));
-        Assert.True(run.Object(Notice).ActiveSelf);
-        Assert.Equal((false, true), Messages(run));
+        Assert.False(OffersBuy(run, "storeMenu/MagnetCard/BuyMagnet"));
         Assert.All(Enumerable.Range(1, 4), i => Assert.True(run.Object($"storeMenu/MagnetCard/MagnetPower{i}").ActiveSelf));
+
+        // A tap where the button was buys nothing and shows no notice.
+        run.Tap("storeMenu/MagnetCard/BuyMagnet");
+        Assert.False(run.Object(Notice).ActiveSelf);
+        Assert.Equal((600, 4), (run.Progress.Get("TotalCoins", 0), run.Progress.Get("MagnetCount", 0)));
     }
 
     [Theory]
     [InlineData(1000)]
     [InlineData(20)]
-    public void A_magnet_at_the_top_level_says_max_level_whatever_the_balance(int coins)
+    public void A_magnet_at_the_top_level_offers_no_buy_button_whatever_the_balance(int coins)
     {
         var run = OpenStore(coins, p => p.Set("MagnetCount", 4));
-        run.Tap("storeMenu/MagnetCard/BuyMagnet");
-        Assert.True(run.Object(Notice).ActiveSelf);
-        Assert.Equal((false, true), Messages(run));
-        Assert.Equal("MAX LEVEL", run.LabelOf(Notice + "/MaxLevelMessage/NoticeTitle"));
+        Assert.False(OffersBuy(run, "storeMenu/MagnetCard/BuyMagnet"));
+        Assert.True(OffersBuy(run, "storeMenu/ShieldCard/BuyShieldt"));
         Assert.Equal((coins, 4), (run.Progress.Get("TotalCoins", 0), run.Progress.Get("MagnetCount", 0)));
-
-        run.Tap(Notice + "/CloseButton");
-        run.Tap("storeMenu/ShieldCard/BuyShieldt");
-        if (coins < 200) Assert.Equal((true, false), Messages(run)); // the same notice now says coins again
     }
 
     [Theory]
