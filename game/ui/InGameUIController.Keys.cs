@@ -43,6 +43,7 @@ public sealed partial class InGameUIController
             hints.Add(boardButtons.FirstOrDefault(b => b.Name == ObjectNames.HomeButton), GameAction.Back, new Vector2(2.1f, 0f));
         }
         hints!.Update();
+        UpdateActionHints();
         if (Running && !Screen.HasFocus && PlayerSettings.PauseOnFocusLoss) ShowPausePanel();
         var startedNow = GameController.Static.StartFrame == Time.FrameCount;
         if (Running && !startedNow)
