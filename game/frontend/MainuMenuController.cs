@@ -111,6 +111,7 @@ public sealed partial class MainuMenuController : Behaviour
             return;
         }
         quitPrompt!.Update();
+        keyHints!.Update();
         focus!.Update(MainCam, ShownPanel());
         if (Input.GetActionUp(GameAction.Back)) Back();
         var pressFirst = ScreenButtons.PressBeforeRelease(Input);
@@ -152,7 +153,20 @@ public sealed partial class MainuMenuController : Behaviour
         storeButtons = ScreenButtons.Panel(storeMenu, ObjectNames.BuyShieldButton, ObjectNames.BuyMagnetButton, ObjectNames.BuyGun2Button,
             ObjectNames.BuyGun3Button, ObjectNames.BuyGun4Button, ObjectNames.BuyGun5Button, ObjectNames.StoreBackButton);
         noticeButtons = insufficientNotice is null ? [] : ScreenButtons.Panel(insufficientNotice, ObjectNames.NoticeCloseButton);
+        ShowKeys();
     }
+
+    /// <summary>The keys on the buttons that have one, as the controls list them: play (where the focus starts), exit and the backs (watch best run names its W itself).</summary>
+    private void ShowKeys()
+    {
+        keyHints = new KeyHints(Input);
+        keyHints.Add(mainButtons.FirstOrDefault(b => b.Name == ObjectNames.PlayButton), GameAction.Confirm, new Vector2(1.5f, 0.5f));
+        keyHints.Add(mainButtons.FirstOrDefault(b => b.Name == ObjectNames.ExitButton), GameAction.Back, new Vector2(0f, 0.5f));
+        keyHints.Add(creditsButtons.FirstOrDefault(), GameAction.Back, new Vector2(0.7f, 0.2f));
+        keyHints.Add(storeButtons.FirstOrDefault(b => b.Name == ObjectNames.StoreBackButton), GameAction.Back, new Vector2(0.7f, 0.2f));
+    }
+
+    private KeyHints? keyHints;
 
     /// <summary>The panel the keys act on: the notice over the store, the store, the credits, or the main panel (none while the game loads).</summary>
     private SceneObject[] ShownPanel()

@@ -224,4 +224,17 @@ public sealed class MainMenuTests
         run.Seconds(run.World.Ads.Settings.VideoReadyAfter);
         Assert.Equal(AdKind.Video, run.World.Ads.Covering);
     }
+
+    [Fact]
+    public void The_menu_buttons_with_a_key_show_it_and_the_pad_button_once_a_pad_is_used()
+    {
+        var run = new MenuRun();
+        run.Seconds(1f);
+        string Keys() => string.Join(" ", new[] { "mainMenu/PlayBtn/KeyHint", "mainMenu/ExitBtn/KeyHint" }.Select(run.LabelOf));
+        Assert.Equal("Enter Esc", Keys());
+
+        run.World.Input.Pending.TapButton(GamepadButton.DPadDown);
+        run.Frames(2);
+        Assert.Equal("A B", Keys());
+    }
 }
