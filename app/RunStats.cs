@@ -17,7 +17,8 @@ public sealed class RunStats
     private readonly long _startTimestamp;
     private readonly int[] _collectionsAtStart = new int[3];
     private readonly int[] _collections = new int[3];
-    private readonly CollectorFigures _collector = new();
+    // The collector's pauses from the end of the first frame on, when start-up's garbage has been collected.
+    private CollectorFigures? _collector;
     private double _pauseMsTotal;
     private int? _gen2AfterLoad;
     private readonly FrameTimeHistogram _frameTimes = new();
@@ -48,8 +49,8 @@ public sealed class RunStats
         _frames++;
         _peakObjects = Math.Max(_peakObjects, world.ObjectCount);
         _bands.AfterFrame(world);
-        _collector.Sample();
-        if (_frames == 1) _collector.Mark(); // the first scene is loaded by the end of the first frame
+        if (_collector is null) { _collector = new CollectorFigures(); _collector.Mark(); }
+        else _collector.Sample();
         _allocationMark = GC.GetAllocatedBytesForCurrentThread();
     }
 
@@ -58,9 +59,9 @@ public sealed class RunStats
     {
         _wallSeconds = Stopwatch.GetElapsedTime(_startTimestamp).TotalSeconds;
         for (var g = 0; g < 3; g++) _collections[g] = GC.CollectionCount(g) - _collectionsAtStart[g];
-        _collector.Sample();
-        _pauseMsTotal = _collector.PauseMsTotal;
-        _gen2AfterLoad = _collector.Gen2SinceMark;
+        _collector?.Sample();
+        _pauseMsTotal = _collector?.PauseMsTotal ?? 0;
+        _gen2AfterLoad = _collector?.Gen2SinceMark;
     }
 
     /// <summary>The statistics as one JSON object.</summary>
@@ -82,7 +83,7 @@ public sealed class RunStats
             json.WriteNumber("gen2", _collections[2]);
             WriteNumberOrNull(json, "gen2AfterFirstLoad", _gen2AfterLoad);
             json.WriteNumber("gcPauseMsTotal", Math.Round(_pauseMsTotal, 3));
-            json.WriteNumber("gcPauseMsMax", Math.Round(_collector.PauseMsMax, 3));
+            json.WriteNumber("gcPauseMsMax", Math.Round(_collector?.PauseMsMax ?? 0, 3));
             json.WriteNumber("peakObjects", _peakObjects);
             json.WriteNumber("liveObjects", world.ObjectCount);
             json.WriteString("scene", world.Scenes.Current);

@@ -204,7 +204,6 @@ public sealed class Startup
                 if (run.Scene == RunScene) library.Save(run, DateTime.UtcNow);
             };
             world.Scenes.LoadNow(options.Scene ?? data.Settings.FirstScene);
-            HeapSettling.Settle();
 
             var stats = new RunStats();
             var hostOptions = new HostOptions
@@ -216,6 +215,7 @@ public sealed class Startup
                 BeforeFrame = Autoplay(world, options),
                 AfterFrame = (w, seconds) =>
                 {
+                    if (stats.Frames == 0) HeapSettling.Settle();
                     stats.RecordFrame(w, seconds);
                     progress.RetryUnsaved();
                     saver.AfterFrame();
@@ -325,7 +325,6 @@ public sealed class Startup
         if (!game.Data.Scenes.HasScene(replay.Scene))
             throw new ReplayException($"{Quoted.FilePath(source)}: the run played in scene '{replay.Scene}', which this game does not have");
         world.Scenes.LoadNow(replay.Scene);
-        HeapSettling.Settle();
         var stats = new RunStats();
         game.Host.Run(world, new HostOptions
         {
@@ -333,7 +332,11 @@ public sealed class Startup
             StopRequested = _stopAsked,
             Replaying = true,
             ScreenshotOnExit = options?.ScreenshotFile,
-            AfterFrame = stats.RecordFrame,
+            AfterFrame = (w, seconds) =>
+            {
+                if (stats.Frames == 0) HeapSettling.Settle();
+                stats.RecordFrame(w, seconds);
+            },
             StepsEnded = _ => recording.Finish(),
         });
         stats.Stop();

@@ -1,10 +1,11 @@
 namespace Zaprun.Platform.Hosting;
 
 /// <summary>
-/// Collects what start-up left behind once the first scene is built, before play begins. Left to
-/// itself the collector makes its first choices in play: a full collection in the background some
-/// minutes in, then a young one several milliseconds long. Made here, they cost the load a few
-/// milliseconds and play then sees only short young collections.
+/// Collects what start-up left behind once the first frame is drawn (the scene built and, in a
+/// window, the window open and its pictures loaded). Left to itself the collector makes its first
+/// choices in play: a full collection in the background some minutes in, then a young one several
+/// milliseconds long. Made here, they lengthen the first frame by a few milliseconds and play then
+/// sees only short young collections.
 /// </summary>
 public static class HeapSettling
 {
