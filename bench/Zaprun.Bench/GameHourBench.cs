@@ -4,7 +4,6 @@ using Zaprun.Autoplay;
 using Zaprun.Platform.Core;
 using Zaprun.Platform.Diagnostics;
 using Zaprun.Platform.Hosting;
-using Zaprun.Platform.Storage;
 
 namespace Zaprun.Bench;
 
@@ -23,13 +22,7 @@ public static class GameHourBench
     {
         var data = GameData.Load(DataLocations.FindDataRoot());
         using var host = new HeadlessHost(data.Settings.WindowWidth, data.Settings.WindowHeight);
-        var world = new World(new WorldOptions
-        {
-            Seed = seed, ScreenWidth = data.Settings.WindowWidth, ScreenHeight = data.Settings.WindowHeight,
-            Settings = data.Settings, ScreenDevice = host.Screen, AudioDevice = host.Audio,
-            Progress = ProgressStore.InMemory(), SceneSource = data.Scenes,
-        });
-        world.Scenes.LoadNow("gameplay");
+        var world = HeadlessGameplay.Load(data, host, seed);
         var player = new Autoplayer();
         HeapSettling.Settle();
         var collector = new CollectorFigures();

@@ -3,7 +3,6 @@ using Zaprun.App;
 using Zaprun.Autoplay;
 using Zaprun.Platform.Core;
 using Zaprun.Platform.Hosting;
-using Zaprun.Platform.Storage;
 
 namespace Zaprun.Bench;
 
@@ -59,13 +58,7 @@ public static class GameplayBench
         var start = Stopwatch.GetTimestamp();
         var data = GameData.Load(root);
         using var host = new HeadlessHost(data.Settings.WindowWidth, data.Settings.WindowHeight);
-        var world = new World(new WorldOptions
-        {
-            Seed = seed, ScreenWidth = data.Settings.WindowWidth, ScreenHeight = data.Settings.WindowHeight,
-            Settings = data.Settings, ScreenDevice = host.Screen, AudioDevice = host.Audio,
-            Progress = ProgressStore.InMemory(), SceneSource = data.Scenes,
-        });
-        world.Scenes.LoadNow("gameplay");
+        var world = HeadlessGameplay.Load(data, host, seed);
         var started = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         var player = new Autoplayer();
         long playerTicks = 0, playerBytes = 0;
