@@ -19,6 +19,9 @@ public sealed class ProgressStore : IDisposable
 {
     public const string FileName = "progress.db";
 
+    /// <summary>Far more than the game's progress takes; a larger file is left unread and untouched.</summary>
+    public const long MaxBytes = 64L << 20;
+
     private static readonly TimeSpan StartWait = TimeSpan.FromSeconds(1);
     private static readonly TimeSpan FrameWait = TimeSpan.FromMilliseconds(4);
     private static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(3);
@@ -143,6 +146,12 @@ public sealed class ProgressStore : IDisposable
         {
             // A link could point the game's writes at any file of the player's.
             InMemoryOnly(dataDir, $"{FileName} is a symbolic link, which the game does not follow");
+            return;
+        }
+        if (ReadableFile.Refusal(DatabasePath!, MaxBytes) is { } refused)
+        {
+            // Checking a file far larger than progress can be would hold the start; it is left as it is.
+            InMemoryOnly(dataDir, $"{FileName} {refused}");
             return;
         }
         _lock = InstanceLock.TryTake(dataDir, out var inUse, out var lockProblem);

@@ -187,4 +187,22 @@ public class ProgressStoreTests
         // The link is left dangling: nothing was made where it points.
         Assert.False(File.Exists(target));
     }
+
+    [Fact]
+    public void A_database_far_larger_than_progress_can_be_is_left_unread_and_untouched()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(ProgressStore.FileName);
+        using (var file = File.Create(path)) file.SetLength(ProgressStore.MaxBytes + 1);
+
+        using (var store = ProgressStore.Open(folder.Path))
+        {
+            store.Set("TotalCoins", 5);
+            Assert.False(store.IsPersistent);
+            Assert.Contains("more than such a file may hold", store.ReadOnlyReason);
+        }
+
+        Assert.Equal(ProgressStore.MaxBytes + 1, new FileInfo(path).Length);
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.damaged-*"));
+    }
 }
