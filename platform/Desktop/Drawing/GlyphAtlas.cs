@@ -74,7 +74,6 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         var image = baked.Image;
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return new GlyphAtlas(texture, baked.Size, baked.Padding, baked.Glyphs, baked.Index, missing: 0, outlined: true, owned: true);
     }
@@ -117,6 +116,8 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
         BakeOutline(image, reach, boxes, padding);
+        // The smaller sizes made here too, where the graphics driver would make them on the window's thread.
+        Raylib.ImageMipmaps(ref image);
         return new Baked(image, size, padding, glyphs, index);
     }
 
