@@ -3,6 +3,7 @@ using Zaprun.Game.Tests.Frontend;
 using Zaprun.Game.UI;
 using Zaprun.Platform.Controls;
 using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Rendering;
 
 namespace Zaprun.Game.Tests.Languages;
 
@@ -95,6 +96,10 @@ public sealed class LanguageLayoutTests
         ui.killCount = 8888888;
         run.Seconds(1.5f);
         check.Screen(ui.InGameUICam, "the run");
+        run.PressKey(Key.Down); // a key: the hints name the keys ("PRESS SPACE TO JUMP")
+        run.Seconds(1f); // the hints have slid in
+        Assert.Contains(run.World.Texts.Get("key.Space").ToUpperInvariant(), run.Object("InGameUI/Hud/leftAnchor/jumpText").GetComponent<TextLabel>()!.Text);
+        check.Screen(ui.InGameUICam, "the run, after a key");
 
         run.PressKey(Key.P);
         run.Seconds(0.4f);
