@@ -21,6 +21,9 @@ public sealed record AppOptions
     public string? ScreenshotFile { get; init; }
     public string? ReplayFile { get; init; }
 
+    /// <summary>The date (yyyy-MM-dd) of the daily run to play; null for the usual start.</summary>
+    public string? Daily { get; init; }
+
     /// <summary>Tests only (not in the usage text): a press of this key raises a fault that escapes the step.</summary>
     public Platform.Controls.Key? FaultKey { get; init; }
 }

@@ -25,6 +25,7 @@ public static class CommandLine
           --stats FILE        on exit, write run statistics to FILE as one JSON object
           --screenshot FILE   on exit, save the last drawn frame as a PNG file
           --replay FILE       play a recorded run (a file in the data folder's replays/, or a crash file)
+          --daily YYYY-MM-DD  play that date's daily run (the same level for everyone that day)
           --version           print the game's version and commit
           --help, -h          show this text
 
@@ -76,12 +77,19 @@ public static class CommandLine
                 "--stats" => options with { StatsFile = Value() },
                 "--screenshot" => options with { ScreenshotFile = Value() },
                 "--replay" => options with { ReplayFile = Value() },
+                "--daily" => options with { Daily = DailyDate(name, Value()) },
 #if DEBUG
                 // Tests only: a build for players has no way to raise a fault on purpose.
                 "--test-fault" => options with { FaultKey = KeyName(name, Value()) },
 #endif
                 _ => throw new UsageException($"unknown option '{Platform.Diagnostics.Quoted.Escape(name)}'"),
             };
+        }
+        if (options.Daily is { } day)
+        {
+            if (options.Seed is not null || options.Scene is not null || options.ReplayFile is not null)
+                throw new UsageException("--daily plays that day's level: it cannot be combined with --seed, --scene or --replay");
+            options = options with { Seed = Game.Run.DailyRun.SeedFor(day), Scene = "gameplay" };
         }
         return options;
     }
@@ -91,6 +99,9 @@ public static class CommandLine
         noValue();
         return options;
     }
+
+    private static string DailyDate(string name, string text) =>
+        Game.Run.DailyRun.TryParse(text, out _) ? text : throw new UsageException($"{name} needs a date as YYYY-MM-DD, not '{Platform.Diagnostics.Quoted.Escape(text)}'");
 
 #if DEBUG
     private static Platform.Controls.Key KeyName(string name, string text) =>

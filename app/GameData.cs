@@ -32,6 +32,7 @@ public sealed record GameData(GameSettings Settings, ISceneSource Scenes)
         {
             library.CheckAll();
             foreach (var scene in GameScenes.Prepend(startScene ?? settings.FirstScene)) library.CheckScene(scene);
+            if (library.ReadData(Game.Services.MissionTable.FileName) is { } missions) Game.Services.MissionTable.Parse(missions);
         });
         return new Checking(new GameData(settings, library), check);
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Zaprun.Platform.Storage;
 using Zaprun.Platform.Core;
 using Zaprun.Platform.Diagnostics;
 
@@ -95,9 +96,43 @@ public sealed class RunStats
             json.WriteNumber("totalCoins", world.Progress.Get("TotalCoins"));
             json.WriteNumber("exceptions", world.ExceptionCount);
             HazardBands.Write(json, _bands.Bands());
+            WriteSaved(json, world);
             json.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>The missions (every one of the table, with its progress), the farthest runs and the lifetime figures, as saved.</summary>
+    private static void WriteSaved(Utf8JsonWriter json, World world)
+    {
+        var tables = ProgressTables.Of(world.Progress);
+        json.WriteStartArray("missions");
+        foreach (var m in Game.Services.MissionTable.For(world))
+        {
+            var state = tables.Mission(m.Id);
+            json.WriteStartObject();
+            json.WriteString("id", m.Id);
+            json.WriteNumber("progress", state.Progress);
+            json.WriteBoolean("done", state.Done);
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+        json.WriteStartArray("records");
+        foreach (var r in tables.Records)
+        {
+            json.WriteStartObject();
+            json.WriteNumber("distance", r.Distance);
+            json.WriteNumber("coins", r.Coins);
+            json.WriteNumber("kills", r.Kills);
+            json.WriteString("date", r.Date);
+            json.WriteBoolean("daily", r.Daily);
+            json.WriteBoolean("assisted", r.Assisted);
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+        json.WriteStartObject("lifetime");
+        foreach (var (name, value) in tables.Lifetime) json.WriteNumber(name, value);
+        json.WriteEndObject();
     }
 
     private static void WriteNumberOrNull(Utf8JsonWriter json, string name, double? value)

@@ -203,6 +203,7 @@ public sealed class Startup
             {
                 if (run.Scene == RunScene) library.Save(run, DateTime.UtcNow);
             };
+            Game.Run.DailyRun.Date = options.Daily;
             world.Scenes.LoadNow(options.Scene ?? data.Settings.FirstScene);
 
             var stats = new RunStats();
@@ -218,6 +219,7 @@ public sealed class Startup
                     if (stats.Frames == 0) HeapSettling.Settle();
                     stats.RecordFrame(w, seconds);
                     progress.RetryUnsaved();
+                    ProgressTables.RetryUnsavedOf(progress);
                     saver.AfterFrame();
                     PlayerNotices.FromSettings(notices, settingsFile);
                 },
@@ -233,6 +235,7 @@ public sealed class Startup
             stats.Stop();
             saver.Finish();
             recorder.Finish();
+            ProgressTables.CloseOf(progress);
             return options.StatsFile is { } statsFile ? WriteStats(statsFile, stats.ToJson(world, RunFigures?.Invoke(world))) : 0;
         }
         catch (ReplayException e)

@@ -3,6 +3,7 @@ using Zaprun.Game.Services;
 using Zaprun.Game.UI;
 using Zaprun.Platform.Core;
 using Zaprun.Platform.Display;
+using Zaprun.Game.Run;
 
 namespace Zaprun.Game.Frontend;
 
@@ -67,7 +68,23 @@ public sealed partial class MainuMenuController
             case ObjectNames.OptionsButton:
                 OptionsPanel.Static?.Open();
                 break;
+            case ObjectNames.DailyButton:
+                StartDailyRun();
+                break;
+            case ObjectNames.RecordsButton:
+                RecordsPanel.Static?.Open();
+                break;
         }
+    }
+
+    /// <summary>Today's daily run (by UTC date): the same level for every player, started like play.</summary>
+    public void StartDailyRun()
+    {
+        if (loadingRequested) return;
+        var today = DailyRun.Today(DateTime.UtcNow);
+        DailyRun.Date = today;
+        World.Random.NextSceneSeed = DailyRun.SeedFor(today);
+        Release(ObjectNames.PlayButton);
     }
 
     /// <summary>The store slides away and the main panel back into its place (by its back button or the back key).</summary>

@@ -105,7 +105,7 @@ public sealed partial class MainuMenuController : Behaviour
         FitZoom();
         if (focus is null) FindButtons();
         // The options panel over the menu has the input while it is open.
-        if (OptionsPanel.Holds(World))
+        if (OptionsPanel.Holds(World) || RecordsPanel.Holds(World))
         {
             focus!.Hide();
             return;
@@ -146,7 +146,8 @@ public sealed partial class MainuMenuController : Behaviour
         focus = new ButtonFocus(this);
         quitPrompt = new QuitPrompt(this);
         mainButtons = ScreenButtons.Panel(mainMenu, ObjectNames.PlayButton, ObjectNames.StoreButton, ObjectNames.CreditsButton,
-            ObjectNames.MoreButton, ObjectNames.ReviewButton, ObjectNames.ExitButton, ObjectNames.OptionsButton);
+            ObjectNames.MoreButton, ObjectNames.ReviewButton, ObjectNames.ExitButton, ObjectNames.OptionsButton,
+            ObjectNames.DailyButton, ObjectNames.RecordsButton);
         creditsButtons = ScreenButtons.Panel(creditsMenu, ObjectNames.CreditsBackButton);
         store = World.FindAll<PurchaseItems>().FirstOrDefault();
         insufficientNotice = store?.insufficentCoins;

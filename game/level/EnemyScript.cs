@@ -5,6 +5,7 @@ using Zaprun.Platform.Core;
 using Zaprun.Platform.Physics;
 using Zaprun.Platform.Rendering;
 using Zaprun.Platform.Timing;
+using Zaprun.Game.Run;
 
 namespace Zaprun.Game.Level;
 
@@ -51,6 +52,7 @@ public sealed class EnemyScript : Behaviour
         {
             Remove(SceneObject);
             InGameUIController.Static.killCount++;
+            RunTally.Killed(SceneObject.Name);
         }
     }
 }

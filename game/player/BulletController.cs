@@ -67,17 +67,20 @@ public sealed class BulletController : Behaviour
                 Remove(SceneObject);
                 Explode(1);
                 ui.killCount++;
+                RunTally.Killed(enemy.Name);
                 break;
             case bulletTypes.gun2:
                 Explode(2);
                 Remove(enemy);
                 Remove(SceneObject);
                 ui.killCount++;
+                RunTally.Killed(enemy.Name);
                 break;
             case bulletTypes.gun3:
                 Explode(3);
                 Remove(enemy);
                 ui.killCount++;
+                RunTally.Killed(enemy.Name);
                 break;
             case bulletTypes.gun4:
                 Explode(4);
@@ -85,6 +88,7 @@ public sealed class BulletController : Behaviour
                 hitCount++;
                 if (hitCount > 1) Remove(SceneObject);
                 ui.killCount++;
+                RunTally.Killed(enemy.Name);
                 break;
             case bulletTypes.gun5:
                 Remove(enemy);

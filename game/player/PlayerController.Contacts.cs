@@ -44,6 +44,7 @@ public sealed partial class PlayerController
         else if (Has(name, ObjectNames.Parts.Zapper) && !isShieldOn)
         {
             ui.HelthCount = Math.Max(0, ui.HelthCount - 1);
+            RunTally.LastHit = RunTally.Zapper;
             Tween.PunchRotation(MainCamera!.SceneObject, new Vector3(0.3f), new TweenOptions { Duration = 0.5f });
         }
         else if (Has(name, ObjectNames.Parts.Gun2))
@@ -124,8 +125,9 @@ public sealed partial class PlayerController
 
         var hy = Transform.Position.Y;
         var ey = hit.Transform.Position.Y;
-        if (!isShieldOn && hy > ey)
+        if (!isShieldOn && hy > ey - stompForgiveness)
         {
+            RunTally.Killed(name, stomped: true);
             Remove(hit.SceneObject);
             Spawn(GameController.Static.SmokeParticle, hit.Transform.Position, Quaternion.Identity);
             ui.killCount++;
@@ -137,6 +139,7 @@ public sealed partial class PlayerController
             hit.Collider.IsTrigger = true;
             Log.Info($"player at y : {hy}enemy at y :{ey}");
             ui.HelthCount = Math.Max(0, ui.HelthCount - 1);
+            RunTally.LastHit = RunTally.Enemy;
             Tween.PunchRotation(MainCamera!.SceneObject, new Vector3(0.5f), new TweenOptions { Duration = 0.5f });
         }
         else
@@ -144,6 +147,7 @@ public sealed partial class PlayerController
             var walker = hit.SceneObject.GetComponent<EnemyScript>();
             if (walker is not null) walker.Enabled = false;
             hit.SceneObject.AddComponent<EnemyDeadScript>();
+            RunTally.Killed(name);
             hit.SceneObject.Name = "used";
             ui.killCount++;
             SoundController.Static.PlayEmemyDead();
@@ -153,6 +157,7 @@ public sealed partial class PlayerController
     public void ActivateShield()
     {
         isShieldOn = true;
+        RunTally.Shields++;
         Shield.GetComponent<Renderer>()!.Enabled = true;
         CallLater(nameof(SwitchOffShield), 20f);
     }

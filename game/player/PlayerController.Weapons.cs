@@ -5,6 +5,7 @@ using Zaprun.Platform.Core;
 using Zaprun.Platform.Diagnostics;
 using Zaprun.Platform.Rendering;
 using Zaprun.Platform.Tweening;
+using Zaprun.Game.Run;
 
 namespace Zaprun.Game.Player;
 
@@ -112,6 +113,7 @@ public sealed partial class PlayerController
     private void Hold(GunType gun)
     {
         currentGunType = gun;
+        if (gun != GunType.gun1) RunTally.GunsUsed |= 1 << ((int)gun + 1);
         GunMeterial.MainTexture = gun switch
         {
             GunType.gun1 => Gun1Texture,

@@ -27,6 +27,8 @@ public sealed partial class PlayerController : Behaviour
     public static bool isPlayerDead;
     public static PlayerStates currentState = PlayerStates.idle;
     public static GunType currentGunType = GunType.gun1;
+    /// <summary>How far below an enemy's middle the hero may meet it and still stomp it: 0, or more with the wider-jump assist.</summary>
+    public static float stompForgiveness;
 
     /// <summary>The run and the double jump.</summary>
     public float speed = 6f;
@@ -125,6 +127,7 @@ public sealed partial class PlayerController : Behaviour
             SoundController.Static.swithAudioSources(SoundController.Static.JumpSound);
             moveDirection.Y = LaunchSpeed(grounded);
             jumpCount++;
+            RunTally.Jumps++;
         }
 
         moveDirection.Y -= gravity * Time.DeltaTime;

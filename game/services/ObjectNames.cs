@@ -31,6 +31,8 @@ public static class ObjectNames
     public const string ReviewButton = "ReviewBtn";
     public const string ExitButton = "ExitBtn";
     public const string CreditsBackButton = "CreditsBtnBack";
+    public const string DailyButton = "DailyBtn";
+    public const string RecordsButton = "RecordsBtn";
     public const string StoreBackButton = "StoreBtnBack";
     public const string BuyShieldButton = "BuyShieldt";
     public const string BuyMagnetButton = "BuyMagnet";

@@ -3,6 +3,7 @@ using Zaprun.Game.Services;
 using Zaprun.Platform.Core;
 using Zaprun.Platform.Rendering;
 using Zaprun.Platform.Tweening;
+using Zaprun.Game.Run;
 
 namespace Zaprun.Game.UI;
 
@@ -48,7 +49,10 @@ public sealed partial class InGameUIController
         SlideIn(DistanceObj, new Vector3(-2.44f, -1.83f, -16f), 1.2f);
         SlideIn(BestdistanceObj, new Vector3(-3.55f, -3.09f, -18f), 1.8f);
 
-        Progress.Set(ProgressKeys.TotalCoins, CoinBalance.Add(Progress.Get(ProgressKeys.TotalCoins, 0), CollectedCoins));
+        var banked = CoinBalance.Add(Progress.Get(ProgressKeys.TotalCoins, 0), CollectedCoins);
+        // The run's records and lifetime figures are written with its coins, in one write.
+        if (RunWatch.Of(World) is { } watch) watch.RunEnded(banked);
+        else Progress.Set(ProgressKeys.TotalCoins, banked);
     }
 
     public void showCoinScore(float value) => finalCoinsText.SetNumber(" ", (int)MathF.Round(value));

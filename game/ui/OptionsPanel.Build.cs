@@ -10,9 +10,9 @@ namespace Zaprun.Game.UI;
 public sealed partial class OptionsPanel
 {
     private const float DesignHalfHeight = 4.5f, DesignHalfWidth = 5.3f;
-    private const float RowPitch = 0.42f, FirstRowY = 3.2f;
-    private const float RowWidth = 8.8f, RowHeight = 0.4f, TextSize = 0.27f;
-    private const float LabelX = -4.15f, LessX = 1.15f, ValueX = 2.75f, MoreX = 4.15f, ArrowSize = 0.4f, Margin = 0.08f;
+    private const float RowPitch = 0.375f, FirstRowY = 3.3f;
+    private const float RowWidth = 8.8f, RowHeight = 0.34f, TextSize = 0.24f;
+    private const float LabelX = -4.15f, LessX = 1.15f, ValueX = 2.75f, MoreX = 4.15f, ArrowSize = 0.34f, Margin = 0.08f;
     private static readonly Color Gold = new(1f, 0.85f, 0.29f, 1f);
     private static readonly Color Dimmed = new(1f, 1f, 1f, 0.55f);
 

@@ -77,6 +77,14 @@ public sealed partial class OptionsPanel
                 Name = "OptionLanguage", Label = "options.language", Value = LanguageText,
                 Step = way => s.Language = Next(LanguageChoices(), s.Language, way),
             },
+            new Row
+            {
+                Name = "OptionGameSpeed", Label = "options.assist-speed", Value = () => $"{s.GameSpeed}%",
+                Step = way => s.GameSpeed += 10 * way,
+                Choose = () => s.GameSpeed = s.GameSpeed >= 100 ? 50 : s.GameSpeed + 10,
+            },
+            Toggle("OptionExtraLife", "options.assist-life", () => s.ExtraLife, v => s.ExtraLife = v),
+            Toggle("OptionWideJump", "options.assist-jump", () => s.WideJump, v => s.WideJump = v),
             KeyRow("OptionKeyJump", "options.key-jump", GameAction.Jump),
             KeyRow("OptionKeyFire", "options.key-fire", GameAction.Fire),
             KeyRow("OptionKeyShield", "options.key-shield", GameAction.Shield),

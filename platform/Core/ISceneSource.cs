@@ -13,4 +13,7 @@ public interface ISceneSource
 
     /// <summary>The data folder the scenes are read from, where the language files lie too; null for scenes made in code.</summary>
     string? DataRoot => null;
+
+    /// <summary>The text of a data file beside the scenes (a table the game reads), or null when there is none.</summary>
+    string? ReadData(string fileName) => null;
 }

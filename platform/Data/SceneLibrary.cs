@@ -42,6 +42,13 @@ public sealed class SceneLibrary : ISceneSource
     public string Root => _root;
 
     public string? DataRoot => _root;
+    /// <summary>A data file directly in the data folder, by its plain name; null when it is not there.</summary>
+    public string? ReadData(string fileName)
+    {
+        if (PlainName.Problem(fileName) is not null) return null;
+        var path = Path.Combine(_root, fileName);
+        return File.Exists(path) ? File.ReadAllText(path) : null;
+    }
 
     internal ComponentTypes Types { get; }
 

@@ -30,6 +30,9 @@ public sealed class PlayerSettings
     private FlashIntensity _flash = FlashIntensity.Full;
     private bool _advertising = true;
     private string _language = "auto";
+    private int _gameSpeed = 100;
+    private bool _extraLife;
+    private bool _wideJump;
     private Dictionary<string, string[]> _bindings = new();
 
     public int Version { get; private set; }
@@ -58,6 +61,17 @@ public sealed class PlayerSettings
 
     /// <summary>The language the texts are shown in, by code ("de", "pt-BR"); "auto" follows the system's.</summary>
     public string Language { get => _language; set => Set(ref _language, string.IsNullOrEmpty(value) ? "auto" : value); }
+    /// <summary>Assist: the game's speed in percent, 50 to 100 in steps of 10.</summary>
+    public int GameSpeed { get => _gameSpeed; set => Set(ref _gameSpeed, Math.Clamp((int)MathF.Round(value / 10f) * 10, 50, 100)); }
+
+    /// <summary>Assist: a fourth life in every run.</summary>
+    public bool ExtraLife { get => _extraLife; set => Set(ref _extraLife, value); }
+
+    /// <summary>Assist: wider forgiveness around the hero's jumps.</summary>
+    public bool WideJump { get => _wideJump; set => Set(ref _wideJump, value); }
+
+    /// <summary>Whether any assist is on: a run played so is marked in the records.</summary>
+    public bool Assisted => _gameSpeed < 100 || _extraLife || _wideJump;
 
     /// <summary>
     /// The player's controls for the actions they may rebind, as <see cref="Platform.Controls.Bindings.ToData"/>

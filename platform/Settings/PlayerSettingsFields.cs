@@ -30,6 +30,9 @@ internal static class PlayerSettingsFields
         Flag("Advertising", (s, v) => s.Advertising = v, s => s.Advertising),
         new("Language", "\"auto\" or a language code such as \"de\" or \"pt-BR\"", ReadLanguage, (w, s) => w.WriteString("Language", s.Language),
             (to, from) => to.Language = from.Language),
+        Whole("GameSpeed", 50, 100, (s, v) => s.GameSpeed = v, s => s.GameSpeed),
+        Flag("ExtraLife", (s, v) => s.ExtraLife = v, s => s.ExtraLife),
+        Flag("WideJump", (s, v) => s.WideJump = v, s => s.WideJump),
         new("Bindings", "an object of action names to lists of controls (such as [\"Space\", \"Pad A\"])", ReadBindings, WriteBindings,
             (to, from) => to.Bindings = from.Bindings),
     ];

@@ -17,6 +17,9 @@ public sealed class GameRandom
     /// <summary>Whether anything has been drawn since the last seed.</summary>
     public bool Drawn { get; private set; }
 
+    /// <summary>The seed the next scene starts from instead of a drawn one (a run every player shares, the daily run's); used once.</summary>
+    public int? NextSceneSeed { get; set; }
+
     public void Reseed(int seed)
     {
         Seed = seed;
@@ -30,6 +33,12 @@ public sealed class GameRandom
     /// </summary>
     internal void StartScene()
     {
+        if (NextSceneSeed is { } seed)
+        {
+            NextSceneSeed = null;
+            Reseed(seed);
+            return;
+        }
         if (Drawn) Reseed(_random.Next());
     }
 

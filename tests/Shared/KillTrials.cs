@@ -8,7 +8,10 @@ namespace Zaprun.Testing;
 /// Starts the real game on a data folder, banking all the time (shields bought in the store many
 /// times a second), kills it with SIGKILL at a random moment, and checks the file: intact, the
 /// shield stock never lower and the coin balance never higher than after the kill before, and the
-/// next start reading exactly what is on disk. Shared by the tests and the bench.
+/// next start reading exactly what is on disk, and the coins spent of the lifetime figures always
+/// the coins gone from the balance. <see cref="RunPlay"/> kills the game as the built-in player
+/// plays: the balance is always the coins earned (runs and missions), the records one per run up to
+/// ten, farthest first, and nothing counted goes back. Shared by the tests and the bench.
 /// </summary>
 public static class KillTrials
 {
@@ -50,6 +53,8 @@ public static class KillTrials
             var taken = (coins - nowCoins) - (nowShields - shields) * price;
             if (taken < 0) { unpaid += -taken / price; faults.Add($"kill {kill}: {-taken / price} shield(s) stored and not paid for ({nowShields} shields, {nowCoins} coins)"); }
             if (taken > 0) { lost += taken; faults.Add($"kill {kill}: {taken} coin(s) lost: taken for no shield stored ({nowShields} shields, {nowCoins} coins)"); }
+            var spent = Figure(Path.Combine(dataDir, ProgressStore.FileName), "coinsSpent");
+            if (spent != Coins - nowCoins) faults.Add($"kill {kill}: the lifetime figures say {spent} coins spent, the balance lost {Coins - nowCoins}");
             (shields, coins) = (nowShields, nowCoins);
             using var next = ProgressStore.Open(dataDir);
             foreach (var (key, value) in stored)
@@ -59,6 +64,85 @@ public static class KillTrials
         crashes = Directory.Exists(state) ? Directory.GetFiles(state, "crash-*", SearchOption.AllDirectories).Length : 0;
         if (crashes > 0) faults.Add($"{crashes} crash file(s) in {state}");
         return new Outcome(kills, (int)shields, faults, unpaid, lost, crashes, hangs);
+    }
+
+    /// <summary>Kills the game at random moments while the built-in player plays runs on one data folder, checking the missions and records after each.</summary>
+    public static Outcome RunPlay(string executable, string folder, int kills, int seed, int minDelayMs = 500, int maxDelayMs = 6000)
+    {
+        var random = new Random(seed);
+        var dataDir = Path.Combine(folder, "data");
+        var faults = new List<string>();
+        long runs = 0, done = 0;
+        for (var kill = 1; kill <= kills; kill++)
+        {
+            var process = Start(executable, "--headless", "--scene", "gameplay", "--autoplay", "--seed", (seed + kill).ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dataDir);
+            Thread.Sleep(random.Next(minDelayMs, maxDelayMs));
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            process.Dispose();
+            var file = Path.Combine(dataDir, ProgressStore.FileName);
+            var stored = Check(file, faults, kill);
+            var earned = Figure(file, "coinsEarned");
+            if (stored.GetValueOrDefault("TotalCoins") != earned)
+                faults.Add($"kill {kill}: TotalCoins is {stored.GetValueOrDefault("TotalCoins")}, the coins earned {earned}");
+            var (records, sorted) = Records(file);
+            var nowRuns = Figure(file, "runs");
+            if (records != Math.Min(nowRuns, 10)) faults.Add($"kill {kill}: {records} record(s) after {nowRuns} run(s)");
+            if (!sorted) faults.Add($"kill {kill}: the records are not farthest first");
+            var nowDone = Count(file, "SELECT count(*) FROM missions WHERE done = 1");
+            if (nowRuns < runs || nowDone < done) faults.Add($"kill {kill}: runs went from {runs} to {nowRuns}, missions done from {done} to {nowDone}");
+            (runs, done) = (nowRuns, nowDone);
+        }
+        return new Outcome(kills, (int)done, faults);
+    }
+
+    private static Process Start(string executable, params string[] args)
+    {
+        var start = new ProcessStartInfo(executable)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = Path.GetDirectoryName(executable)!,
+        };
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        var process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    /// <summary>A lifetime figure as the file holds it; 0 when it (or its table) is not there.</summary>
+    private static long Figure(string path, string name) => Count(path, $"SELECT coalesce((SELECT value FROM lifetime WHERE name = '{name}'), 0)");
+
+    private static long Count(string path, string sql)
+    {
+        if (!File.Exists(path)) return 0;
+        using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
+        connection.Open();
+        using var read = connection.CreateCommand();
+        read.CommandText = sql;
+        try { return read.ExecuteScalar() is long v ? v : 0; }
+        catch (SqliteException e) when (e.Message.Contains("no such table", StringComparison.Ordinal)) { return 0; }
+    }
+
+    private static (long Count, bool Sorted) Records(string path)
+    {
+        if (!File.Exists(path)) return (0, true);
+        using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
+        connection.Open();
+        using var read = connection.CreateCommand();
+        read.CommandText = "SELECT distance FROM records ORDER BY rank";
+        var distances = new List<long>();
+        try
+        {
+            using var rows = read.ExecuteReader();
+            while (rows.Read()) distances.Add(rows.GetInt64(0));
+        }
+        catch (SqliteException e) when (e.Message.Contains("no such table", StringComparison.Ordinal)) { }
+        return (distances.Count, distances.Zip(distances.Skip(1)).All(p => p.First >= p.Second));
     }
 
     /// <summary>Runs the game until <paramref name="delayMs"/> after its first purchase, and kills it; false when no purchase came in time.</summary>

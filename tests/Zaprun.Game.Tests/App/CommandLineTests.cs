@@ -26,6 +26,9 @@ public class CommandLineTests
         },
         { ["--seed=3", "--window=800x450", "--scene=gameplay"], new AppOptions { Seed = 3, Window = (800, 450), Scene = "gameplay" } },
         { ["--data-dir=/tmp/a=b", "--headless"], new AppOptions { DataDir = "/tmp/a=b", Headless = true } },
+        // A date's daily run: the level's seed from the date, in the gameplay scene.
+        { ["--daily", "2027-01-05"], new AppOptions { Daily = "2027-01-05", Seed = 20270105, Scene = "gameplay" } },
+        { ["--headless", "--daily", "2030-12-31"], new AppOptions { Headless = true, Daily = "2030-12-31", Seed = 20301231, Scene = "gameplay" } },
     };
 
     [Theory]
@@ -62,6 +65,10 @@ public class CommandLineTests
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--seed=3 --seed 4", "--seed is given more than once")]
     [InlineData("--fast=1", "unknown option '--fast'")]
+    [InlineData("--daily 2027-13-01", "--daily needs a date as YYYY-MM-DD, not '2027-13-01'")]
+    [InlineData("--daily today", "--daily needs a date as YYYY-MM-DD, not 'today'")]
+    [InlineData("--daily 2027-01-05 --seed 3", "--daily plays that day's level: it cannot be combined with --seed")]
+    [InlineData("--scene Mainmenu --daily 2027-01-05", "it cannot be combined with --seed, --scene or --replay")]
     public void Bad_arguments_exit_with_code_2_and_one_message(string line, string message)
     {
         using var app = new AppFixture();

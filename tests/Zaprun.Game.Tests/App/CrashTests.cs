@@ -1,6 +1,8 @@
 using Zaprun.App;
 using Zaprun.Platform.Diagnostics;
 using Zaprun.Platform.Storage;
+using Zaprun.Game.Tests.EndToEnd;
+using Zaprun.Game.Services;
 
 namespace Zaprun.Game.Tests.App;
 
@@ -31,7 +33,13 @@ public sealed class CrashTests
         Assert.Contains("scene: gameplay", report);
         Assert.Contains("step: 570 of the scene", report);
         Assert.Contains("Zaprun.Platform.Diagnostics.ForcedFaultException: forced fault", report);
-        using (var store = ProgressStore.Open(data)) Assert.Equal(77, store.Get("TotalCoins"));
+        using (var store = ProgressStore.Open(data))
+        {
+            // What the run banked before the fault is its missions' rewards, each written with its mission.
+            var table = MissionTable.Parse(File.ReadAllText(Path.Combine(SceneData.Root, MissionTable.FileName)));
+            var tables = ProgressTables.Of(store);
+            Assert.Equal(77 + table.Where(m => tables.Mission(m.Id).Done).Sum(m => m.Reward), store.Get("TotalCoins"));
+        }
 
         app.Error.GetStringBuilder().Clear();
         var again = Game(app).Run(["--headless", "--replay", crash, "--data-dir", data]);

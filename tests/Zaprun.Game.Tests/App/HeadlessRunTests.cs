@@ -12,7 +12,7 @@ public class HeadlessRunTests
     [
         "frames", "gameSeconds", "wallSeconds", "frameMsP50", "frameMsP99", "allocatedBytesPerFrame",
         "gen0", "gen1", "gen2", "gen2AfterFirstLoad", "gcPauseMsTotal", "gcPauseMsMax", "peakObjects", "liveObjects",
-        "scene", "distance", "coins", "kills", "lives", "bestDistance", "totalCoins", "exceptions", "bands",
+        "scene", "distance", "coins", "kills", "lives", "bestDistance", "totalCoins", "exceptions", "bands", "missions", "records", "lifetime",
     ];
 
     /// <summary>Fields that measure the machine rather than the run.</summary>

@@ -34,6 +34,22 @@ public class RealProcessTests
     }
 
     [Fact]
+    public void Killed_at_random_moments_while_playing_the_missions_and_records_stay_consistent()
+    {
+        using var app = new AppFixture();
+        const int lanes = 3;
+        var outcomes = new KillTrials.Outcome[lanes];
+        Parallel.For(0, lanes, lane =>
+        {
+            var folder = Directory.CreateDirectory(app.PathOf($"lane{lane}")).FullName;
+            outcomes[lane] = KillTrials.RunPlay(Executable, folder, kills: 6, seed: 200 + 10 * lane);
+        });
+
+        Assert.Empty(outcomes.SelectMany(o => o.Faults));
+        Assert.True(outcomes.Sum(o => o.Bought) > 0, "no mission was done before any kill");
+    }
+
+    [Fact]
     public void Two_games_on_one_folder_lose_nothing_and_the_second_says_it_does_not_save()
     {
         using var app = new AppFixture();

@@ -24,14 +24,15 @@ public sealed class GameplayRun : IDisposable
 
     public const float Step = 1f / 60f;
 
-    public GameplayRun(int width = 1280, int height = 720, int seed = 7, Action<ProgressStore>? progress = null, IAudioDevice? audio = null, bool captureLog = true)
+    public GameplayRun(int width = 1280, int height = 720, int seed = 7, Action<ProgressStore>? progress = null, IAudioDevice? audio = null, bool captureLog = true,
+        bool withMissions = false)
     {
         _log = captureLog ? Log.Capture() : null;
         Progress = ProgressStore.Open(_dataDir);
         progress?.Invoke(Progress);
         var settings = SceneLibrary.LoadSettings(Path.Combine(SceneData.Root, "settings.json"));
         settings.Ads.Enabled = false;
-        Scenes = new RecordingScenes(SceneData.Library);
+        Scenes = new RecordingScenes(SceneData.Library) { WithTables = withMissions };
         World = new World(new WorldOptions
         {
             Seed = seed,
@@ -170,6 +171,7 @@ public sealed class GameplayRun : IDisposable
     public void Dispose()
     {
         _log?.Dispose();
+        ProgressTables.CloseOf(Progress);
         Progress.Dispose();
         if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
     }

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Zaprun.Platform.Ads;
+using Zaprun.Platform.Audio;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Data;
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Display;
+using Zaprun.Platform.Languages;
+using Zaprun.Platform.Physics;
+using Zaprun.Platform.Rendering;
+using Zaprun.Platform.Replays;
+using Zaprun.Platform.Settings;
+using Zaprun.Platform.Storage;
+using Zaprun.Platform.Timing;
+using Zaprun.Platform.Tweening;
+using Zaprun.Game.Level;
+using Zaprun.Game.Player;
+using Zaprun.Game.Run;
+using Zaprun.Game.Services;
+using Zaprun.Game.UI;
+
+namespace Zaprun.Game.Frontend;
+
+/// <summary>
+/// What the main menu offers beyond its Parts: the three missions on show beside the main panel,
+/// the daily run (its button or the D key) and the records panel (its button or the R key). The
+/// buttons sit on the main panel, so the focus and the pointer reach them like the others.
+/// </summary>
+public sealed class MenuExtras : Behaviour
+{
+    public MainuMenuController menu = null!;
+    public Material plateMaterial = null!;
+
+    /// <summary>Where the missions stand on the main panel.</summary>
+    public Vector3 missionsAt = new(-5.55f, 1.8f, -0.3f);
+
+    private MissionStrip? strip;
+    private Vector3 panelAtRest;
+
+    protected override void OnFirstFrame()
+    {
+        // Back in the menu, the next play is an ordinary run again.
+        DailyRun.Date = null;
+        panelAtRest = menu.mainMenu.Transform.Position;
+        var source = new Missions.Saved(MissionTable.For(World), ProgressTables.Of(Progress));
+        strip = new MissionStrip(source, World, plateMaterial, menu.mainMenu, missionsAt, width: 8.0f, scale: 0.62f);
+    }
+
+    protected override void OnFrame()
+    {
+        strip?.Update();
+        var atRest = Vector3.DistanceSquared(menu.mainMenu.Transform.Position, panelAtRest) < 1e-4f;
+        if (!atRest || !menu.Enabled || World.Scenes.Pending is not null || OptionsPanel.Holds(World) || RecordsPanel.Holds(World)) return;
+        if (Input.GetKeyDown(Key.D)) menu.StartDailyRun();
+        else if (Input.GetKeyDown(Key.R)) RecordsPanel.Static?.Open();
+    }
+}

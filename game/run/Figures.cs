@@ -1,0 +1,64 @@
+using Zaprun.Platform.Ads;
+using Zaprun.Platform.Audio;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Data;
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Display;
+using Zaprun.Platform.Languages;
+using Zaprun.Platform.Physics;
+using Zaprun.Platform.Rendering;
+using Zaprun.Platform.Replays;
+using Zaprun.Platform.Settings;
+using Zaprun.Platform.Storage;
+using Zaprun.Platform.Timing;
+using Zaprun.Platform.Tweening;
+using Zaprun.Game.Frontend;
+using Zaprun.Game.Level;
+using Zaprun.Game.Player;
+using Zaprun.Game.Services;
+using Zaprun.Game.UI;
+namespace Zaprun.Game.Run;
+
+/// <summary>The names of the lifetime figures, and a finished run's share of them.</summary>
+public static class Figures
+{
+    public const string Runs = "runs";
+    public const string SecondsPlayed = "secondsPlayed";
+    public const string Distance = "distance";
+    public const string CoinsEarned = "coinsEarned";
+    public const string CoinsSpent = "coinsSpent";
+    public const string Kills = "kills";
+    public const string Jumps = "jumps";
+    public const string Stomps = "stomps";
+    public const string ShieldsRaised = "shieldsRaised";
+    public const string DailyRuns = "dailyRuns";
+    public const string AssistedRuns = "assistedRuns";
+    public const string KillsOf = "kills.";
+    public const string DeathsBy = "deaths.";
+
+    /// <summary>What one run adds: its time, distance, coins, kills (in all and by enemy kind), jumps, stomps, shields and its end's cause.</summary>
+    /// <remarks>The list is kept and filled again for every run, so the end of a run makes nothing new.</remarks>
+    public static List<KeyValuePair<string, long>> Of(InGameUIController ui, float seconds, string cause, bool daily, bool assisted)
+    {
+        var figures = Kept;
+        figures.Clear();
+        figures.Add(new(Runs, 1));
+        figures.Add(new(SecondsPlayed, (long)MathF.Round(seconds)));
+        figures.Add(new(Distance, Math.Max(0, (long)ui.finalDistance)));
+        figures.Add(new(CoinsEarned, ui.CollectedCoins));
+        figures.Add(new(Kills, ui.killCount));
+        figures.Add(new(Jumps, RunTally.Jumps));
+        figures.Add(new(Stomps, RunTally.Stomps));
+        figures.Add(new(ShieldsRaised, RunTally.Shields));
+        figures.Add(new(cause switch { RunTally.Zapper => DeathsByZapper, RunTally.Enemy => DeathsByEnemy, _ => DeathsByFall }, 1));
+        figures.Add(new(DailyRuns, daily ? 1 : 0));
+        figures.Add(new(AssistedRuns, assisted ? 1 : 0));
+        for (var k = 0; k < RunTally.KindNames.Length; k++) figures.Add(new(KillsOfKind[k], RunTally.KilledOfKind(k)));
+        return figures;
+    }
+
+    private static readonly List<KeyValuePair<string, long>> Kept = new(32);
+    private static readonly string DeathsByFall = DeathsBy + RunTally.Fall, DeathsByZapper = DeathsBy + RunTally.Zapper, DeathsByEnemy = DeathsBy + RunTally.Enemy;
+    private static readonly string[] KillsOfKind = RunTally.KindNames.Select(k => KillsOf + k).ToArray();
+}

@@ -1,0 +1,137 @@
+using System.Globalization;
+using System.Numerics;
+using Zaprun.Platform.Ads;
+using Zaprun.Platform.Audio;
+using Zaprun.Platform.Controls;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Data;
+using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Display;
+using Zaprun.Platform.Languages;
+using Zaprun.Platform.Physics;
+using Zaprun.Platform.Rendering;
+using Zaprun.Platform.Replays;
+using Zaprun.Platform.Settings;
+using Zaprun.Platform.Storage;
+using Zaprun.Platform.Timing;
+using Zaprun.Platform.Tweening;
+using Zaprun.Game.Frontend;
+using Zaprun.Game.Level;
+using Zaprun.Game.Player;
+using Zaprun.Game.Run;
+using Zaprun.Game.Services;
+
+namespace Zaprun.Game.UI;
+
+/// <summary>Where a strip reads the missions: the table, the three on show and each one's figure.</summary>
+public interface IMissionSource
+{
+    IReadOnlyList<Mission> Table { get; }
+    int Active(Span<int> indices);
+    int Value(Mission m);
+}
+
+/// <summary>
+/// The three active missions as a strip of lines on a plate, with each one's progress and reward:
+/// under a panel (the pause panel, the game-over card), shown with it. The lines are written again
+/// only when a figure changes.
+/// </summary>
+public sealed class MissionStrip
+{
+    private static readonly Color Gold = new(1f, 0.85f, 0.29f, 1f);
+    private static readonly Color Faint = new(0.8f, 0.84f, 1f, 1f);
+    private const float Pitch = 0.33f, TextSize = 0.22f;
+
+    private readonly IMissionSource watch;
+    private readonly SceneObject root;
+    private readonly TextLabel[] texts = new TextLabel[3];
+    private readonly TextLabel[] values = new TextLabel[3];
+    private readonly TextLabel[] figures = new TextLabel[3];
+    // "/30   +50" by mission, made once: the strip's lines then change without making new texts.
+    private static readonly Dictionary<Mission, string> Suffixes = new();
+    private const float SuffixWidth = 1.7f;
+    private long shown = long.MinValue;
+
+    public MissionStrip(IMissionSource watch, World world, Material plate, SceneObject under, Vector3 at, float width = 9.6f, float scale = 1f)
+    {
+        this.watch = watch;
+        root = Child(world, under, "MissionStrip", at);
+        root.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        var half = width * 0.5f - 0.25f;
+        Plate(root, plate, new Vector2(width, 1.45f), 60);
+        Label(world, root, "Title", "", new Vector3(-half, 0.5f, -0.1f), 0.24f, Gold, TextAlign.Left).Key = "missions.title";
+        for (var i = 0; i < 3; i++)
+        {
+            var y = 0.18f - i * Pitch;
+            texts[i] = Label(world, root, "Mission" + (i + 1).ToString(CultureInfo.InvariantCulture), "", new Vector3(-half, y, -0.1f), TextSize, Color.White, TextAlign.Left);
+            values[i] = Label(world, root, "Progress" + (i + 1).ToString(CultureInfo.InvariantCulture), "", new Vector3(half - SuffixWidth, y, -0.1f), TextSize, Faint, TextAlign.Right);
+            figures[i] = Label(world, root, "Goal" + (i + 1).ToString(CultureInfo.InvariantCulture), "", new Vector3(half - SuffixWidth, y, -0.1f), TextSize, Faint, TextAlign.Left);
+        }
+    }
+
+    public SceneObject Root => root;
+
+    /// <summary>Writes the lines while the strip is on show and a figure has moved.</summary>
+    public void Update()
+    {
+        if (!root.ActiveInHierarchy) return;
+        Span<int> active = stackalloc int[3];
+        var n = watch.Active(active);
+        long key = n;
+        for (var i = 0; i < n; i++) key = key * 1_000_003 + active[i] * 7919 + watch.Value(watch.Table[active[i]]);
+        if (key == shown) return;
+        shown = key;
+        for (var i = 0; i < 3; i++)
+        {
+            if (i >= n)
+            {
+                if (i == 0) texts[i].Key = "missions.all-done";
+                else texts[i].Text = "";
+                values[i].Text = "";
+                figures[i].Text = "";
+                continue;
+            }
+            var m = watch.Table[active[i]];
+            var value = Math.Clamp(watch.Value(m), 0, Missions.Target(m));
+            texts[i].Key = m.TextKey;
+            values[i].SetNumber("", value);
+            if (!Suffixes.TryGetValue(m, out var suffix)) Suffixes[m] = suffix = Suffix(Missions.Target(m), m.Reward);
+            figures[i].Text = suffix;
+        }
+    }
+
+    /// <summary>What follows a mission's progress: "/30   +50", its goal and the coins it banks.</summary>
+    public static string Suffix(int target, int reward) =>
+        string.Create(CultureInfo.InvariantCulture, $"/{target}   +{reward}");
+
+    /// <summary>A new object under the parent, in the parent's layer, at a local position.</summary>
+    public static SceneObject Child(World world, SceneObject parent, string name, Vector3 at)
+    {
+        var o = world.CreateObject(name, parent);
+        o.Layer = parent.Layer;
+        o.Transform.LocalPosition = at;
+        return o;
+    }
+
+    public static void Plate(SceneObject o, Material material, Vector2 size, int order)
+    {
+        var r = o.AddComponent<Renderer>();
+        r.SharedMaterial = material;
+        r.Size = size;
+        r.SortingOrder = order;
+    }
+
+    public static TextLabel Label(World world, SceneObject parent, string name, string text, Vector3 at, float size, Color color, TextAlign align)
+    {
+        var o = Child(world, parent, name, at);
+        var label = o.AddComponent<TextLabel>();
+        label.Text = text;
+        label.Size = size;
+        label.Color = color;
+        label.Alignment = align;
+        label.SortingOrder = 76;
+        label.ShadowOffset = new Vector2(0.03f, -0.03f);
+        label.ShadowColor = new Color(0.06f, 0.06f, 0.14f, 0.8f);
+        return label;
+    }
+}
