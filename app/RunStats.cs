@@ -131,7 +131,8 @@ public sealed class RunStats
         }
         json.WriteEndArray();
         json.WriteStartObject("lifetime");
-        foreach (var (name, value) in tables.Lifetime) json.WriteNumber(name, value);
+        foreach (var (name, value) in tables.Lifetime.OrderBy(f => f.Key, StringComparer.Ordinal)) json.WriteNumber(name, value);
+        json.WriteNumber(Game.Run.Figures.CoinsSpent, Game.Run.Figures.Spent(tables, world.Progress));
         json.WriteEndObject();
     }
 

@@ -43,6 +43,7 @@ public sealed class MenuExtras : Behaviour
         // Back in the menu, the next play is an ordinary run again.
         DailyRun.Date = null;
         panelAtRest = menu.mainMenu.Transform.Position;
+        Figures.Open(ProgressTables.Of(Progress), Progress);
         var source = new Missions.Saved(MissionTable.For(World), ProgressTables.Of(Progress));
         strip = new MissionStrip(source, World, plateMaterial, menu.mainMenu, missionsAt, width: 8.0f, scale: 0.62f);
     }

@@ -90,7 +90,7 @@ public sealed class RecordsPanel : Behaviour
     }
 
     /// <summary>The farthest runs and the lifetime figures as the panel's lines, read afresh at each opening.</summary>
-    public static (List<(string Figures, string Marks)> Runs, List<(string Name, string Value)> Lifetime) Texts(ProgressTables tables, Texts texts)
+    public static (List<(string Figures, string Marks)> Runs, List<(string Name, string Value)> Lifetime) Texts(ProgressTables tables, ProgressStore progress, Texts texts)
     {
         var runs = new List<(string, string)>();
         var records = tables.Records;
@@ -109,7 +109,7 @@ public sealed class RecordsPanel : Behaviour
             (texts.Get("records.figure-time"), texts.Format("records.time", ("h", seconds / 3600), ("m", (seconds / 60 % 60).ToString("00", CultureInfo.InvariantCulture)), ("s", (seconds % 60).ToString("00", CultureInfo.InvariantCulture)))),
             (texts.Get("records.figure-distance"), N(F(Figures.Distance))),
             (texts.Get("records.figure-earned"), N(F(Figures.CoinsEarned))),
-            (texts.Get("records.figure-spent"), N(F(Figures.CoinsSpent))),
+            (texts.Get("records.figure-spent"), N(Figures.Spent(tables, progress))),
             (texts.Get("records.figure-kills"), N(F(Figures.Kills))),
         };
         for (var k = 0; k < RunTally.KindNames.Length; k++)
@@ -147,7 +147,7 @@ public sealed class RecordsPanel : Behaviour
     {
         foreach (var line in lines) Remove(line.SceneObject);
         lines.Clear();
-        var (runs, lifetime) = Texts(ProgressTables.Of(Progress), World.Texts);
+        var (runs, lifetime) = Texts(ProgressTables.Of(Progress), Progress, World.Texts);
         for (var i = 0; i < runs.Count; i++)
         {
             var y = 2.78f - i * 0.5f;

@@ -33,10 +33,7 @@ public sealed class TotalCoins : Behaviour
     /// <summary>Takes a price off the balance; the caller has made sure the balance covers it.</summary>
     public void SubtractCoins(int SubtractingCoins)
     {
-        var balance = CoinBalance.Subtract(Progress.Get(ProgressKeys.TotalCoins, 0), SubtractingCoins);
-        // The lifetime figure of coins spent is written with the balance, in one write.
-        ProgressTables.Of(Progress).Add(Figures.CoinsSpent, SubtractingCoins, Progress, ProgressKeys.TotalCoins, balance);
-        Progress.Set(ProgressKeys.TotalCoins, balance);
+        Progress.Set(ProgressKeys.TotalCoins, CoinBalance.Subtract(Progress.Get(ProgressKeys.TotalCoins, 0), SubtractingCoins));
         UpdateCoins();
     }
 

@@ -37,6 +37,20 @@ public static class Figures
     public const string KillsOf = "kills.";
     public const string DeathsBy = "deaths.";
 
+    /// <summary>The coin balance when the lifetime figures began: coins spent are what it and the coins earned since lack of the balance now.</summary>
+    public const string OpeningBalance = "openingBalance";
+
+    /// <summary>Notes the opening balance the first time the figures are kept (before any coin moves with them).</summary>
+    public static void Open(ProgressTables tables, ProgressStore progress) =>
+        tables.SetOnce(OpeningBalance, progress.Get(ProgressKeys.TotalCoins, 0));
+
+    /// <summary>
+    /// Coins spent in the store over the lifetime figures: worked out from the balance rather than
+    /// counted, so a purchase stays one write of the item and its price and the figure is always right.
+    /// </summary>
+    public static long Spent(ProgressTables tables, ProgressStore progress) =>
+        tables.Lifetime.ContainsKey(OpeningBalance) ? Math.Max(0, tables.Figure(OpeningBalance) + tables.Figure(CoinsEarned) - progress.Get(ProgressKeys.TotalCoins, 0)) : 0;
+
     /// <summary>What one run adds: its time, distance, coins, kills (in all and by enemy kind), jumps, stomps, shields and its end's cause.</summary>
     /// <remarks>The list is kept and filled again for every run, so the end of a run makes nothing new.</remarks>
     public static List<KeyValuePair<string, long>> Of(InGameUIController ui, float seconds, string cause, bool daily, bool assisted)

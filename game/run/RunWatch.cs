@@ -60,6 +60,7 @@ public sealed partial class RunWatch : Behaviour, IMissionSource
         Static = this;
         RunTally.Clear();
         tables = ProgressTables.Of(Progress);
+        Figures.Open(tables, Progress);
         table = MissionTable.For(World);
         var s = PlayerSettings;
         PlayerController.stompForgiveness = s.WideJump ? WideStomp : 0f;

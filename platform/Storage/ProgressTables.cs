@@ -184,15 +184,12 @@ public sealed class ProgressTables : IDisposable
         store.Set(coinKey, coins);
     }
 
-    /// <summary>Adds to a lifetime figure and saves it; with a coin key, the balance it moved is set to <paramref name="coins"/> in the same write.</summary>
-    public void Add(string name, long amount, ProgressStore? store = null, string? coinKey = null, int coins = 0)
+    /// <summary>Sets a lifetime figure once, when it has none yet (0 included), and saves it.</summary>
+    public void SetOnce(string name, long value)
     {
-        if (amount == 0) return;
-        _lifetime[name] = _lifetime.GetValueOrDefault(name) + amount;
+        if (!_lifetime.TryAdd(name, value)) return;
         _unsaved |= Tables.Lifetime;
-        if (coinKey is not null) _coins = (coinKey, coins);
         Write(FrameWait);
-        if (coinKey is not null) store?.Set(coinKey, coins);
     }
 
     /// <summary>Writes what is in memory and not yet saved (mission progress kept in play).</summary>

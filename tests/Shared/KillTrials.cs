@@ -53,8 +53,11 @@ public static class KillTrials
             var taken = (coins - nowCoins) - (nowShields - shields) * price;
             if (taken < 0) { unpaid += -taken / price; faults.Add($"kill {kill}: {-taken / price} shield(s) stored and not paid for ({nowShields} shields, {nowCoins} coins)"); }
             if (taken > 0) { lost += taken; faults.Add($"kill {kill}: {taken} coin(s) lost: taken for no shield stored ({nowShields} shields, {nowCoins} coins)"); }
-            var spent = Figure(Path.Combine(dataDir, ProgressStore.FileName), "coinsSpent");
-            if (spent != Coins - nowCoins) faults.Add($"kill {kill}: the lifetime figures say {spent} coins spent, the balance lost {Coins - nowCoins}");
+            // The lifetime figures begin at the menu's first frame, before any purchase: the balance then, plus
+            // the coins earned since (none in the store), less the balance now, is what the store took.
+            var file = Path.Combine(dataDir, ProgressStore.FileName);
+            var opening = Figure(file, "openingBalance");
+            if (nowShields > 0 && opening != Coins) faults.Add($"kill {kill}: the lifetime figures open at a balance of {opening}, not {Coins}");
             (shields, coins) = (nowShields, nowCoins);
             using var next = ProgressStore.Open(dataDir);
             foreach (var (key, value) in stored)
@@ -82,7 +85,7 @@ public static class KillTrials
             process.Dispose();
             var file = Path.Combine(dataDir, ProgressStore.FileName);
             var stored = Check(file, faults, kill);
-            var earned = Figure(file, "coinsEarned");
+            var earned = Figure(file, "openingBalance") + Figure(file, "coinsEarned");
             if (stored.GetValueOrDefault("TotalCoins") != earned)
                 faults.Add($"kill {kill}: TotalCoins is {stored.GetValueOrDefault("TotalCoins")}, the coins earned {earned}");
             var (records, sorted) = Records(file);

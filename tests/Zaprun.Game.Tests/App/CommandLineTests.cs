@@ -124,7 +124,7 @@ public class CommandLineTests
             var option = System.Text.RegularExpressions.Regex.Match(line, @"^\s+(--[a-z-]+)(?: ([A-Z]+|WxH))?\b");
             if (!option.Success) continue;
             var args = option.Groups[2].Success
-                ? new[] { option.Groups[1].Value, option.Groups[2].Value switch { "N" => "3", "WxH" => "800x450", "NAME" => "gameplay", "A" => "0.1-0.2", _ => "x" } }
+                ? new[] { option.Groups[1].Value, option.Groups[2].Value switch { "N" => "3", "WxH" => "800x450", "NAME" => "gameplay", "A" => "0.1-0.2", "YYYY" => "2027-01-05", _ => "x" } }
                 : [option.Groups[1].Value];
             CommandLine.Parse(args);
         }
