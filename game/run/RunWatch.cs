@@ -64,6 +64,11 @@ public sealed partial class RunWatch : Behaviour, IMissionSource
         table = MissionTable.For(World);
         var s = PlayerSettings;
         PlayerController.stompForgiveness = s.WideJump ? WideStomp : 0f;
+        if (s.WideJump && World.FindAll<PlayerController>().FirstOrDefault() is { } hero)
+        {
+            hero.coyoteTime *= WideWindows;
+            hero.ledgeAssist *= WideWindows;
+        }
         if (s.ExtraLife) InGameUIController.Static.HelthCount = 4;
         livesSeen = InGameUIController.Static.HelthCount;
         // Try again repeats the same day's level.
@@ -75,6 +80,9 @@ public sealed partial class RunWatch : Behaviour, IMissionSource
 
     /// <summary>How far below an enemy's middle a stomp still counts with the wider-jump assist, in world units.</summary>
     private const float WideStomp = 0.35f;
+
+    /// <summary>How much the wider-jump assist widens the hero's forgiveness windows (the coyote time, the ledge assist).</summary>
+    private const float WideWindows = 1.75f;
 
     protected override void OnFrame()
     {

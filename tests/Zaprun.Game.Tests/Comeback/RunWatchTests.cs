@@ -161,13 +161,17 @@ public sealed class RunWatchTests : IDisposable
     public void The_assists_slow_the_game_give_a_fourth_life_and_mark_the_run_in_the_records()
     {
         using var run = new GameplayRun(withMissions: true);
+        run.Frames();
+        var (coyote, ledge) = (run.Hero.coyoteTime, run.Hero.ledgeAssist);
         run.World.PlayerSettings.GameSpeed = 60;
         run.World.PlayerSettings.ExtraLife = true;
+        run.World.PlayerSettings.WideJump = true;
         run.World.Scenes.LoadNow(SceneNames.Gameplay);
         run.StartRun();
         run.Frames(3);
         Assert.Equal(0.6f, run.World.Time.TimeScale, 3);
         Assert.Equal(4, run.Ui.HelthCount);
+        Assert.True(run.Hero.coyoteTime > coyote && run.Hero.ledgeAssist > ledge);
         EndRun(run);
         Assert.True(Assert.Single(ProgressTables.Of(run.Progress).Records).Assisted);
     }
