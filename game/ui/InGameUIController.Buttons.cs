@@ -113,7 +113,7 @@ public sealed partial class InGameUIController
             case ObjectNames.ResumeButton: Resume(); break;
             case ObjectNames.OptionsButton: OptionsPanel.Static?.Open(); break;
             case ObjectNames.TryAgainButton:
-                AdBreak();
+                // No ad break here: the run's end had one, and the next run's control comes within 2.5 s.
                 Time.TimeScale = 1f;
                 Loadingmenu.SetActive(true);
                 SlideCardAway();

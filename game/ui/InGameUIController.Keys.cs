@@ -48,15 +48,18 @@ public sealed partial class InGameUIController
         var startedNow = GameController.Static.StartFrame == Time.FrameCount;
         if (Running && !startedNow)
         {
+            // A key or pad jump or shot teaches as the buttons do: its hint goes.
             if (Input.GetActionDown(GameAction.Jump))
             {
                 isJumpButtonPressed = true;
                 Punch(JumpButton);
+                if (jumpText.ActiveInHierarchy) jumpText.SetActive(false);
             }
             if (Input.GetActionDown(GameAction.Fire))
             {
                 isAttackButtonPressed = true;
                 Punch(AttackButton);
+                if (attackText.ActiveInHierarchy) attackText.SetActive(false);
             }
             if (Input.GetActionDown(GameAction.Shield)) UseStoredShield();
             // A key or pad button pauses and resumes with no ad break: only the on-screen buttons are ad points.
