@@ -130,7 +130,7 @@ public sealed class Startup
         {
             if (asked is not null)
             {
-                Error.WriteLine($"zaprun: log file {asked} cannot be written: {e.Message}");
+                Error.WriteLine($"zaprun: log file {Quoted.FilePath(asked)} cannot be written: {Quoted.Escape(e.Message, int.MaxValue)}");
                 return false;
             }
             Error.WriteLine($"zaprun: warning: the debug log cannot be written in {state} ({e.Message.TrimEnd('.')}); the game plays on without it");
@@ -144,7 +144,7 @@ public sealed class Startup
         try { return ScriptedInput.Load(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new UsageException($"input file {path} cannot be read: {e.Message}");
+            throw new UsageException($"input file {Quoted.FilePath(path)} cannot be read: {Quoted.Escape(e.Message, int.MaxValue)}");
         }
     }
 

@@ -88,6 +88,7 @@ public class CommandLineTests
     [InlineData("--replay", "run.replay", "PK\u0003\u0004 garbage", "is not a Zaprun replay")]
     [InlineData("--replay", "run.replay", null, "cannot be read")]
     [InlineData("--input", "/dev/zero", null, "not a regular file")]
+    [InlineData("--input", "gone\u001b[2J.txt", null, @"gone\u001b[2J.txt")]
     [InlineData("--replay", "/dev/zero", null, "not a regular file")]
     [InlineData("--replay", "/dev/null", null, "not a regular file")]
     public void A_damaged_foreign_or_missing_input_or_replay_file_gives_one_line_naming_it_and_exit_code_2(
@@ -102,7 +103,8 @@ public class CommandLineTests
         Assert.Equal(2, code);
         var line = Assert.Single(Lines(app.Error));
         Assert.Contains(message, line);
-        Assert.Contains(file, line);
+        Assert.Contains(Platform.Diagnostics.Quoted.FilePath(file), line);
+        Assert.DoesNotContain(line, char.IsControl);
         Assert.False(Directory.Exists(app.PathOf("data")));
     }
 
