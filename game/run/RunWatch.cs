@@ -76,6 +76,16 @@ public sealed partial class RunWatch : Behaviour, IMissionSource
         if (DailyRun.Date is not null) path = new GhostPath();
         BuildBanner();
         FirstFrameOfShow();
+        World.Scenes.Ending += leaving ??= SaveOnLeaving;
+    }
+
+    private Action<string>? leaving;
+
+    /// <summary>A run left before its end (home, try again from the pause panel) keeps what its missions reached, though it banks nothing.</summary>
+    private void SaveOnLeaving(string scene)
+    {
+        World.Scenes.Ending -= leaving;
+        tables.Save();
     }
 
     /// <summary>How far below an enemy's middle a stomp still counts with the wider-jump assist, in world units.</summary>

@@ -76,6 +76,15 @@ public sealed class RunWatchTests : IDisposable
         run.Frames();
         Assert.DoesNotContain(run.World.Texts.Get(first.TextKey), StripTexts(run, "InGameUI/resumeMenu"));
         Assert.Equal(run.World.Texts.Get(MissionTable.For(run.World)[3].TextKey), StripTexts(run, "InGameUI/resumeMenu")[2]);
+
+        // Left from the pause panel, the run banks no coins but keeps what its missions reached.
+        var coins = run.Progress.Get(ProgressKeys.TotalCoins);
+        var distance = MissionTable.For(run.World).Single(m => m.Id == "first-steps");
+        run.World.Scenes.LoadNow(SceneNames.MainMenu);
+        var tables = ProgressTables.Of(run.Progress);
+        Assert.False(tables.HasUnsaved);
+        Assert.True(tables.Mission(distance.Id).Progress > 0);
+        Assert.Equal(coins, run.Progress.Get(ProgressKeys.TotalCoins));
     }
 
     /// <summary>Where the hero is and which spawned things stand where, frame by frame for a few seconds of a run.</summary>
