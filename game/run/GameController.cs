@@ -131,7 +131,11 @@ public sealed partial class GameController : Behaviour
     {
         if (SpawningHeld) return;
         var drawn = Random.Range(15, 25);
-        if (ZapperSpotFrom(PlayerX, drawn) is not { } spot) return;
+        if (ZapperSpotFrom(PlayerX, drawn) is not { } spot)
+        {
+            Log.Info("zapper pair: no flat ground within reach");
+            return;
+        }
         Spawn(NewZapperPair, new Vector3(spot.X, spot.Ground, -0.38f), Quaternion.Identity);
     }
 
