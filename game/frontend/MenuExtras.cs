@@ -33,7 +33,7 @@ public sealed class MenuExtras : Behaviour
     public Material plateMaterial = null!;
 
     /// <summary>Where the missions stand on the main panel.</summary>
-    public Vector3 missionsAt = new(-5.25f, 1.8f, -0.3f);
+    public Vector3 missionsAt = new(-5.3f, 1.75f, -0.3f);
 
     private MissionStrip? strip;
     private Vector3 panelAtRest;
@@ -45,7 +45,7 @@ public sealed class MenuExtras : Behaviour
         panelAtRest = menu.mainMenu.Transform.Position;
         Figures.Open(ProgressTables.Of(Progress), Progress);
         var source = new Missions.Saved(MissionTable.For(World), ProgressTables.Of(Progress));
-        strip = new MissionStrip(source, World, plateMaterial, menu.mainMenu, missionsAt, width: 7.8f, scale: 0.62f);
+        strip = new MissionStrip(source, World, plateMaterial, menu.mainMenu, missionsAt, width: 6.6f, scale: 0.75f);
     }
 
     protected override void OnFrame()
