@@ -9,10 +9,7 @@ namespace Zaprun.Game.Level;
 /// <summary>On a level block: gathers the block's platform parts (active parts whose names hold "plat").</summary>
 public sealed class blockparent : Behaviour
 {
-    /// <summary>Room for every part of the largest block, so gathering them on the first frame makes nothing new.</summary>
-    private const int PartsRoom = 48;
-
-    [SetAtRunTime] public List<Transform> onlyPlatfroms = new(PartsRoom);
+    [SetAtRunTime] public List<Transform> onlyPlatfroms = new();
 
     /// <summary>How hard the block is, from 1 (a stroll) up; the chain draws the hard ones more often as the run goes on.</summary>
     public int difficulty = 1;

@@ -18,9 +18,8 @@ public sealed partial class GameController
         return (centre.X - half.X, centre.X + half.X, centre.Y - half.Y, centre.Y + half.Y);
     }
 
-    // Room for the blocks and platforms a level has in view at once, so a look makes nothing new.
-    private readonly List<blockparent> levelBlocks = new(32);
-    private readonly List<BoxCollider> platforms = new(128);
+    private readonly List<blockparent> levelBlocks = new();
+    private readonly List<BoxCollider> platforms = new();
 
     /// <summary>Every solid platform of the blocks in the level, gathered into a list the controller keeps for the next look.</summary>
     private List<BoxCollider> Platforms()
