@@ -25,6 +25,7 @@ public sealed class DesktopHost : IGameHost
     private readonly WindowSettings _window;
     private readonly string? _fontFile;
     private bool _disposed;
+    private bool _handedBack;
 
     private static string NativeLibraryName =>
         OperatingSystem.IsWindows() ? "raylib.dll" : OperatingSystem.IsMacOS() ? "libraylib.dylib" : "libraylib.so";
@@ -122,6 +123,13 @@ public sealed class DesktopHost : IGameHost
             _screen.DrawShot(renderer.Draw);
             renderer.Draw();
             replay?.Draw(renderer.Text);
+            // What the start left behind (the data checked, the font rendered) goes back once the
+            // first frame is drawn, before the frame's end, where play's own collections are counted from.
+            if (DrawnFrames == 0 && !_handedBack)
+            {
+                _handedBack = true;
+                NativeHeap.HandBackStart();
+            }
         };
         var timer = Stopwatch.StartNew();
         var last = 0.0;
@@ -159,12 +167,7 @@ public sealed class DesktopHost : IGameHost
             pacer.RunFrame(steps, draw);
             Raylib.EndDrawing();
             DrawnFrames++;
-            if (DrawnFrames == 1)
-            {
-                Log.Info("first frame drawn");
-                // What the start left behind (the data checked, the font rendered) goes back once the first frame shows.
-                NativeHeap.HandBackStart();
-            }
+            if (DrawnFrames == 1) Log.Info("first frame drawn");
             _screen.ApplyPending();
             // Paused behind other windows: a few frames a second keep the window alive without a busy core.
             var wait = pacer.IdleWait(timer.Elapsed.TotalSeconds - now, Raylib.IsWindowFocused());
