@@ -48,7 +48,8 @@ public static class DrawGameBench
         world.Scenes.LoadNow(scene);
         var player = autoplay ? new Autoplayer() : null;
         using var renderer = new WorldRenderer(world, GameFont.PathIn(root));
-        var name = $"{scene}{(player is null ? "" : ", played")}, {width}x{height}";
+        // The window fits the screen: on a smaller screen it is smaller than asked, and the figures say so.
+        var name = $"{scene}{(player is null ? "" : ", played")}, {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}";
         Play(world, renderer, player, frames, name);
 
         var record = new FrameRecord();
