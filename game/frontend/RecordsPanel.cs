@@ -98,7 +98,8 @@ public sealed class RecordsPanel : Behaviour
         {
             var r = records[i];
             var marks = r.Date + (r.Daily ? "  " + texts.Get("records.daily") : "") + (r.Assisted ? "  " + texts.Get("records.assisted") : "");
-            runs.Add((texts.Format("records.run", ("rank", i + 1), ("distance", r.Distance), ("coins", r.Coins), ("kills", r.Kills)), marks));
+            runs.Add((texts.Format("records.run", ("rank", i + 1), ("distance", r.Distance),
+                ("coins", texts.Plural("records.coins", r.Coins)), ("kills", texts.Plural("records.kills", r.Kills))), marks));
         }
         if (runs.Count == 0) runs.Add((texts.Get("records.none"), ""));
         long F(string name) => tables.Figure(name);
@@ -151,14 +152,23 @@ public sealed class RecordsPanel : Behaviour
         for (var i = 0; i < runs.Count; i++)
         {
             var y = 2.78f - i * 0.5f;
-            lines.Add(MissionStrip.Label(World, content!, "Run", runs[i].Figures, new Vector3(-4.7f, y, 0.1f), 0.21f, Color.White, TextAlign.Left));
-            lines.Add(MissionStrip.Label(World, content!, "RunMarks", runs[i].Marks, new Vector3(-4.3f, y - 0.22f, 0.1f), 0.17f, Faint, TextAlign.Left));
+            var run = MissionStrip.Label(World, content!, "Run", runs[i].Figures, new Vector3(-4.7f, y, 0.1f), 0.21f, Color.White, TextAlign.Left);
+            run.MaxWidth = 6f;
+            var marks = MissionStrip.Label(World, content!, "RunMarks", runs[i].Marks, new Vector3(-4.3f, y - 0.22f, 0.1f), 0.17f, Faint, TextAlign.Left);
+            marks.MaxWidth = 5.6f;
+            lines.Add(run);
+            lines.Add(marks);
         }
         for (var i = 0; i < lifetime.Count; i++)
         {
             var y = 2.75f - i * Pitch;
-            lines.Add(MissionStrip.Label(World, content!, "Figure", lifetime[i].Name, new Vector3(1.5f, y, 0.1f), TextSize, Faint, TextAlign.Left));
-            lines.Add(MissionStrip.Label(World, content!, "Value", lifetime[i].Value, new Vector3(4.7f, y, 0.1f), TextSize, Color.White, TextAlign.Right));
+            // A long name (in some languages) shrinks before it reaches the figure's room.
+            var figure = MissionStrip.Label(World, content!, "Figure", lifetime[i].Name, new Vector3(1.5f, y, 0.1f), TextSize, Faint, TextAlign.Left);
+            figure.MaxWidth = 1.95f;
+            var value = MissionStrip.Label(World, content!, "Value", lifetime[i].Value, new Vector3(4.7f, y, 0.1f), TextSize, Color.White, TextAlign.Right);
+            value.MaxWidth = 1.15f;
+            lines.Add(figure);
+            lines.Add(value);
         }
     }
 

@@ -57,7 +57,7 @@ public sealed partial class RunWatch
         cardStrip = new MissionStrip(this, World, plateMaterial, ui.finalScoreBoard, new Vector3(0f, -4.22f, -30f));
     }
 
-    private void Banner(Mission m) => ShowBanner(World.Texts.Format("missions.done", ("mission", World.Texts.Get(m.TextKey)), ("reward", m.Reward)));
+    private void Banner(Mission m) => ShowBanner(World.Texts.Plural("missions.done", m.Reward, ("mission", World.Texts.Get(m.TextKey))));
 
     private void ShowBanner(string text)
     {
