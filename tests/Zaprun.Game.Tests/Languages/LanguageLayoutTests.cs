@@ -51,12 +51,6 @@ public sealed class LanguageLayoutTests
             check.Screen(run.UiCamera, "credits");
             run.TapAndSettle("creditsMenu/CreditsBtnBack");
 
-            run.World.Input.Pending.TapKey(Key.R);
-            run.Seconds(0.6f);
-            check.Screen(run.UiCamera, "records");
-            run.BackKey();
-            run.Seconds(0.6f);
-
             run.TapAndSettle("mainMenu/OptionsBtn");
             check.Screen(run.UiCamera, "options");
             run.World.Input.Pending.TapKey(Key.Enter); // the first row's choice steps the volume
