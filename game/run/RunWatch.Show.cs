@@ -52,6 +52,8 @@ public sealed partial class RunWatch
         banner = MissionStrip.Child(World, ui.SceneObject, "MissionBanner", new Vector3(0f, 2.55f, -30f));
         MissionStrip.Plate(banner, plateMaterial, new Vector2(9.4f, 0.8f), 62);
         bannerText = MissionStrip.Label(World, banner, "Text", "", new Vector3(0f, 0f, -0.1f), 0.38f, Gold, TextAlign.Center);
+        // A mission's words with its reward can be longer than the plate (in any language): they shrink to it.
+        bannerText.MaxWidth = 9f;
         banner.SetActive(false);
         pauseStrip = new MissionStrip(this, World, plateMaterial, ui.resumeMenu, new Vector3(0f, -4.22f, -6f));
         cardStrip = new MissionStrip(this, World, plateMaterial, ui.finalScoreBoard, new Vector3(0f, -4.22f, -30f));
