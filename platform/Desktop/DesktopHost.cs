@@ -145,7 +145,12 @@ public sealed class DesktopHost : IGameHost
                 continue;
             }
             replay?.Read();
-            if (replay is { Stopped: true }) break;
+            if (replay is { Stopped: true })
+            {
+                // The menu the replay was watched from must not take this Escape's release as its own back key.
+                LetGo(KeyboardKey.Escape);
+                break;
+            }
             _window.Apply();
             // A replay's focus is the recorded one.
             if (!options.Replaying) world.Screen.HasFocus = Raylib.IsWindowFocused();
@@ -176,6 +181,17 @@ public sealed class DesktopHost : IGameHost
         Log.Info($"last frame drawn ({DrawnFrames} in all)");
         options.StepsEnded?.Invoke(world);
         if (options.ScreenshotOnExit is { } path) SaveLastFrame(renderer, path);
+    }
+
+    /// <summary>Waits until the key is let go, then polls once more so its release is spent here.</summary>
+    private static void LetGo(KeyboardKey key)
+    {
+        while (Raylib.IsKeyDown(key) && !Raylib.WindowShouldClose())
+        {
+            Raylib.WaitTime(0.01);
+            Raylib.PollInputEvents();
+        }
+        Raylib.PollInputEvents();
     }
 
     /// <summary>The frame on screen has been shown already, so it is drawn once more and read back.</summary>
