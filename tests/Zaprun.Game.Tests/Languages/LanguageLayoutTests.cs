@@ -1,5 +1,6 @@
 using Zaprun.Game.Tests.EndToEnd;
 using Zaprun.Game.Tests.Frontend;
+using Zaprun.Game.Services;
 using Zaprun.Game.UI;
 using Zaprun.Platform.Controls;
 using Zaprun.Platform.Diagnostics;
@@ -115,6 +116,29 @@ public sealed class LanguageLayoutTests
         check.Screen(ui.InGameUICam, "game over");
 
         Assert.True(check.Measured > 30, $"only {check.Measured} labels were measured");
+        Assert.True(check.Problems.Count == 0, string.Join("\n", check.Problems));
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_mission_banner_keeps_its_longest_text_on_its_plate(string language, int width, int height)
+    {
+        using var run = new GameplayRun(width, height, withMissions: true);
+        run.World.PlayerSettings.Language = language;
+        var check = new TextBoxCheck(run.World, $"{language} {width}x{height}");
+        run.StartRun();
+        run.HoldHero();
+        var table = MissionTable.For(run.World);
+        run.Ui.CollectedCoins = table[0].Goal;
+        run.Frames(2);
+        Assert.True(run.Object("InGameUI/MissionBanner").ActiveSelf);
+        check.Screen(run.Ui.InGameUICam, "the first mission's banner");
+
+        var texts = run.World.Texts;
+        var longest = table.Select(m => texts.Format("missions.done", ("mission", texts.Get(m.TextKey)), ("reward", m.Reward))).MaxBy(t => t.Length)!;
+        run.Object("InGameUI/MissionBanner/Text").GetComponent<TextLabel>()!.Text = longest;
+        check.Screen(run.Ui.InGameUICam, "the longest mission's banner");
+
         Assert.True(check.Problems.Count == 0, string.Join("\n", check.Problems));
     }
 
