@@ -161,7 +161,7 @@ public sealed partial class MainuMenuController : Behaviour
     private void ShowKeys()
     {
         keyHints = new KeyHints(Input);
-        keyHints.Add(mainButtons.FirstOrDefault(b => b.Name == ObjectNames.PlayButton), GameAction.Confirm, new Vector2(1.5f, 0.5f));
+        keyHints.Add(mainButtons.FirstOrDefault(b => b.Name == ObjectNames.PlayButton), GameAction.Confirm, new Vector2(1.5f, 0.5f), maxWidth: 1.3f);
         keyHints.Add(mainButtons.FirstOrDefault(b => b.Name == ObjectNames.ExitButton), GameAction.Back, new Vector2(0f, 0.5f));
         keyHints.Add(creditsButtons.FirstOrDefault(), GameAction.Back, new Vector2(0.7f, 0.2f));
         keyHints.Add(storeButtons.FirstOrDefault(b => b.Name == ObjectNames.StoreBackButton), GameAction.Back, new Vector2(0.7f, 0.2f));

@@ -237,4 +237,17 @@ public sealed class MainMenuTests
         run.Frames(2);
         Assert.Equal("A B", Keys());
     }
+
+    [Theory]
+    [InlineData("de", "Eingabe Esc")]
+    [InlineData("fr", "Entrée Esc")]
+    [InlineData("en", "Enter Esc")]
+    public void The_menu_key_hints_name_the_keys_in_the_players_language_and_follow_a_change(string language, string shown)
+    {
+        var run = new MenuRun();
+        run.Seconds(1f);
+        run.World.PlayerSettings.Language = language;
+        run.Frames(2);
+        Assert.Equal(shown, string.Join(" ", new[] { "mainMenu/PlayBtn/KeyHint", "mainMenu/ExitBtn/KeyHint" }.Select(run.LabelOf)));
+    }
 }
