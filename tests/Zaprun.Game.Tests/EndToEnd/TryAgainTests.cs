@@ -31,4 +31,23 @@ public sealed class TryAgainTests
         Assert.True(sawRunning, "the new run had no entrance");
         Assert.True(waited <= 2.5f, $"{waited:0.00} s from try again to control");
     }
+
+    [Fact]
+    public void Once_the_game_over_card_is_up_no_world_change_starts_by_the_key_or_the_schedule()
+    {
+        using var run = GameplayRun.Started(seed: 3);
+        run.PressKey(Key.T);
+        Assert.True(run.Game.stopGameplay, "a world change before the end starts at once");
+        run.Seconds(3f);
+
+        run.Ui.HelthCount = 0;
+        run.Seconds(1f);
+        Assert.True(run.Ui.isGamedEnded);
+        run.PressKey(Key.T);
+        for (var i = 0; i < 60 * 45; i++)
+        {
+            Assert.False(run.Game.stopGameplay, $"a world change started {i / 60f:0.0} s after the card came up");
+            run.Frames();
+        }
+    }
 }
