@@ -20,13 +20,18 @@ public sealed partial class GameController
     /// <summary>The longest hold of gameplay (the world change): enemies walk on while the hero stands.</summary>
     private const float LongestHold = 2.5f;
 
-    /// <summary>The stretch of the lane kept clear, once the first gap is known: from its run-up to the quiet after it.</summary>
+    /// <summary>Whether the level was looked at for its first gap: until then (the run's first second) nothing is sent.</summary>
+    private bool lessonLooked;
+    private bool LessonPending => !lessonLooked && firstBlocks.Length > 0;
+
+    /// <summary>The stretch of the lane kept clear, once the first gap is known: from the run's start to the quiet after it.</summary>
     private (float From, float To)? firstLesson;
 
     /// <summary>Finds the first gap of the level (a stretch no platform covers) once the first block after the start is in.</summary>
     private void NoteFirstGap()
     {
         if (firstLesson is not null) return;
+        lessonLooked = true;
         var tops = new List<(float From, float To)>();
         foreach (var box in Platforms())
         {
@@ -42,7 +47,8 @@ public sealed partial class GameController
             if (reach > float.NegativeInfinity && from > reach)
             {
                 var speed = RunSpeed;
-                firstLesson = (reach - QuietBeforeFirstGap * speed, from + QuietAfterFirstGap * speed);
+                // Quiet from where the hero is now (the run's first seconds) to the quiet after the gap.
+                firstLesson = (MathF.Min(start, reach - QuietBeforeFirstGap * speed), from + QuietAfterFirstGap * speed);
                 Log.Info($"first gap from {reach:0.0} to {from:0.0}");
                 return;
             }
@@ -54,7 +60,7 @@ public sealed partial class GameController
 
     /// <summary>Whether a zapper pair placed at <paramref name="x"/> would stand in the first lesson.</summary>
     private bool ZapperInFirstLesson(float x) =>
-        firstLesson is { } lesson && x + ZapperReach >= lesson.From && x - ZapperReach <= lesson.To;
+        LessonPending || firstLesson is { } lesson && x + ZapperReach >= lesson.From && x - ZapperReach <= lesson.To;
 
     /// <summary>
     /// Whether an enemy sent <paramref name="ahead"/> units in front of the hero could meet him in the first
@@ -63,6 +69,7 @@ public sealed partial class GameController
     /// </summary>
     private bool EnemyInFirstLesson(float ahead)
     {
+        if (LessonPending) return true;
         if (firstLesson is not { } lesson) return false;
         var speed = RunSpeed;
         var hero = PlayerX;

@@ -17,8 +17,6 @@ public sealed class SpawnTests
         var firsts = new (string Prefix, float At, float Ahead, float Low, float High, float Z)[]
         {
             ("Coins", 0.5f, 20, 0.9f, 1.8f, 0),
-            ("EnemyType", 0.5f, float.NaN, 1.9f, 3.9f, 0),
-            ("ZapperPair", 1.7f, float.NaN, 0, 0, -0.38f),
             ("MagnetPickUp", 2.5f, 60, 2.2f, 3.5f, 0),
             ("PickUpGun", 3.3f, 15, 2.2f, 3.5f, -0.38f),
             ("ShiledPickUp", 6.5f, 40, 2.2f, 3.5f, 0),
@@ -50,8 +48,9 @@ public sealed class SpawnTests
             }
         }
         Assert.Single(run.LogLines, l => l == "creating guns");
-        // enemies every 1.4 s from 0.5 s on
-        Assert.Equal(5, run.World.Objects.Count(o => o.Name.StartsWith("EnemyType", StringComparison.Ordinal) || o.Name is "used" or "Dead"));
+        // A first run's opening is quiet until the first gap is known and past: no walker, no zapper pair.
+        Assert.Empty(run.Copies("EnemyType"));
+        Assert.Empty(run.Copies("ZapperPair"));
     }
 
     [Fact]

@@ -103,7 +103,14 @@ public sealed class FirstRunTests
     [Theory]
     [InlineData(1)]
     [InlineData(4)]
+    [InlineData(8)]
     [InlineData(9)]
+    [InlineData(11)]
+    [InlineData(12)]
+    [InlineData(13)]
+    [InlineData(14)]
+    [InlineData(15)]
+    [InlineData(16)]
     public void A_hero_who_never_jumps_sees_the_hint_keeps_his_lives_and_dies_in_the_first_gap(int seed)
     {
         using var run = GameplayRun.Started(seed: seed);
