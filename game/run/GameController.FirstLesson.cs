@@ -10,7 +10,7 @@ namespace Zaprun.Game.Run;
 public sealed partial class GameController
 {
     /// <summary>Seconds of running after the first gap with nothing to meet.</summary>
-    private const float QuietAfterFirstGap = 2f;
+    private const float QuietAfterFirstGap = 4f;
     /// <summary>Seconds of the run-up before the first gap kept clear too, so the jump is over the gap alone.</summary>
     private const float QuietBeforeFirstGap = 1.25f;
     /// <summary>How far a zapper pair reaches from the point it is placed at, turned any way.</summary>
