@@ -23,10 +23,20 @@ public sealed class FramePacer(World world, HostOptions options, IInputSource? d
     }
 
     /// <summary>
-    /// Whether the frame's input holds a press of F11 (full screen), read from the same queue as
-    /// every other key, so a quick tap that is down and up again between two frames counts.
+    /// Whether the frame's input holds a new press of F11 (full screen), read from the same queue as
+    /// every other key, so a quick tap that is down and up again between two frames counts. A press
+    /// waits in the input through frames that take no step; it asks only on the first of them.
     /// </summary>
-    public bool FullScreenAsked => world.Input.Pending.KeysDown[(int)Controls.Key.F11];
+    public bool FullScreenAsked
+    {
+        get
+        {
+            if (_fullScreenTaken || !world.Input.Pending.KeysDown[(int)Controls.Key.F11]) return false;
+            return _fullScreenTaken = true;
+        }
+    }
+
+    private bool _fullScreenTaken;
 
     /// <summary>A paused game in a window without the focus is drawn at most this often a second.</summary>
     public const int IdleFramesPerSecond = 10;
@@ -45,6 +55,8 @@ public sealed class FramePacer(World world, HostOptions options, IInputSource? d
     public void RunFrame(int steps, Action? draw)
     {
         Loop.Run(steps, draw);
+        // A step has taken the frame's presses out of the input, so the next F11 is a new one.
+        if (steps > 0) _fullScreenTaken = false;
         if (!Loop.Drew) draw?.Invoke();
     }
 }

@@ -119,6 +119,26 @@ public class FramePacerTests
     }
 
     [Theory]
+    [InlineData(240, 1)]  // most frames take no step: the tap waits in the input for several frames
+    [InlineData(144, 2)]
+    [InlineData(60, 2)]
+    public void A_tap_of_F11_read_as_the_window_reads_it_before_the_steps_asks_once(int hertz, int tapFrame)
+    {
+        var world = new World();
+        var pacer = new FramePacer(world, new HostOptions(), new QuickTap(Key.F11, tapFrame));
+
+        var asks = 0;
+        for (var frame = 0; frame < 12; frame++)
+        {
+            var steps = pacer.BeginFrame(1.0 / hertz);
+            if (pacer.FullScreenAsked) asks++;
+            pacer.RunFrame(steps, draw: null);
+        }
+
+        Assert.Equal(1, asks);
+    }
+
+    [Theory]
     [InlineData(0f, false, 0.02, 0.08)]  // paused behind other windows: ten frames a second
     [InlineData(0f, false, 0.25, 0.0)]   // a slow frame waits no more
     [InlineData(0f, true, 0.02, 0.0)]    // paused in front: every frame
