@@ -35,6 +35,7 @@ using Zaprun.Bench;
     ("mix", 60, count => Ran(() => MixBench.Run(count))),
     ("memory", 300, MemoryBench.Run),
     ("start", 10, count => StartBench.Run(count, Arg(2))),
+    ("start-loads", 0, hold => Ran(() => StartBench.LoadsHere(asInPlay: hold != 0))),
     ("memory-bare", 300, count => Ran(() => MemoryBench.Bare(count, Arg(2)!, args.Skip(3).ToArray()))),
 ];
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using Raylib_cs;
 using Zaprun.App;
 using Zaprun.Platform.Core;
@@ -47,8 +48,7 @@ public static class StartBench
         foreach (var (name, (first, exit, silentExit)) in results)
             Console.WriteLine($"  {name,-11}  {Show(first),-26}  {Show(exit),-23}  {Show(silentExit)}");
         Console.WriteLine("  (median / fastest; targets: first frame 0.35 s released, 0.5 s Release build; exit 0.3 s)");
-        Loads();
-        return 0;
+        return Loads();
     }
 
     private static string Show(List<double> seconds)
@@ -100,8 +100,34 @@ public static class StartBench
         return null;
     }
 
-    /// <summary>In a window: the first scene shown, then each scene of play loaded for the first time and drawn.</summary>
-    private static void Loads()
+    /// <summary>
+    /// Each way of moving on, in a process of its own (so the first loads find nothing compiled):
+    /// at once, the next scene loaded right after the first frame of the one before (a press at
+    /// once); and as in play, the splash shown until it hands over by itself and the menu shown a
+    /// second before the run starts.
+    /// </summary>
+    private static int Loads()
+    {
+        Console.WriteLine("  a scene's first load to its first frame drawn and presented (target 50 ms), ms: all = load + first step + drawing + presenting; compiling = the window thread's JIT in it");
+        foreach (var (way, hold) in new[] { ("at once", "0"), ("as in play", "1") })
+        {
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+            foreach (var a in new[] { typeof(StartBench).Assembly.Location, "start-loads", hold }) start.ArgumentList.Add(a);
+            using var process = Process.Start(start)!;
+            var lines = process.StandardOutput.ReadToEnd();
+            process.WaitForExit();
+            if (process.ExitCode != 0) return process.ExitCode;
+            Console.WriteLine($"    {way}:");
+            Console.Write(lines);
+        }
+        return 0;
+    }
+
+    /// <summary>
+    /// In a window: the first scene shown, then each scene of play loaded for the first time and
+    /// drawn; with <paramref name="asInPlay"/>, each shown as long as play shows it first.
+    /// </summary>
+    public static void LoadsHere(bool asInPlay)
     {
         const int Width = 1280, Height = 720;
         var root = DataLocations.FindDataRoot();
@@ -115,24 +141,49 @@ public static class StartBench
         });
         world.Scenes.LoadNow(data.Settings.FirstScene);
         using var renderer = new WorldRenderer(world, GameFont.PathIn(root));
-        FirstFrame(world, renderer);
-        Console.WriteLine($"  a scene's first load to its first frame drawn and presented, after the start in '{data.Settings.FirstScene}' (target 50 ms):");
+        Frame(world, renderer);
         foreach (var scene in GameData.GameScenes)
         {
+            if (asInPlay) Show(world, renderer, scene);
             var clock = Stopwatch.StartNew();
+            var compiled = JitInfo.GetCompilationTime(currentThread: true);
             world.Scenes.LoadNow(scene);
             var loaded = clock.Elapsed.TotalMilliseconds;
-            FirstFrame(world, renderer);
-            Console.WriteLine($"    {scene,-10} {clock.Elapsed.TotalMilliseconds,6:F1} ms ({loaded:F1} ms of it the load)");
+            var (step, drawing, presenting) = Frame(world, renderer);
+            var jit = (JitInfo.GetCompilationTime(currentThread: true) - compiled).TotalMilliseconds;
+            Console.WriteLine($"      {scene,-10} all {clock.Elapsed.TotalMilliseconds,5:F1} = load {loaded,4:F1} + step {step,4:F1} + drawing {drawing,4:F1} + presenting {presenting,4:F1}; compiling {jit,4:F1}");
         }
     }
 
-    private static void FirstFrame(World world, WorldRenderer renderer)
+    /// <summary>
+    /// Shows the scene on screen before <paramref name="next"/> at 60 frames a second as play does: the
+    /// first scene until it loads the next by itself (at most 5 s), any other for a second.
+    /// </summary>
+    private static void Show(World world, WorldRenderer renderer, string next)
     {
+        var first = world.Scenes.History.Count == 1;
+        var clock = Stopwatch.StartNew();
+        for (var frame = 1; first ? world.Scenes.Pending != next && frame < 300 : frame < 60; frame++)
+        {
+            Frame(world, renderer, next);
+            var wait = frame / 60.0 - clock.Elapsed.TotalSeconds;
+            if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+        }
+    }
+
+    /// <summary>One frame: a step, its drawing and presenting (ms each), and its end, which loads a scene asked for, but <paramref name="timedNext"/> (left to the caller to load).</summary>
+    private static (double Step, double Drawing, double Presenting) Frame(World world, WorldRenderer renderer, string? timedNext = null)
+    {
+        var start = Stopwatch.GetTimestamp();
         world.Step(1f / 60f);
+        var stepped = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         renderer.Draw();
+        var drawn = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
-        world.EndFrame();
+        var presented = Stopwatch.GetTimestamp();
+        if (timedNext is null || world.Scenes.Pending != timedNext) world.EndFrame();
+        return (Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds, Stopwatch.GetElapsedTime(stepped, drawn).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(drawn, presented).TotalMilliseconds);
     }
 }

@@ -28,6 +28,9 @@ public sealed class SceneManager
     /// <summary>A scene is about to be built: the old one is gone and the random source has the new scene's seed.</summary>
     public event Action<string>? Starting;
 
+    /// <summary>A scene is built and its objects are live, before its first step.</summary>
+    public event Action<string>? Built;
+
     /// <summary>Scenes loaded so far, in order, for tests and the stats.</summary>
     public List<string> History { get; } = new();
 
@@ -60,6 +63,7 @@ public sealed class SceneManager
         _world.BeginConstruction();
         try { Source.BuildScene(_world, name); }
         finally { _world.EndConstruction(); }
+        Built?.Invoke(name);
         Log.Info($"scene {name} loaded");
     }
 

@@ -27,6 +27,7 @@ public sealed class SceneLibrary : ISceneSource
     private Dictionary<string, MaterialPlan>? _materials;
     private Dictionary<string, AnimationClip>? _animations;
     private Dictionary<string, (string Path, AtlasPlace Place)>? _atlas;
+    private List<Texture>? _atlasPages;
 
     /// <param name="root">The folder holding settings.json, the scene files, templates/, textures/ and sounds/.</param>
     /// <param name="componentAssemblies">Where component classes are looked up besides the engine's own (the game's assembly).</param>
@@ -57,13 +58,22 @@ public sealed class SceneLibrary : ISceneSource
 
     public bool HasScene(string name) => PlainName.Problem(name) is null && File.Exists(ScenePath(name));
 
-    /// <summary>Checks the scene file whole, makes ready what it names (see <see cref="FilePlan.PrepareNamed"/>), then builds every object of it into the world.</summary>
+    /// <summary>
+    /// Checks the scene file whole, makes ready what it names (see <see cref="FilePlan.PrepareNamed"/>)
+    /// and the atlas pages, then builds every object of it into the world. The pages are named for
+    /// every scene: the scenes all draw from them, so a page the next scene needs is ready for it.
+    /// </summary>
     public void BuildScene(World world, string name)
     {
         var plan = SceneFor(name);
         plan.PrepareNamed(world);
+        foreach (var page in AtlasPages) world.Rendering.AddNamed(page);
         plan.Build(world);
     }
+
+    /// <summary>A picture on each atlas page (one without a file of its own), which stands for its page when the page is uploaded.</summary>
+    private IReadOnlyList<Texture> AtlasPages =>
+        _atlasPages ??= Atlas.Keys.Select(TextureFor).Where(t => t.Place is not null).DistinctBy(t => t.Path).ToList();
 
     /// <summary>Reads and checks a scene (and the templates it uses) without building it.</summary>
     public void CheckScene(string name) => SceneFor(name);

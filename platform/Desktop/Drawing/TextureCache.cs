@@ -38,7 +38,7 @@ internal sealed class TextureCache : IDisposable
     private readonly record struct Decoded(Image Image, PaintedArea? Painted, TexelBox? Box);
 
     private readonly Dictionary<string, File> _files = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Task<Decoded>> _decoding = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, DecodeThread.Job<Decoded>> _decoding = new(StringComparer.Ordinal);
 
 
     /// <summary>Rises whenever a file is let go, so that drawing states made with its texture are made again.</summary>
@@ -66,7 +66,10 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Uploads the picture now if it is not yet; false when its file is missing.</summary>
     public bool Upload(Texture texture) => Resolve(texture, out _, out _) != 0u;
 
-    /// <summary>Starts decoding the picture's file on a worker, if it is neither loaded nor on its way.</summary>
+    /// <summary>
+    /// Asks the worker to decode the picture's file, if it is neither loaded nor on its way; files are
+    /// decoded in the order asked. One still waiting when it is drawn is decoded there instead.
+    /// </summary>
     public void DecodeAhead(Texture texture)
     {
         if (texture.NativeHandle is Picture || texture.Path is not { } path || _files.ContainsKey(path) || _decoding.ContainsKey(path)) return;
@@ -134,7 +137,7 @@ internal sealed class TextureCache : IDisposable
 
     private File LoadFile(string path, bool page)
     {
-        var decoded = _decoding.Remove(path, out var pending) ? pending.Result : Decode(path, page);
+        var decoded = _decoding.Remove(path, out var pending) ? pending.Result() : Decode(path, page);
         var image = decoded.Image;
         var native = Raylib.IsImageValid(image) ? Raylib.LoadTextureFromImage(image) : default;
         Free(decoded);
@@ -159,8 +162,11 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>A file's decoding no longer wanted: its pixels are freed once it is done, without waiting for it here.</summary>
-    private static void Discard(Task<Decoded> pending) =>
-        pending.ContinueWith(done => Free(done.Result), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    private static void Discard(DecodeThread.Job<Decoded> pending)
+    {
+        if (pending.Take()) return;
+        pending.Done.ContinueWith(done => Free(done.Result), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
 
     /// <summary>Frees a decoded file's pixels (on any thread).</summary>
     private static void Free(Decoded decoded)

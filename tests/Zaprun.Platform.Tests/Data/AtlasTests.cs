@@ -34,6 +34,22 @@ public sealed class AtlasTests : IDisposable
     }
 
     [Fact]
+    public void Every_scene_names_each_page_through_a_picture_that_lies_on_it()
+    {
+        _folder.Png("atlas_items", 32, 32)
+            .Write("textures/atlas.json", """{ "atlas_hud": { "coin": [2, 2, 16, 16], "heart": [22, 2, 20, 10] }, "atlas_items": { "key": [0, 0, 8, 8] } }""")
+            .Write("empty.scene.json", """{ "objects": [] }""");
+        var library = _folder.Library();
+        var world = new World();
+
+        library.BuildScene(world, "empty");
+        library.BuildScene(world, "empty");
+
+        // "coin" has a file of its own, so the hud page is named through "heart".
+        Assert.Equal([library.GetTexture("heart"), library.GetTexture("key")], world.Rendering.NamedTextures);
+    }
+
+    [Fact]
     public void A_texture_on_no_page_and_in_no_file_gets_the_usual_message()
     {
         var error = Assert.Throws<SceneLoadException>(() => _folder.Library().GetTexture("star"));
