@@ -50,6 +50,7 @@ public sealed class DesktopHost : IGameHost
         _fontFile = dataRoot is null ? null : GameFont.PathIn(dataRoot);
         // Without a display raylib cannot open a window (and crashes trying): say so instead.
         if (DisplayProbe.Problem() is { } problem) throw new HostUnavailableException($"{problem}; try --headless");
+        NativeHeap.MapLargeBlocks();
         // The labels' font renders on a worker while the window opens and the first scene loads.
         if (_fontFile is not null) TextPainter.BakeAhead(_fontFile);
         // raylib is a library of its own beside the game: a missing one is one line naming it, not a crash.

@@ -19,6 +19,18 @@ internal static partial class NativeHeap
     }
 
     /// <summary>
+    /// Large blocks (a decoded picture's pixels) are mapped from the system on their own and given
+    /// back whole when freed. Left to itself the C library raises that size to the largest block
+    /// freed so far, after which pictures decoded on a worker stay resident in its heap.
+    /// </summary>
+    public static void MapLargeBlocks()
+    {
+        if (_missing) return;
+        try { _ = mallopt(MmapThreshold, 1 << 20); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { _missing = true; }
+    }
+
+    /// <summary>
     /// Once, after the start: collects the managed garbage of the start and hands the freed memory of
     /// both heaps back: one blocking collection, while the first scene shows and nothing moves yet.
     /// </summary>
@@ -27,6 +39,12 @@ internal static partial class NativeHeap
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         HandBack();
     }
+
+    /// <summary>mallopt's M_MMAP_THRESHOLD.</summary>
+    private const int MmapThreshold = -3;
+
+    [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
+    private static partial int mallopt(int param, int value);
 
     [LibraryImport("libc.so.6", EntryPoint = "malloc_trim")]
     private static partial int malloc_trim(nuint pad);

@@ -49,8 +49,13 @@ internal sealed class MaterialPreparation : IDisposable
     {
         var rendering = _world.Rendering;
         if (_putOffSeen != rendering.PutOffVersion) FollowPutOffs();
-        if (_readying.Count > 0) UploadDecoded();
-        if (_waiting.Count > 0) ReadyDecoded();
+        if (_readying.Count + _waiting.Count > 0)
+        {
+            UploadDecoded();
+            ReadyDecoded();
+            // The decoded pixels are freed once uploaded: their memory goes back when the last is.
+            if (_readying.Count + _waiting.Count == 0) NativeHeap.HandBack();
+        }
         if (!_pending || _world.Time.FrameCount == _loadedAt) return;
         _pending = false;
         var renderers = rendering.Renderers;
@@ -125,7 +130,6 @@ internal sealed class MaterialPreparation : IDisposable
             if (!_textures.IsDecoded(texture)) continue;
             _textures.Upload(texture);
             _readying.RemoveAt(i);
-            if (_readying.Count == 0) NativeHeap.HandBack();
         }
     }
 
