@@ -47,10 +47,13 @@ public sealed class ReplayLibrary(string dataDir)
         }
     }
 
-    /// <summary>The distance of the best run kept, from its outcome line; 0 without one (or when it cannot be read).</summary>
+    /// <summary>
+    /// The distance of the best run kept, from its outcome line; 0 without one (or when it cannot be
+    /// read), and 0 for another version's run, which cannot be watched: the next run takes its place.
+    /// </summary>
     public int BestDistance()
     {
-        if (!HasBest) return 0;
+        if (!HasBest || !RecordedHere(BestPath)) return 0;
         using var reader = new StreamReader(ReadableFile.Open(BestPath, ReplayFormat.MaxBytes));
         while (reader.ReadLine() is { } line)
         {
@@ -58,6 +61,22 @@ public sealed class ReplayLibrary(string dataDir)
             if (f.Length == 5 && f[0] == "outcome" && int.TryParse(f[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var d)) return d;
         }
         return 0;
+    }
+
+    /// <summary>Whether the replay file was recorded by this version of the game, the only one that plays it.</summary>
+    public static bool RecordedHere(string path)
+    {
+        try
+        {
+            using var reader = new StreamReader(ReadableFile.Open(path, ReplayFormat.MaxBytes));
+            while (reader.ReadLine() is { } line && line != "events")
+            {
+                var f = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                if (f.Length == 2 && f[0] == "game") return f[1] == GameVersion.Full;
+            }
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     private string FreeName(DateTime now)

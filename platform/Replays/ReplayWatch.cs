@@ -10,7 +10,8 @@ public sealed class ReplayWatch
     /// <summary>The best run's file, set by the app; null when runs are not kept.</summary>
     public string? BestRun { get; set; }
 
-    public bool CanWatchBest => BestRun is not null && File.Exists(BestRun);
+    /// <summary>There is a best run, and this version can play it (a replay plays only in the version that recorded it).</summary>
+    public bool CanWatchBest => BestRun is not null && File.Exists(BestRun) && ReplayLibrary.RecordedHere(BestRun);
 
     /// <summary>The run asked for, until the app has played it.</summary>
     public string? Requested { get; private set; }

@@ -6,9 +6,9 @@ namespace Zaprun.Platform.Tests.Replays;
 
 public class ReplayLibraryTests
 {
-    private static Replay Run(int distance) => new()
+    private static Replay Run(int distance, string? version = null) => new()
     {
-        GameVersion = GameVersion.Full, Scene = "gameplay", Width = 8, Height = 8, Seed = distance,
+        GameVersion = version ?? GameVersion.Full, Scene = "gameplay", Width = 8, Height = 8, Seed = distance,
         Clock = default, Steps = 1, Outcome = new ReplayOutcome(distance, 0, 0, 0),
     };
 
@@ -28,6 +28,24 @@ public class ReplayLibraryTests
         Assert.Equal(80, library.BestDistance());
         // The first run to reach 80 stays the best; the second only equalled it.
         Assert.Equal(80, ReplayFormat.Parse(File.ReadAllText(library.BestPath), "best").Seed);
+    }
+
+    [Fact]
+    public void A_best_run_of_another_version_is_not_offered_and_the_next_run_takes_its_place()
+    {
+        using var folder = new TempFolder();
+        var library = new ReplayLibrary(folder.Path);
+        var watch = new ReplayWatch { BestRun = library.BestPath };
+        Directory.CreateDirectory(library.Folder);
+        File.WriteAllText(library.BestPath, ReplayFormat.ToText(Run(900, "0.9.0+older")));
+
+        Assert.False(watch.CanWatchBest);
+        watch.WatchBest();
+        Assert.Null(watch.Requested);
+
+        library.Save(Run(40), new DateTime(2026, 12, 1, 10, 0, 0, DateTimeKind.Utc));
+        Assert.Equal(40, library.BestDistance());
+        Assert.True(watch.CanWatchBest);
     }
 
     [Fact]
