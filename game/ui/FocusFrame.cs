@@ -56,13 +56,16 @@ public sealed class FocusFrame : Behaviour
         root.Layer = button.Layer;
         foreach (var bar in _bars) bar.SceneObject.Layer = button.Layer;
         var z = button.Transform.Position.Z - InFront;
-        var w = b.Width + 2 * Margin;
-        var h = b.Height + 2 * Margin;
+        // A slim button in a tight list (an options row) gets a slimmer frame, clear of the words of its neighbours.
+        var margin = MathF.Min(Margin, b.Height * 0.1f);
+        var thickness = MathF.Min(Thickness, b.Height * 0.12f);
+        var w = b.Width + 2 * margin;
+        var h = b.Height + 2 * margin;
         root.Transform.Position = new Vector3(b.X + b.Width * 0.5f, b.Y + b.Height * 0.5f, z);
-        PlaceBar(_bars[0], 0f, h * 0.5f, w + Thickness, Thickness);
-        PlaceBar(_bars[1], 0f, -h * 0.5f, w + Thickness, Thickness);
-        PlaceBar(_bars[2], -w * 0.5f, 0f, Thickness, h);
-        PlaceBar(_bars[3], w * 0.5f, 0f, Thickness, h);
+        PlaceBar(_bars[0], 0f, h * 0.5f, w + thickness, thickness);
+        PlaceBar(_bars[1], 0f, -h * 0.5f, w + thickness, thickness);
+        PlaceBar(_bars[2], -w * 0.5f, 0f, thickness, h);
+        PlaceBar(_bars[3], w * 0.5f, 0f, thickness, h);
         ShowBars(true);
     }
 

@@ -46,6 +46,28 @@ public sealed class OptionsPanelTests
     };
 
     [Fact]
+    public void The_focus_frame_on_a_row_leaves_the_words_of_the_rows_above_and_below_it_clear()
+    {
+        var run = OpenFromMenu();
+        Key(run, Platform.Controls.Key.Down); // from the music row to the effects row
+        run.Frames();
+        var bars = run.World.Objects.Where(o => o.Name == "FocusBar" && o.ActiveInHierarchy).Select(o => o.GetComponent<Renderer>()!.WorldBounds).ToList();
+        Assert.Equal(4, bars.Count);
+        var frameY = (bars.Min(b => b.Y), bars.Max(b => b.YMax));
+        var effects = run.Object(Row("OptionEffects")).Transform.Position.Y;
+        Assert.InRange(effects, frameY.Item1, frameY.Item2);
+
+        foreach (var neighbour in new[] { "OptionMusic", "OptionMute" })
+        {
+            var label = run.Object(Row(neighbour + "/Label")).GetComponent<TextLabel>()!;
+            var half = label.Size * label.Transform.LossyScale.Y / 2;
+            var y = label.Transform.Position.Y;
+            Assert.True(frameY.Item2 <= y - half || frameY.Item1 >= y + half,
+                $"the frame spans {frameY} over the words of {neighbour} at {y - half}..{y + half}");
+        }
+    }
+
+    [Fact]
     public void The_language_row_turns_every_text_to_the_chosen_language_at_once_and_back_to_the_systems()
     {
         var run = OpenFromMenu();
