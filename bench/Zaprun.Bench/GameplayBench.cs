@@ -16,8 +16,8 @@ namespace Zaprun.Bench;
 /// process, one run of the same with the built-in player's share of the time and the bytes the game
 /// allocates per frame (frames that spawn nothing; the player's own bytes left out), over the whole
 /// run and over its second half, and per spawn frame; the frames of a scene load (try again) count
-/// as neither. Targets: at least 60,000 frames a second in play, the player under 25 %, 0 bytes per
-/// steady frame, under 256 bytes per spawn frame.
+/// as neither. Targets: at least 60,000 frames a second in play, the player under 25 %. The bytes
+/// are shown for finding a leak, not held to a figure: the collector budgets of the hour bench apply.
 /// </summary>
 public static class GameplayBench
 {
@@ -50,7 +50,7 @@ public static class GameplayBench
         Console.WriteLine("  in this process, one more run of the scene (no saving, no log), for the shares:");
         Console.WriteLine($"    frames a second {inside.FramesPerSecond:F0} (start-up {inside.StartMilliseconds:F0} ms)");
         Console.WriteLine($"    built-in player's share {inside.PlayerShare * 100:F1} % (target < 25), {inside.PlayerBytes:F2} bytes a frame of its own");
-        Console.WriteLine($"    bytes per steady frame {inside.SteadyBytes:F1}, {inside.WarmSteadyBytes:F2} in the second half (target 0); per spawn frame {inside.SpawnBytes:F0} (target < 256), {inside.SpawnFrames} spawn frames, {inside.WarmLoads} try again(s) after the warm-up");
+        Console.WriteLine($"    bytes per steady frame {inside.SteadyBytes:F1}, {inside.WarmSteadyBytes:F2} in the second half; per spawn frame {inside.SpawnBytes:F0}, {inside.SpawnFrames} spawn frames, {inside.WarmLoads} try again(s) after the warm-up");
     }
 
     private static Figures Play(string root, int frames, int seed)
