@@ -164,6 +164,12 @@ public sealed class Mixer
     /// <summary>Reads a clip's samples now, so that its first start reads nothing.</summary>
     public void Load(AudioClip clip) => SamplesOf(clip);
 
+    /// <summary>Whether the clip's samples have been read (or found unreadable).</summary>
+    internal bool IsLoaded(AudioClip clip)
+    {
+        lock (_loaded) return _loaded.ContainsKey(clip);
+    }
+
     /// <summary>The clip's samples, read once; a clip without a readable file stays silent, reported once.</summary>
     private (float[] Samples, int Rate)? SamplesOf(AudioClip clip)
     {

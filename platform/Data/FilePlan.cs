@@ -75,12 +75,22 @@ internal sealed class FilePlan(string label, List<ObjectPlan> roots, int objectC
             else if (item is Texture texture) world.Rendering.AddNamed(texture);
         }
 
-        static void Collect(ObjectPlan plan, List<object> into)
-        {
-            foreach (var component in plan.Components)
-                foreach (var member in component.Members) member.Value.AddNamed(into);
-            foreach (var child in plan.Children) Collect(child, into);
-        }
+    }
+
+    /// <summary>Reads the sound clips this file's objects name themselves (a scene's music), without building anything.</summary>
+    public void LoadSounds(World world)
+    {
+        var named = new List<object>();
+        foreach (var root in roots) Collect(root, named);
+        foreach (var item in named)
+            if (item is AudioClip clip) world.Audio.Mixer.Load(clip);
+    }
+
+    private static void Collect(ObjectPlan plan, List<object> into)
+    {
+        foreach (var component in plan.Components)
+            foreach (var member in component.Members) member.Value.AddNamed(into);
+        foreach (var child in plan.Children) Collect(child, into);
     }
 
     private SceneObject BuildObject(ObjectPlan plan, SceneObject? parent, BuildContext context)

@@ -62,12 +62,15 @@ public sealed class SceneLibrary : ISceneSource
     /// Checks the scene file whole, makes ready what it names (see <see cref="FilePlan.PrepareNamed"/>)
     /// and the atlas pages, then builds every object of it into the world. The pages are named for
     /// every scene: the scenes all draw from them, so a page the next scene needs is ready for it.
+    /// The sounds that the scenes checked so far name (their music) are read at the first load, so
+    /// a later load makes no large blocks, which would bring a full collection in play.
     /// </summary>
     public void BuildScene(World world, string name)
     {
         var plan = SceneFor(name);
         plan.PrepareNamed(world);
         foreach (var page in AtlasPages) world.Rendering.AddNamed(page);
+        foreach (var scene in _scenes.Values) scene.LoadSounds(world);
         plan.Build(world);
     }
 

@@ -124,13 +124,6 @@ public sealed class DesktopHost : IGameHost
             _screen.DrawShot(renderer.Draw);
             renderer.Draw();
             replay?.Draw(renderer.Text);
-            // What the start left behind (the data checked, the font rendered) goes back once the
-            // first frame is drawn, before the frame's end, where play's own collections are counted from.
-            if (DrawnFrames == 0 && !_handedBack)
-            {
-                _handedBack = true;
-                NativeHeap.HandBackStart();
-            }
         };
         var timer = Stopwatch.StartNew();
         var last = 0.0;
@@ -171,6 +164,14 @@ public sealed class DesktopHost : IGameHost
             }
             Raylib.BeginDrawing();
             pacer.RunFrame(steps, draw);
+            // What the start left in the native heap (the data checked, the font rendered, the first
+            // pictures decoded) goes back once the first frame is drawn and the game has settled its
+            // own heap at the frame's end (see HeapSettling).
+            if (!_handedBack)
+            {
+                _handedBack = true;
+                NativeHeap.HandBack();
+            }
             Raylib.EndDrawing();
             DrawnFrames++;
             if (DrawnFrames == 1) Log.Info("first frame drawn");

@@ -30,16 +30,6 @@ internal static partial class NativeHeap
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { _missing = true; }
     }
 
-    /// <summary>
-    /// Once, after the start: collects the managed garbage of the start and hands the freed memory of
-    /// both heaps back: one blocking collection, while the first scene shows and nothing moves yet.
-    /// </summary>
-    public static void HandBackStart()
-    {
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        HandBack();
-    }
-
     /// <summary>mallopt's M_MMAP_THRESHOLD.</summary>
     private const int MmapThreshold = -3;
 

@@ -101,6 +101,21 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [Fact]
+    public void The_first_load_reads_the_music_of_every_scene_checked_before_it()
+    {
+        _folder.Wav("music", 22050, 1, 16, 4410)
+            .Write("menu.scene.json", """{ "objects": [ { "name": "Band", "components": [ { "type": "Walker", "step": "clip:music" } ] } ] }""");
+        var library = _folder.Library();
+        library.CheckScene("menu");
+        var world = new World();
+
+        library.BuildScene(world, "level");
+
+        Assert.True(world.Audio.Mixer.IsLoaded(library.GetClip("music")));
+        Assert.Null(world.Find("Band"));
+    }
+
+    [Fact]
     public void Assets_are_read_from_their_headers_and_shared_per_library_and_world()
     {
         var library = _folder.Library();
