@@ -35,12 +35,27 @@ public sealed partial class GameController
     /// <summary>How much the ground's top may rise or fall along a stretch that still counts as flat (a step or two).</summary>
     private const float FlatEnough = 0.55f;
 
+    /// <summary>How far the ground ahead may fall away from a zapper pair on a raised ledge: a part lying out over the drop stays one jump high.</summary>
+    private const float LedgeDropEnough = 1.25f;
+
     /// <summary>
-    /// The top of the ground under the whole stretch from <paramref name="from"/> to <paramref name="to"/>:
-    /// ground that reaches the floor covers all of it, with no gap and no rise or drop beyond a step or
-    /// two; null where some of it is over a gap or against a ledge.
+    /// Where a zapper pair reaching <paramref name="reach"/> each way from <paramref name="x"/> may stand:
+    /// ground covers all it reaches with no gap; it stands on the highest top there, at most a step or two
+    /// above the ground at <paramref name="x"/> and all the ground behind it, where the hero comes from (no
+    /// part inside a wall, the post on its foot); ahead the ground may fall away by a jump's worth (a pair
+    /// at the end of a ledge). Null where it may not stand.
     /// </summary>
-    private float? GroundTopUnder(float from, float to)
+    private float? ZapperGroundAt(float x, float reach)
+    {
+        // A hair inside the reach, so a pair that just fits beside a platform's end is not lost to rounding.
+        if (GroundUnder(x - reach + 0.02f, x) is not { } behind || GroundUnder(x, x + reach - 0.02f) is not { } ahead
+            || GroundUnder(x, x + 0.01f) is not { } foot) return null;
+        var top = MathF.Max(behind.High, ahead.High);
+        return top - behind.Low <= FlatEnough && top - foot.High <= FlatEnough && top - ahead.Low <= LedgeDropEnough ? top : null;
+    }
+
+    /// <summary>The lowest and highest top of the ground under the stretch, or null where some of it is over a gap.</summary>
+    private (float Low, float High)? GroundUnder(float from, float to)
     {
         var ground = Platforms();
         var reach = from;
@@ -60,6 +75,6 @@ public sealed partial class GameController
             if (next <= reach) return null;
             reach = next;
         }
-        return high - low <= FlatEnough ? high : null;
+        return (low, high);
     }
 }

@@ -142,22 +142,40 @@ public sealed partial class GameController : Behaviour
     /// <summary>Steps in which the zapper pair's spot is looked for, ahead of the one drawn.</summary>
     private const float ZapperSearchStep = 0.5f;
 
+    private readonly List<float> zapperSpots = new();
+
     /// <summary>
-    /// Where the pair goes: the spot drawn if it stands on one flat stretch of ground under all it can
-    /// reach (a high bar on raised ground, or just past a drop, would leave no way past, and a pair over
-    /// a gap none at all), else the nearest such spot ahead within the range, else the nearest behind it.
+    /// Where the pair goes: the spot drawn if it stands on sound ground under all it can reach (no gap,
+    /// no wall, see <see cref="ZapperGroundAt"/>), else the nearest such spot ahead within the range,
+    /// else the nearest behind it. The spots looked at are steps from the one drawn and the places
+    /// where the pair just fits beside the end of a platform.
     /// </summary>
     private (float X, float Ground)? ZapperSpotFrom(float hero, int drawn)
     {
-        for (var k = (float)drawn; k <= 24f; k += ZapperSearchStep)
-            if (ZapperSpotAt(hero + k) is { } ground) return (hero + k, ground);
-        for (var k = drawn - ZapperSearchStep; k >= 15f; k -= ZapperSearchStep)
-            if (ZapperSpotAt(hero + k) is { } ground) return (hero + k, ground);
+        float near = hero + 15f, at = hero + drawn, far = hero + 24f;
+        zapperSpots.Clear();
+        for (var k = (float)drawn; k <= 24f; k += ZapperSearchStep) zapperSpots.Add(hero + k);
+        for (var k = drawn - ZapperSearchStep; k >= 15f; k -= ZapperSearchStep) zapperSpots.Add(hero + k);
+        foreach (var box in Platforms())
+        {
+            var span = Span(box);
+            foreach (var x in (ReadOnlySpan<float>)[span.From + ZapperReach, span.To - ZapperReach])
+                if (x >= near && x <= far) zapperSpots.Add(x);
+        }
+        // Ahead of the drawn spot nearest first, then behind it nearest first.
+        zapperSpots.Sort((a, b) => (a < at, b < at) switch
+        {
+            (false, false) => a.CompareTo(b),
+            (true, true) => b.CompareTo(a),
+            (var behindA, _) => behindA ? 1 : -1,
+        });
+        foreach (var x in zapperSpots)
+            if (ZapperSpotAt(x) is { } ground) return (x, ground);
         return null;
     }
 
     private float? ZapperSpotAt(float x) =>
-        ZapperInFirstLesson(x) ? null : GroundTopUnder(x - ZapperReach, x + ZapperReach);
+        ZapperInFirstLesson(x) ? null : ZapperGroundAt(x, ZapperReach);
 
     public void CreateNewGuns()
     {
