@@ -1,6 +1,4 @@
 using System.Globalization;
-using Zaprun.Platform.Data;
-using Zaprun.Platform.Diagnostics;
 
 namespace Zaprun.App;
 

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Zaprun.Platform.Storage;
 using Zaprun.Platform.Core;
 using Zaprun.Platform.Diagnostics;
+using Zaprun.Platform.Storage;
 
 namespace Zaprun.App;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Raylib_cs;
-using Zaprun.Platform.Timing;
 
 namespace Zaprun.Bench;
 

@@ -1,7 +1,4 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Text;
-using System.Text.Json;
 using Zaprun.App;
 using Zaprun.Autoplay;
 using Zaprun.Platform.Diagnostics;

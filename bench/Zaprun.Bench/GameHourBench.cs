@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Zaprun.App;
 using Zaprun.Autoplay;
-using Zaprun.Platform.Core;
 using Zaprun.Platform.Diagnostics;
 using Zaprun.Platform.Hosting;
 

@@ -2,9 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
-using Color = Raylib_cs.Color;
 using Zaprun.App;
 using Zaprun.Platform.Rendering;
+using Color = Raylib_cs.Color;
 
 namespace Zaprun.Bench;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Zaprun.Game.Run;
 using Zaprun.Game.Services;
 using Zaprun.Game.UI;
 using Zaprun.Platform.Core;
 using Zaprun.Platform.Display;
-using Zaprun.Game.Run;
 
 namespace Zaprun.Game.Frontend;
 

@@ -5,7 +5,6 @@ using Zaprun.Platform.Core;
 using Zaprun.Platform.Diagnostics;
 using Zaprun.Platform.Display;
 using Zaprun.Platform.Rendering;
-using Zaprun.Platform.Languages;
 
 namespace Zaprun.Game.Frontend;
 

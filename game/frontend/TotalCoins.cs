@@ -1,8 +1,6 @@
 using Zaprun.Game.Services;
 using Zaprun.Platform.Core;
 using Zaprun.Platform.Rendering;
-using Zaprun.Platform.Storage;
-using Zaprun.Game.Run;
 
 
 namespace Zaprun.Game.Frontend;

@@ -1,11 +1,11 @@
 using System.Numerics;
+using Zaprun.Game.Run;
 using Zaprun.Game.Services;
 using Zaprun.Game.UI;
 using Zaprun.Platform.Core;
 using Zaprun.Platform.Physics;
 using Zaprun.Platform.Rendering;
 using Zaprun.Platform.Timing;
-using Zaprun.Game.Run;
 
 namespace Zaprun.Game.Level;
 

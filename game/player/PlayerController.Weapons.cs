@@ -1,11 +1,11 @@
 using System.Numerics;
+using Zaprun.Game.Run;
 using Zaprun.Game.Services;
 using Zaprun.Game.UI;
 using Zaprun.Platform.Core;
 using Zaprun.Platform.Diagnostics;
 using Zaprun.Platform.Rendering;
 using Zaprun.Platform.Tweening;
-using Zaprun.Game.Run;
 
 namespace Zaprun.Game.Player;
 

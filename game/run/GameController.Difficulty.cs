@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zaprun.Game.Level;
-using Zaprun.Platform.Core;
 using Zaprun.Platform.Diagnostics;
 
 namespace Zaprun.Game.Run;

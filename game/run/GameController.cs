@@ -1,12 +1,10 @@
 using System.Numerics;
-using Zaprun.Game.Level;
 using Zaprun.Game.Player;
 using Zaprun.Game.Services;
 using Zaprun.Game.UI;
 using Zaprun.Platform.Controls;
 using Zaprun.Platform.Core;
 using Zaprun.Platform.Diagnostics;
-using Zaprun.Platform.Rendering;
 using Zaprun.Platform.Timing;
 
 namespace Zaprun.Game.Run;

@@ -1,23 +1,10 @@
-using Zaprun.Platform.Ads;
-using Zaprun.Platform.Audio;
-using Zaprun.Platform.Controls;
-using Zaprun.Platform.Core;
-using Zaprun.Platform.Data;
-using Zaprun.Platform.Diagnostics;
-using Zaprun.Platform.Display;
-using Zaprun.Platform.Languages;
-using Zaprun.Platform.Physics;
-using Zaprun.Platform.Rendering;
-using Zaprun.Platform.Replays;
-using Zaprun.Platform.Settings;
-using Zaprun.Platform.Storage;
-using Zaprun.Platform.Timing;
-using Zaprun.Platform.Tweening;
-using Zaprun.Game.Frontend;
-using Zaprun.Game.Level;
 using Zaprun.Game.Player;
 using Zaprun.Game.Services;
 using Zaprun.Game.UI;
+using Zaprun.Platform.Core;
+using Zaprun.Platform.Settings;
+using Zaprun.Platform.Storage;
+using Zaprun.Platform.Timing;
 
 namespace Zaprun.Game.Run;
 

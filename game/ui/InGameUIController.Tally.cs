@@ -1,9 +1,9 @@
 using System.Numerics;
+using Zaprun.Game.Run;
 using Zaprun.Game.Services;
 using Zaprun.Platform.Core;
 using Zaprun.Platform.Rendering;
 using Zaprun.Platform.Tweening;
-using Zaprun.Game.Run;
 
 namespace Zaprun.Game.UI;
 

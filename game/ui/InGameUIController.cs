@@ -9,7 +9,6 @@ using Zaprun.Platform.Display;
 using Zaprun.Platform.Rendering;
 using Zaprun.Platform.Timing;
 using Zaprun.Platform.Tweening;
-using Zaprun.Platform.Languages;
 
 namespace Zaprun.Game.UI;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Zaprun.Platform.Core;
 using Zaprun.Platform.Physics;
 using Zaprun.Platform.Rendering;
-using Zaprun.Platform.Languages;
 
 namespace Zaprun.Game.UI;
 

@@ -1,6 +1,6 @@
 using Zaprun.Platform.Controls;
-using Zaprun.Platform.Settings;
 using Zaprun.Platform.Languages;
+using Zaprun.Platform.Settings;
 
 
 namespace Zaprun.Game.UI;

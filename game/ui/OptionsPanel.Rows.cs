@@ -1,9 +1,9 @@
 using System.Globalization;
 using Zaprun.Platform.Controls;
 using Zaprun.Platform.Core;
+using Zaprun.Platform.Languages;
 using Zaprun.Platform.Rendering;
 using Zaprun.Platform.Settings;
-using Zaprun.Platform.Languages;
 
 namespace Zaprun.Game.UI;
 

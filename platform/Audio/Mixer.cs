@@ -1,4 +1,3 @@
-using Zaprun.Platform.Core;
 using Zaprun.Platform.Data;
 using Zaprun.Platform.Diagnostics;
 

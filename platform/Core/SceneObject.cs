@@ -1,5 +1,3 @@
-using Zaprun.Platform.Data;
-
 namespace Zaprun.Platform.Core;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zaprun.Platform.Physics;
-using Zaprun.Platform.Rendering;
 
 namespace Zaprun.Platform.Core;
 

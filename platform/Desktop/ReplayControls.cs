@@ -1,6 +1,6 @@
 using Raylib_cs;
-using Zaprun.Platform.Rendering;
 using Zaprun.Platform.Languages;
+using Zaprun.Platform.Rendering;
 using RColor = Raylib_cs.Color;
 
 namespace Zaprun.Platform.Desktop;

@@ -1,5 +1,3 @@
-using Zaprun.Platform.Physics;
-
 namespace Zaprun.Platform.Diagnostics;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zaprun.Platform.Core;
 
 namespace Zaprun.Platform.Physics;
 

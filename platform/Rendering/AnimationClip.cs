@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zaprun.Platform.Core;
-using Zaprun.Platform.Timing;
 
 namespace Zaprun.Platform.Rendering;
 

@@ -1,6 +1,6 @@
 using Zaprun.Platform.Controls;
-using Zaprun.Platform.Diagnostics;
 using Zaprun.Platform.Core;
+using Zaprun.Platform.Diagnostics;
 using Zaprun.Platform.Display;
 using Zaprun.Platform.Settings;
 using Zaprun.Platform.Storage;

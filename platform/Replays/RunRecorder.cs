@@ -1,8 +1,6 @@
 using Zaprun.Platform.Controls;
 using Zaprun.Platform.Core;
 using Zaprun.Platform.Diagnostics;
-using Zaprun.Platform.Settings;
-using Zaprun.Platform.Timing;
 
 namespace Zaprun.Platform.Replays;
 

@@ -1,5 +1,3 @@
-using Zaprun.Platform.Data;
-
 namespace Zaprun.Platform.Settings;
 
 /// <summary>How strongly the world change flashes the screen white.</summary>

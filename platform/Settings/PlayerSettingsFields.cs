@@ -1,6 +1,4 @@
 using System.Text.Json;
-using Zaprun.Platform.Core;
-using Zaprun.Platform.Data;
 
 namespace Zaprun.Platform.Settings;
 

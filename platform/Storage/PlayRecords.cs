@@ -1,17 +1,3 @@
-using Zaprun.Platform.Ads;
-using Zaprun.Platform.Audio;
-using Zaprun.Platform.Controls;
-using Zaprun.Platform.Core;
-using Zaprun.Platform.Data;
-using Zaprun.Platform.Diagnostics;
-using Zaprun.Platform.Display;
-using Zaprun.Platform.Languages;
-using Zaprun.Platform.Physics;
-using Zaprun.Platform.Rendering;
-using Zaprun.Platform.Replays;
-using Zaprun.Platform.Settings;
-using Zaprun.Platform.Timing;
-using Zaprun.Platform.Tweening;
 namespace Zaprun.Platform.Storage;
 
 /// <summary>One finished run among the farthest kept: its figures, its UTC date and how it was played.</summary>

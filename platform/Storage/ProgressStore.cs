@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Zaprun.Platform.Data;
 using Zaprun.Platform.Diagnostics;
 
 namespace Zaprun.Platform.Storage;

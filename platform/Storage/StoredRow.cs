@@ -1,6 +1,5 @@
 using System.Globalization;
 using SQLitePCL;
-using Zaprun.Platform.Data;
 using Zaprun.Platform.Diagnostics;
 
 namespace Zaprun.Platform.Storage;

@@ -1,6 +1,6 @@
 using System.Collections;
-using Zaprun.Platform.Diagnostics;
 using Zaprun.Platform.Core;
+using Zaprun.Platform.Diagnostics;
 
 namespace Zaprun.Platform.Timing;
 

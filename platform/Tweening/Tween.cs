@@ -1,7 +1,6 @@
-using Zaprun.Platform.Diagnostics;
 using System.Numerics;
 using Zaprun.Platform.Core;
-using Zaprun.Platform.Timing;
+using Zaprun.Platform.Diagnostics;
 
 namespace Zaprun.Platform.Tweening;
 

@@ -1,8 +1,8 @@
 using Raylib_cs;
 using Zaprun.Platform.Ads;
+using Zaprun.Platform.Languages;
 using Zaprun.Platform.Rendering;
 using Color = Zaprun.Platform.Rendering.Color;
-using Zaprun.Platform.Languages;
 using RColor = Raylib_cs.Color;
 
 namespace Zaprun.Platform.Desktop;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zaprun.Platform.Core;
 using Zaprun.Platform.Rendering;
 
 namespace Zaprun.Platform.Desktop;

@@ -1,6 +1,5 @@
 using Zaprun.Platform.Core;
 using Zaprun.Platform.Rendering;
-using Zaprun.Platform.Timing;
 
 namespace Zaprun.Platform.Desktop;
 

@@ -3,7 +3,6 @@ using Zaprun.Game.Player;
 using Zaprun.Game.Services;
 using Zaprun.Game.Tests.EndToEnd;
 using Zaprun.Game.UI;
-using Zaprun.Platform.Timing;
 
 namespace Zaprun.Game.Tests.App;
 

@@ -1,8 +1,8 @@
 using Zaprun.App;
+using Zaprun.Game.Services;
+using Zaprun.Game.Tests.EndToEnd;
 using Zaprun.Platform.Diagnostics;
 using Zaprun.Platform.Storage;
-using Zaprun.Game.Tests.EndToEnd;
-using Zaprun.Game.Services;
 
 namespace Zaprun.Game.Tests.App;
 

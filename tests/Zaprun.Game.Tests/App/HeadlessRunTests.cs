@@ -1,6 +1,4 @@
 using System.Text.Json;
-using Zaprun.Platform.Controls;
-using Zaprun.Platform.Data;
 using Zaprun.Platform.Diagnostics;
 using Zaprun.Platform.Storage;
 

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Zaprun.Platform.Storage;
 using Zaprun.Platform.Diagnostics;
 using Zaprun.Platform.Replays;
+using Zaprun.Platform.Storage;
 using Zaprun.Testing;
 
 namespace Zaprun.Game.Tests.App;

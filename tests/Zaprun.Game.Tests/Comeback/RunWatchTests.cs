@@ -1,14 +1,11 @@
 using System.Numerics;
+using Zaprun.Game.Player;
+using Zaprun.Game.Run;
+using Zaprun.Game.Services;
 using Zaprun.Game.Tests.EndToEnd;
-using Zaprun.Platform.Data;
-using Zaprun.Platform.Core;
 using Zaprun.Platform.Controls;
 using Zaprun.Platform.Rendering;
 using Zaprun.Platform.Storage;
-using Zaprun.Game.Player;
-using Zaprun.Game.UI;
-using Zaprun.Game.Services;
-using Zaprun.Game.Run;
 
 namespace Zaprun.Game.Tests.Comeback;
 

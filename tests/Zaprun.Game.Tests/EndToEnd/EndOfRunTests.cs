@@ -1,7 +1,6 @@
 using Zaprun.Game.Player;
 using Zaprun.Game.Services;
 using Zaprun.Platform.Audio;
-using Zaprun.Platform.Rendering;
 
 namespace Zaprun.Game.Tests.EndToEnd;
 

@@ -1,6 +1,4 @@
 using Zaprun.Platform.Controls;
-using Zaprun.Platform.Display;
-using Zaprun.Platform.Timing;
 
 namespace Zaprun.Game.Tests.EndToEnd;
 

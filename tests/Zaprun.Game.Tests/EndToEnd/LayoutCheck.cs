@@ -1,7 +1,6 @@
 using System.Numerics;
 using Zaprun.Game.UI;
 using Zaprun.Platform.Core;
-using Zaprun.Platform.Display;
 using Zaprun.Platform.Rendering;
 
 namespace Zaprun.Game.Tests.EndToEnd;

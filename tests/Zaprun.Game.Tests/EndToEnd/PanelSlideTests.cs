@@ -1,8 +1,6 @@
 using System.Numerics;
 using Zaprun.Game.UI;
 using Zaprun.Platform.Controls;
-using Zaprun.Platform.Data;
-using Zaprun.Platform.Timing;
 
 namespace Zaprun.Game.Tests.EndToEnd;
 

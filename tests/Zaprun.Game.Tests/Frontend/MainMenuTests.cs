@@ -1,10 +1,7 @@
 using System.Numerics;
-using Zaprun.Game.Frontend;
 using Zaprun.Game.Services;
 using Zaprun.Platform.Ads;
 using Zaprun.Platform.Controls;
-using Zaprun.Platform.Data;
-using Zaprun.Platform.Display;
 using Zaprun.Platform.Physics;
 using Zaprun.Platform.Rendering;
 

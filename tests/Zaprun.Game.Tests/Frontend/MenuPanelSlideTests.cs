@@ -2,7 +2,6 @@ using System.Numerics;
 using Zaprun.Game.Services;
 using Zaprun.Game.UI;
 using Zaprun.Platform.Controls;
-using Zaprun.Platform.Data;
 
 namespace Zaprun.Game.Tests.Frontend;
 

@@ -1,10 +1,10 @@
-using Zaprun.Platform.Settings;
 using Zaprun.App;
 using Zaprun.Game.Frontend;
 using Zaprun.Game.Tests.App;
 using Zaprun.Platform.Controls;
 using Zaprun.Platform.Diagnostics;
 using Zaprun.Platform.Display;
+using Zaprun.Platform.Settings;
 using Zaprun.Platform.Storage;
 
 namespace Zaprun.Game.Tests.Frontend;

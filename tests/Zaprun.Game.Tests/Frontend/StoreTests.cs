@@ -1,5 +1,3 @@
-using Zaprun.Platform.Diagnostics;
-using Zaprun.Platform.Rendering;
 using Zaprun.Platform.Storage;
 
 namespace Zaprun.Game.Tests.Frontend;

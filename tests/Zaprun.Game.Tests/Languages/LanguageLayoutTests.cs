@@ -1,7 +1,6 @@
+using Zaprun.Game.Services;
 using Zaprun.Game.Tests.EndToEnd;
 using Zaprun.Game.Tests.Frontend;
-using Zaprun.Game.Services;
-using Zaprun.Game.UI;
 using Zaprun.Platform.Controls;
 using Zaprun.Platform.Diagnostics;
 using Zaprun.Platform.Rendering;

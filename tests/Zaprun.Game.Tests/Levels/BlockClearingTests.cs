@@ -1,7 +1,5 @@
 using Zaprun.Autoplay;
 using Zaprun.Game.Tests.EndToEnd;
-using Zaprun.Platform.Core;
-using Zaprun.Platform.Data;
 
 namespace Zaprun.Game.Tests.Levels;
 

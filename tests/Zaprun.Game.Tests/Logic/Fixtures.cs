@@ -4,8 +4,8 @@ using Zaprun.Game.Run;
 using Zaprun.Game.UI;
 using Zaprun.Platform.Audio;
 using Zaprun.Platform.Core;
-using Zaprun.Platform.Rendering;
 using Zaprun.Platform.Languages;
+using Zaprun.Platform.Rendering;
 
 namespace Zaprun.Game.Tests.Logic;
 

@@ -1,10 +1,7 @@
-using Zaprun.Game.Frontend;
 using Zaprun.Game.Tests.EndToEnd;
 using Zaprun.Game.Tests.Frontend;
 using Zaprun.Game.UI;
 using Zaprun.Platform.Controls;
-using Zaprun.Platform.Data;
-using Zaprun.Platform.Display;
 using Zaprun.Platform.Rendering;
 using Zaprun.Platform.Settings;
 

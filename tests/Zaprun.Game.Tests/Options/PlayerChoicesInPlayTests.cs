@@ -1,7 +1,6 @@
 using Zaprun.Game.Tests.EndToEnd;
 using Zaprun.Platform.Ads;
 using Zaprun.Platform.Controls;
-using Zaprun.Platform.Display;
 using Zaprun.Platform.Rendering;
 using Zaprun.Platform.Settings;
 

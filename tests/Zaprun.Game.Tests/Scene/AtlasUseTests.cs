@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Zaprun.Game.Tests.EndToEnd;
 using Zaprun.Platform.Core;
-using Zaprun.Platform.Rendering;
 
 namespace Zaprun.Game.Tests.Scene;
 

@@ -1,7 +1,6 @@
 using Zaprun.Autoplay;
 using Zaprun.Game.Tests.EndToEnd;
 using Zaprun.Platform.Audio;
-using Zaprun.Platform.Settings;
 
 namespace Zaprun.Game.Tests.Sound;
 

@@ -1,7 +1,5 @@
 using Zaprun.Platform.Audio;
 using Zaprun.Platform.Core;
-using Zaprun.Platform.Settings;
-using Zaprun.Platform.Timing;
 
 namespace Zaprun.Platform.Tests.Audio;
 

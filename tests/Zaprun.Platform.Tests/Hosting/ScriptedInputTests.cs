@@ -1,7 +1,7 @@
-using Zaprun.Platform.Diagnostics;
 using System.Numerics;
 using Zaprun.Platform.Controls;
 using Zaprun.Platform.Core;
+using Zaprun.Platform.Diagnostics;
 using Zaprun.Platform.Hosting;
 using Zaprun.Platform.Timing;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zaprun.Platform.Diagnostics;
 using Zaprun.Platform.Physics;
 
 namespace Zaprun.Platform.Tests.Physics;

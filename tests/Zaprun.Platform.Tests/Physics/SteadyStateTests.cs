@@ -1,6 +1,4 @@
 using System.Numerics;
-using Zaprun.Platform.Core;
-using Zaprun.Platform.Physics;
 
 namespace Zaprun.Platform.Tests.Physics;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zaprun.Platform.Timing;
 using Zaprun.Platform.Tweening;
 
 namespace Zaprun.Platform.Tests.Tweening;
