@@ -3,15 +3,12 @@ using System.Numerics;
 using Zaprun.Game.Run;
 using Zaprun.Game.Services;
 using Zaprun.Game.UI;
-using Zaprun.Platform.Ads;
 using Zaprun.Platform.Controls;
 using Zaprun.Platform.Core;
-using Zaprun.Platform.Display;
 using Zaprun.Platform.Languages;
 using Zaprun.Platform.Physics;
 using Zaprun.Platform.Rendering;
 using Zaprun.Platform.Storage;
-using Zaprun.Platform.Timing;
 
 namespace Zaprun.Game.Frontend;
 
@@ -21,32 +18,19 @@ namespace Zaprun.Game.Frontend;
 /// a click on its close row or the pad's back button closes it; while it is open the menu under it
 /// takes no input.
 /// </summary>
-public sealed class RecordsPanel : Behaviour
+public sealed class RecordsPanel : OverlayPanel
 {
     public static RecordsPanel? Static;
 
-    public Camera UICamera = null!;
-    public Material boardMaterial = null!;
-    public Material dimMaterial = null!;
-    public Material rowMaterial = null!;
-
-    private const float DesignHalfHeight = 4.5f, DesignHalfWidth = 5.3f;
     private const float TextSize = 0.22f, Pitch = 0.32f;
     private static readonly Color Gold = new(1f, 0.85f, 0.29f, 1f);
     private static readonly Color Faint = new(0.8f, 0.84f, 1f, 1f);
 
-    private SceneObject? content;
     private SceneObject? closeRow;
-    private ButtonFocus? focus;
-    private long openedFrame = -1, closedFrame = -1;
     private readonly List<TextLabel> lines = new();
 
-    public bool IsOpen => content is { ActiveSelf: true };
-
     /// <summary>Whether the panel has the screen's input this frame (open, or just closed).</summary>
-    public static bool Holds(World world) =>
-        Static is { } panel && panel.World == world && !panel.SceneObject.IsRemoved
-        && (panel.IsOpen || panel.closedFrame == world.Time.FrameCount);
+    public static bool Holds(World world) => Static is { } panel && panel.HoldsInputOf(world);
 
     protected override void OnFirstFrame() => Static = this;
 
@@ -55,25 +39,21 @@ public sealed class RecordsPanel : Behaviour
         if (IsOpen) return;
         content ??= Build();
         Fill();
-        Place();
-        content.SetActive(true);
-        openedFrame = Time.FrameCount;
+        Show();
         focus?.FocusOn(closeRow!);
     }
 
     public void Close()
     {
         if (!IsOpen) return;
-        focus?.Hide();
-        content!.SetActive(false);
-        closedFrame = Time.FrameCount;
+        Hide();
     }
 
     protected override void OnFrame()
     {
         if (!IsOpen) return;
         Place();
-        if (openedFrame == Time.FrameCount) return;
+        if (JustOpened) return;
         focus ??= new ButtonFocus(this);
         focus.Update(UICamera, [closeRow!]);
         if (focus.Pressed is not null) SoundController.Static?.PlayClickSound();
@@ -169,19 +149,5 @@ public sealed class RecordsPanel : Behaviour
         var o = MissionStrip.Child(World, parent, name, new Vector3(0f, 0f, z));
         MissionStrip.Plate(o, material, size, order);
         return o;
-    }
-
-    /// <summary>Centred in the interface camera's view below the banner, in front of everything, as large as the view allows.</summary>
-    private void Place()
-    {
-        var eye = UICamera.Transform.Position;
-        var height = Math.Max(1, Screen.Height);
-        var unitsPerPixel = 2f * UICamera.OrthographicSize / height;
-        var banner = Ads.BannerShown ? AdService.BannerHeight(height) : 0;
-        var halfHeight = (height - banner) * 0.5f * unitsPerPixel;
-        var halfWidth = Screen.Width * 0.5f * unitsPerPixel;
-        content!.Transform.Position = new Vector3(eye.X, eye.Y - banner * 0.5f * unitsPerPixel, eye.Z + 3f);
-        var scale = MathF.Min(halfHeight / DesignHalfHeight, halfWidth / DesignHalfWidth);
-        content.Transform.LocalScale = new Vector3(scale, scale, 1f);
     }
 }

@@ -8,7 +8,6 @@ namespace Zaprun.Game.UI;
 /// <summary>The panel's objects, made when it first opens: a dim, the board, the title, the rows and a message line.</summary>
 public sealed partial class OptionsPanel
 {
-    private const float DesignHalfHeight = 4.5f, DesignHalfWidth = 5.3f;
     private const float RowPitch = 0.375f, FirstRowY = 3.3f;
     private const float RowWidth = 8.8f, RowHeight = 0.34f, TextSize = 0.24f;
     private const float LabelX = -4.15f, LessX = 1.15f, ValueX = 2.75f, MoreX = 4.15f, ArrowSize = 0.34f, Margin = 0.08f;

@@ -1,12 +1,8 @@
-using System.Numerics;
 using Zaprun.Game.Services;
-using Zaprun.Platform.Ads;
 using Zaprun.Platform.Controls;
 using Zaprun.Platform.Core;
-using Zaprun.Platform.Display;
 using Zaprun.Platform.Rendering;
 using Zaprun.Platform.Settings;
-using Zaprun.Platform.Timing;
 
 namespace Zaprun.Game.UI;
 
@@ -18,33 +14,21 @@ namespace Zaprun.Game.UI;
 /// panel is open the screen under it takes no input. The M key mutes and unmutes on any screen
 /// that has the panel.
 /// </summary>
-public sealed partial class OptionsPanel : Behaviour
+public sealed partial class OptionsPanel : OverlayPanel
 {
     public static OptionsPanel? Static;
 
-    /// <summary>The screen's interface camera: the panel is drawn and clicked through it.</summary>
-    public Camera UICamera = null!;
-    public Material boardMaterial = null!;
-    public Material dimMaterial = null!;
-    public Material rowMaterial = null!;
     /// <summary>The arrows beside a value: each its material and its two faces (normal, pressed).</summary>
     public Material lessMaterial = null!;
     public Texture[] lessTexture = [];
     public Material moreMaterial = null!;
     public Texture[] moreTexture = [];
 
-    private SceneObject? content;
-    private ButtonFocus? focus;
-    private long openedFrame = -1, closedFrame = -1;
     private Renderer? pressedArrow;
     private Texture[] pressedFaces = [];
 
-    public bool IsOpen => content is { ActiveSelf: true };
-
-    /// <summary>Whether the panel has the screen's input this frame (open, or just opened or closed).</summary>
-    public static bool Holds(World world) =>
-        Static is { } panel && panel.World == world && !panel.SceneObject.IsRemoved
-        && (panel.IsOpen || panel.closedFrame == world.Time.FrameCount);
+    /// <summary>Whether the panel has the screen's input this frame (open, or just closed).</summary>
+    public static bool Holds(World world) => Static is { } panel && panel.HoldsInputOf(world);
 
     protected override void OnFirstFrame() => Static = this;
 
@@ -52,9 +36,7 @@ public sealed partial class OptionsPanel : Behaviour
     {
         if (IsOpen) return;
         content ??= Build();
-        Place();
-        content.SetActive(true);
-        openedFrame = Time.FrameCount;
+        Show();
         message = "";
         listening = null;
         focus?.FocusOn(rows[0].Object);
@@ -65,9 +47,7 @@ public sealed partial class OptionsPanel : Behaviour
     {
         if (!IsOpen) return;
         listening = null;
-        focus?.Hide();
-        content!.SetActive(false);
-        closedFrame = Time.FrameCount;
+        Hide();
     }
 
     protected override void OnFrame()
@@ -78,7 +58,7 @@ public sealed partial class OptionsPanel : Behaviour
             return;
         }
         Place();
-        if (openedFrame == Time.FrameCount) return;
+        if (JustOpened) return;
         if (listening is { } action)
         {
             Listen(action);
@@ -126,22 +106,5 @@ public sealed partial class OptionsPanel : Behaviour
             focus?.FocusOn(row.Object);
             row.Chosen();
         }
-    }
-
-    /// <summary>
-    /// Centred in the interface camera's view below the banner (which never covers a row), in
-    /// front of everything the camera shows, as large as the view allows.
-    /// </summary>
-    private void Place()
-    {
-        var eye = UICamera.Transform.Position;
-        var height = Math.Max(1, Screen.Height);
-        var unitsPerPixel = 2f * UICamera.OrthographicSize / height;
-        var banner = Ads.BannerShown ? AdService.BannerHeight(height) : 0;
-        var halfHeight = (height - banner) * 0.5f * unitsPerPixel;
-        var halfWidth = Screen.Width * 0.5f * unitsPerPixel;
-        content!.Transform.Position = new Vector3(eye.X, eye.Y - banner * 0.5f * unitsPerPixel, eye.Z + 3f);
-        var scale = MathF.Min(halfHeight / DesignHalfHeight, halfWidth / DesignHalfWidth);
-        content.Transform.LocalScale = new Vector3(scale, scale, 1f);
     }
 }
