@@ -11,6 +11,10 @@ public sealed record GameData(GameSettings Settings, ISceneSource Scenes)
     /// <summary>The scenes the game's screens load by name: the splash and the gameplay screen's home go to the menu, play goes to gameplay.</summary>
     public static readonly IReadOnlyList<string> GameScenes = ["Mainmenu", "gameplay"];
 
+    /// <summary>The game's own code: this program, the game, the engine and its window (see <see cref="CodeReadying"/>).</summary>
+    public static System.Reflection.Assembly[] CodeAssemblies =>
+        [typeof(GameData).Assembly, typeof(Game.Frontend.SpalshScreen).Assembly, typeof(World).Assembly, typeof(Platform.Desktop.DesktopHost).Assembly];
+
     /// <summary>
     /// Reads <c>settings.json</c> and checks every scene and template under <paramref name="root"/>,
     /// and that every scene the game can load exists (the first one, <paramref name="startScene"/>

@@ -216,7 +216,11 @@ public sealed class Startup
                 BeforeFrame = Autoplay(world, options),
                 AfterFrame = (w, seconds) =>
                 {
-                    if (stats.Frames == 0) HeapSettling.Settle();
+                    if (stats.Frames == 0)
+                    {
+                        HeapSettling.Settle();
+                        if (!options.Headless) CodeReadying.Begin(GameData.CodeAssemblies);
+                    }
                     stats.RecordFrame(w, seconds);
                     progress.RetryUnsaved();
                     ProgressTables.RetryUnsavedOf(progress);

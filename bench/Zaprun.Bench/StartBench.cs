@@ -5,6 +5,7 @@ using Raylib_cs;
 using Zaprun.App;
 using Zaprun.Platform.Core;
 using Zaprun.Platform.Desktop;
+using Zaprun.Platform.Hosting;
 using Zaprun.Platform.Rendering;
 using Zaprun.Platform.Settings;
 
@@ -142,6 +143,8 @@ public static class StartBench
         world.Scenes.LoadNow(data.Settings.FirstScene);
         using var renderer = new WorldRenderer(world, GameFont.PathIn(root));
         Frame(world, renderer);
+        // As the game does once its first frame is shown.
+        CodeReadying.Begin(GameData.CodeAssemblies);
         foreach (var scene in GameData.GameScenes)
         {
             if (asInPlay) Show(world, renderer, scene);
