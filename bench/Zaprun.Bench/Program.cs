@@ -14,6 +14,7 @@ using Zaprun.Bench;
 //   step [SECONDS]: fixed steps against one frame per display frame at 60, 144 and 240 Hz (default 60 game seconds)
 //   step-window [SECONDS]: the game's window capped at 144 Hz: drawn frames and steps a second, bytes per step (needs a display; 400 seconds take in game overs and try agains)
 //   start [RUNS] [RELEASED_EXECUTABLE]: launch to first frame and last frame to exit, with and without a sound server; a scene's first load to its first frame (needs a display)
+//   start-loads HOLD: the scene loads of the start bench in this process: at once (0) or each scene shown as long as play shows it (1)
 //   memory [FRAMES]: peak resident memory of the game in a window against a bare raylib program with the same pictures (needs a display)
 //   mix [SECONDS]: the built-in player's sound through the mixer: peak, samples near full scale, cost
 
