@@ -12,7 +12,7 @@ public sealed class AllocationBudgetTests
     /// <summary>Bytes a frame of play may allocate on average: spawns, the log's lines, the odd list growing.</summary>
     private const double BytesPerFrame = 1024;
 
-    /// <summary>How much the heap at a run's start may differ from that of an earlier run: far less than a few bytes a frame over a run.</summary>
+    /// <summary>How much the heap at a run's start may grow over that of an earlier run: far less than a few bytes a frame over a run.</summary>
     private const long HeapGrowth = 64 * 1024;
 
     [Fact]
@@ -37,7 +37,9 @@ public sealed class AllocationBudgetTests
 
         Assert.True(heapAtLoad.Count == 6, $"only {heapAtLoad.Count} try agains in {played} frames");
         Assert.InRange(bytes / (double)measured, 0, BytesPerFrame);
-        // Some lists first grow to their working size in the third run (a longer one); from then on the heap holds still.
-        Assert.InRange(heapAtLoad[5] - heapAtLoad[2], -HeapGrowth, HeapGrowth);
+        // Some lists first grow to their working size in the third run (a longer one); from then on the heap
+        // does not grow. It may shrink, as a class-wide value lets go of an earlier screen's objects.
+        var growth = heapAtLoad[5] - heapAtLoad[2];
+        Assert.True(growth <= HeapGrowth, $"the heap grew by {growth} bytes from the third run to the sixth");
     }
 }
