@@ -100,14 +100,14 @@ public sealed class RecordsPanel : OverlayPanel
 
     private SceneObject Build()
     {
-        var root = MissionStrip.Child(World, SceneObject, "Content", Vector3.Zero);
+        var root = PanelParts.Child(World, SceneObject, "Content", Vector3.Zero);
         Quad(root, "Dim", dimMaterial, new Vector2(26f, 26f), 0.6f, 70);
         Quad(root, "Board", boardMaterial, new Vector2(10.4f, 8.9f), 0.5f, 71);
         MissionStrip.Label(World, root, "Title", "", new Vector3(0f, 3.85f, 0.1f), 0.55f, Gold, TextAlign.Center).Key = "records.title";
         MissionStrip.Label(World, root, "RunsTitle", "", new Vector3(-4.7f, 3.2f, 0.1f), 0.26f, Gold, TextAlign.Left).Key = "records.runs";
         MissionStrip.Label(World, root, "LifetimeTitle", "", new Vector3(1.5f, 3.2f, 0.1f), 0.26f, Gold, TextAlign.Left).Key = "records.lifetime";
-        closeRow = MissionStrip.Child(World, root, "RecordsClose", new Vector3(0f, -3.85f, 0.3f));
-        MissionStrip.Plate(closeRow, rowMaterial, new Vector2(4f, 0.45f), 72);
+        closeRow = PanelParts.Child(World, root, "RecordsClose", new Vector3(0f, -3.85f, 0.3f));
+        PanelParts.Plate(closeRow, rowMaterial, new Vector2(4f, 0.45f), 72);
         var box = closeRow.AddComponent<BoxCollider>();
         box.Size = new Vector3(4f, 0.45f, 0.1f);
         box.IsTrigger = true;
@@ -146,8 +146,8 @@ public sealed class RecordsPanel : OverlayPanel
 
     private SceneObject Quad(SceneObject parent, string name, Material material, Vector2 size, float z, int order)
     {
-        var o = MissionStrip.Child(World, parent, name, new Vector3(0f, 0f, z));
-        MissionStrip.Plate(o, material, size, order);
+        var o = PanelParts.Child(World, parent, name, new Vector3(0f, 0f, z));
+        PanelParts.Plate(o, material, size, order);
         return o;
     }
 }

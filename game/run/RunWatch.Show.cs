@@ -36,8 +36,8 @@ public sealed partial class RunWatch
     private void BuildBanner()
     {
         var ui = InGameUIController.Static;
-        banner = MissionStrip.Child(World, ui.SceneObject, "MissionBanner", new Vector3(0f, 2.55f, -30f));
-        MissionStrip.Plate(banner, plateMaterial, new Vector2(9.4f, 0.8f), 62);
+        banner = PanelParts.Child(World, ui.SceneObject, "MissionBanner", new Vector3(0f, 2.55f, -30f));
+        PanelParts.Plate(banner, plateMaterial, new Vector2(9.4f, 0.8f), 62);
         bannerText = MissionStrip.Label(World, banner, "Text", "", new Vector3(0f, 0f, -0.1f), 0.38f, Gold, TextAlign.Center);
         // A mission's words with its reward can be longer than the plate (in any language): they shrink to it.
         bannerText.MaxWidth = 9f;
@@ -69,7 +69,7 @@ public sealed partial class RunWatch
         {
             post = World.CreateObject("BestPost");
             post.Transform.Position = new Vector3(best, 1.15f, 0.9f);
-            MissionStrip.Plate(post, postMaterial, new Vector2(1.2f, 2.4f), 3);
+            PanelParts.Plate(post, postMaterial, new Vector2(1.2f, 2.4f), 3);
             var label = MissionStrip.Label(World, post, "BestLabel", "", new Vector3(0f, 1.55f, -0.1f), 0.42f, Gold, TextAlign.Center);
             label.Key = DailyRun.Date is null ? "run.best-post" : "run.day-best-post";
             label.SortingOrder = 4;
@@ -77,7 +77,7 @@ public sealed partial class RunWatch
         if (ghostRun is { Path.Count: > 0 })
         {
             ghost = World.CreateObject("Ghost");
-            MissionStrip.Plate(ghost, ghostMaterial, new Vector2(2.2f, 2.2f), 9);
+            PanelParts.Plate(ghost, ghostMaterial, new Vector2(2.2f, 2.2f), 9);
             var (_, x, y) = ghostRun.Path[0];
             ghost.Transform.Position = new Vector3(x, y + 0.18f, 0.1f);
         }

@@ -38,10 +38,10 @@ public sealed class MissionStrip
     public MissionStrip(IMissionSource watch, World world, Material plate, SceneObject under, Vector3 at, float width = 9.6f, float scale = 1f)
     {
         this.watch = watch;
-        root = Child(world, under, "MissionStrip", at);
+        root = PanelParts.Child(world, under, "MissionStrip", at);
         root.Transform.LocalScale = new Vector3(scale, scale, 1f);
         var half = width * 0.5f - 0.25f;
-        Plate(root, plate, new Vector2(width, 1.45f), 60);
+        PanelParts.Plate(root, plate, new Vector2(width, 1.45f), 60);
         Label(world, root, "Title", "", new Vector3(-half, 0.5f, -0.1f), 0.24f, Gold, TextAlign.Left).Key = "missions.title";
         for (var i = 0; i < 3; i++)
         {
@@ -87,26 +87,9 @@ public sealed class MissionStrip
     public static string Suffix(int target, int reward) =>
         string.Create(CultureInfo.InvariantCulture, $"/{target}   +{reward}");
 
-    /// <summary>A new object under the parent, in the parent's layer, at a local position.</summary>
-    public static SceneObject Child(World world, SceneObject parent, string name, Vector3 at)
-    {
-        var o = world.CreateObject(name, parent);
-        o.Layer = parent.Layer;
-        o.Transform.LocalPosition = at;
-        return o;
-    }
-
-    public static void Plate(SceneObject o, Material material, Vector2 size, int order)
-    {
-        var r = o.AddComponent<Renderer>();
-        r.SharedMaterial = material;
-        r.Size = size;
-        r.SortingOrder = order;
-    }
-
     public static TextLabel Label(World world, SceneObject parent, string name, string text, Vector3 at, float size, Color color, TextAlign align)
     {
-        var o = Child(world, parent, name, at);
+        var o = PanelParts.Child(world, parent, name, at);
         var label = o.AddComponent<TextLabel>();
         label.Text = text;
         label.Size = size;

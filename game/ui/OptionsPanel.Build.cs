@@ -20,7 +20,7 @@ public sealed partial class OptionsPanel
 
     private SceneObject Build()
     {
-        var root = Child(SceneObject, "Content", Vector3.Zero);
+        var root = PanelParts.Child(World, SceneObject, "Content", Vector3.Zero);
         Quad(root, "Dim", dimMaterial, new Vector2(26f, 26f), 0.6f, 70);
         Quad(root, "Board", boardMaterial, new Vector2(10.4f, 8.9f), 0.5f, 71);
         Label(root, "Title", "options.title", new Vector3(0f, 3.85f, 0.1f), 0.55f, Gold, TextAlign.Center).MaxWidth = RowWidth;
@@ -35,8 +35,8 @@ public sealed partial class OptionsPanel
 
     private SceneObject BuildRow(SceneObject root, Row row, float y)
     {
-        var o = Child(root, row.Name, new Vector3(0f, y, 0.3f));
-        Plate(o, rowMaterial, new Vector2(RowWidth, RowHeight), 72);
+        var o = PanelParts.Child(World, root, row.Name, new Vector3(0f, y, 0.3f));
+        PanelParts.Plate(o, rowMaterial, new Vector2(RowWidth, RowHeight), 72);
         Clickable(o, new Vector2(RowWidth, RowHeight));
         row.Object = o;
         // A row without a value (reset, back) is a button: its word sits in the middle.
@@ -59,23 +59,6 @@ public sealed partial class OptionsPanel
         Clickable(o, new Vector2(ArrowSize * 1.2f, ArrowSize * 1.2f));
     }
 
-    /// <summary>A new object under the parent, in the parent's layer, at a local position.</summary>
-    private SceneObject Child(SceneObject parent, string name, Vector3 at)
-    {
-        var o = World.CreateObject(name, parent);
-        o.Layer = parent.Layer;
-        o.Transform.LocalPosition = at;
-        return o;
-    }
-
-    private static void Plate(SceneObject o, Material material, Vector2 size, int order)
-    {
-        var r = o.AddComponent<Renderer>();
-        r.SharedMaterial = material;
-        r.Size = size;
-        r.SortingOrder = order;
-    }
-
     /// <summary>A trigger box the panel's clicks find (the rows and the arrows).</summary>
     private static void Clickable(SceneObject o, Vector2 size)
     {
@@ -86,15 +69,15 @@ public sealed partial class OptionsPanel
 
     private SceneObject Quad(SceneObject parent, string name, Material material, Vector2 size, float z, int order, float x = 0f)
     {
-        var o = Child(parent, name, new Vector3(x, 0f, z));
-        Plate(o, material, size, order);
+        var o = PanelParts.Child(World, parent, name, new Vector3(x, 0f, z));
+        PanelParts.Plate(o, material, size, order);
         return o;
     }
 
     /// <summary>A label showing the text of <paramref name="key"/> in the player's language (none when null: set as the panel goes).</summary>
     private TextLabel Label(SceneObject parent, string name, string? key, Vector3 at, float size, Color color, TextAlign align)
     {
-        var o = Child(parent, name, at);
+        var o = PanelParts.Child(World, parent, name, at);
         var label = o.AddComponent<TextLabel>();
         label.Key = key;
         label.Size = size;
