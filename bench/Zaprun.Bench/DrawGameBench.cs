@@ -36,18 +36,9 @@ public static class DrawGameBench
 
     private static void RunAt(int width, int height, int frames, string scene, bool autoplay)
     {
-        var root = DataLocations.FindDataRoot();
-        var data = GameData.Load(root);
-        using var host = new DesktopHost(data.Settings, width, height, new PlayerSettings { VSync = false }, root);
-        Raylib.SetTargetFPS(0);
-        var world = new World(new WorldOptions
-        {
-            Seed = 1, ScreenWidth = width, ScreenHeight = height, Settings = data.Settings,
-            ScreenDevice = host.Screen, AudioDevice = host.Audio, SceneSource = data.Scenes,
-        });
-        world.Scenes.LoadNow(scene);
+        using var window = new GameWindow(width, height, scene);
+        var (world, renderer) = (window.World, window.Renderer);
         var player = autoplay ? new Autoplayer() : null;
-        using var renderer = new WorldRenderer(world, GameFont.PathIn(root));
         // The window fits the screen: on a smaller screen it is smaller than asked, and the figures say so.
         var name = $"{scene}{(player is null ? "" : ", played")}, {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}";
         Play(world, renderer, player, frames, name);

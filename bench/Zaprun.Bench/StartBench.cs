@@ -131,17 +131,8 @@ public static class StartBench
     public static void LoadsHere(bool asInPlay)
     {
         const int Width = 1280, Height = 720;
-        var root = DataLocations.FindDataRoot();
-        var data = GameData.Load(root);
-        using var host = new DesktopHost(data.Settings, Width, Height, new PlayerSettings { VSync = false }, root);
-        Raylib.SetTargetFPS(0);
-        var world = new World(new WorldOptions
-        {
-            Seed = 1, ScreenWidth = Width, ScreenHeight = Height, Settings = data.Settings,
-            ScreenDevice = host.Screen, AudioDevice = host.Audio, SceneSource = data.Scenes,
-        });
-        world.Scenes.LoadNow(data.Settings.FirstScene);
-        using var renderer = new WorldRenderer(world, GameFont.PathIn(root));
+        using var window = new GameWindow(Width, Height);
+        var (world, renderer) = (window.World, window.Renderer);
         Frame(world, renderer);
         // As the game does once its first frame is shown.
         CodeReadying.Begin(GameData.CodeAssemblies);
