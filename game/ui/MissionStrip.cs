@@ -89,15 +89,8 @@ public sealed class MissionStrip
 
     public static TextLabel Label(World world, SceneObject parent, string name, string text, Vector3 at, float size, Color color, TextAlign align)
     {
-        var o = PanelParts.Child(world, parent, name, at);
-        var label = o.AddComponent<TextLabel>();
+        var label = PanelParts.Label(world, parent, name, at, size, color, align, shadow: 0.03f);
         label.Text = text;
-        label.Size = size;
-        label.Color = color;
-        label.Alignment = align;
-        label.SortingOrder = 76;
-        label.ShadowOffset = new Vector2(0.03f, -0.03f);
-        label.ShadowColor = new Color(0.06f, 0.06f, 0.14f, 0.8f);
         return label;
     }
 }

@@ -77,15 +77,8 @@ public sealed partial class OptionsPanel
     /// <summary>A label showing the text of <paramref name="key"/> in the player's language (none when null: set as the panel goes).</summary>
     private TextLabel Label(SceneObject parent, string name, string? key, Vector3 at, float size, Color color, TextAlign align)
     {
-        var o = PanelParts.Child(World, parent, name, at);
-        var label = o.AddComponent<TextLabel>();
+        var label = PanelParts.Label(World, parent, name, at, size, color, align, shadow: 0.04f);
         label.Key = key;
-        label.Size = size;
-        label.Color = color;
-        label.Alignment = align;
-        label.SortingOrder = 76;
-        label.ShadowOffset = new Vector2(0.04f, -0.04f);
-        label.ShadowColor = new Color(0.06f, 0.06f, 0.14f, 0.8f);
         return label;
     }
 

@@ -24,4 +24,17 @@ public static class PanelParts
         r.Size = size;
         r.SortingOrder = order;
     }
+
+    /// <summary>An empty label under the parent, in the interface's look: its size, colour, alignment and a shadow offset by <paramref name="shadow"/>.</summary>
+    public static TextLabel Label(World world, SceneObject parent, string name, Vector3 at, float size, Color color, TextAlign align, float shadow)
+    {
+        var label = Child(world, parent, name, at).AddComponent<TextLabel>();
+        label.Size = size;
+        label.Color = color;
+        label.Alignment = align;
+        label.SortingOrder = 76;
+        label.ShadowOffset = new Vector2(shadow, -shadow);
+        label.ShadowColor = new Color(0.06f, 0.06f, 0.14f, 0.8f);
+        return label;
+    }
 }
