@@ -39,8 +39,9 @@ public sealed partial class InGameUIController
             hints.Add(ScreenButtons.Panel(ShieldPower, ObjectNames.ShieldButton).FirstOrDefault(), GameAction.Shield, new Vector2(0f, 0.8f));
             hints.Add(pauseButton, GameAction.Pause, new Vector2(-1.05f, 0f));
             hints.Add(pauseButtons.FirstOrDefault(b => b.Name == ObjectNames.HomeButton), GameAction.Back, new Vector2(2.15f, 0f));
-            hints.Add(boardButtons.FirstOrDefault(b => b.Name == ObjectNames.TryAgainButton), GameAction.Confirm, new Vector2(2.1f, 0f));
-            hints.Add(boardButtons.FirstOrDefault(b => b.Name == ObjectNames.HomeButton), GameAction.Back, new Vector2(2.1f, 0f));
+            // The board's buttons reach nearly to the card's rim: their keys go on their faces, right of the icon.
+            hints.Add(boardButtons.FirstOrDefault(b => b.Name == ObjectNames.TryAgainButton), GameAction.Confirm, new Vector2(0.97f, 0f), 0.84f);
+            hints.Add(boardButtons.FirstOrDefault(b => b.Name == ObjectNames.HomeButton), GameAction.Back, new Vector2(0.97f, 0f), 0.84f);
         }
         hints!.Update();
         UpdateActionHints();

@@ -14,6 +14,9 @@ namespace Zaprun.Game.Tests.Languages;
 /// </summary>
 public sealed class LanguageLayoutTests
 {
+    /// <summary>How far in from the game-over card's edge its bright rim reaches.</summary>
+    private const float CardRim = 0.45f;
+
     public static TheoryData<string, int, int> Cases()
     {
         var cases = new TheoryData<string, int, int>();
@@ -113,6 +116,9 @@ public sealed class LanguageLayoutTests
         ui.HelthCount = 0;
         run.Seconds(4f);
         check.Screen(ui.InGameUICam, "game over");
+        const string card = "InGameUI/finalScoreBoard/FinalScoreCard/GameOverBg/";
+        check.Within(run.Object(card + "CardPanel").GetComponent<Renderer>()!, CardRim,
+            new[] { "TryAgainBtn", "HomeBtn" }.Select(b => run.Object(card + b + "/KeyHint").GetComponent<TextLabel>()!), "game over's key hints");
 
         Assert.True(check.Measured > 30, $"only {check.Measured} labels were measured");
         Assert.True(check.Problems.Count == 0, string.Join("\n", check.Problems));

@@ -55,6 +55,24 @@ public sealed class TextBoxCheck(World world, string where)
         }
     }
 
+    /// <summary>
+    /// Each of the labels drawn now lies wholly inside <paramref name="panel"/>'s picture less its <paramref name="rim"/>,
+    /// whatever it sits on (a key hint on a card's button stays off the card's rim).
+    /// </summary>
+    public void Within(Renderer panel, float rim, IEnumerable<TextLabel> labels, string screen)
+    {
+        var b = panel.WorldBounds;
+        var inner = new Rect(b.X + rim, b.Y + rim, b.Width - 2 * rim, b.Height - 2 * rim);
+        foreach (var label in labels)
+        {
+            if (!label.IsActiveAndEnabled || string.IsNullOrWhiteSpace(label.Text)) continue;
+            Measured++;
+            var box = Box(label, label.Text, out _);
+            if (!Inside(box, inner))
+                Problems.Add($"{where} {screen}: '{label.Text}' ({Path(label.SceneObject)}) spans {Show(box)}, outside {panel.SceneObject.Name}'s rim {Show(inner)}");
+        }
+    }
+
     /// <summary>The label's drawn box in world units: its widest line at the size it is drawn, each line its height.</summary>
     private static Rect Box(TextLabel label, string text, out float share)
     {
