@@ -3,6 +3,7 @@ using Zaprun.Game.Player;
 using Zaprun.Game.Run;
 using Zaprun.Game.Services;
 using Zaprun.Game.UI;
+using Zaprun.Platform.Ads;
 using Zaprun.Platform.Audio;
 using Zaprun.Platform.Controls;
 using Zaprun.Platform.Core;
@@ -25,13 +26,15 @@ public sealed class GameplayRun : IDisposable
     public const float Step = 1f / 60f;
 
     public GameplayRun(int width = 1280, int height = 720, int seed = 7, Action<ProgressStore>? progress = null, IAudioDevice? audio = null, bool captureLog = true,
-        bool withMissions = false)
+        bool withMissions = false, Action<AdSettings>? ads = null)
     {
         _log = captureLog ? Log.Capture() : null;
         Progress = ProgressStore.Open(_dataDir);
         progress?.Invoke(Progress);
         var settings = SceneLibrary.LoadSettings(Path.Combine(SceneData.Root, "settings.json"));
-        settings.Ads.Enabled = false;
+        // Advertising is off unless the test asks for it and sets its timings.
+        settings.Ads.Enabled = ads is not null;
+        ads?.Invoke(settings.Ads);
         Scenes = new RecordingScenes(SceneData.Library) { WithTables = withMissions };
         World = new World(new WorldOptions
         {
@@ -47,9 +50,10 @@ public sealed class GameplayRun : IDisposable
     }
 
     /// <summary>A run past its entrance, the first tap given (<see cref="StartRun"/>).</summary>
-    public static GameplayRun Started(int width = 1280, int height = 720, int seed = 7, Action<ProgressStore>? progress = null, IAudioDevice? audio = null)
+    public static GameplayRun Started(int width = 1280, int height = 720, int seed = 7, Action<ProgressStore>? progress = null, IAudioDevice? audio = null,
+        Action<AdSettings>? ads = null)
     {
-        var run = new GameplayRun(width, height, seed, progress, audio);
+        var run = new GameplayRun(width, height, seed, progress, audio, ads: ads);
         try
         {
             run.StartRun();
