@@ -10,7 +10,7 @@ namespace Zaprun.Game.Frontend;
 
 /// <summary>
 /// The menu's notice panel: tells the player, once, what went wrong outside play (saved progress
-/// damaged or not being saved, a web page that would not open, a crash last time). While a notice
+/// damaged or not being saved, a web page that would not open, a crash last time, a damaged language file). While a notice
 /// is up the menu beneath waits. Its buttons take the focus, clicks and keys as every panel's do:
 /// OK closes it (as do Escape and gamepad B), COPY (or the C key) puts its address or command on
 /// the clipboard.
@@ -40,6 +40,14 @@ public sealed class MenuNotices : Behaviour
     private bool wakeMenu;
     private ButtonFocus? focus;
     private SceneObject[] buttons = [];
+
+    /// <summary>A language file that could not be read is named here once: its language shows in English meanwhile.</summary>
+    protected override void OnFirstFrame()
+    {
+        foreach (var (file, what) in World.Texts.Set.Damaged)
+            World.Notices.Post(new Notice("language:" + file, "notice.language-damaged.title", "notice.language-damaged.body", file,
+                Values: [("language", Path.GetFileNameWithoutExtension(file)), ("problem", what)]));
+    }
 
     protected override void OnFrame()
     {

@@ -15,11 +15,13 @@ public sealed class LanguageSet
 
     private static readonly ConcurrentDictionary<string, LanguageSet> Read = new(StringComparer.Ordinal);
 
-    public LanguageSet(LanguageFile english, IEnumerable<LanguageFile> translations, IReadOnlyList<string>? problems = null)
+    public LanguageSet(LanguageFile english, IEnumerable<LanguageFile> translations, IReadOnlyList<string>? problems = null,
+        IReadOnlyList<DamagedLanguageFile>? damaged = null)
     {
         Source = english;
         Languages = new[] { english }.Concat(translations.Where(t => t.Code != English).OrderBy(t => t.Code, StringComparer.Ordinal)).ToArray();
         Problems = problems ?? [];
+        Damaged = damaged ?? [];
     }
 
     /// <summary>The English texts, as the game's data gives them.</summary>
@@ -30,6 +32,9 @@ public sealed class LanguageSet
 
     /// <summary>What was wrong with the files left out, one message each.</summary>
     public IReadOnlyList<string> Problems { get; }
+
+    /// <summary>The files left out, each with what is wrong in it, so the player can be told which.</summary>
+    public IReadOnlyList<DamagedLanguageFile> Damaged { get; }
 
     /// <summary>A set with no texts at all: every key shows as itself.</summary>
     public static LanguageSet Empty { get; } = new(LanguageFile.Parse("@code = en\n@name = English", "(none)"), []);
@@ -63,6 +68,7 @@ public sealed class LanguageSet
     public static LanguageSet Load(string folder)
     {
         var problems = new List<string>();
+        var damaged = new List<DamagedLanguageFile>();
         var files = new List<LanguageFile>();
         string[] paths;
         try { paths = Directory.GetFiles(folder, "*" + LanguageFile.Extension); }
@@ -85,6 +91,7 @@ public sealed class LanguageSet
             {
                 var what = e.Message.StartsWith(path, StringComparison.Ordinal) ? e.Message : $"{path}: {e.Message}";
                 problems.Add($"language file {what}; its texts show in English");
+                damaged.Add(new DamagedLanguageFile(path, DamagedLanguageFile.Problem(what, path)));
             }
         }
         var english = files.FirstOrDefault(f => f.Code == English);
@@ -93,7 +100,7 @@ public sealed class LanguageSet
             problems.Add($"no readable English texts ({Path.Combine(folder, English + LanguageFile.Extension)}); texts show their keys");
             english = Empty.Source;
         }
-        return new LanguageSet(english, files, problems);
+        return new LanguageSet(english, files, problems, damaged);
     }
 
     /// <summary>For each translation, the English keys it does not give, in the English file's order.</summary>
@@ -103,4 +110,17 @@ public sealed class LanguageSet
     /// <summary>For each translation, the keys it gives that English does not (spelt wrong, or left over).</summary>
     public IEnumerable<(string Code, IReadOnlyList<string> Unknown)> UnknownKeys() =>
         Languages.Skip(1).Select(l => (l.Code, (IReadOnlyList<string>)l.Keys.Where(k => !Source.Has(k)).ToList()));
+}
+
+/// <summary>A language file that could not be read: where it is, and what is wrong ("line 12: expected 'key = text'").</summary>
+public sealed record DamagedLanguageFile(string File, string What)
+{
+    /// <summary>What is wrong, from a message that begins with the file's path (and perhaps ":LINE").</summary>
+    internal static string Problem(string message, string path)
+    {
+        var rest = message[path.Length..];
+        var colon = rest.IndexOf(':', 1);
+        if (rest.StartsWith(':') && colon > 1 && int.TryParse(rest[1..colon], out var line)) return $"line {line}: {rest[(colon + 1)..].Trim()}";
+        return rest.TrimStart(':', ' ');
+    }
 }

@@ -6,6 +6,7 @@ using Zaprun.Platform.Controls;
 using Zaprun.Platform.Core;
 using Zaprun.Platform.Data;
 using Zaprun.Platform.Display;
+using Zaprun.Platform.Languages;
 using Zaprun.Platform.Rendering;
 using Zaprun.Platform.Storage;
 
@@ -20,7 +21,7 @@ public sealed class MenuRun
     public const float Step = 1f / 60f;
 
     public MenuRun(string scene = SceneNames.MainMenu, Action<ProgressStore>? progress = null, int width = 1280, int height = 720,
-                   bool ads = false, Action<GameSettings>? settings = null)
+                   bool ads = false, Action<GameSettings>? settings = null, LanguageSet? languages = null)
     {
         Progress = ProgressStore.InMemory();
         progress?.Invoke(Progress);
@@ -36,6 +37,7 @@ public sealed class MenuRun
             ScreenDevice = Screen,
             Progress = Progress,
             SceneSource = Scenes,
+            Languages = languages,
         });
         World.Scenes.LoadNow(scene);
     }

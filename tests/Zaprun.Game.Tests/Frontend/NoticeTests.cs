@@ -1,9 +1,11 @@
 using Zaprun.App;
 using Zaprun.Game.Frontend;
 using Zaprun.Game.Tests.App;
+using Zaprun.Game.Tests.EndToEnd;
 using Zaprun.Platform.Controls;
 using Zaprun.Platform.Diagnostics;
 using Zaprun.Platform.Display;
+using Zaprun.Platform.Languages;
 using Zaprun.Platform.Settings;
 using Zaprun.Platform.Storage;
 
@@ -135,6 +137,34 @@ public class NoticeTests
             Environment.SetEnvironmentVariable("PATH", saved);
             folder.Delete(recursive: true);
         }
+    }
+
+    [Fact]
+    public void A_damaged_language_file_is_named_on_the_menu_and_its_language_shows_in_english()
+    {
+        var folder = Directory.CreateTempSubdirectory("zaprun-lang-");
+        try
+        {
+            File.Copy(Path.Combine(SceneData.Root, LanguageSet.Folder, "en.lang"), Path.Combine(folder.FullName, "en.lang"));
+            var german = Path.Combine(folder.FullName, "de.lang");
+            File.WriteAllText(german, "@code = de\n@name = Deutsch\nmenu.play SPIELEN\n");
+            var run = new MenuRun(languages: LanguageSet.Load(folder.FullName));
+            run.World.PlayerSettings.Language = "de";
+            run.Frames(2);
+
+            Assert.True(run.Object(Panel).ActiveSelf);
+            Assert.Equal("LANGUAGE FILE DAMAGED", run.LabelOf($"{Panel}/PlayerNoticeRibbon/PlayerNoticeTitle"));
+            var body = string.Join(" ", Enumerable.Range(0, 4).Select(i => run.LabelOf($"{Panel}/PlayerNoticeLine{i}")));
+            Assert.Contains("The de texts cannot be read (line 3: expected 'key = text')", body);
+            Assert.Equal(german, string.Concat(run.LabelOf($"{Panel}/PlayerNoticeCopy0"), run.LabelOf($"{Panel}/PlayerNoticeCopy1")));
+            Assert.Equal("PLAY", run.LabelOf("mainMenu/PlayCaption"));
+
+            run.Tap($"{Panel}/NoticeOkBtn");
+            run.World.Scenes.LoadNow("Mainmenu");
+            run.Seconds(1);
+            Assert.False(run.Object(Panel).ActiveSelf, "the notice shows once a session");
+        }
+        finally { folder.Delete(recursive: true); }
     }
 
     [Theory]

@@ -73,6 +73,13 @@ public sealed class LanguageLayoutTests
             check.Screen(run.UiCamera, "page notice");
             run.Tap("PlayerNotices/PlayerNoticePanel/NoticeOkBtn");
             run.Seconds(0.5f);
+            run.World.Notices.Post(new Notice("language", "notice.language-damaged.title", "notice.language-damaged.body",
+                "/home/player/games/zaprun-1.0-linux-x64/scenes/lang/pt-BR.lang",
+                Values: [("language", "pt-BR"), ("problem", "'@code = uk' does not match the file's name (pt-BR)")]));
+            run.Seconds(1f);
+            check.Screen(run.UiCamera, "language notice");
+            run.Tap("PlayerNotices/PlayerNoticePanel/NoticeOkBtn");
+            run.Seconds(0.5f);
 
             run.BackKey();
             check.Screen(run.UiCamera, "quit question");

@@ -63,6 +63,9 @@ public class LanguageFileTests
             p => Assert.Equal($"language file {Path.Combine(folder.Path, "de.lang")}:2: expected 'key = text'; its texts show in English", p),
             p => Assert.Contains("fr.lang: not UTF-8 text", p),
             p => Assert.Contains("ru.lang: '@code = uk' does not match the file's name (ru)", p));
+        string At(string name) => Path.Combine(folder.Path, name);
+        Assert.Equal([new DamagedLanguageFile(At("de.lang"), "line 2: expected 'key = text'"), new DamagedLanguageFile(At("fr.lang"), "not UTF-8 text"),
+            new DamagedLanguageFile(At("ru.lang"), "'@code = uk' does not match the file's name (ru)")], set.Damaged);
         var texts = new Texts(set, () => "de");
         Assert.Equal("PLAY", texts.Get("menu.play"));
     }
