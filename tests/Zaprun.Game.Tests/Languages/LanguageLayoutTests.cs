@@ -1,16 +1,19 @@
+using Zaprun.Game.Frontend;
+using Zaprun.Game.Run;
 using Zaprun.Game.Services;
 using Zaprun.Game.Tests.EndToEnd;
 using Zaprun.Game.Tests.Frontend;
 using Zaprun.Platform.Controls;
 using Zaprun.Platform.Diagnostics;
 using Zaprun.Platform.Rendering;
+using Zaprun.Platform.Storage;
 
 namespace Zaprun.Game.Tests.Languages;
 
 /// <summary>
 /// Every screen in every language at the layout's extreme shapes (5:4, 2.4:1) and at the smallest
 /// window: each label inside the view and its panel, clear of the others and readable (see
-/// <see cref="TextBoxCheck"/>). Counters hold seven digits, notices their longest text.
+/// <see cref="TextBoxCheck"/>). Counters and records hold seven digits, notices their longest text.
 /// </summary>
 public sealed class LanguageLayoutTests
 {
@@ -28,12 +31,16 @@ public sealed class LanguageLayoutTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void The_menu_store_credits_notices_options_and_quit_question_keep_their_texts_in_their_boxes(string language, int width, int height)
+    public void The_menu_store_credits_records_notices_options_and_quit_question_keep_their_texts_in_their_boxes(string language, int width, int height)
     {
         var best = Path.GetTempFileName();
         try
         {
-            var run = new MenuRun(width: width, height: height, progress: p => p.Set("MagnetCount", 4));
+            var run = new MenuRun(width: width, height: height, progress: p =>
+            {
+                p.Set("MagnetCount", 4);
+                FullRecords(p);
+            });
             run.World.PlayerSettings.Language = language;
             run.World.Replays.BestRun = best;
             var check = new TextBoxCheck(run.World, $"{language} {width}x{height}");
@@ -59,6 +66,12 @@ public sealed class LanguageLayoutTests
             run.World.Input.Pending.TapKey(Key.Enter); // the first row's choice steps the volume
             run.Frames(2);
             foreach (var row in OptionRows(run)) check.Screen(run.UiCamera, "options after " + row);
+            run.BackKey();
+            run.Seconds(0.5f);
+
+            run.TapAndSettle("mainMenu/RecordsBtn");
+            Assert.True(RecordsPanel.Static!.IsOpen);
+            check.Screen(run.UiCamera, "records");
             run.BackKey();
             run.Seconds(0.5f);
 
@@ -152,6 +165,22 @@ public sealed class LanguageLayoutTests
         check.Screen(run.Ui.InGameUICam, "the longest mission's banner");
 
         Assert.True(check.Problems.Count == 0, string.Join("\n", check.Problems));
+    }
+
+    /// <summary>Ten kept runs with seven-digit figures, daily and assisted marks, and every lifetime row a player can have.</summary>
+    private static void FullRecords(ProgressStore progress)
+    {
+        var figures = new List<KeyValuePair<string, long>>();
+        foreach (var name in new[] { Figures.Runs, Figures.Distance, Figures.CoinsEarned, Figures.Kills, Figures.Jumps, Figures.Stomps,
+                     Figures.ShieldsRaised, Figures.DailyRuns })
+            figures.Add(new(name, 8888888));
+        figures.Add(new(Figures.SecondsPlayed, 9999 * 3600 + 59 * 60 + 59));
+        foreach (var kind in RunTally.KindNames) figures.Add(new(Figures.KillsOf + kind, 8888888));
+        foreach (var cause in new[] { RunTally.Fall, RunTally.Zapper, RunTally.Enemy }) figures.Add(new(Figures.DeathsBy + cause, 8888888));
+        var tables = ProgressTables.Of(progress);
+        for (var i = 0; i < ProgressTables.KeptRecords; i++)
+            tables.RecordRun(new RunRecord(8888888 - i, 8888888, 8888888, "2027-12-28", Daily: true, Assisted: true), i == 0 ? figures : [],
+                null, progress, ProgressKeys.TotalCoins, 8888888);
     }
 
     /// <summary>Moves the options panel's focus down its rows, choosing each key row so its message shows.</summary>
