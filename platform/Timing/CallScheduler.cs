@@ -5,7 +5,8 @@ namespace Zaprun.Platform.Timing;
 
 /// <summary>
 /// Timed and repeating calls by method name, on game time. They are never cancelled; a call whose
-/// object has left the world is dropped. Messages call a name on every behaviour of one object.
+/// object has left the world, or whose behaviour was taken off it, is dropped. Messages call a name
+/// on every behaviour of one object.
 /// </summary>
 internal sealed class CallScheduler : IWorldPart
 {
@@ -78,7 +79,7 @@ internal sealed class CallScheduler : IWorldPart
             {
                 var target = e.Target;
                 if (target is null || e.Due > now) continue; // cleared by a scene change meanwhile, or made anew
-                if (target.SceneObject.IsRemoved) { Retire(e); continue; }
+                if (target.IsRemoved || target.SceneObject.IsRemoved) { Retire(e); continue; }
                 var call = e.Call;
                 if (e.Period > 0f && e.Due + e.Period > e.Due) e.Due += e.Period;
                 else
@@ -120,11 +121,11 @@ internal sealed class CallScheduler : IWorldPart
     /// <summary>Calls the method on every behaviour of the object that has it.</summary>
     public void Send(SceneObject target, string method) => _world.Behaviours.CallByName(target, method);
 
-    /// <summary>Drops the calls of removed objects now (they would be dropped when due).</summary>
+    /// <summary>Drops the calls of removed objects and behaviours now (they would be dropped when due).</summary>
     public void Compact()
     {
         for (var i = _entries.Count - 1; i >= 0; i--)
-            if (_entries[i].Target.SceneObject.IsRemoved) Retire(_entries[i]);
+            if (_entries[i].Target.IsRemoved || _entries[i].Target.SceneObject.IsRemoved) Retire(_entries[i]);
     }
 
     public void Clear()

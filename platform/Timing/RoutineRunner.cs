@@ -56,7 +56,7 @@ internal sealed class RoutineRunner : IWorldPart
     private bool Advance(Routine r)
     {
         var o = r.Owner.SceneObject;
-        if (o.IsRemoved || !o.ActiveInHierarchy) return false;
+        if (r.Owner.IsRemoved || o.IsRemoved || !o.ActiveInHierarchy) return false;
         bool more;
         try { more = r.Steps.MoveNext(); }
         catch (Exception e) { _world.Behaviours.Report(r.Owner, "routine", e); return false; }
@@ -72,10 +72,10 @@ internal sealed class RoutineRunner : IWorldPart
         return true;
     }
 
-    /// <summary>Ends the routines of removed objects now (they would end at their next step).</summary>
+    /// <summary>Ends the routines of removed objects and behaviours now (they would end at their next step).</summary>
     public void Compact()
     {
-        foreach (var r in _routines) if (r.Owner.SceneObject.IsRemoved) End(r);
+        foreach (var r in _routines) if (r.Owner.IsRemoved || r.Owner.SceneObject.IsRemoved) End(r);
         _routines.RemoveAll(_ended);
     }
 

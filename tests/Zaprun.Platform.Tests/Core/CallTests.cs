@@ -170,6 +170,28 @@ public class CallTests
     }
 
     [Fact]
+    public void A_behaviour_taken_off_its_object_gets_none_of_its_pending_calls_and_its_routine_ends()
+    {
+        var (world, probe, journal) = Setup();
+        var other = new Probe { Journal = journal, Label = "q" };
+        probe.SceneObject.AddComponent(other);
+        var steps = new Steps();
+        probe.CallLater("Ping", 0.1f);
+        probe.CallRepeating("Ping", 0.05f, 0.05f);
+        probe.StartRoutine(steps.Count());
+        other.CallLater("Ping", 0.1f);
+
+        probe.SceneObject.RemoveBehaviour(probe);
+        for (var i = 0; i < 30; i++) world.RunFrame(Step);
+
+        Assert.True(probe.IsRemoved);
+        Assert.Equal(0, Pings(journal));
+        Assert.Equal(2, steps.Taken); // the first step at once, one more in the frame the removal takes effect
+        Assert.Single(journal, j => j == "q.ping");
+        Assert.Equal(0, world.ExceptionCount);
+    }
+
+    [Fact]
     public void A_routine_ends_with_its_object()
     {
         var (world, probe, _) = Setup();
