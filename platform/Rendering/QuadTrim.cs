@@ -30,18 +30,40 @@ public static class QuadTrim
     /// </summary>
     public static bool Cut(Vector4 painted, ref Vector4 window, ref Vector3 bl, ref Vector3 br, ref Vector3 tr, ref Vector3 tl)
     {
+        if (!Fractions(painted, ref window, out var cut)) return false;
+        Apply(cut, ref bl, ref br, ref tr, ref tl);
+        return true;
+    }
+
+    /// <summary>
+    /// The cut of <see cref="Cut"/> without the corners: the window cut down, and where the cut
+    /// lies along the quad's edges (left and right across, bottom and top up, from 0 to 1), the
+    /// same in any view. False when the quad paints nothing.
+    /// </summary>
+    public static bool Fractions(Vector4 painted, ref Vector4 window, out Vector4 cut)
+    {
+        cut = Whole;
         if (!Axis(window.X, window.Z, painted.X, painted.Z, out var uFrom, out var uTo, out var fa, out var fb)) return false;
         if (!Axis(window.Y, window.W, painted.Y, painted.W, out var tFrom, out var tTo, out var ga, out var gb)) return false;
-        if (fa == 0f && fb == 1f && ga == 0f && gb == 1f) return true;
+        cut = new Vector4(fa, fb, ga, gb);
+        if (cut != Whole) window = new Vector4(uFrom, tFrom, uTo, tTo);
+        return true;
+    }
+
+    /// <summary>No cut: the quad from edge to edge.</summary>
+    public static readonly Vector4 Whole = new(0f, 1f, 0f, 1f);
+
+    /// <summary>Moves the corners of a quad along its own edges to a cut of <see cref="Fractions"/>.</summary>
+    public static void Apply(Vector4 cut, ref Vector3 bl, ref Vector3 br, ref Vector3 tr, ref Vector3 tl)
+    {
+        if (cut == Whole) return;
         var across = br - bl;
         var up = tl - bl;
         var origin = bl;
-        bl = origin + fa * across + ga * up;
-        br = origin + fb * across + ga * up;
-        tr = origin + fb * across + gb * up;
-        tl = origin + fa * across + gb * up;
-        window = new Vector4(uFrom, tFrom, uTo, tTo);
-        return true;
+        bl = origin + cut.X * across + cut.Z * up;
+        br = origin + cut.Y * across + cut.Z * up;
+        tr = origin + cut.Y * across + cut.W * up;
+        tl = origin + cut.X * across + cut.W * up;
     }
 
     /// <summary>

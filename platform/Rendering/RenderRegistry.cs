@@ -1,4 +1,3 @@
-using System.Numerics;
 using Zaprun.Platform.Core;
 
 namespace Zaprun.Platform.Rendering;
@@ -167,11 +166,11 @@ public sealed class RenderRegistry : IWorldPart
             if (o.IsRemoved) continue;
             var layer = 1 << o.Layer;
             var seen = false;
-            if (r.IsActiveAndEnabled && MayBeInView(r, layer))
+            if (r.IsActiveAndEnabled)
             {
                 var bounds = r.WorldBounds;
                 seen = ViewCulling.SeenBy(_views, bounds, layer, out var cameras);
-                if (seen) _culling.Add(i, cameras, bounds, layer);
+                if (seen) _culling.Add(i, r.Transform.Version, cameras, bounds, layer);
             }
             if (!raiseHooks || seen == r.IsVisible) continue;
             r.IsVisible = seen;
@@ -182,36 +181,6 @@ public sealed class RenderRegistry : IWorldPart
         }
         _culledSet = _rendererSet;
         _culledAfterHooks = hooksRan;
-    }
-
-    /// <summary>
-    /// A cheap first look for an object without a parent: when the box around its quad is out of
-    /// every view of its layer the exact bounds are not needed.
-    /// </summary>
-    private bool MayBeInView(Renderer r, int layer)
-    {
-        var t = r.Transform;
-        if (t.Parent is not null) return true;
-        var p = t.Position;
-        var s = t.LocalScale;
-        var around = Around(new Vector2(p.X, p.Y), new Vector2(s.X, s.Y), r.Size);
-        for (var k = 0; k < _views.Count; k++)
-        {
-            var (view, mask) = _views[k];
-            if ((mask & layer) != 0 && view.Overlaps(around)) return true;
-        }
-        return false;
-    }
-
-    /// <summary>
-    /// A box around a quad of an object without a parent, wherever it is turned: its quad lies within
-    /// a circle around its position. The slack keeps rounding from ruling out a quad that only just reaches a view.
-    /// </summary>
-    private static Rect Around(Vector2 position, Vector2 scale, Vector2 size)
-    {
-        var half = new Vector2(size.X * scale.X, size.Y * scale.Y) * 0.5f;
-        var reach = half.Length() * 1.001f + 1e-3f;
-        return new Rect(position.X - reach, position.Y - reach, reach * 2f, reach * 2f);
     }
 
     /// <summary>What each active camera sees and draws, worked out once instead of for every renderer.</summary>

@@ -12,15 +12,26 @@ public sealed class Renderer : Component
 {
     private Material[] _shared = [];
     private Material?[] _own = [];
-    private int _boundsVersion = -1;
+    /// <summary>The material drawn first and the count, kept at hand: drawing reads them for every quad every frame.</summary>
+    private Material? _first;
+    private int _count;
+    private int _boundsVersion;
+    private bool _boundsHeld;
     private Rect _bounds;
     private Vector2 _size = Vector2.One;
+
+    /// <summary>The quad as the backend last drew it (see <see cref="DrawnQuad"/>).</summary>
+    internal DrawnQuad Drawn;
 
     /// <summary>The quad's size in local units before the transform's scale; 1 × 1 by default.</summary>
     public Vector2 Size
     {
         get => _size;
-        set => _size = value;
+        set
+        {
+            _size = value;
+            _boundsHeld = false;
+        }
     }
 
     /// <summary>Repeats the texture this many times across the quad, on top of the material's own tiling.</summary>
@@ -38,46 +49,59 @@ public sealed class Renderer : Component
         set => SharedMaterials = value is null ? [] : [value];
     }
 
-    public Material[] SharedMaterials
+    public IReadOnlyList<Material> SharedMaterials
     {
         get => _shared;
-        set { _shared = value; _own = new Material?[value.Length]; }
+        set
+        {
+            _shared = [.. value];
+            _own = new Material?[_shared.Length];
+            _count = _shared.Length;
+            _first = _count > 0 ? _shared[0] : null;
+        }
     }
 
     /// <summary>This renderer's own copy of its first material, made on first use.</summary>
     public Material? Material => _shared.Length > 0 ? GetMaterial(0) : null;
 
     /// <summary>This renderer's own copy of the material at <paramref name="index"/>.</summary>
-    public Material GetMaterial(int index) => _own[index] ??= new Material(_shared[index]);
+    public Material GetMaterial(int index)
+    {
+        if (_own[index] is { } own) return own;
+        own = _own[index] = new Material(_shared[index]);
+        if (index == 0) _first = own;
+        return own;
+    }
 
     /// <summary>The material drawn at <paramref name="index"/>: the own copy if one was taken.</summary>
     public Material? DrawnMaterial(int index = 0) =>
-        index < _shared.Length ? _own[index] ?? _shared[index] : null;
+        index == 0 ? _first : index < _shared.Length ? _own[index] ?? _shared[index] : null;
 
-    public int MaterialCount => _shared.Length;
+    public int MaterialCount => _count;
 
-    /// <summary>The quad's axis-aligned bounds in world x and y.</summary>
+    /// <summary>
+    /// The quad's axis-aligned bounds in world x and y, worked out again only when the transform
+    /// moved or the size changed: the quad is its centre plus or minus its two half-axes, so the box reaches as far as
+    /// the half-axes together do along each of x and y.
+    /// </summary>
     public Rect WorldBounds
     {
         get
         {
             var t = Transform;
-            if (_boundsVersion == t.Version) return _bounds;
-            var m = t.LocalToWorld;
-            var hx = Size.X * 0.5f;
-            var hy = Size.Y * 0.5f;
-            var a = Vector3.Transform(new Vector3(-hx, -hy, 0), m);
-            var b = Vector3.Transform(new Vector3(hx, -hy, 0), m);
-            var c = Vector3.Transform(new Vector3(hx, hy, 0), m);
-            var d = Vector3.Transform(new Vector3(-hx, hy, 0), m);
-            var minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
-            var maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
-            var minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
-            var maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-            _bounds = new Rect(minX, minY, maxX - minX, maxY - minY);
-            _boundsVersion = t.Version;
-            return _bounds;
+            return _boundsHeld && _boundsVersion == t.Version ? _bounds : Bound(t);
         }
+    }
+
+    private Rect Bound(Transform t)
+    {
+        QuadCorners.Axes(t.LocalToWorld, Size, out var origin, out var across, out var up);
+        var reachX = MathF.Abs(across.X) + MathF.Abs(up.X);
+        var reachY = MathF.Abs(across.Y) + MathF.Abs(up.Y);
+        _bounds = new Rect(origin.X - reachX, origin.Y - reachY, reachX * 2f, reachY * 2f);
+        _boundsVersion = t.Version;
+        _boundsHeld = true;
+        return _bounds;
     }
 
     internal override void Attach() => World.Rendering.Add(this);

@@ -2,7 +2,9 @@ namespace Zaprun.Platform.Rendering;
 
 /// <summary>
 /// The renderers in some active camera's view, as the frame's one pass over them found them: for each,
-/// its index among the world's renderers, its bounds and which cameras (in drawing order) see it.
+/// its index among the world's renderers, its bounds, its transform's version and which cameras (in
+/// drawing order) see it. Only renderers active and enabled at the pass are listed; a pass is made
+/// anew whenever something may have changed that since (see <see cref="RenderRegistry.Culling"/>).
 /// Drawing looks only at these and asks <see cref="Sees"/> instead of testing bounds itself; the
 /// visible and invisible hooks come from the same pass. Nothing is allocated once the lists have
 /// grown to the scene's size.
@@ -15,6 +17,7 @@ public sealed class ViewCulling
     private struct Entry
     {
         public int Renderer;
+        public int TransformVersion;
         public ulong Cameras;
         public Rect Bounds;
         public int LayerBit;
@@ -28,6 +31,9 @@ public sealed class ViewCulling
 
     /// <summary>The index among the world's renderers of the entry at <paramref name="entry"/>.</summary>
     public int RendererAt(int entry) => _entries[entry].Renderer;
+
+    /// <summary>The version of the entry's transform when the pass found its bounds (see <see cref="Core.Transform.Version"/>).</summary>
+    public int TransformVersionAt(int entry) => _entries[entry].TransformVersion;
 
     /// <summary>Whether the camera at <paramref name="camera"/> in drawing order sees the entry.</summary>
     public bool Sees(int entry, int camera)
@@ -64,10 +70,10 @@ public sealed class ViewCulling
         return seen;
     }
 
-    internal void Add(int renderer, ulong cameras, in Rect bounds, int layerBit)
+    internal void Add(int renderer, int transformVersion, ulong cameras, in Rect bounds, int layerBit)
     {
         if (Count == _entries.Length) Array.Resize(ref _entries, Count * 2);
-        _entries[Count++] = new Entry { Renderer = renderer, Cameras = cameras, Bounds = bounds, LayerBit = layerBit };
+        _entries[Count++] = new Entry { Renderer = renderer, TransformVersion = transformVersion, Cameras = cameras, Bounds = bounds, LayerBit = layerBit };
     }
 
     /// <summary>The pass was made against exactly these views.</summary>

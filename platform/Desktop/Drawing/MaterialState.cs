@@ -21,6 +21,8 @@ internal sealed class MaterialState
     /// <summary>Where the picture lies on its atlas page, if it is on one.</summary>
     private AtlasPlace? _place;
 
+    /// <summary>Rises each time the state is worked out again.</summary>
+    public int Revision { get; private set; }
     public Shading Shading { get; private set; }
     public QuadStyle Style { get; private set; }
     public float Cutoff { get; private set; }
@@ -56,6 +58,7 @@ internal sealed class MaterialState
 
     private void Refresh(Material material, TextureCache textures)
     {
+        Revision++;
         _version = material.Version;
         _textures = textures;
         _generation = textures.Generation;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using Zaprun.Platform.Core;
 using Zaprun.Platform.Rendering;
 using RColor = Raylib_cs.Color;
 
@@ -16,6 +18,11 @@ internal sealed class QuadDrawer(Painter painter, TextureCache textures)
     /// <summary>The first of the renderer's materials that paints anything, or null when none does.</summary>
     public MaterialState? FirstPainted(Renderer renderer)
     {
+        if (renderer.MaterialCount == 1)
+        {
+            var only = MaterialState.Of(renderer.DrawnMaterial(0)!, textures);
+            return only.PaintsNothing ? null : only;
+        }
         for (var i = 0; i < renderer.MaterialCount; i++)
         {
             var state = MaterialState.Of(renderer.DrawnMaterial(i)!, textures);
@@ -24,11 +31,41 @@ internal sealed class QuadDrawer(Painter painter, TextureCache textures)
         return null;
     }
 
-    /// <summary>A gathered quad with one material.</summary>
+    /// <summary>
+    /// The renderer's quad with its one painting material, worked out again only when it changed:
+    /// <paramref name="transformVersion"/> is its transform's version as the culling found it.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static ref readonly DrawnQuad QuadOf(Renderer renderer, int transformVersion, MaterialState state)
+    {
+        ref var quad = ref renderer.Drawn;
+        if (!quad.Holds(state, state.Revision, transformVersion, renderer.Size, renderer.TextureTiling)) WorkOut(ref quad, renderer, renderer.Transform, state);
+        return ref quad;
+    }
+
+    private static void WorkOut(ref DrawnQuad quad, Renderer renderer, Transform t, MaterialState state)
+    {
+        var (size, tiling) = (renderer.Size, renderer.TextureTiling);
+        QuadCorners.Axes(t.LocalToWorld, size, out var origin, out var across, out var up);
+        var window = state.WindowFor(tiling);
+        var cut = QuadTrim.Whole;
+        var paints = state.Texture == 0 || !state.Trims || QuadTrim.Fractions(state.Painted, ref window, out cut);
+        quad = new DrawnQuad
+        {
+            State = state, StateRevision = state.Revision, TransformVersion = t.Version, Size = size, Tiling = tiling,
+            Origin = origin, Across = across, Up = up, Window = window, Cut = cut, Paints = paints,
+        };
+    }
+
+    /// <summary>A gathered quad with one material, its corners carried into the camera's view and cut there.</summary>
     public void Draw(in FrameSprites.Sprite sprite, in ViewTransform view)
     {
+        var state = sprite.State;
         QuadCorners.Around(sprite.Origin, sprite.Across, sprite.Up, out var bl, out var br, out var tr, out var tl);
-        Paint(sprite.State, view.Point(bl), view.Point(br), view.Point(tr), view.Point(tl), sprite.Window);
+        (bl, br, tr, tl) = (view.Point(bl), view.Point(br), view.Point(tr), view.Point(tl));
+        QuadTrim.Apply(sprite.Cut, ref bl, ref br, ref tr, ref tl);
+        if (state.Texture == 0) painter.Quad(Painter.WhiteTexture, QuadStyle.Opaque, 0, bl, br, tr, tl, new Vector4(0, 0, 1, 1), Magenta);
+        else painter.Quad(state.Texture, state.Style, state.CutoffLevel, bl, br, tr, tl, sprite.Window, state.Color);
     }
 
     public void Draw(Renderer renderer, in ViewTransform view)

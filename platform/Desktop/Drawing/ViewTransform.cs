@@ -10,10 +10,12 @@ namespace Zaprun.Platform.Desktop;
 internal readonly struct ViewTransform
 {
     private readonly bool _movesOnly;
+    private readonly Vector3 _move;
 
     public ViewTransform(in Matrix4x4 view)
     {
         Matrix = view;
+        _move = view.Translation;
         _movesOnly = view.M11 == 1f && view.M12 == 0f && view.M13 == 0f
             && view.M21 == 0f && view.M22 == 1f && view.M23 == 0f
             && view.M31 == 0f && view.M32 == 0f && view.M33 == 1f;
@@ -28,8 +30,8 @@ internal readonly struct ViewTransform
 
     public Matrix4x4 Matrix { get; }
 
-    public Vector3 Point(in Vector3 p) => _movesOnly ? p + Matrix.Translation : Vector3.Transform(p, Matrix);
+    public Vector3 Point(in Vector3 p) => _movesOnly ? p + _move : Vector3.Transform(p, Matrix);
 
     /// <summary>The distance of a world point along the view.</summary>
-    public float Depth(in Vector3 p) => _movesOnly ? p.Z + Matrix.M43 : p.X * Matrix.M13 + p.Y * Matrix.M23 + p.Z * Matrix.M33 + Matrix.M43;
+    public float Depth(in Vector3 p) => _movesOnly ? p.Z + _move.Z : p.X * Matrix.M13 + p.Y * Matrix.M23 + p.Z * Matrix.M33 + Matrix.M43;
 }

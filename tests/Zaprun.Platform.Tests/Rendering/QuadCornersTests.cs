@@ -37,6 +37,34 @@ public class QuadCornersTests
         AssertNear(Vector3.Transform(new Vector3(-hx, hy, 0), full), tl);
     }
 
+    /// <summary>The bounds are the box around the quad's four corners, however it is turned, and follow a new size.</summary>
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void World_bounds_hold_the_four_corners_and_follow_the_size(Vector3 position, Vector3 degrees, Vector3 scale, Vector3 parentAt)
+    {
+        var world = new World();
+        var parent = world.CreateObject("holder");
+        parent.Transform.Position = parentAt;
+        parent.Transform.EulerAngles = new Vector3(0, 0, 15);
+        var o = world.CreateObject("quad");
+        o.Transform.SetParent(parent.Transform, keepWorld: false);
+        o.Transform.LocalPosition = position;
+        o.Transform.LocalEulerAngles = degrees;
+        o.Transform.LocalScale = scale;
+        var renderer = o.AddComponent<Renderer>();
+        foreach (var size in new[] { new Vector2(1.5f, 0.7f), new Vector2(4f, 0.25f) })
+        {
+            renderer.Size = size;
+            QuadCorners.InView(o.Transform.LocalToWorld, Matrix4x4.Identity, size, out var bl, out var br, out var tr, out var tl);
+            Vector3[] corners = [bl, br, tr, tl];
+            var b = renderer.WorldBounds;
+            Assert.Equal(corners.Min(c => c.X), b.X, 4);
+            Assert.Equal(corners.Min(c => c.Y), b.Y, 4);
+            Assert.Equal(corners.Max(c => c.X), b.X + b.Width, 4);
+            Assert.Equal(corners.Max(c => c.Y), b.Y + b.Height, 4);
+        }
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }
