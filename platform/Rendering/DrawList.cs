@@ -1,14 +1,15 @@
 namespace Zaprun.Platform.Rendering;
 
 /// <summary>
-/// What a camera draws this frame, each entry with its <see cref="DrawOrder"/> and a number the
-/// backend chooses. <see cref="Sort"/> puts the entries in drawing order with a radix sort on the
+/// What a camera draws this frame, each entry with its <see cref="DrawOrder"/> and what the backend
+/// draws it from (carried along as the entries move, so drawing then reads them in order, one after
+/// another, rather than looking each up). <see cref="Sort"/> puts the entries in drawing order with a radix sort on the
 /// order's fields turned into bytes, one pass per byte that differs between entries: most things
 /// share a depth, a sorting order and a shading, and entries added in creation order need no pass
 /// for it, so tens of thousands of sprites sort in a pass or two. The list is kept from frame to
 /// frame; nothing is allocated once it has grown to the scene's size.
 /// </summary>
-public sealed class DrawList
+public sealed class DrawList<T> where T : struct
 {
     private const int KeyBytes = 24;
 
@@ -19,7 +20,7 @@ public sealed class DrawList
         public ulong Batch;
         /// <summary>Depth (farthest first) above sorting order.</summary>
         public ulong Place;
-        public int Value;
+        public T Value;
 
         public readonly int Byte(int i) => (int)((i < 8 ? Sequence : i < 16 ? Batch : Place) >> (i % 8 * 8)) & 0xff;
     }
@@ -34,12 +35,12 @@ public sealed class DrawList
 
     public int Count { get; private set; }
 
-    /// <summary>The number given with the entry at <paramref name="index"/> in the list's current order.</summary>
-    public int this[int index] => _entries[index].Value;
+    /// <summary>What was given with the entry at <paramref name="index"/> in the list's current order.</summary>
+    public ref readonly T this[int index] => ref _entries[index].Value;
 
     public void Clear() => Count = 0;
 
-    public void Add(in DrawOrder order, int value)
+    public void Add(in DrawOrder order, in T value)
     {
         if (Count == _entries.Length)
         {

@@ -7,16 +7,23 @@ internal enum DrawKind { Quad, Label, Trail }
 
 /// <summary>
 /// One camera's share of a frame: its view, what it sees and which layers it draws, and the list
-/// of what it draws in drawing order. The frame's quads are handed to the cameras that see them in
-/// one walk over the world's culling.
+/// of what it draws in drawing order, each quad with what drawing it needs. The frame's quads are
+/// handed to the cameras that see them in one walk over the world's culling.
 /// </summary>
 internal sealed class CameraPass
 {
+    /// <summary>An entry of the list: what it stands for (kind and index, see <see cref="KindOf"/>) and, for a quad, the quad itself.</summary>
+    public struct Item
+    {
+        public int Value;
+        public FrameSprites.Sprite Sprite;
+    }
+
     public Camera Camera { get; private set; } = null!;
     private ViewTransform _view;
 
     public ref readonly ViewTransform View => ref _view;
-    public DrawList Items { get; } = new();
+    public DrawList<Item> Items { get; } = new();
     /// <summary>Some quad the camera sees covers what lies behind it (see <see cref="FrameSprites.Sprite.Covers"/>).</summary>
     public bool AnyCovering { get; private set; }
 
@@ -29,16 +36,18 @@ internal sealed class CameraPass
         AnyCovering = false;
     }
 
-    /// <summary>A quad the camera sees, gathered at <paramref name="index"/>.</summary>
-    public void Add(in FrameSprites.Sprite sprite, int index, int sortingOrder, long sequence)
+    /// <summary>A quad the camera sees.</summary>
+    public void Add(in FrameSprites.Sprite sprite, int sortingOrder, long sequence)
     {
         var state = sprite.State;
         AnyCovering |= sprite.Covers;
-        Add(DrawKind.Quad, index, _view.Depth(sprite.Origin), sortingOrder, state.Shading, state.Texture, sequence);
+        Items.Add(new DrawOrder(_view.Depth(sprite.Origin), sortingOrder, state.Shading, state.Texture, sequence),
+            new Item { Value = sprite.Renderer << 2 | (int)DrawKind.Quad, Sprite = sprite });
     }
 
+    /// <summary>A label or trail the camera draws: its index among the world's.</summary>
     public void Add(DrawKind kind, int index, float depth, int sortingOrder, Shading shading, uint texture, long sequence) =>
-        Items.Add(new DrawOrder(depth, sortingOrder, shading, texture, sequence), index << 2 | (int)kind);
+        Items.Add(new DrawOrder(depth, sortingOrder, shading, texture, sequence), new Item { Value = index << 2 | (int)kind });
 
     public static DrawKind KindOf(int item) => (DrawKind)(item & 3);
     public static int IndexOf(int item) => item >> 2;

@@ -4,15 +4,13 @@ using Zaprun.Platform.Rendering;
 namespace Zaprun.Platform.Desktop;
 
 /// <summary>
-/// The frame's renderers in some camera's view that paint anything, gathered once for all cameras:
-/// what drawing their quads needs (centre and half-axes in the world, and the cut to what paints;
-/// first painting material; texture window), taken from each renderer's <see cref="DrawnQuad"/>, which is worked
-/// out again only when the quad changed. The world's culling says which cameras see each, and each
-/// is handed to those with its place in the order as it is gathered, so the cameras never walk the
-/// renderers, their objects and transforms again. Only what drawing reads is kept, so the frame's
-/// sprites stay small.
+/// Hands the frame's renderers in some camera's view that paint anything to the cameras that see
+/// them, in one walk over the world's culling, each with what drawing its quad needs (centre and
+/// half-axes in the world, and the cut to what paints; first painting material; texture window),
+/// taken from the renderer's <see cref="DrawnQuad"/>, which is worked out again only when the quad
+/// changed. The cameras never walk the renderers, their objects and transforms again.
 /// </summary>
-internal sealed class FrameSprites
+internal static class FrameSprites
 {
     public struct Sprite
     {
@@ -32,17 +30,11 @@ internal sealed class FrameSprites
         public readonly bool Covers => !Several && State.Shading is Shading.Opaque or Shading.Cutout;
     }
 
-    private Sprite[] _sprites = new Sprite[64];
-
-    public int Count { get; private set; }
-
-    public ref readonly Sprite this[int index] => ref _sprites[index];
-
-    public void Gather(ViewCulling culling, IReadOnlyList<Renderer> renderers, QuadDrawer quads, List<CameraPass> cameras)
+    public static void Gather(ViewCulling culling, IReadOnlyList<Renderer> renderers, QuadDrawer quads, List<CameraPass> cameras)
     {
-        Count = 0;
         var cameraCount = cameras.Count;
         var seen = culling.Count;
+        Sprite s = default;
         for (var e = 0; e < seen; e++)
         {
             var i = culling.RendererAt(e);
@@ -50,8 +42,6 @@ internal sealed class FrameSprites
             // The culling lists only renderers that were active and enabled when it was made.
             if (r.MaterialCount == 0 || quads.FirstPainted(r) is not { } state) continue;
             var several = r.MaterialCount > 1;
-            if (Count == _sprites.Length) Array.Resize(ref _sprites, Count * 2);
-            ref var s = ref _sprites[Count];
             if (several) s.Origin = r.Transform.Position;
             else
             {
@@ -65,8 +55,7 @@ internal sealed class FrameSprites
             var sortingOrder = r.SortingOrder;
             var sequence = r.Order;
             for (var c = 0; c < cameraCount; c++)
-                if (culling.Sees(e, c)) cameras[c].Add(s, Count, sortingOrder, sequence);
-            Count++;
+                if (culling.Sees(e, c)) cameras[c].Add(s, sortingOrder, sequence);
         }
     }
 }

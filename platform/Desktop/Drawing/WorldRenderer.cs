@@ -18,7 +18,6 @@ public sealed class WorldRenderer : IDisposable
     private readonly TextPainter _text;
     private readonly List<CameraPass> _passes = new();
     private readonly List<CameraPass> _spare = new();
-    private readonly FrameSprites _sprites = new();
     private readonly AdCards _ads;
     private readonly QuadDrawer _quads;
     private readonly TrailDrawer _trails;
@@ -60,7 +59,7 @@ public sealed class WorldRenderer : IDisposable
         _materials.BeforeDraw();
         var culling = _world.Rendering.Culling;
         BeginPasses(_world.Rendering.CamerasByDepth());
-        _sprites.Gather(culling, _world.Rendering.Renderers, _quads, _passes);
+        FrameSprites.Gather(culling, _world.Rendering.Renderers, _quads, _passes);
         // Bands round the game's part of the window, when the window's shape is outside the game's.
         if (_world.Screen.ContentRect != (0f, 0f, (float)width, (float)height))
         {
@@ -155,16 +154,16 @@ public sealed class WorldRenderer : IDisposable
     private static float LayerOf(int place, int count) => -9000f + 18000f * (place + 1) / (count + 1);
 
     /// <summary>An opaque or cut-out quad of one material: it hides what lies behind it wherever it paints.</summary>
-    private bool Covers(int item) => CameraPass.KindOf(item) == DrawKind.Quad && _sprites[CameraPass.IndexOf(item)].Covers;
+    private static bool Covers(in CameraPass.Item item) => CameraPass.KindOf(item.Value) == DrawKind.Quad && item.Sprite.Covers;
 
-    private void DrawItem(int item, in ViewTransform view, float worldPerPixel, float layer = float.NaN)
+    private void DrawItem(in CameraPass.Item item, in ViewTransform view, float worldPerPixel, float layer = float.NaN)
     {
         _painter.Layer = layer;
-        var index = CameraPass.IndexOf(item);
-        switch (CameraPass.KindOf(item))
+        var index = CameraPass.IndexOf(item.Value);
+        switch (CameraPass.KindOf(item.Value))
         {
             case DrawKind.Quad:
-                ref readonly var sprite = ref _sprites[index];
+                ref readonly var sprite = ref item.Sprite;
                 if (sprite.Several) _quads.Draw(_world.Rendering.Renderers[sprite.Renderer], view);
                 else _quads.Draw(sprite, view);
                 break;

@@ -23,7 +23,7 @@ public class DrawListTests
                 kinds == 1 ? 1u : (uint)random.Next(1, 12), random.NextInt64(0, 1L << 40));
         }
         if (inCreationOrder) Array.Sort(orders, (a, b) => a.Sequence.CompareTo(b.Sequence));
-        var list = new DrawList();
+        var list = new DrawList<int>();
         for (var i = 0; i < orders.Length; i++) list.Add(orders[i], i);
 
         list.Sort();
@@ -35,7 +35,7 @@ public class DrawListTests
     [Fact]
     public void A_list_used_again_holds_only_what_was_added_since_it_was_cleared()
     {
-        var list = new DrawList();
+        var list = new DrawList<int>();
         list.Add(new DrawOrder(1f, 0, Shading.Opaque, 1, 1), 10);
         list.Clear();
         list.Add(new DrawOrder(0f, 0, Shading.Opaque, 1, 2), 20);
