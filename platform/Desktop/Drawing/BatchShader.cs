@@ -5,12 +5,14 @@ using Zaprun.Platform.Diagnostics;
 namespace Zaprun.Platform.Desktop;
 
 /// <summary>
-/// The one shader of the game's quads. Every style is written as premultiplied colour and drawn
-/// with one blend (source plus destination times one minus source opacity), which paints exactly
-/// what each style's own blend would: opaque and cut-out cover, transparent blends by opacity,
-/// additive adds (opacity 0, so nothing behind is taken away). Cut-out drops pixels below the
-/// quad's cut-off. Outlined text reads fill coverage from red and outline coverage from alpha and
-/// lays the fill over the dark outline in one pass.
+/// The shaders of the game's quads: one for pictures and one for outlined text, sharing one vertex
+/// stage. Every style is written as premultiplied colour and drawn with one blend (source plus
+/// destination times one minus source opacity), which paints exactly what each style's own blend
+/// would: opaque and cut-out cover, transparent blends by opacity, additive adds (opacity 0, so
+/// nothing behind is taken away). Cut-out drops pixels below the quad's cut-off. Outlined text
+/// reads fill coverage from red and outline coverage from alpha and lays the fill over the dark
+/// outline in one pass. The picture shader picks its style by selects, not branches: software GL
+/// runs every branch of a shader for every pixel.
 /// </summary>
 internal sealed class BatchShader : IDisposable
 {
@@ -25,7 +27,8 @@ internal sealed class BatchShader : IDisposable
 
     // The style and cut-off ride along with the texture coordinates in one vector: software GL
     // sets up every output of the vertex shader for each triangle, so two outputs cost less than
-    // four for small sprites. Both are the same at every corner of a quad, so they arrive unchanged.
+    // four for small sprites. Both are the same at every corner of a quad, so they arrive unchanged;
+    // a quad that is not cut out gets a cut-off below every opacity.
     private const string Vertex = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
@@ -37,13 +40,31 @@ internal sealed class BatchShader : IDisposable
         uniform mat4 mvp;
         void main()
         {
-            fragTexCoord = vec4(vertexTexCoord, vertexStyle.x, vertexStyle.y / 255.0);
+            float cutoff = vertexStyle.x == 1.0 ? vertexStyle.y / 255.0 : -1.0;
+            fragTexCoord = vec4(vertexTexCoord, vertexStyle.x, cutoff);
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    private const string Fragment = """
+    // Styles 0 to 3: opaque and cut-out keep their colour at full opacity, transparent and
+    // additive are premultiplied, and additive takes nothing away behind it.
+    private const string Pictures = """
+        #version 330
+        in vec4 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord.xy) * fragColor;
+            if (c.a < fragTexCoord.w) discard;
+            float opacity = fragTexCoord.z > 1.5 ? c.a : 1.0;
+            finalColor = vec4(c.rgb * opacity, fragTexCoord.z > 2.5 ? 0.0 : opacity);
+        }
+        """;
+
+    private const string Text = """
         #version 330
         in vec4 fragTexCoord;
         in vec4 fragColor;
@@ -53,38 +74,33 @@ internal sealed class BatchShader : IDisposable
         void main()
         {
             vec4 t = texture(texture0, fragTexCoord.xy);
-            int style = int(fragTexCoord.z + 0.5);
-            if (style == 4)
-            {
-                float fill = t.r * fragColor.a;
-                float edge = t.a * fragColor.a * (1.0 - fill);
-                finalColor = vec4(fragColor.rgb * fill + outline * edge, fill + edge);
-                return;
-            }
-            vec4 c = t * fragColor;
-            if (style == 0) finalColor = vec4(c.rgb, 1.0);
-            else if (style == 1)
-            {
-                if (c.a < fragTexCoord.w) discard;
-                finalColor = vec4(c.rgb, 1.0);
-            }
-            else if (style == 2) finalColor = vec4(c.rgb * c.a, c.a);
-            else finalColor = vec4(c.rgb * c.a, 0.0);
+            float fill = t.r * fragColor.a;
+            float edge = t.a * fragColor.a * (1.0 - fill);
+            finalColor = vec4(fragColor.rgb * fill + outline * edge, fill + edge);
         }
         """;
 
-    private readonly Shader _shader;
-    private readonly int _mvp;
+    private readonly Shader _pictures;
+    private readonly Shader _text;
+    private readonly int _picturesMvp;
+    private readonly int _textMvp;
+    private Matrix4x4 _mvp;
+    /// <summary>Which shader is in use since <see cref="Begin"/>: 0 none, 1 pictures, 2 text.</summary>
+    private int _using;
 
     public BatchShader()
     {
-        _shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        IsValid = Raylib.IsShaderValid(_shader) && _shader.Id != Rlgl.GetShaderIdDefault();
+        _pictures = Raylib.LoadShaderFromMemory(Vertex, Pictures);
+        _text = Raylib.LoadShaderFromMemory(Vertex, Text);
+        IsValid = Valid(_pictures) && Valid(_text);
         // raylib falls back to its own shader, which reads the same inputs: pictures still show,
         // without cut-outs, glows or outlines.
         if (!IsValid) Log.Warn("the quad shader did not compile; pictures are drawn plainly");
-        _mvp = Raylib.GetShaderLocation(_shader, "mvp");
+        _picturesMvp = Raylib.GetShaderLocation(_pictures, "mvp");
+        _textMvp = Raylib.GetShaderLocation(_text, "mvp");
     }
+
+    private static bool Valid(Shader shader) => Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
 
     private bool IsValid { get; }
 
@@ -95,14 +111,27 @@ internal sealed class BatchShader : IDisposable
         Rlgl.SetBlendMode(BlendMode.Custom);
     }
 
+    /// <summary>Starts a batch drawn with this projection and model-view.</summary>
     public void Begin(Matrix4x4 mvp)
     {
-        Rlgl.EnableShader(_shader.Id);
-        Rlgl.SetUniformMatrix(_mvp, mvp);
+        _mvp = mvp;
+        _using = 0;
+    }
+
+    /// <summary>The shader for the quads that follow: outlined text's, or the pictures'.</summary>
+    public void Use(bool text)
+    {
+        var wanted = text ? 2 : 1;
+        if (_using == wanted) return;
+        _using = wanted;
+        var (shader, mvp) = text ? (_text, _textMvp) : (_pictures, _picturesMvp);
+        Rlgl.EnableShader(shader.Id);
+        Rlgl.SetUniformMatrix(mvp, _mvp);
     }
 
     public void Dispose()
     {
-        if (IsValid) Raylib.UnloadShader(_shader);
+        if (Valid(_pictures)) Raylib.UnloadShader(_pictures);
+        if (Valid(_text)) Raylib.UnloadShader(_text);
     }
 }

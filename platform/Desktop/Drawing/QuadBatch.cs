@@ -6,13 +6,14 @@ using RColor = Raylib_cs.Color;
 
 namespace Zaprun.Platform.Desktop;
 
-/// <summary>How the batch's one shader paints a quad (see <see cref="BatchShader"/>).</summary>
+/// <summary>How the batch's shaders paint a quad (see <see cref="BatchShader"/>).</summary>
 internal enum QuadStyle : byte { Opaque, Cutout, Transparent, Additive, OutlinedText }
 
 /// <summary>
 /// The game's own vertex batch: quads are written straight into memory (no call into raylib per
-/// vertex) and drawn with one shader and one blend state, so only a change of texture starts a
-/// new draw call and only a full batch, a change of camera or a draw by raylib itself sends it.
+/// vertex) and drawn with one blend state and a shader for pictures or for text, so only a change
+/// of texture (or between text and pictures) starts a new draw call and only a full batch, a
+/// change of camera or a draw by raylib itself sends it.
 /// Vertex buffers are taken in turn, so the one just sent is not written while it is drawn.
 /// </summary>
 internal sealed unsafe class QuadBatch : IDisposable
@@ -36,6 +37,7 @@ internal sealed unsafe class QuadBatch : IDisposable
     private struct Run
     {
         public uint Texture;
+        public bool Text;
         public int First;
         public int Count;
     }
@@ -96,7 +98,7 @@ internal sealed unsafe class QuadBatch : IDisposable
     /// </summary>
     public void Quad(uint texture, QuadStyle style, byte cutoff, in Vector3 bl, in Vector3 br, in Vector3 tr, in Vector3 tl, Vector4 uv, RColor color)
     {
-        var v = Reserve(texture);
+        var v = Reserve(texture, style == QuadStyle.OutlinedText);
         v[0] = new Vertex(Placed(tl), new Vector2(uv.X, uv.W), color, style, cutoff);
         v[1] = new Vertex(Placed(bl), new Vector2(uv.X, uv.Y), color, style, cutoff);
         v[2] = new Vertex(Placed(br), new Vector2(uv.Z, uv.Y), color, style, cutoff);
@@ -110,7 +112,7 @@ internal sealed unsafe class QuadBatch : IDisposable
     public void Section(uint texture, QuadStyle style, byte cutoff, in Vector3 a0, in Vector3 a1, in Vector3 b0, in Vector3 b1,
         Vector4 uv, RColor ca, RColor cb)
     {
-        var v = Reserve(texture);
+        var v = Reserve(texture, style == QuadStyle.OutlinedText);
         v[0] = new Vertex(Placed(a1), new Vector2(uv.X, uv.Y), ca, style, cutoff);
         v[1] = new Vertex(Placed(a0), new Vector2(uv.X, uv.W), ca, style, cutoff);
         v[2] = new Vertex(Placed(b0), new Vector2(uv.Z, uv.W), cb, style, cutoff);
@@ -139,6 +141,7 @@ internal sealed unsafe class QuadBatch : IDisposable
         for (var r = 0; r < _runCount; r++)
         {
             var run = _runs[r];
+            _shader.Use(run.Text);
             Rlgl.EnableTexture(run.Texture);
             Rlgl.DrawVertexArrayElements(run.First * 6, run.Count * 6, null);
             Counts.Drew(run.Texture, run.Count);
@@ -170,11 +173,11 @@ internal sealed unsafe class QuadBatch : IDisposable
         return runs;
     }
 
-    private Vertex* Reserve(uint texture)
+    private Vertex* Reserve(uint texture, bool text)
     {
         if (_quads == Capacity) Flush();
-        if (_runCount == 0 || _runs[_runCount - 1].Texture != texture)
-            _runs[_runCount++] = new Run { Texture = texture, First = _quads, Count = 0 };
+        if (_runCount == 0 || _runs[_runCount - 1].Texture != texture || _runs[_runCount - 1].Text != text)
+            _runs[_runCount++] = new Run { Texture = texture, Text = text, First = _quads, Count = 0 };
         _runs[_runCount - 1].Count++;
         return _vertices + _quads++ * 4;
     }
