@@ -2,8 +2,8 @@ using Zaprun.Platform.Rendering;
 
 namespace Zaprun.Platform.Desktop;
 
-/// <summary>What a drawing-order entry stands for: a gathered quad, a label or a trail.</summary>
-internal enum DrawKind { Quad, Label, Trail }
+/// <summary>What a drawing-order entry stands for: a gathered quad, a label, a trail, or a renderer of several materials (drawn through the renderer).</summary>
+internal enum DrawKind { Quad, Label, Trail, Layered }
 
 /// <summary>
 /// One camera's share of a frame: its view, what it sees and which layers it draws, and the list
@@ -36,13 +36,14 @@ internal sealed class CameraPass
         AnyCovering = false;
     }
 
-    /// <summary>A quad the camera sees.</summary>
-    public void Add(in FrameSprites.Sprite sprite, int sortingOrder, long sequence)
+    /// <summary>A quad the camera sees, of the renderer at <paramref name="renderer"/> among the world's.</summary>
+    public void Add(in FrameSprites.Sprite sprite, int renderer, bool several, int sortingOrder, long sequence)
     {
         var state = sprite.State;
-        AnyCovering |= sprite.Covers;
+        var kind = several ? DrawKind.Layered : DrawKind.Quad;
+        AnyCovering |= kind == DrawKind.Quad && sprite.Covers;
         Items.Add(new DrawOrder(_view.Depth(sprite.Origin), sortingOrder, state.Shading, state.Texture, sequence),
-            new Item { Value = sprite.Renderer << 2 | (int)DrawKind.Quad, Sprite = sprite });
+            new Item { Value = renderer << 2 | (int)kind, Sprite = sprite });
     }
 
     /// <summary>A label or trail the camera draws: its index among the world's.</summary>

@@ -21,13 +21,8 @@ internal static class FrameSprites
         public Vector4 Window;
         /// <summary>Where the corners are cut to the part of the picture that paints (see <see cref="QuadTrim.Fractions"/>).</summary>
         public Vector4 Cut;
-        /// <summary>Index into the registry's renderers.</summary>
-        public int Renderer;
-        /// <summary>More than one material: drawn through the renderer itself.</summary>
-        public bool Several;
-
-        /// <summary>Hides what lies behind it wherever it paints: opaque or cut-out, one material.</summary>
-        public readonly bool Covers => !Several && State.Shading is Shading.Opaque or Shading.Cutout;
+        /// <summary>Hides what lies behind it wherever it paints: opaque or cut-out (when it has one material).</summary>
+        public readonly bool Covers => State.Shading is Shading.Opaque or Shading.Cutout;
     }
 
     public static void Gather(ViewCulling culling, IReadOnlyList<Renderer> renderers, QuadDrawer quads, List<CameraPass> cameras)
@@ -50,12 +45,10 @@ internal static class FrameSprites
                 (s.Origin, s.Across, s.Up, s.Window, s.Cut) = (quad.Origin, quad.Across, quad.Up, quad.Window, quad.Cut);
             }
             s.State = state;
-            s.Renderer = i;
-            s.Several = several;
             var sortingOrder = r.SortingOrder;
             var sequence = r.Order;
             for (var c = 0; c < cameraCount; c++)
-                if (culling.Sees(e, c)) cameras[c].Add(s, sortingOrder, sequence);
+                if (culling.Sees(e, c)) cameras[c].Add(s, i, several, sortingOrder, sequence);
         }
     }
 }

@@ -162,11 +162,8 @@ public sealed class WorldRenderer : IDisposable
         var index = CameraPass.IndexOf(item.Value);
         switch (CameraPass.KindOf(item.Value))
         {
-            case DrawKind.Quad:
-                ref readonly var sprite = ref item.Sprite;
-                if (sprite.Several) _quads.Draw(_world.Rendering.Renderers[sprite.Renderer], view);
-                else _quads.Draw(sprite, view);
-                break;
+            case DrawKind.Quad: _quads.Draw(item.Sprite, view); break;
+            case DrawKind.Layered: _quads.Draw(_world.Rendering.Renderers[index], view); break;
             case DrawKind.Trail: _trails.Draw(_world.Rendering.Trails[index], view.Matrix, _world.Time.GameTime); break;
             default:
                 var label = _world.Rendering.Labels[index];
