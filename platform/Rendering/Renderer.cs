@@ -46,19 +46,22 @@ public sealed class Renderer : Component
     public Material? SharedMaterial
     {
         get => _shared.Length > 0 ? _shared[0] : null;
-        set => SharedMaterials = value is null ? [] : [value];
+        set => Assign(value is null ? [] : [value]);
     }
 
-    public IReadOnlyList<Material> SharedMaterials
+    /// <summary>The shared materials, as a copy: set the property to change them.</summary>
+    public Material[] SharedMaterials
     {
-        get => _shared;
-        set
-        {
-            _shared = [.. value];
-            _own = new Material?[_shared.Length];
-            _count = _shared.Length;
-            _first = _count > 0 ? _shared[0] : null;
-        }
+        get => [.. _shared];
+        set => Assign([.. value]);
+    }
+
+    private void Assign(Material[] materials)
+    {
+        _shared = materials;
+        _own = new Material?[materials.Length];
+        _count = materials.Length;
+        _first = _count > 0 ? materials[0] : null;
     }
 
     /// <summary>This renderer's own copy of its first material, made on first use.</summary>
