@@ -24,7 +24,7 @@ public abstract class Component
     }
 
     public Transform Transform => _transform;
-    public World World => SceneObject.World;
+    public World World => _transform.Rows.World!;
     public string Name => SceneObject.Name;
 
     /// <summary>Creation order within the world; hooks run in this order.</summary>
@@ -42,7 +42,7 @@ public abstract class Component
     }
 
     /// <summary>Enabled and on an active object.</summary>
-    public bool IsActiveAndEnabled => _enabled && SceneObject is not null && SceneObject.ActiveInHierarchy && !SceneObject.IsRemoved && !IsDropped;
+    public bool IsActiveAndEnabled => _enabled && _transform is not null && _transform.ObjectActive && !IsDropped;
 
     /// <summary>Taken off its object while the object lives on.</summary>
     internal virtual bool IsDropped => false;

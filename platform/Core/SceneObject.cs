@@ -9,12 +9,13 @@ public sealed class SceneObject
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
+    private bool _isRemoved;
 
     internal SceneObject(World world, string name)
     {
         World = world;
         Name = name;
-        Transform = new Transform();
+        Transform = new Transform(world.TransformRows);
         Transform.SceneObject = this;
         _components.Add(Transform);
     }
@@ -27,7 +28,15 @@ public sealed class SceneObject
     public ListView<Component> Components => new(_components);
 
     /// <summary>Set once the object's end-of-frame removal has happened.</summary>
-    public bool IsRemoved { get; internal set; }
+    public bool IsRemoved
+    {
+        get => _isRemoved;
+        internal set
+        {
+            _isRemoved = value;
+            Transform.ObjectActive = ActiveInHierarchy;
+        }
+    }
 
     /// <summary>A removal has been asked for; the object stays readable until the frame ends.</summary>
     public bool IsRemovalPending { get; internal set; }
@@ -40,7 +49,7 @@ public sealed class SceneObject
     public SceneObject? Parent => Transform.Parent?.SceneObject;
 
     public bool ActiveSelf => _activeSelf;
-    public bool ActiveInHierarchy => _activeInHierarchy && !IsRemoved;
+    public bool ActiveInHierarchy => _activeInHierarchy && !_isRemoved;
 
     public void SetActive(bool active)
     {
@@ -60,6 +69,7 @@ public sealed class SceneObject
     {
         if (_activeInHierarchy == now) return;
         _activeInHierarchy = now;
+        Transform.ObjectActive = ActiveInHierarchy;
         if (IsLive) NotifyComponents(now);
         foreach (var child in Transform.Children)
             if (child.SceneObject._activeSelf) child.SceneObject.Propagate(now);

@@ -12,59 +12,82 @@ public enum Space { Self, World }
 /// </summary>
 public sealed class Transform : Component
 {
-    private Vector3 _localPosition;
-    private Quaternion _localRotation = Quaternion.Identity;
-    private Vector3 _localScale = Vector3.One;
-    private Transform? _parent;
-    private readonly List<Transform> _children = new();
+    // Shared by every transform without children, so that a move of one reads no list of its own.
+    private static readonly List<Transform> NoChildren = new();
 
-    private bool _dirty = true;
-    private bool _matrixDirty;
+    // The placement lives in the world's rows; a removed object's transform keeps its own (row -1).
+    private readonly TransformRows _rows;
+    private int _row;
+    private TransformRows.Row _kept;
+    private Transform? _parent;
+    private List<Transform> _children = NoChildren;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
-    private Vector3 _worldPosition;
-    private Quaternion _worldRotation = Quaternion.Identity;
-    private Vector3 _lossyScale = Vector3.One;
 
     // The colliders on this object, handed to physics whenever the transform moves: the first (most
     // objects have one at most) kept at hand, any others in a list.
     private Collider? _collider;
     private List<Collider>? _moreColliders;
+    // The first collider's slot in the world's collider set, while it is in it (0 otherwise).
+    private int _colliderSlot;
 
-    // The index among the world's renderers of the renderer on this object whose place for culling
-    // follows the transform (the first one: any others are culled from their bounds); -1 for none.
+    internal Transform(TransformRows rows)
+    {
+        _rows = rows;
+        _row = rows.Take();
+    }
+
+    private ref TransformRows.Row R
+    {
+        get
+        {
+            if (_row >= 0) return ref _rows[_row];
+            return ref _kept;
+        }
+    }
+
+    /// <summary>The world's rows, and this transform's row in them while its object is in the world (-1 after).</summary>
+    internal TransformRows Rows => _rows;
+    internal int Row => _row;
+
+    /// <summary>Its object is active in the hierarchy and in the world (the object keeps it up to date).</summary>
+    internal bool ObjectActive
+    {
+        get => R.Active;
+        set => R.Active = value;
+    }
 
     /// <summary>Rises whenever the world matrix of this transform may have changed.</summary>
-    public int Version { get; private set; }
+    public int Version => R.Version;
 
     public Transform? Parent => _parent;
     public ListView<Transform> Children => new(_children);
     public Vector3 LocalPosition
     {
-        get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        get => R.LocalPosition;
+        set { R.LocalPosition = value; MarkDirty(); }
     }
 
     public Quaternion LocalRotation
     {
-        get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        get => R.LocalRotation;
+        set { R.LocalRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
     public Vector3 LocalScale
     {
-        get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        get => R.LocalScale;
+        set { R.LocalScale = value; MarkDirty(); }
     }
 
     public Vector3 LocalEulerAngles
     {
-        get => Rotations.ToEuler(_localRotation);
+        get => Rotations.ToEuler(R.LocalRotation);
         set => LocalRotation = Rotations.FromEuler(value);
     }
 
     public Vector3 Position
     {
-        get { Refresh(); return _worldPosition; }
+        get { Refresh(); return R.WorldPosition; }
         set
         {
             if (_parent is null) { LocalPosition = value; return; }
@@ -75,7 +98,7 @@ public sealed class Transform : Component
 
     public Quaternion Rotation
     {
-        get { Refresh(); return _worldRotation; }
+        get { Refresh(); return R.WorldRotation; }
         set => LocalRotation = _parent is null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(_parent.Rotation));
     }
 
@@ -86,17 +109,18 @@ public sealed class Transform : Component
     }
 
     /// <summary>Approximate world scale: the product of the scales up the hierarchy.</summary>
-    public Vector3 LossyScale { get { Refresh(); return _lossyScale; } }
+    public Vector3 LossyScale { get { Refresh(); return R.LossyScale; } }
 
     public Matrix4x4 LocalToWorld
     {
         get
         {
             Refresh();
-            if (_matrixDirty)
+            ref var r = ref R;
+            if (r.MatrixDirty)
             {
-                _localToWorld = Compose(_localScale, _localRotation, _localPosition);
-                _matrixDirty = false;
+                _localToWorld = Compose(r.LocalScale, r.LocalRotation, r.LocalPosition);
+                r.MatrixDirty = false;
             }
             return _localToWorld;
         }
@@ -119,14 +143,14 @@ public sealed class Transform : Component
     public void Rotate(Vector3 eulerDegrees, Space space = Space.Self)
     {
         var delta = Rotations.FromEuler(eulerDegrees);
-        if (space == Space.Self) LocalRotation = Quaternion.Concatenate(delta, _localRotation);
+        if (space == Space.Self) LocalRotation = Quaternion.Concatenate(delta, R.LocalRotation);
         else Rotation = Quaternion.Concatenate(Rotation, delta);
     }
 
     public void Rotate(Vector3 axis, float degrees, Space space = Space.Self)
     {
         var delta = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Rotations.Deg2Rad);
-        if (space == Space.Self) LocalRotation = Quaternion.Concatenate(delta, _localRotation);
+        if (space == Space.Self) LocalRotation = Quaternion.Concatenate(delta, R.LocalRotation);
         else Rotation = Quaternion.Concatenate(Rotation, delta);
     }
 
@@ -139,10 +163,15 @@ public sealed class Transform : Component
         var pos = Position; var rot = Rotation; var scale = LossyScale;
         _parent?._children.Remove(this);
         _parent = parent;
-        parent?._children.Add(this);
+        R.Root = parent is null;
+        if (parent is not null)
+        {
+            if (parent._children == NoChildren) parent._children = new List<Transform>();
+            parent._children.Add(this);
+        }
         if (keepWorld)
         {
-            _dirty = true;
+            R.Dirty = true;
             Position = pos; Rotation = rot;
             var ps = parent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(Safe(scale.X, ps.X), Safe(scale.Y, ps.Y), Safe(scale.Z, ps.Z));
@@ -159,9 +188,20 @@ public sealed class Transform : Component
         var world = LocalToWorld;
         _parent._children.Remove(this);
         _parent = null;
-        Matrix4x4.Decompose(world, out _localScale, out _localRotation, out _localPosition);
+        ref var r = ref R;
+        r.Root = true;
+        Matrix4x4.Decompose(world, out r.LocalScale, out r.LocalRotation, out r.LocalPosition);
         MarkDirty();
         World.Physics.HierarchyChanged();
+    }
+
+    /// <summary>The object has left the world: its row goes back, and the transform keeps its placement to itself.</summary>
+    internal void LeaveRows()
+    {
+        if (_row < 0) return;
+        _kept = _rows[_row];
+        _rows.Give(_row);
+        _row = -1;
     }
 
     public Transform? Find(string childName)
@@ -183,39 +223,52 @@ public sealed class Transform : Component
         else (_moreColliders ??= new List<Collider>(1)).Add(c);
     }
 
+    /// <summary>The first collider of this transform took a slot in the collider set, or left it (0).</summary>
+    internal void ColliderFiled(Collider c, int slot)
+    {
+        if (c == _collider) _colliderSlot = slot;
+    }
+
     private void MarkDirty()
     {
-        Version++;
+        ref var r = ref R;
+        r.Version++;
+        r.Dirty = true;
         if (_collider is not null)
         {
-            var physics = World.Physics;
-            physics.Moved(_collider);
+            var physics = _rows.Physics!;
+            if (_colliderSlot != 0) physics.Moved(_colliderSlot);
+            else physics.Moved(_collider);
             if (_moreColliders is not null) physics.Moved(_moreColliders);
         }
-        if (_dirty) { foreach (var c in _children) c.MarkDirty(); return; }
-        _dirty = true;
-        foreach (var c in _children) c.MarkDirty();
+        var children = _children;
+        for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
     private void Refresh()
     {
-        if (!_dirty) return;
+        ref var r = ref R;
+        if (!r.Dirty) return;
         if (_parent is null)
         {
-            _worldPosition = _localPosition;
-            _worldRotation = _localRotation;
-            _lossyScale = _localScale;
-            _matrixDirty = true;
+            r.WorldPosition = r.LocalPosition;
+            r.WorldRotation = r.LocalRotation;
+            r.LossyScale = r.LocalScale;
+            r.MatrixDirty = true;
         }
         else
         {
-            _localToWorld = Compose(_localScale, _localRotation, _localPosition) * _parent.LocalToWorld;
-            _worldPosition = _localToWorld.Translation;
-            _worldRotation = Quaternion.Concatenate(_localRotation, _parent.Rotation);
-            _lossyScale = _localScale * _parent.LossyScale;
-            _matrixDirty = false;
+            var parentToWorld = _parent.LocalToWorld;
+            var parentRotation = _parent.Rotation;
+            var parentScale = _parent.LossyScale;
+            r = ref R;
+            _localToWorld = Compose(r.LocalScale, r.LocalRotation, r.LocalPosition) * parentToWorld;
+            r.WorldPosition = _localToWorld.Translation;
+            r.WorldRotation = Quaternion.Concatenate(r.LocalRotation, parentRotation);
+            r.LossyScale = r.LocalScale * parentScale;
+            r.MatrixDirty = false;
         }
-        _dirty = false;
+        r.Dirty = false;
     }
 
     /// <summary>Scale, then rotation, then translation, written out instead of multiplied.</summary>

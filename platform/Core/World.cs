@@ -29,6 +29,8 @@ public sealed partial class World
     private readonly List<SceneObject> _removing = new(RemovalRoom);
     private readonly List<SceneObject> _living = new();
     private readonly IWorldPart[] _parts;
+    // Rows for more objects than a scene of the game has at once (about 210), so that play grows none.
+    private const int ObjectRoom = 256;
     private int _constructionDepth;
     private long _nextOrder;
 
@@ -56,7 +58,9 @@ public sealed partial class World
         Behaviours = new BehaviourRegistry();
         Calls = new CallScheduler(this);
         Routines = new RoutineRunner(this);
+        TransformRows = new TransformRows(ObjectRoom) { World = this };
         Physics = new PhysicsWorld(this);
+        TransformRows.Physics = Physics;
         Tween = new Tween(this);
         Rendering = new RenderRegistry(this);
         Scenes = new SceneManager(this, options.SceneSource);
@@ -87,6 +91,7 @@ public sealed partial class World
     internal BehaviourRegistry Behaviours { get; }
     internal CallScheduler Calls { get; }
     internal RoutineRunner Routines { get; }
+    internal TransformRows TransformRows { get; }
 
     /// <summary>Objects in the world, in creation order (removed ones leave at the end of a frame).</summary>
     public ListView<SceneObject> Objects => new(_objects);
@@ -260,6 +265,7 @@ public sealed partial class World
         foreach (var c in o.Components) c.Detach();
         o.IsRemoved = true;
         o.Transform.DetachSilently();
+        o.Transform.LeaveRows();
     }
 
     /// <summary>Removes every object at once, for a scene change. Class-wide values are untouched.</summary>

@@ -18,7 +18,13 @@ public sealed class BoxCollider : Collider
         var t = Transform;
         // A centred box sits on its object's position: no matrix needed.
         var c = Center == Vector3.Zero ? t.Position : t.TransformPoint(Center);
-        var half = Vector3.Abs(_size * t.LossyScale) * 0.5f;
-        return new Shape(new Vector2(c.X, c.Y), TurnAxis(t), new Vector2(half.X, half.Y), c.Z - half.Z, c.Z + half.Z);
+        return ShapeOf(c, t.Rotation, t.LossyScale, _size);
+    }
+
+    /// <summary>A box of <paramref name="size"/> with its middle at <paramref name="center"/>, turned and scaled as its object is.</summary>
+    internal static Shape ShapeOf(Vector3 center, Quaternion rotation, Vector3 lossyScale, Vector3 size)
+    {
+        var half = Vector3.Abs(size * lossyScale) * 0.5f;
+        return new Shape(new Vector2(center.X, center.Y), TurnAxis(rotation), new Vector2(half.X, half.Y), center.Z - half.Z, center.Z + half.Z);
     }
 }

@@ -41,19 +41,24 @@ public abstract class Collider : Component
     /// <summary>Where the collider set keeps what contacts read of the collider (0 while outside the set).</summary>
     internal int Slot { get; set; }
 
-    /// <summary>Waiting in the collider set's list of colliders to file anew.</summary>
+    /// <summary>Moved while outside the collider set (its object gone): its mark is cleared at the next sync.</summary>
     internal bool Queued { get; set; }
 
     /// <summary>
     /// The world shape, recomputed only when the transform or the collider's size changed. Either
     /// change queues the collider for filing anew, so a collider of a world that is not queued has
-    /// its shape at hand without a look at its transform.
+    /// its shape at hand without a look at its transform: the set's, as last filed.
     /// </summary>
     internal ref readonly Shape Shape
     {
         get
         {
-            if (!Queued && Id != 0) return ref _shape;
+            if (Slot != 0)
+            {
+                var physics = World.Physics;
+                if (!physics.IsQueued(Slot)) return ref physics.FiledShape(Slot);
+            }
+            else if (!Queued && Id != 0) return ref _shape;
             var version = Transform.Version;
             if (version != _shapeVersion || _revision != _shapeRevision)
             {
@@ -78,11 +83,20 @@ public abstract class Collider : Component
         return _owner;
     }
 
+    /// <summary>The collider leaves the set: it keeps the shape last filed there as its own.</summary>
+    internal void KeepShape(in Shape filed)
+    {
+        _shape = filed;
+        _shapeVersion = -1;
+    }
+
     /// <summary>Size or centre changed: the world shape has to be worked out again.</summary>
     protected void Reshape()
     {
         _revision++;
-        if (Id != 0) World.Physics.Moved(this);
+        if (Id == 0) return;
+        World.Physics.Reshaped(this);
+        World.Physics.Moved(this);
     }
 
     internal abstract Shape ComputeShape();
@@ -99,15 +113,14 @@ public abstract class Collider : Component
         if (Slot != 0) World.Physics.LiveChanged(this);
     }
 
-    /// <summary>The turn of an object about z, as the unit direction of its x axis in x–y.</summary>
-    internal static Vector2 TurnAxis(Transform t)
+    /// <summary>The turn of an object about z (its world rotation), as the unit direction of its x axis in x–y.</summary>
+    internal static Vector2 TurnAxis(Quaternion rotation)
     {
-        var rotation = t.Rotation;
         if (rotation == Quaternion.Identity) return Vector2.UnitX; // unturned, as most objects are
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var xy = new Vector2(right.X, right.Y);
         if (xy.LengthSquared() > 1e-6f) return Vector2.Normalize(xy);
-        var up = t.Up;
+        var up = Vector3.Transform(Axes.Up, rotation);
         var upXy = new Vector2(up.X, up.Y);
         return upXy.LengthSquared() > 1e-6f ? Vector2.Normalize(new Vector2(upXy.Y, -upXy.X)) : Vector2.UnitX;
     }

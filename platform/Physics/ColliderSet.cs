@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zaprun.Platform.Core;
 
 namespace Zaprun.Platform.Physics;
 
@@ -15,8 +16,8 @@ internal sealed class ColliderSet
     private readonly List<Body> _bodies = new();
     private readonly List<CharacterController> _controllers = new();
     private readonly BroadPhase _grid;
-    // Colliders whose shape may have changed since the last sync, each once.
-    private readonly List<Collider> _moved = new(PhysicsWorld.WorkingRoom);
+    // The slots of the colliders whose shape may have changed since the last sync, each once.
+    private readonly List<int> _moved = new(PhysicsWorld.WorkingRoom);
     // Colliders outside the set (their objects gone) that moved: only their mark is cleared at the sync.
     private readonly List<Collider> _strays = new(PhysicsWorld.WorkingRoom);
     private readonly List<int> _near = new(PhysicsWorld.WorkingRoom);
@@ -33,7 +34,17 @@ internal sealed class ColliderSet
     private int _moversEpoch = -1;
     private int _moversCount = -1;
 
-    public ColliderSet(float cellSize) => _grid = new BroadPhase(_order, cellSize);
+    private readonly TransformRows _rows;
+
+    public ColliderSet(float cellSize, TransformRows rows)
+    {
+        _grid = new BroadPhase(_order, cellSize);
+        _rows = rows;
+        _byId = (a, b) => _states[a].Id.CompareTo(_states[b].Id);
+    }
+
+    // Orders moved slots as their colliders joined.
+    private readonly Comparison<int> _byId;
 
     public float CellSize
     {
@@ -76,13 +87,24 @@ internal sealed class ColliderSet
         var slot = NewSlot();
         c.Slot = slot;
         _bySlot[slot] = c;
-        _states[slot] = new ColliderState { Id = c.Id, IsTrigger = c.IsTrigger, IsController = c is CharacterController, Live = IsLive(c), OwnerEpoch = -1 };
+        _states[slot] = new ColliderState { Id = c.Id, IsTrigger = c.IsTrigger, IsController = c is CharacterController, Live = IsLive(c), OwnerEpoch = -1, Row = c.Transform.Row };
         _colliders.Add(c);
         _order.Add(slot);
         _grid.Reserve(_colliders.Count, _bySlot.Length);
         if (c is CharacterController cc) _controllers.Add(cc);
         c.Transform.AddCollider(c);
+        c.Transform.ColliderFiled(c, slot);
+        Reshaped(c);
         Moved(c);
+    }
+
+    /// <summary>The collider's size or centre changed: whether its shape follows from its row alone.</summary>
+    public void Reshaped(Collider c)
+    {
+        if (c.Slot == 0) return;
+        ref var s = ref _states[c.Slot];
+        s.PlainBox = c is BoxCollider box && box.Center == Vector3.Zero && c.Transform.Row >= 0;
+        s.BoxSize = (c as BoxCollider)?.Size ?? default;
     }
 
     public void Moved(List<Collider> colliders)
@@ -92,11 +114,19 @@ internal sealed class ColliderSet
 
     public void Moved(Collider c)
     {
+        if (c.Slot != 0) { Moved(c.Slot); return; }
         if (c.Queued) return;
         c.Queued = true;
-        if (c.Slot == 0) { _strays.Add(c); return; }
-        _states[c.Slot].Queued = true;
-        _moved.Add(c);
+        _strays.Add(c);
+    }
+
+    /// <summary>The collider in a slot moved: queued for filing anew, read from the set's arrays alone.</summary>
+    public void Moved(int slot)
+    {
+        ref var s = ref _states[slot];
+        if (s.Queued) return;
+        s.Queued = true;
+        _moved.Add(slot);
     }
 
     /// <summary>The collider's trigger flag was set.</summary>
@@ -177,7 +207,7 @@ internal sealed class ColliderSet
         // Few moved: sort them. Many: walking every slot in order is cheaper than sorting.
         if (count * 8 < _colliders.Count)
         {
-            if (count > 1) _moved.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+            if (count > 1) _moved.Sort(_byId);
             for (var i = 0; i < count; i++) File(_moved[i]);
         }
         else
@@ -186,30 +216,33 @@ internal sealed class ColliderSet
             for (var i = 0; i < n; i++)
             {
                 var slot = _order[i];
-                if (_states[slot].Queued) File(_bySlot[slot]!);
+                if (_states[slot].Queued) File(slot);
             }
         }
         _moved.Clear();
         _grid.Tidy();
     }
 
-    private void File(Collider c)
+    private void File(int slot)
     {
-        var slot = c.Slot;
-        // Left the set since it moved.
-        if (slot == 0) return;
         ref var state = ref _states[slot];
+        // Left the set since it moved.
+        if (!state.Queued) return;
         if (state.Removed)
         {
-            c.Queued = false;
             state.Queued = false;
             _grid.Unfile(slot);
             return;
         }
-        // Worked out while still queued: once it is not, the shape is taken as it stands. It is filed
-        // by where it is now even when something read the new shape before this sync.
-        state.Shape = c.Shape;
-        c.Queued = false;
+        // Worked out from the transform's row where it can be, without a look at the collider or its
+        // transform. It is filed by where it is now even when something read the new shape before this sync.
+        ref var row = ref _rows[state.Row];
+        if (state.PlainBox && row.Root)
+        {
+            row.RefreshRoot();
+            state.Shape = BoxCollider.ShapeOf(row.WorldPosition, row.WorldRotation, row.LossyScale, state.BoxSize);
+        }
+        else state.Shape = _bySlot[slot]!.Shape;
         state.Queued = false;
         ref readonly var s = ref state.Shape;
         // The box holds where a moving body's collider stood at the last dispatch too, as its sweep does.
@@ -253,6 +286,8 @@ internal sealed class ColliderSet
                 continue;
             }
             _grid.Unfile(c.Slot);
+            c.KeepShape(_states[c.Slot].Shape);
+            c.Transform.ColliderFiled(c, 0);
             FreeSlot(c.Slot);
             c.Slot = 0;
             c.Queued = false;
@@ -269,12 +304,16 @@ internal sealed class ColliderSet
 
     public void Clear()
     {
-        foreach (var c in _moved) c.Queued = false;
         foreach (var c in _strays) c.Queued = false;
         _moved.Clear();
         _strays.Clear();
         _grid.Clear();
-        foreach (var c in _colliders) c.Slot = 0;
+        foreach (var c in _colliders)
+        {
+            c.KeepShape(_states[c.Slot].Shape);
+            c.Transform.ColliderFiled(c, 0);
+            c.Slot = 0;
+        }
         Array.Clear(_bySlot);
         Array.Clear(_states);
         _slots = 1;

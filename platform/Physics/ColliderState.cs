@@ -31,6 +31,15 @@ internal struct ColliderState
     /// <summary>Unique within the world, for pairing.</summary>
     public int Id;
 
+    /// <summary>The row of the collider's transform among the world's transform rows.</summary>
+    public int Row;
+
+    /// <summary>A box collider centred on its object: its shape follows from its size and its transform's row alone.</summary>
+    public bool PlainBox;
+
+    /// <summary>The size of a plain box.</summary>
+    public Vector3 BoxSize;
+
     /// <summary>The moving body the collider belongs to, as found for <see cref="OwnerEpoch"/>.</summary>
     public Body? Owner;
 

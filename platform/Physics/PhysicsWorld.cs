@@ -37,7 +37,7 @@ public sealed class PhysicsWorld
 
     internal PhysicsWorld(World world)
     {
-        _colliders = new ColliderSet(DefaultCellSize);
+        _colliders = new ColliderSet(DefaultCellSize, world.TransformRows);
         var hooks = new ContactHooks(world, _colliders);
         _contacts = new ContactDispatch(_colliders, hooks);
         _mover = new ControllerMover(_colliders, _contacts, hooks);
@@ -70,6 +70,18 @@ public sealed class PhysicsWorld
     internal void Moved(List<Collider> colliders) => _colliders.Moved(colliders);
 
     internal void Moved(Collider c) => _colliders.Moved(c);
+
+    /// <summary>The collider in this slot of the collider set moved.</summary>
+    internal void Moved(int slot) => _colliders.Moved(slot);
+
+    /// <summary>The collider's size or centre changed.</summary>
+    internal void Reshaped(Collider c) => _colliders.Reshaped(c);
+
+    /// <summary>Whether the collider in the set at this slot moved or changed since it was last filed.</summary>
+    internal bool IsQueued(int slot) => _colliders.State(slot).Queued;
+
+    /// <summary>The collider's shape as last filed.</summary>
+    internal ref readonly Shape FiledShape(int slot) => ref _colliders.State(slot).Shape;
 
     internal void TriggerChanged(Collider c) => _colliders.TriggerChanged(c);
 

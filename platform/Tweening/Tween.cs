@@ -122,6 +122,7 @@ public sealed class Tween : IWorldPart
         var job = _pool.Count > 0 ? _pool.Pop() : new TweenJob();
         job.Kind = kind;
         job.Target = target;
+        job.Transform = target.Transform;
         job.Goal = goal;
         job.From = from;
         job.To = to;
@@ -143,8 +144,11 @@ public sealed class Tween : IWorldPart
         {
             var job = _jobs[i];
             if (job.Dead) continue;
-            if (job.Target.IsRemoved) { Kill(job); continue; }
-            if (!job.Target.ActiveInHierarchy) continue; // held until the object is active again
+            if (!job.Transform.ObjectActive)
+            {
+                if (job.Target.IsRemoved) Kill(job);
+                continue; // held until the object is active again
+            }
             var finished = job.Advance(job.Options.RealTime ? time.UnscaledDeltaTime : time.DeltaTime);
             if (!finished || job.Dead) continue;
             Kill(job);

@@ -33,7 +33,8 @@ internal sealed class TweenJob
 
     private FadeSet Fade => _fade ??= new();
 
-    private Transform Transform => Target.Transform;
+    /// <summary>The target's transform, kept at hand: a step reads it and not the object.</summary>
+    public Transform Transform = null!;
 
     /// <summary>Set when a step's time no longer moved the tween's clock on; it then ends where it stands.</summary>
     public bool Stalled { get; private set; }
@@ -41,6 +42,7 @@ internal sealed class TweenJob
     public void Reset()
     {
         Target = null!;
+        Transform = null!;
         Stalled = false;
         Options = default;
         Dead = false;

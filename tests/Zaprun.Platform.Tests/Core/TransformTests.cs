@@ -26,6 +26,27 @@ public class TransformTests
         Near(new Vector3(0, 1, 0), child.Transform.Right);
     }
 
+    [Fact]
+    public void A_removed_objects_transform_keeps_its_placement_apart_from_objects_made_after_it()
+    {
+        var world = new World();
+        var coin = world.CreateObject("Coin").Transform;
+        coin.Position = new Vector3(3, 4, 0);
+        coin.LocalScale = new Vector3(2, 2, 1);
+        world.Remove(coin.SceneObject);
+        world.RunFrame(1 / 60f);
+
+        var spark = world.CreateObject("Spark").Transform;
+        spark.Position = new Vector3(-7, 1, 0);
+
+        Near(new Vector3(3, 4, 0), coin.Position);
+        Near(new Vector3(2, 2, 1), coin.LossyScale);
+        coin.Position = new Vector3(9, 9, 0);
+        Near(new Vector3(-7, 1, 0), spark.Position);
+        Near(Vector3.One, spark.LocalScale);
+        Near(new Vector3(9, 9, 0), coin.Position);
+    }
+
     [Theory]
     [InlineData(0, 0, 90)]
     [InlineData(0, 0, 270)]

@@ -21,6 +21,41 @@ public class RaycastTests : PhysicsTest
     }
 
     [Theory]
+    [InlineData("moved", 7f)]
+    [InlineData("scaled", 6f)]
+    [InlineData("off its centre", 5f)]
+    [InlineData("carried by its parent", 4f)]
+    public void A_box_is_hit_where_it_stands_once_it_moved_or_changed(string change, float distance)
+    {
+        // A box leaves first, so that the next one made may take what it had.
+        var gone = Scene.Box("Gone", new Vector3(3, 0, 0), Vector3.One);
+        Scene.Frames(1);
+        Scene.World.Remove(gone.SceneObject);
+        Scene.Frames(1);
+        var box = Scene.Box("Crate", new Vector3(12, 0, 0), new Vector3(2, 2, 2));
+        Scene.Frames(1);
+
+        var t = box.Transform;
+        switch (change)
+        {
+            case "moved": t.Position = new Vector3(8, 0, 0); break;
+            case "scaled": t.Position = new Vector3(8, 0, 0); t.LocalScale = new Vector3(2, 1, 1); break;
+            case "off its centre": t.Position = new Vector3(9, 0, 0); box.Center = new Vector3(-3, 0, 0); break;
+            case "carried by its parent":
+                var stack = Scene.World.CreateObject("Stack").Transform;
+                stack.Position = new Vector3(-3, 0, 0);
+                t.SetParent(stack);
+                stack.Position = new Vector3(-10, 0, 0);
+                break;
+        }
+        Scene.Frames(1);
+
+        Assert.True(Scene.World.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit));
+        Assert.Same(box, hit.Collider);
+        Assert.Equal(distance, hit.Distance, 4);
+    }
+
+    [Theory]
     [InlineData(true, "Mist")]
     [InlineData(false, "Wall")]
     public void Trigger_volumes_are_hit_only_when_asked_for(bool includeTriggers, string expected)
