@@ -49,8 +49,10 @@ internal sealed class BehaviourRegistry : IWorldPart
     private void Run(List<Behaviour> list, Action<Behaviour> hook, string name)
     {
         var count = list.Count;
+        var prefetch = CachePrefetch.Pays(count);
         for (var i = 0; i < count; i++)
         {
+            if (prefetch) CachePrefetch.Components(list, i);
             var b = list[i];
             if (b.Started && b.IsActiveAndEnabled) Invoke(b, hook, name);
         }

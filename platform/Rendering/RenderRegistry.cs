@@ -159,8 +159,10 @@ public sealed class RenderRegistry : IWorldPart
         TakeViews(SortCameras());
         _culling.Begin(_views);
         var hooksRan = false;
+        var prefetch = CachePrefetch.Pays(_renderers.Count);
         for (var i = 0; i < _renderers.Count; i++)
         {
+            if (prefetch) CachePrefetch.Components(_renderers, i);
             var r = _renderers[i];
             var o = r.SceneObject;
             if (o.IsRemoved) continue;

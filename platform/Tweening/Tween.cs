@@ -140,8 +140,10 @@ public sealed class Tween : IWorldPart
         _stepping = true;
         var time = _world.Time;
         var count = _jobs.Count;
+        var prefetch = CachePrefetch.Pays(count);
         for (var i = 0; i < count; i++)
         {
+            if (prefetch) LookAhead(i, count);
             var job = _jobs[i];
             if (job.Dead) continue;
             if (!job.Transform.ObjectActive)
@@ -163,6 +165,13 @@ public sealed class Tween : IWorldPart
         }
         _stepping = false;
         Compact();
+    }
+
+    /// <summary>At turn <paramref name="i"/> of a long step: the job some way ahead (it spans three cache lines), and the transform of the one half as far.</summary>
+    private void LookAhead(int i, int count)
+    {
+        if (i + CachePrefetch.Ahead < count) CachePrefetch.Object(_jobs[i + CachePrefetch.Ahead], 3);
+        if (i + CachePrefetch.Ahead / 2 < count) CachePrefetch.Object(_jobs[i + CachePrefetch.Ahead / 2].Transform);
     }
 
     /// <summary>Drops every tween, for a scene change.</summary>
