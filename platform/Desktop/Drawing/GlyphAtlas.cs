@@ -103,19 +103,17 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         // Packed tightly (raylib's skyline packing), so the picture is as small as it can be.
         var image = Raylib.GenImageFontAtlas(infos, &recs, count, size, padding, 1);
         var glyphs = new Glyph[count];
-        var boxes = new Rectangle[count];
         var index = new ushort[chars.Max() + 1];
         for (var i = 0; i < count; i++)
         {
             glyphs[i] = new Glyph(recs[i], infos[i].OffsetX, infos[i].OffsetY, infos[i].AdvanceX != 0 ? infos[i].AdvanceX : recs[i].Width);
             index[chars[i]] = (ushort)i;
-            boxes[i] = recs[i];
         }
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+        CropToGlyphs(ref image, recs, count, padding);
+        BakeOutline(image, reach, recs, infos, count, padding);
         Raylib.UnloadFontData(infos, count);
         Raylib.MemFree(recs);
-
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
-        BakeOutline(image, reach, boxes, padding);
         // The smaller sizes made here too, where the graphics driver would make them on the window's thread.
         Raylib.ImageMipmaps(ref image);
         return new Baked(image, size, padding, glyphs, index);
@@ -138,58 +136,89 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         return new GlyphAtlas(font.Texture, font.BaseSize, font.GlyphPadding, glyphs, index, missing: '?' - First, outlined: false, owned: false);
     }
 
+    /// <summary>Rows kept below the lowest glyph's room are a whole number of this many, so the first mipmaps halve exactly.</summary>
+    private const int RowStep = 64;
+
+    /// <summary>
+    /// raylib sizes the picture by a guess that leaves most of it empty (508 glyphs at 96 pixels fill
+    /// the top third of 4096×2048): the rows below the lowest glyph's room are cut off, in place.
+    /// </summary>
+    private static void CropToGlyphs(ref Image image, Rectangle* recs, int count, int padding)
+    {
+        var used = 0;
+        for (var i = 0; i < count; i++) used = Math.Max(used, (int)MathF.Ceiling(recs[i].Y + recs[i].Height) + padding);
+        var height = Math.Min(image.Height, (used + RowStep - 1) / RowStep * RowStep);
+        if (height >= image.Height) return;
+        var kept = Raylib.MemRealloc(image.Data, (uint)(image.Width * height * 2));
+        if (kept == null) return;
+        image.Data = kept;
+        image.Height = height;
+    }
+
     /// <summary>
     /// Keeps each texel's coverage (the opacity raylib rendered) as the first of its two bytes and
     /// puts the outline's opacity in the second: the eight copies, each at <see cref="OutlineOpacity"/>,
     /// laid over each other. Two bytes a texel (raylib's grey and alpha, drawn as red and alpha), so
     /// the picture takes half what four would; the shader reads the coverage from red, the outline from alpha.
     /// Only the glyphs' boxes (with their room around) hold anything, so only they are worked out,
-    /// several glyphs at a time; the rest of the picture is cleared at once.
+    /// several glyphs at a time, each from its own rendered glyph (the next one is further away than
+    /// the outline reaches); the rest of the picture is cleared at once.
     /// </summary>
-    private static void BakeOutline(Image image, float reach, Rectangle[] boxes, int padding)
+    private static void BakeOutline(Image image, float reach, Rectangle* recs, GlyphInfo* infos, int count, int padding)
     {
         var w = image.Width;
         var h = image.Height;
         var pixels = (byte*)image.Data;
-        var coverage = new byte[w * h];
-        for (var i = 0; i < coverage.Length; i++) coverage[i] = pixels[i * 2 + 1];
         new Span<byte>(pixels, w * h * 2).Clear();
         var offsets = new Vector2[8];
         var n = 0;
         for (var dx = -1; dx <= 1; dx++)
             for (var dy = -1; dy <= 1; dy++)
                 if (dx != 0 || dy != 0) offsets[n++] = new Vector2(dx * reach, dy * reach);
-        var address = (nint)pixels;
-        Parallel.ForEach(boxes, box =>
+        var (address, places, rendered) = ((nint)pixels, (nint)recs, (nint)infos);
+        Parallel.For(0, count, i =>
         {
             var p0 = (byte*)address;
+            var box = ((Rectangle*)places)[i];
+            var glyph = new Coverage(((GlyphInfo*)rendered)[i].Image, (int)box.X, (int)box.Y);
             int x0 = Math.Max(0, (int)box.X - padding), y0 = Math.Max(0, (int)box.Y - padding);
             int x1 = Math.Min(w, (int)(box.X + box.Width) + padding), y1 = Math.Min(h, (int)(box.Y + box.Height) + padding);
             for (var y = y0; y < y1; y++)
                 for (var x = x0; x < x1; x++)
                 {
                     var clear = 1f;
-                    foreach (var d in offsets) clear *= 1f - OutlineOpacity * Sample(coverage, w, h, x - d.X, y - d.Y);
+                    foreach (var d in offsets) clear *= 1f - OutlineOpacity * glyph.Sample(x - d.X, y - d.Y);
                     var p = p0 + (y * w + x) * 2;
-                    p[0] = coverage[y * w + x];
+                    p[0] = glyph.Texel(x, y);
                     p[1] = (byte)((1f - clear) * 255f + 0.5f);
                 }
         });
     }
 
-    private static float Sample(byte[] coverage, int w, int h, float x, float y)
+    /// <summary>One rendered glyph's coverage (one byte a texel) where it lies in the atlas; nothing around it.</summary>
+    private readonly struct Coverage(Image glyph, int left, int top)
     {
-        var x0 = (int)MathF.Floor(x);
-        var y0 = (int)MathF.Floor(y);
-        var fx = x - x0;
-        var fy = y - y0;
-        return float.Lerp(
-            float.Lerp(At(coverage, w, h, x0, y0), At(coverage, w, h, x0 + 1, y0), fx),
-            float.Lerp(At(coverage, w, h, x0, y0 + 1), At(coverage, w, h, x0 + 1, y0 + 1), fx), fy);
-    }
+        private readonly byte* _data = (byte*)glyph.Data;
+        private readonly int _width = glyph.Width, _height = glyph.Height;
 
-    private static float At(byte[] coverage, int w, int h, int x, int y) =>
-        x < 0 || y < 0 || x >= w || y >= h ? 0f : coverage[y * w + x] / 255f;
+        public float Sample(float x, float y)
+        {
+            var x0 = (int)MathF.Floor(x);
+            var y0 = (int)MathF.Floor(y);
+            var fx = x - x0;
+            var fy = y - y0;
+            return float.Lerp(float.Lerp(At(x0, y0), At(x0 + 1, y0), fx), float.Lerp(At(x0, y0 + 1), At(x0 + 1, y0 + 1), fx), fy);
+        }
+
+        public float At(int x, int y) => Texel(x, y) / 255f;
+
+        public byte Texel(int x, int y)
+        {
+            x -= left;
+            y -= top;
+            return x < 0 || y < 0 || x >= _width || y >= _height ? (byte)0 : _data[y * _width + x];
+        }
+    }
 
     public void Dispose()
     {
