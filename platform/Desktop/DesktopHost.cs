@@ -114,6 +114,8 @@ public sealed class DesktopHost : IGameHost
     /// </summary>
     public void Run(World world, HostOptions options)
     {
+        // The start's garbage goes before the first frame's pictures come, so the two never take memory together.
+        if (DrawnFrames == 0) HeapSettling.Clear();
         using var renderer = new WorldRenderer(world, _fontFile);
         // A replay's input is the recorded one: the keyboard only pauses (Space) or stops it (Escape).
         var pacer = new FramePacer(world, options, options.Replaying ? null : _input);

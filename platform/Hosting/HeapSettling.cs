@@ -7,12 +7,18 @@ namespace Zaprun.Platform.Hosting;
 /// minutes in, then a young one several milliseconds long. Made here, they lengthen the first frame
 /// by a few milliseconds and play then sees only short young collections. The full collection gives
 /// the heap's free memory back to the system too (the start's file buffers, tens of megabytes).
+/// A window collects once more before its first frame (<see cref="Clear"/>), so that the start's
+/// garbage is gone before the first pictures are decoded and uploaded: the two together were the
+/// window's highest memory. The settling after the frame then finds little to do.
 /// </summary>
 public static class HeapSettling
 {
+    /// <summary>Collects all the garbage there is now and gives the heap's free memory back.</summary>
+    public static void Clear() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+
     public static void Settle()
     {
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Clear();
         GC.Collect(1, GCCollectionMode.Forced, blocking: true);
         GC.Collect(0, GCCollectionMode.Forced, blocking: true);
     }
