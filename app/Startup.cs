@@ -170,7 +170,11 @@ public sealed class Startup
         var notices = new Notices();
         try
         {
-            if (!options.Headless) DesktopHost.LoadLibrarySoon();
+            if (!options.Headless)
+            {
+                DesktopHost.LoadLibrarySoon();
+                CodeReadying.Begin(GameData.CodeAssemblies);
+            }
             var dataRoot = Data is null ? DataLocations.FindDataRoot() : null;
             // The scenes are checked on a worker while the window opens.
             var checking = Data is null ? GameData.Begin(dataRoot!) : null;
@@ -216,11 +220,7 @@ public sealed class Startup
                 BeforeFrame = Autoplay(world, options),
                 AfterFrame = (w, seconds) =>
                 {
-                    if (stats.Frames == 0)
-                    {
-                        HeapSettling.Settle();
-                        if (!options.Headless) CodeReadying.Begin(GameData.CodeAssemblies);
-                    }
+                    if (stats.Frames == 0) HeapSettling.Settle();
                     stats.RecordFrame(w, seconds);
                     progress.RetryUnsaved();
                     ProgressTables.RetryUnsavedOf(progress);

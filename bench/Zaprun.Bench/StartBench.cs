@@ -131,11 +131,11 @@ public static class StartBench
     public static void LoadsHere(bool asInPlay)
     {
         const int Width = 1280, Height = 720;
+        // As the game does before its window opens.
+        CodeReadying.Begin(GameData.CodeAssemblies);
         using var window = new GameWindow(Width, Height);
         var (world, renderer) = (window.World, window.Renderer);
         Frame(world, renderer);
-        // As the game does once its first frame is shown.
-        CodeReadying.Begin(GameData.CodeAssemblies);
         foreach (var scene in GameData.GameScenes)
         {
             if (asInPlay) Show(world, renderer, scene);
