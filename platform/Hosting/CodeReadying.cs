@@ -22,19 +22,25 @@ public static class CodeReadying
         new Thread(() => Prepare(assemblies)) { IsBackground = true, Name = "code readying", Priority = ThreadPriority.BelowNormal }.Start();
     }
 
-    private static unsafe void Prepare(Assembly[] assemblies)
+    /// <summary>Compiles every method of the assemblies that has a body of its own (see <see cref="Methods"/>), on the calling thread.</summary>
+    internal static void Prepare(params Assembly[] assemblies)
     {
         foreach (var assembly in assemblies)
         {
-            if (!assembly.TryGetRawMetadata(out var blob, out var length)) continue;
-            var reader = new MetadataReader(blob, length);
             var module = assembly.ManifestModule.ModuleHandle;
-            foreach (var handle in reader.MethodDefinitions)
-            {
-                var method = reader.GetMethodDefinition(handle);
-                if (Compilable(reader, method)) Prepare(module, MetadataTokens.GetToken(handle));
-            }
+            foreach (var token in Methods(assembly)) Prepare(module, token);
         }
+    }
+
+    /// <summary>The metadata tokens of the assembly's methods that have a body to compile.</summary>
+    internal static unsafe List<int> Methods(Assembly assembly)
+    {
+        var tokens = new List<int>();
+        if (!assembly.TryGetRawMetadata(out var blob, out var length)) return tokens;
+        var reader = new MetadataReader(blob, length);
+        foreach (var handle in reader.MethodDefinitions)
+            if (Compilable(reader, reader.GetMethodDefinition(handle))) tokens.Add(MetadataTokens.GetToken(handle));
+        return tokens;
     }
 
     /// <summary>Whether the method has a body of its own to compile: not abstract, native or made by the runtime, and not generic (nor in a generic type).</summary>
