@@ -100,7 +100,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             infos = Raylib.LoadFontData(p, data.Length, size, cp, count, FontType.Default);
         if (infos == null) return null;
         Rectangle* recs = null;
-        // Packed tightly (raylib's skyline packing), so the picture is as small as it can be.
+        // Packed tightly from the top (raylib's skyline packing); the rows it leaves empty below are cut off.
         var image = Raylib.GenImageFontAtlas(infos, &recs, count, size, padding, 1);
         var glyphs = new Glyph[count];
         var index = new ushort[chars.Max() + 1];
@@ -136,12 +136,12 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         return new GlyphAtlas(font.Texture, font.BaseSize, font.GlyphPadding, glyphs, index, missing: '?' - First, outlined: false, owned: false);
     }
 
-    /// <summary>Rows kept below the lowest glyph's room are a whole number of this many, so the first mipmaps halve exactly.</summary>
+    /// <summary>The rows kept are a whole number of this many, so the first mipmaps halve exactly.</summary>
     private const int RowStep = 64;
 
     /// <summary>
-    /// raylib sizes the picture by a guess that leaves most of it empty (508 glyphs at 96 pixels fill
-    /// the top third of 4096×2048): the rows below the lowest glyph's room are cut off, in place.
+    /// raylib sizes the picture by a guess that can leave most of it empty (the labels' glyphs fill
+    /// only its top third): the rows below the lowest glyph's room are cut off, in place.
     /// </summary>
     private static void CropToGlyphs(ref Image image, Rectangle* recs, int count, int padding)
     {
