@@ -120,10 +120,12 @@ public sealed class DesktopHost : IGameHost
         // A replay's input is the recorded one: the keyboard only pauses (Space) or stops it (Escape).
         var pacer = new FramePacer(world, options, options.Replaying ? null : _input);
         var replay = options.Replaying ? new ReplayControls(world.Texts) : null;
+        // Made once: a method turned into a delegate where it is passed is a new object every frame.
+        Action<int, int> drawShot = renderer.Draw;
         Action draw = () =>
         {
             // A screenshot of another shape is drawn off screen first; the window gets its own frame after it.
-            _screen.DrawShot(renderer.Draw);
+            _screen.DrawShot(drawShot);
             renderer.Draw();
             replay?.Draw(renderer.Text);
         };
