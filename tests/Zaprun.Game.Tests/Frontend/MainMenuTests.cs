@@ -145,6 +145,30 @@ public sealed class MainMenuTests
     }
 
     [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(1400, 1050)]
+    [InlineData(1280, 1024)]
+    [InlineData(2560, 1080)]
+    public void The_hills_and_sky_fill_the_main_camera_at_every_shape(int width, int height)
+    {
+        // A 4:3 or 5:4 screen zooms out the furthest; no strip of bare clear colour may show below the hills.
+        var run = Menu(width, height);
+        var camera = run.Object("Main Camera").GetComponent<Camera>()!;
+        var centre = camera.Transform.Position;
+        foreach (var name in new[] { "MenuSky", "MenuHills" })
+        {
+            var b = run.Object(name).GetComponent<Renderer>()!.WorldBounds;
+            Assert.True(b.X <= centre.X - camera.HalfWidth && b.XMax >= centre.X + camera.HalfWidth, $"{name} is narrower than the view");
+        }
+        var hills = run.Object("MenuHills").GetComponent<Renderer>()!.WorldBounds;
+        var sky = run.Object("MenuSky").GetComponent<Renderer>()!.WorldBounds;
+        Assert.True(hills.Y <= centre.Y - camera.HalfHeight, $"the hills end at {hills.Y:0.00}, above the view's bottom {centre.Y - camera.HalfHeight:0.00}");
+        Assert.True(sky.YMax >= centre.Y + camera.HalfHeight, $"the sky ends at {sky.YMax:0.00}, under the view's top {centre.Y + camera.HalfHeight:0.00}");
+    }
+
+    [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
