@@ -29,7 +29,7 @@ internal sealed class StopSignals : IDisposable
         if (_asked) return;
         _asked = true;
         context.Cancel = true;
-        Platform.Diagnostics.Log.Info($"{context.Signal} received: the game stops and saves");
+        Platform.Diagnostics.Log.Host($"{context.Signal} received: the game stops and saves");
     }
 
     public void Dispose()

@@ -178,13 +178,13 @@ public sealed class DesktopHost : IGameHost
             }
             Raylib.EndDrawing();
             DrawnFrames++;
-            if (DrawnFrames == 1) Log.Info("first frame drawn");
+            if (DrawnFrames == 1) Log.Host("first frame drawn");
             _screen.ApplyPending();
             // Paused behind other windows: a few frames a second keep the window alive without a busy core.
             var wait = pacer.IdleWait(timer.Elapsed.TotalSeconds - now, Raylib.IsWindowFocused());
             if (wait > 0) Raylib.WaitTime(wait);
         }
-        Log.Info($"last frame drawn ({DrawnFrames} in all)");
+        Log.Host($"last frame drawn ({DrawnFrames} in all)");
         options.StepsEnded?.Invoke(world);
         if (options.ScreenshotOnExit is { } path) SaveLastFrame(renderer, path);
     }

@@ -28,6 +28,20 @@ public static class Log
         Write(LogLevel.Info, line.Text);
         line.Release();
     }
+    /// <summary>
+    /// A line about the program around the game (its window's frames, a stop signal), written like
+    /// any other but kept out of captures: a run's recorded lines are the game's own, which a replay
+    /// without a window writes again.
+    /// </summary>
+    public static void Host(string message)
+    {
+        lock (Gate)
+        {
+            if (LogLevel.Info >= ConsoleLevel) System.Console.Out.WriteLine(message);
+            if (_file is not null) ToFile(message);
+        }
+    }
+
     public static void Warn(string message) => Write(LogLevel.Warning, "warning: " + message);
     public static void Error(string message) => Write(LogLevel.Error, "error: " + message);
 

@@ -28,6 +28,18 @@ public class LogTests
     }
 
     [Fact]
+    public void A_capture_keeps_the_games_lines_and_leaves_out_the_hosts()
+    {
+        using var capture = Log.Capture();
+        Log.Info("scene loaded");
+        Log.Host("first frame drawn");
+        Log.Warn("a picture is missing");
+        Log.Host("SIGTERM received: the game stops and saves");
+
+        Assert.Equal(["scene loaded", "warning: a picture is missing"], capture.Lines);
+    }
+
+    [Fact]
     public async Task A_capture_sees_lines_from_tasks_it_starts_and_nested_captures_share_them()
     {
         using var outer = Log.Capture();
