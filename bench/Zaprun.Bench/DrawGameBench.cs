@@ -19,13 +19,15 @@ namespace Zaprun.Bench;
 /// frame as the batch sent it (<see cref="FrameRecord"/>: its clears, viewports, projections, depth
 /// states, textures and quads) and draws that same frame again and again, the engine drawing its
 /// world (held still) against a bare raylib loop that sends the recorded quads through raylib's own
-/// batch and shader with the same blend, in rounds that take turns (bare, engine, engine, bare).
+/// batch and shader with the same blend, in short rounds that take turns (bare, engine, engine,
+/// bare, a few frames each), so that a moment the machine is busy falls on both loops alike.
 /// Prints p50, p90 and p99 of each and their ratios; target at most 1.05 at both sizes.
 /// </summary>
 public static class DrawGameBench
 {
     private const int Settle = 120;
-    private const int Rounds = 8;
+    /// <summary>Frames a loop draws in a row before the other takes its turn.</summary>
+    private const int Turn = 5;
     private const double Target = 1.05;
     private const int GlOne = 1, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
@@ -83,22 +85,22 @@ public static class DrawGameBench
     /// <summary>The recorded frame drawn by the engine and by the bare loop, in rounds that take turns.</summary>
     private static void Compare(WorldRenderer renderer, FrameRecord record, int frames, string name)
     {
-        var perRun = Math.Max(10, frames / (2 * Rounds));
+        var rounds = Math.Max(4, frames / (2 * Turn));
         Action engine = renderer.Draw;
         Action bare = () => Replay(record);
         var engineTimes = new List<double>();
         var bareTimes = new List<double>();
-        for (var i = 0; i < perRun; i++) { Frame(bare); Frame(engine); }
-        for (var round = 0; round < Rounds; round++)
+        for (var i = 0; i < Settle; i++) { Frame(bare); Frame(engine); }
+        for (var round = 0; round < rounds; round++)
         {
-            Time(bare, perRun, bareTimes);
-            Time(engine, perRun, engineTimes);
-            Time(engine, perRun, engineTimes);
-            Time(bare, perRun, bareTimes);
+            Time(bare, Turn, bareTimes);
+            Time(engine, Turn, engineTimes);
+            Time(engine, Turn, engineTimes);
+            Time(bare, Turn, bareTimes);
         }
         var (b50, b90, b99) = Percentiles(bareTimes);
         var (e50, e90, e99) = Percentiles(engineTimes);
-        Console.WriteLine($"{name}: the recorded frame ({record.Quads} quads) drawn {engineTimes.Count} times each, in {Rounds} rounds taking turns");
+        Console.WriteLine($"{name}: the recorded frame ({record.Quads} quads) drawn {engineTimes.Count} times each, in {rounds} rounds of {Turn} frames a turn");
         Console.WriteLine($"  bare raylib loop  p50 {b50,6:F3} ms  p90 {b90,6:F3} ms  p99 {b99,6:F3} ms");
         Console.WriteLine($"  engine            p50 {e50,6:F3} ms  p90 {e90,6:F3} ms  p99 {e99,6:F3} ms");
         Console.WriteLine($"  engine/bare       p50 {e50 / b50,6:F3}     p90 {e90 / b90,6:F3}     p99 {e99 / b99,6:F3}     (target <= {Target:F2})");
