@@ -10,7 +10,7 @@ using Zaprun.Platform.Storage;
 namespace Zaprun.Game.Frontend;
 
 /// <summary>
-/// What the main menu offers beyond its Parts: the three missions on show beside the main panel,
+/// What the main menu adds to its buttons: the three missions on show beside the main panel,
 /// the daily run (its button or the D key) and the records panel (its button or the R key). The
 /// buttons sit on the main panel, so the focus and the pointer reach them like the others.
 /// </summary>

@@ -33,14 +33,7 @@ public static class Log
     /// any other but kept out of captures: a run's recorded lines are the game's own, which a replay
     /// without a window writes again.
     /// </summary>
-    public static void Host(string message)
-    {
-        lock (Gate)
-        {
-            if (LogLevel.Info >= ConsoleLevel) System.Console.Out.WriteLine(message);
-            if (_file is not null) ToFile(message);
-        }
-    }
+    public static void Host(string message) => Emit(LogLevel.Info, message);
 
     public static void Warn(string message) => Write(LogLevel.Warning, "warning: " + message);
     public static void Error(string message) => Write(LogLevel.Error, "error: " + message);
@@ -50,6 +43,12 @@ public static class Log
     private static void Write(LogLevel level, string line)
     {
         for (var c = CurrentCapture.Value; c is not null; c = c.Outer) c.Add(line);
+        Emit(level, line);
+    }
+
+    /// <summary>A line to the console (as its level asks) and the file, without the captures.</summary>
+    private static void Emit(LogLevel level, string line)
+    {
         lock (Gate)
         {
             if (level >= ConsoleLevel) (level >= LogLevel.Warning ? System.Console.Error : System.Console.Out).WriteLine(line);
